@@ -1,0 +1,387 @@
+using System.Numerics;
+using Reefbound.Engine.Animation;
+using Reefbound.Engine.Audio;
+using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.Platform;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.Storage;
+using Reefbound.Engine.UI;
+
+namespace Reefbound.Engine.Core;
+
+/// <summary>
+/// The game loop: owns the objects and every engine service, and runs one frame in the fixed order
+/// input, first-frame calls, physics steps (with their contacts), button operations, per-frame work,
+/// scheduled calls and routines, animation with root motion, late work, overlays, end of frame.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingAwake = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<(GameObject Obj, double Due)> timedDestroys = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly bool rethrow;
+    private int buildDepth;
+    private int behaviourOrder;
+    private bool behavioursDirty;
+
+    public GameLoop(GameLoopOptions? options = null)
+    {
+        options ??= new GameLoopOptions();
+        rethrow = options.RethrowBehaviourErrors;
+        Log = options.Log ?? new Log();
+        Store = options.Store ?? new KeyValueStore(null, Log);
+        Platform = options.Platform ?? new PlatformInfo();
+        Time = new Time();
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        MainThread = new MainThreadQueue();
+        Overlay = new Overlay();
+        Reflection = new ReflectionCache();
+        Input = new InputSystem(options.InputSource);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
+        Rendering = new RenderRegistry();
+        UI = new UISystem(this);
+    }
+
+    public Log Log { get; }
+    public KeyValueStore Store { get; }
+    public PlatformInfo Platform { get; }
+    public Time Time { get; }
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public MainThreadQueue MainThread { get; }
+    public Overlay Overlay { get; }
+    public InputSystem Input { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public RenderRegistry Rendering { get; }
+    public UISystem UI { get; }
+    internal ReflectionCache Reflection { get; }
+
+    /// <summary>Every live object, roots and children, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+    public int BehaviourCount => behaviours.Count;
+
+    // ---- objects ----
+
+    /// <summary>Makes a new object, at the root or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        objects.Add(go);
+        if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        b.Order = behaviourOrder++;
+        behaviours.Add(b);
+        if (buildDepth > 0 || !b.GameObject.ActiveInHierarchy) pendingAwake.Add(b);
+        else WakeNow(b);
+    }
+
+    /// <summary>Runs a builder with wake-ups held back until every field it sets is in place.</summary>
+    internal void RunBuild(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally { buildDepth--; }
+        if (buildDepth == 0) WakePending();
+    }
+
+    private void WakePending()
+    {
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            Behaviour b = pendingAwake[i];
+            if (b.IsDestroyed || b.Awoken || !b.GameObject.ActiveInHierarchy) continue;
+            WakeNow(b);
+        }
+        pendingAwake.RemoveAll(static b => b.Awoken || b.IsDestroyed);
+    }
+
+    private void WakeNow(Behaviour b)
+    {
+        Guard(b, static x => x.CallAwake());
+        if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+        {
+            Guard(b, static x => x.CallOnEnable());
+            QueueStart(b);
+        }
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        if (active)
+        {
+            if (buildDepth > 0) return;
+            foreach (Component c in go.Components)
+            {
+                if (c is not Behaviour b) continue;
+                if (!b.Awoken) WakeNow(b);
+                else if (b.Enabled) { Guard(b, static x => x.CallOnEnable()); QueueStart(b); }
+            }
+        }
+        else
+        {
+            Routines.StopAllOf(go);
+            foreach (Component c in go.Components)
+                if (c is Behaviour { EnabledCalled: true } b) Guard(b, static x => x.CallOnDisable());
+        }
+    }
+
+    /// <summary>Active object with the tag, or null. Searches in creation order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject go in objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (GameObject go in objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) results.Add(go);
+    }
+
+    /// <summary>The first component of the class on a loaded object; only active ones unless asked.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (GameObject go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (Component c in go.Components)
+            {
+                if (c is not T t) continue;
+                if (!includeInactive && c is Behaviour { Enabled: false }) continue;
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (GameObject go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (Component c in go.Components)
+                if (c is T t) results.Add(t);
+        }
+    }
+
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject? root = null;
+        RunBuild(() =>
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        });
+        return root!;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(GameObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delaySeconds > 0f && float.IsFinite(delaySeconds))
+        {
+            timedDestroys.Add((obj, Time.TimeSinceStartPrecise + delaySeconds));
+            return;
+        }
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys the object and its children now.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        Transform t = obj.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--) DestroyImmediate(t.GetChild(i).GameObject);
+        if (obj.ActiveInHierarchy) OnActiveChanged(obj, false);
+        foreach (Component c in obj.Components)
+        {
+            if (c is Behaviour b && b.Awoken) Guard(b, static x => x.CallOnDestroy());
+            c.OnDestroyInternal();
+        }
+        Routines.StopAllOf(obj);
+        t.DetachFromParentForDestroy();
+        obj.MarkDestroyed();
+        behavioursDirty = true;
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        var doomed = new List<GameObject>();
+        foreach (GameObject go in objects)
+            if (!go.IsDestroyed && go.Transform.Parent == null && !go.SurvivesSceneLoads) doomed.Add(go);
+        foreach (GameObject go in doomed) DestroyImmediate(go);
+        CompactLists();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        Time.BeginFrame(deltaSeconds);
+        MainThread.Drain(Log);
+
+        // 1. input becomes current; pointer presses on the UI are hit-tested and queued.
+        Input.BeginFrame(Time.FrameCount);
+        UI.ProcessInput(Input);
+
+        // 2. first-frame calls.
+        WakePending();
+        RunStarts();
+
+        // 3. physics steps.
+        int steps = 0;
+        double step = Time.FixedDeltaTime;
+        while (Time.Accumulator >= step - 1e-9)
+        {
+            Time.Accumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Time.AdvanceFixed();
+                Input.BeginFixedStep();
+                int n = behaviours.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    Behaviour b = behaviours[i];
+                    if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate());
+                }
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally { Time.InFixedStep = false; }
+            steps++;
+        }
+        Time.StepsLastFrame = steps;
+
+        // 4. button operations.
+        UI.RunQueuedOperations();
+
+        // 5. per-frame work.
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallUpdate());
+        }
+
+        // 6. scheduled calls, then routines.
+        Scheduler.Tick();
+        Routines.Tick();
+
+        // 7. animation and root motion.
+        Animation.Evaluate(Time.DeltaTime);
+
+        // 8. late work, then overlays.
+        count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate());
+        }
+        Overlay.BeginFrame();
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.OnGUI(x.Loop.Overlay));
+        }
+
+        // 9. end of frame.
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        startBatch.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (Behaviour b in startBatch)
+        {
+            if (b.Started || !b.IsActiveAndEnabled) continue;
+            Guard(b, static x => x.CallStart());
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            double now = Time.TimeSinceStartPrecise;
+            for (int i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (timedDestroys[i].Due > now) continue;
+                GameObject go = timedDestroys[i].Obj;
+                timedDestroys.RemoveAt(i);
+                Destroy(go);
+            }
+        }
+        if (destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < destroyQueue.Count; i++) DestroyImmediate(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+        Scenes.ApplyPendingLoad();
+        if (behavioursDirty) CompactLists();
+        Store.Flush();
+    }
+
+    private void CompactLists()
+    {
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        objects.RemoveAll(static o => o.IsDestroyed);
+        pendingStart.RemoveAll(static b => b.IsDestroyed);
+        pendingAwake.RemoveAll(static b => b.IsDestroyed);
+        timedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
+        Scheduler.DropDestroyed();
+        Physics.DropDestroyed();
+        behavioursDirty = false;
+    }
+
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        if (rethrow) { call(b); return; }
+        try { call(b); }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name} on '{b.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>Loads the first scene at once (before the first frame).</summary>
+    public void Boot(int sceneIndex) => Scenes.LoadNow(sceneIndex);
+
+    public void Dispose()
+    {
+        Store.Flush();
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,23 @@
+using Reefbound.Engine.Audio;
+using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Platform;
+using Reefbound.Engine.Storage;
+
+namespace Reefbound.Engine.Core;
+
+/// <summary>What a host plugs into the loop. Everything has a headless default.</summary>
+public sealed class GameLoopOptions
+{
+    public Log? Log { get; init; }
+    public KeyValueStore? Store { get; init; }
+    public PlatformInfo? Platform { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public IInputSource? InputSource { get; init; }
+
+    /// <summary>
+    /// When set, an exception escaping a behaviour stops the frame (tests want this). When clear, it is
+    /// logged and the game goes on, as a player would want.
+    /// </summary>
+    public bool RethrowBehaviourErrors { get; init; }
+}

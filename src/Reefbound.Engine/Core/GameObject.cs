@@ -1,0 +1,148 @@
+namespace Reefbound.Engine.Core;
+
+/// <summary>A scene object: a name, a tag, an active switch, a transform and components.</summary>
+public sealed class GameObject
+{
+    public const string DefaultTag = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+
+    internal GameObject(GameLoop loop, string name)
+    {
+        Loop = loop;
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        activeInHierarchy = true;
+        SceneIndex = loop.Scenes.BuildingSceneIndex;
+    }
+
+    public GameLoop Loop { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = DefaultTag;
+    public Transform Transform { get; }
+    public bool IsDestroyed { get; private set; }
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>Build index of the scene the object was made in; survivors keep theirs.</summary>
+    public int SceneIndex { get; }
+
+    /// <summary>Kept when another scene loads (only meaningful on root objects).</summary>
+    public bool SurvivesSceneLoads { get; private set; }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Marks the object (and with it its children) to outlive scene loads. Moves it to the root.</summary>
+    public void KeepAcrossSceneLoads()
+    {
+        if (Transform.Parent != null) Transform.SetParent(null);
+        SurvivesSceneLoads = true;
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        c.OnAttachedInternal();
+        if (c is Behaviour b) Loop.RegisterBehaviour(b);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (Component c in components)
+            if (c is T t) results.Add(t);
+    }
+
+    /// <summary>First component of the type on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        T? own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        GetComponents(results);
+        foreach (Transform child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            T? c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Direct child by name, or null.</summary>
+    public GameObject? FindChild(string name) => Transform.Find(name)?.GameObject;
+
+    /// <summary>Makes a new child object.</summary>
+    public GameObject AddChild(string name) => Loop.CreateObject(name, Transform);
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void OnParentChanged() => RefreshActiveInHierarchy();
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
+        bool now = activeSelf && parentActive;
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        Loop.OnActiveChanged(this, now);
+        foreach (Component c in components)
+            c.OnHierarchyActiveChangedInternal(now);
+        // Copy: a handler may re-parent.
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+            kids[i].GameObject.RefreshActiveInHierarchy();
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        activeInHierarchy = false;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,73 @@
+using System.Reflection;
+
+namespace Reefbound.Engine.Core;
+
+/// <summary>
+/// Named operations run after a delay of game time. Requests are never cancelled or merged; equal due
+/// times run in request order.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly GameLoop loop;
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new();
+    private readonly Dictionary<(Type, string), MethodInfo> methods = new();
+    private long sequence;
+
+    private readonly record struct Entry(Behaviour Target, MethodInfo Method);
+
+    internal Scheduler(GameLoop loop) => this.loop = loop;
+
+    public int Pending => queue.Count;
+
+    internal void Schedule(Behaviour target, string methodName, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        if (!float.IsFinite(delaySeconds))
+            throw new ArgumentOutOfRangeException(nameof(delaySeconds), $"Delay for '{methodName}' must be a finite number of seconds.");
+        MethodInfo method = Resolve(target.GetType(), methodName);
+        double due = loop.Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds);
+        queue.Enqueue(new Entry(target, method), (due, sequence++));
+    }
+
+    private MethodInfo Resolve(Type type, string name)
+    {
+        if (methods.TryGetValue((type, name), out MethodInfo? m)) return m;
+        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null) break;
+        }
+        if (m == null)
+            throw new MissingMethodException($"Cannot schedule '{name}' on {type.Name}: it has no parameterless method of that name.");
+        methods[(type, name)] = m;
+        return m;
+    }
+
+    /// <summary>Runs every request that has fallen due.</summary>
+    internal void Tick()
+    {
+        double now = loop.Time.TimeSinceStartPrecise;
+        while (queue.TryPeek(out Entry e, out var key) && key.Due <= now)
+        {
+            queue.Dequeue();
+            if (e.Target.IsDestroyed) continue;
+            try
+            {
+                e.Method.Invoke(e.Target, null);
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException != null)
+            {
+                loop.Log.Error($"Scheduled '{e.Method.Name}' on '{e.Target.Name}' failed: {ex.InnerException}");
+            }
+        }
+    }
+
+    internal void DropDestroyed()
+    {
+        if (queue.Count == 0) return;
+        var keep = new List<(Entry, (double, long))>();
+        while (queue.TryDequeue(out Entry e, out var k))
+            if (!e.Target.IsDestroyed) keep.Add((e, k));
+        foreach (var (e, k) in keep) queue.Enqueue(e, k);
+    }
+}

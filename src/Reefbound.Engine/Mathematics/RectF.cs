@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Reefbound.Engine.Mathematics;
+
+/// <summary>An axis-aligned rectangle, Y growing downward as on screen.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}

@@ -1,0 +1,11 @@
+namespace Reefbound.Engine.Platform;
+
+public enum PlatformKind
+{
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    WindowsEditor,
+    Android,
+    IPhone,
+}

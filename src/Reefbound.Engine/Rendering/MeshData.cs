@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Reefbound.Engine.Rendering;
+
+/// <summary>
+/// Geometry made by code (lathes, extrusions, terrain). The program uploads it once and keeps it on the
+/// GPU, keyed by the instance, so build each mesh once and share it.
+/// </summary>
+public sealed class MeshData
+{
+    private static int nextId;
+
+    public MeshData(string name, Vector3[] vertices, Vector3[] normals, ushort[] indices, Color[]? colors = null)
+    {
+        if (vertices.Length != normals.Length) throw new ArgumentException("Every vertex needs a normal.");
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.");
+        if (colors != null && colors.Length != vertices.Length) throw new ArgumentException("Every vertex needs a colour, or none do.");
+        foreach (ushort i in indices)
+            if (i >= vertices.Length) throw new ArgumentException($"Index {i} is outside the {vertices.Length} vertices.");
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Id = Interlocked.Increment(ref nextId);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        BoundsMin = vertices.Length > 0 ? min : Vector3.Zero;
+        BoundsMax = vertices.Length > 0 ? max : Vector3.Zero;
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public Vector3[] Vertices { get; }
+    public Vector3[] Normals { get; }
+    public ushort[] Indices { get; }
+    public Color[]? Colors { get; }
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
+}

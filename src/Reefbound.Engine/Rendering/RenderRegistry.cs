@@ -1,0 +1,24 @@
+namespace Reefbound.Engine.Rendering;
+
+/// <summary>What the program needs to draw a frame, kept up to date as components come and go.</summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<TrailRenderer> trails = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<TrailRenderer> Trails => trails;
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Bumped whenever a renderer is added or removed, so batching can rebuild.</summary>
+    public int Version { get; private set; }
+
+    internal void Add(Renderer r) { renderers.Add(r); Version++; }
+    internal void Remove(Renderer r) { renderers.Remove(r); Version++; }
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(TrailRenderer t) => trails.Add(t);
+    internal void Remove(TrailRenderer t) => trails.Remove(t);
+}

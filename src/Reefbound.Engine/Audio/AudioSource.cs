@@ -10,7 +10,8 @@ public sealed class AudioSource : Component
     private float volume = 1f;
 
     public AudioClip? Clip { get; set; }
-    public bool Loop { get; set; }
+    /// <summary>Plays the clip over and over.</summary>
+    public bool Looping { get; set; }
     public bool PlayOnAwake { get; set; }
 
     public bool Mute
@@ -39,13 +40,12 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Effective mute: own switch or the host's master mute.</summary>
-    public bool IsSilenced => mute || (Backend != null && Loop_().Audio.MasterMute);
+    public bool IsSilenced => mute || (!IsDestroyed && Loop.Audio.MasterMute);
 
     public bool IsPlaying => Backend?.IsPlaying(this) ?? false;
 
     private bool IsActive => !IsDestroyed && GameObject.ActiveInHierarchy && enabled;
-    private IAudioBackend? Backend => IsDestroyed ? null : Loop_().Audio.Backend;
-    private GameLoop Loop_() => GameObject.Loop;
+    private IAudioBackend? Backend => IsDestroyed ? null : Loop.Audio.Backend;
 
     /// <summary>Plays the source's clip from the start.</summary>
     public void Play()

@@ -1,0 +1,222 @@
+using System.Text;
+using System.Text.Json;
+using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Storage;
+
+namespace Reefbound.Engine.Tests.Storage;
+
+/// <summary>How the store treats the file on disk: damaged files, saving, and failures to save.</summary>
+public sealed class KeyValueStoreFileTests : IDisposable
+{
+    private readonly TempDirectory temp = new();
+    private readonly MemoryLogSink logged = new();
+    private readonly Log log = new() { MinimumLevel = LogLevel.Trace };
+
+    public KeyValueStoreFileTests() => log.AddSink(logged);
+
+    private string StorePath => temp.Combine(KeyValueStore.FileName);
+
+    public void Dispose() => temp.Dispose();
+
+    private KeyValueStore Open() => new(StorePath, log);
+
+    public static TheoryData<string> UnreadableContents => new()
+    {
+        "",
+        "not json",
+        "{\"version\":1,\"ints\":{\"coins\":5}",
+        "{\"version\":1,\"ints\":{\"coins\":5,},}",
+        "[]",
+        "null",
+        "{}",
+        "{\"ints\":{\"coins\":5}}",
+        "{\"version\":2,\"ints\":{\"coins\":5}}",
+        "{\"version\":\"1\"}",
+        "{\"version\":1,\"version\":1}",
+        "{\"version\":1,\"ints\":[5]}",
+        "{\"version\":1,\"ints\":{\"coins\":\"5\"}}",
+        "{\"version\":1,\"ints\":{\"coins\":1.5}}",
+        "{\"version\":1,\"ints\":{\"coins\":2147483648}}",
+        "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":2}}",
+        "{\"version\":1,\"ints\":{\"\":1}}",
+        "{\"version\":1,\"floats\":{\"health\":1e39}}",
+        "{\"version\":1,\"floats\":{\"health\":\"NaN\"}}",
+        "{\"version\":1,\"floats\":{\"health\":null}}",
+        "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":2}}",
+        "{\"version\":1,\"floats\":{\"a\":2},\"ints\":{\"a\":1}}",
+        "{\"version\":1,\"ints\":{},\"floats\":{},\"bools\":{}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableContents))]
+    public void An_unreadable_file_is_moved_aside_reported_once_and_the_store_starts_empty(string contents)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(contents);
+        File.WriteAllBytes(StorePath, bytes);
+
+        using KeyValueStore store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(StorePath));
+        string aside = Assert.Single(Directory.GetFiles(temp.Path));
+        Assert.StartsWith(StorePath + ".unreadable-", aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"'{StorePath}'", message);
+        Assert.Contains($"'{aside}'", message);
+
+        // Saving afresh must leave the set-aside copy alone.
+        store.SetInt("coins", 1);
+        store.Flush();
+        Assert.Equal(1, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Setting_aside_within_the_same_second_never_replaces_an_earlier_copy()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 22, 23, 30, 0, TimeSpan.Zero));
+        string[] damaged = ["first", "second", "third"];
+
+        foreach (string contents in damaged)
+        {
+            File.WriteAllText(StorePath, contents);
+            using var store = new KeyValueStore(StorePath, log, clock);
+        }
+
+        string[] asideFiles = Directory.GetFiles(temp.Path);
+        Assert.Equal(3, asideFiles.Length);
+        Assert.All(asideFiles, f => Assert.StartsWith(StorePath + ".unreadable-20261222-233000", f));
+        Assert.Equal(damaged.Order(), asideFiles.Select(File.ReadAllText).Order());
+        Assert.Equal(3, logged.Entries.Count);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":50},\"floats\":{\"health\":35}}", 50, 35f)]
+    [InlineData("{ \"floats\": { \"health\": 35.0 },\n  \"ints\": { \"coins\": 50 },\n  \"version\": 1 }", 50, 35f)]
+    [InlineData("\uFEFF{\"version\":1,\"ints\":{\"coins\":50},\"floats\":{\"health\":35}}", 50, 35f)]
+    [InlineData("{\"version\":1,\"ints\":{\"coins\":-7}}", -7, 0f)]
+    [InlineData("{\"version\":1}", 0, 0f)]
+    public void Hand_edited_files_that_make_sense_load_untouched(string contents, int coins, float health)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(contents);
+        File.WriteAllBytes(StorePath, bytes);
+
+        using KeyValueStore store = Open();
+
+        Assert.Equal(coins, store.GetInt("coins"));
+        Assert.Equal(health, store.GetFloat("health"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(logged.Entries);
+        Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath));
+    }
+
+    [Fact]
+    public void The_first_save_creates_the_folder_and_leaves_only_the_file()
+    {
+        string path = temp.Combine("deep", "er", KeyValueStore.FileName);
+        using var store = new KeyValueStore(path, log);
+        store.SetInt("coins", 50);
+        store.SetFloat("health", 35f);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(path)));
+
+        store.Flush();
+        // A temporary file left by a crash mid-save must not stand in the way of the next one.
+        File.WriteAllText(path + ".tmp", "half a save");
+        store.SetInt("coins", 51);
+        store.Flush();
+
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(1, file.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(51, file.RootElement.GetProperty("ints").GetProperty("coins").GetInt32());
+        Assert.Equal(35f, file.RootElement.GetProperty("floats").GetProperty("health").GetSingle());
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(logged.Entries);
+    }
+
+    [Fact]
+    public void Flush_without_changes_does_not_touch_the_disk()
+    {
+        using (KeyValueStore first = Open())
+        {
+            first.SetInt("coins", 5);
+        }
+
+        using KeyValueStore store = Open();
+        File.Delete(StorePath);
+
+        store.Flush();
+        store.SetInt("coins", 5);
+        store.Flush();
+        Assert.False(File.Exists(StorePath));
+
+        store.SetInt("coins", 6);
+        Assert.True(store.HasUnsavedChanges);
+        store.Flush();
+        Assert.True(File.Exists(StorePath));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_once_keeps_the_changes_and_is_retried()
+    {
+        using (KeyValueStore first = Open())
+        {
+            first.SetInt("coins", 1);
+        }
+
+        using KeyValueStore store = Open();
+        store.SetInt("coins", 2);
+        // A folder where the temporary file should go makes every save fail until it is removed.
+        Directory.CreateDirectory(StorePath + ".tmp");
+
+        store.Flush();
+        store.Flush();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(LogLevel.Error, Assert.Single(logged.Entries).Level);
+        Assert.Equal(1, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+
+        Directory.Delete(StorePath + ".tmp");
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+        Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
+    }
+
+    [Fact]
+    public void An_unreadable_path_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        // A folder squatting on the file's name can be neither read as a file nor moved as one.
+        Directory.CreateDirectory(StorePath);
+        string inside = Path.Combine(StorePath, "keep.txt");
+        File.WriteAllText(inside, "mine");
+
+        using KeyValueStore store = Open();
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal("mine", File.ReadAllText(inside));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(temp.Path));
+        Assert.Single(logged.Entries);
+    }
+
+    [Fact]
+    public void Flushing_an_in_memory_store_clears_the_unsaved_flag()
+    {
+        using var store = new KeyValueStore(null, log);
+        store.SetInt("coins", 1);
+        Assert.True(store.HasUnsavedChanges);
+
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.FilePath);
+    }
+}

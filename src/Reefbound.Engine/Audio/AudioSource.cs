@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     /// <summary>Plays the clip over and over.</summary>
     public bool Looping { get; set; }
+    /// <summary>Starts by itself on the first frame it is active (and again whenever it is re-enabled or re-activated).</summary>
     public bool PlayOnAwake { get; set; }
 
     public bool Mute
@@ -68,6 +69,8 @@ public sealed class AudioSource : Component
         if (!active) Stop();
         else if (PlayOnAwake && Clip != null && enabled) Play();
     }
+
+    internal override void OnAttachedInternal() => Loop.Audio.QueueAutoPlay(this);
 
     internal override void OnDestroyInternal() => Backend?.Stop(this);
 }

@@ -68,6 +68,7 @@ public sealed class GameLoop : IDisposable
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     internal ReflectionCache Reflection { get; }
+    internal bool RethrowBehaviourErrors => rethrow;
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
@@ -256,6 +257,7 @@ public sealed class GameLoop : IDisposable
         // 2. first-frame calls.
         WakePending();
         RunStarts();
+        Audio.StartQueued();
 
         // 3. physics steps.
         int steps = 0;

@@ -30,8 +30,17 @@ public sealed class GameLoop : IDisposable
     private int behaviourOrder;
     private bool behavioursDirty;
 
+    [ThreadStatic] private static GameLoop? current;
+
+    /// <summary>
+    /// The loop that last ran (or was made) on this thread: the one running game, for the few
+    /// accessors that have no object to start from.
+    /// </summary>
+    public static GameLoop? Current => current;
+
     public GameLoop(GameLoopOptions? options = null)
     {
+        current = this;
         options ??= new GameLoopOptions();
         rethrow = options.RethrowBehaviourErrors;
         Log = options.Log ?? new Log();
@@ -247,6 +256,7 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Frame(float deltaSeconds)
     {
+        current = this;
         Time.BeginFrame(deltaSeconds);
         MainThread.Drain(Log);
 
@@ -379,7 +389,11 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>Loads the first scene at once (before the first frame).</summary>
-    public void Boot(int sceneIndex) => Scenes.LoadNow(sceneIndex);
+    public void Boot(int sceneIndex)
+    {
+        current = this;
+        Scenes.LoadNow(sceneIndex);
+    }
 
     public void Dispose()
     {

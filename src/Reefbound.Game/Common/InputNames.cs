@@ -1,0 +1,20 @@
+using Reefbound.Engine.Input;
+
+namespace Reefbound.Game.Common;
+
+/// <summary>Axis, button and key names read from the touch-input layer.</summary>
+public static class InputNames
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+    public const string Fire1 = "Fire1";
+    public const string Fire2 = "Fire2";
+    /// <summary>Held to crouch.</summary>
+    public const Key Crouch = Key.C;
+
+    // Camera orbit and zoom, fed by the program from right-drag, the wheel and the right stick.
+    public const string CameraX = "CameraX";
+    public const string CameraY = "CameraY";
+    public const string CameraZoom = "CameraZoom";
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Levels;
+using Reefbound.Game.Platform;
+using static Reefbound.Game.Scenes.UiKit;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay screen: the always-on readouts (health, task, thought, check points, mini-map) and
+/// the five in-level panels the vitals switch by number. Buttons are bound once the behaviours exist.
+/// </summary>
+public sealed class GameplayHud
+{
+    public Canvas Canvas { get; private set; } = null!;
+    public UIImage HealthBar { get; private set; } = null!;
+    public UIText Task { get; private set; } = null!;
+    public UIText Thought { get; private set; } = null!;
+    public GameObject CounterBox { get; private set; } = null!;
+    public UIText CounterText { get; private set; } = null!;
+    public List<GameObject> Panels { get; } = new();
+    /// <summary>The play panel, where the turtle's own controls go too.</summary>
+    public Transform PlayPanel => Panels[Game_Play_Script.PlayPanel].Transform;
+    public GameObject JoyStick { get; private set; } = null!;
+    public UIButton EatButton { get; private set; } = null!;
+    public UIButton PauseButton { get; private set; } = null!;
+    public UIButton ResumeButton { get; private set; } = null!;
+    public UIButton NextButton { get; private set; } = null!;
+    public List<UIButton> RestartButtons { get; } = new();
+    public List<UIButton> HomeButtons { get; } = new();
+    public MiniMap MiniMap { get; private set; } = null!;
+
+    public void Build(GameLoop loop)
+    {
+        Canvas = UiKit.Canvas(loop, "gameplay canvas");
+        Transform c = Canvas.Transform;
+
+        // Health, top left: a heart and a bar.
+        UIImage heartBox = Image(loop, "health box", c, UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(330, 44), PanelColor, 22f);
+        Image(loop, "heart", heartBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(28, 28), new Color(1f, 0.35f, 0.4f), 0f, Sprite.Icon("heart"));
+        HealthBar = Bar(loop, "health bar", heartBox.Transform, UiAnchor.Left, new Vector2(46, 0), new Vector2(270, 22), new Color(0.35f, 0.9f, 0.45f));
+
+        // Task line, top centre.
+        UIImage taskBox = Image(loop, "task box", c, UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 46), PanelColor, 23f);
+        Task = Label(loop, "task", taskBox.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-24, 0), "", 24f, Alignment.Center, Accent, bold: true);
+
+        // Check points taken (level 1 only; the director hides it otherwise).
+        UIImage counter = Image(loop, "check point box", c, UiAnchor.Top, new Vector2(0, 72), new Vector2(220, 38), PanelColor, 19f);
+        CounterBox = counter.GameObject;
+        Image(loop, "ring", counter.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(24, 24), new Color(1f, 0.45f, 0.8f), 0f, Sprite.Of(SpriteShape.Ring));
+        Label(loop, "check caption", counter.Transform, UiAnchor.Left, new Vector2(44, 0), new Vector2(120, 30), "Check Points", 18f, Alignment.Left);
+        CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-14, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
+
+        // Thought line, low in the middle.
+        Thought = Label(loop, "thought", c, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 60), "", 24f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
+
+        // Mini-map, top right under the pause button.
+        UIImage map = Image(loop, "mini map", c, UiAnchor.TopRight, new Vector2(-20, 84), new Vector2(150, 150), new Color(0.02f, 0.2f, 0.3f, 0.7f), 75f, Sprite.Of(SpriteShape.Circle));
+        Image(loop, "me", map.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(12, 12), Color.White, 6f, Sprite.Of(SpriteShape.Circle));
+        MiniMap = map.GameObject.AddComponent<MiniMap>();
+        MiniMap.RadiusPixels = 68f;
+        MiniMap.MakeDot = parent => Image(loop, "dot", parent.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(10, 10), Color.White, 5f, Sprite.Of(SpriteShape.Circle));
+
+        BuildPanels(loop, c);
+    }
+
+    private void BuildPanels(GameLoop loop, Transform c)
+    {
+        // 0: play controls.
+        GameObject play = Element(loop, "panel 0 play", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Panels.Add(play);
+        PauseButton = Button(loop, "pause button", play.Transform, UiAnchor.TopRight, new Vector2(-20, 18), new Vector2(56, 56), "", null,
+            PanelColor, IconNames.Pause, Key.Escape, round: true, iconColor: Color.White);
+        UIImage stickBase = Image(loop, "joy stick", play.Transform, UiAnchor.BottomLeft, new Vector2(60, -50), new Vector2(190, 190),
+            new Color(1f, 1f, 1f, 0.12f), 95f, Sprite.Of(SpriteShape.Circle));
+        JoyStick = stickBase.GameObject;
+        OnScreenStick stick = JoyStick.AddComponent<OnScreenStick>();
+        stick.Range = 80f;
+        EatButton = Button(loop, "eat button", play.Transform, UiAnchor.BottomRight, new Vector2(-300, -170), new Vector2(150, 64), "Eat", null,
+            new Color(0.45f, 0.95f, 0.55f), IconNames.Eat, Key.E);
+        EatButton.GameObject.SetActive(false);
+
+        // 1: the in-level menu; the world waits while it shows.
+        GameObject menu = Card(loop, "panel 1 menu", c, new Vector2(420, 400), out Transform card);
+        menu.AddComponent<PauseWhileShown>();
+        Panels.Add(menu);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(380, 56), "Paused", 40f, Alignment.Center, Accent, bold: true);
+        ResumeButton = Button(loop, "resume", card, UiAnchor.Top, new Vector2(0, 112), new Vector2(300, 64), "Resume", null, Accent, IconNames.Next, Key.Escape);
+        RestartButtons.Add(Button(loop, "restart", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 64), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
+        HomeButtons.Add(Button(loop, "home", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(300, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
+
+        // 2: level clear.
+        GameObject clear = Card(loop, "panel 2 clear", c, new Vector2(520, 380), out card);
+        Panels.Add(clear);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Complete!", 42f, Alignment.Center, Accent, bold: true);
+        for (int i = 0; i < 3; i++)
+            Image(loop, "star", card, UiAnchor.Top, new Vector2(-90 + i * 90, 100 - (i == 1 ? 12 : 0)), new Vector2(64, 64), Accent, 0f, Sprite.Icon("star"));
+        NextButton = Button(loop, "next", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(320, 68), "Next", null, Accent, IconNames.Next, Key.Enter);
+        RestartButtons.Add(Button(loop, "restart", card, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 58), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
+        HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -28), new Vector2(200, 58), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
+
+        // 3: waiting, between a goal and its panel.
+        GameObject wait = Element(loop, "panel 3 waiting", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Panels.Add(wait);
+        UIImage banner = Image(loop, "banner", wait.Transform, UiAnchor.Center, new Vector2(0, -120), new Vector2(460, 90), PanelColor, 45f);
+        Label(loop, "well done", banner.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Well Done!", 40f, Alignment.Center, Accent, bold: true);
+
+        // 4: failure.
+        GameObject fail = Card(loop, "panel 4 failed", c, new Vector2(520, 330), out card);
+        Panels.Add(fail);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Failed", 42f, Alignment.Center, new Color(1f, 0.5f, 0.45f), bold: true);
+        Label(loop, "hint", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(460, 60), "Eat to stay strong, and strike with a full charge.", 20f);
+        RestartButtons.Add(Button(loop, "restart", card, UiAnchor.BottomLeft, new Vector2(40, -36), new Vector2(200, 64), "Restart", null, Accent, IconNames.Restart, Key.Enter));
+        HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(200, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
+
+        for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
+    }
+
+    /// <summary>Binds the buttons to the vitals and the director.</summary>
+    public void Bind(Game_Play_Script vitals, Levels_Script director)
+    {
+        PauseButton.OnClick.Add(() => vitals.Screen_controls(Game_Play_Script.MenuPanel));
+        ResumeButton.OnClick.Add(() => vitals.Screen_controls(Game_Play_Script.PlayPanel));
+        NextButton.OnClick.Add(director.Clear_Next_Btn);
+        foreach (UIButton b in RestartButtons) b.OnClick.Add(vitals.Restart_Level);
+        foreach (UIButton b in HomeButtons) b.OnClick.Add(vitals.Home);
+        // A tap starts eating; it runs on until the food is gone.
+        EatButton.OnPress.Add(vitals.Eat_on);
+    }
+}

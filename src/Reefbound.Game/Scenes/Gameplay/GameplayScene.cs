@@ -1,0 +1,167 @@
+using System.Numerics;
+using Reefbound.Engine.Audio;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Levels;
+using Reefbound.Game.Player;
+using static Reefbound.Game.Scenes.SceneKit;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene: one sea holding all ten levels, the turtle, the camera, the screen and the
+/// level director, wired together the way the behaviours expect.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    /// <summary>Everything a caller (or a test) may want to reach after the build.</summary>
+    public sealed class Built
+    {
+        public GameplayWorld World { get; } = new();
+        public GameplayHud Hud { get; } = new();
+        public LevelContent Levels { get; } = new();
+        public GameObject Turtle { get; set; } = null!;
+        public GameObject Camera { get; set; } = null!;
+        public Levels_Script Director { get; set; } = null!;
+        public Game_Play_Script Vitals { get; set; } = null!;
+    }
+
+    public static void Build(GameLoop loop) => BuildAndReturn(loop);
+
+    public static Built BuildAndReturn(GameLoop loop)
+    {
+        var b = new Built();
+        b.World.Build(loop);
+        b.Hud.Build(loop);
+
+        GameObject barHolder = loop.CreateObject("creature bars", b.Hud.Canvas.Transform);
+        barHolder.AddComponent<UIRect>();
+        b.Levels.BarHolder = barHolder.Transform;
+        b.Levels.Build(loop);
+
+        b.Turtle = BuildTurtle(loop, b);
+        b.Camera = BuildCamera(loop, b.Turtle);
+        b.Hud.MiniMap.Player = b.Turtle.Transform;
+
+        GameObject director = loop.CreateObject("level director");
+        Levels_Script d = director.AddComponent<Levels_Script>();
+        b.Director = d;
+        LevelContent lv = b.Levels;
+        d.Mermid_Pos = lv.MermaidPos;
+        d.levels = lv.Levels;
+        d.Task = b.Hud.Task;
+        d.play_Script = b.Vitals;
+        d.Mermid = lv.Mermaid;
+        d.player = b.Turtle;
+        d.Check_Points = lv.CheckPoints;
+        d.Check_point_Text = b.Hud.CounterText;
+        d.Counter_Box = b.Hud.CounterBox;
+        d.Dolphin_3 = lv.Dolphin;
+        d.Mermid_Home = b.World.MermaidHome;
+        d.Spider_4 = lv.Spider;
+        d.Mermid_bed = b.World.MermaidBed;
+        d.scorpion6 = lv.WildScorpion;
+        d.crocodile = lv.Crocodile;
+        d.Mermid_1 = lv.Mermaid1;
+        d.Mermid_2 = lv.Mermaid2;
+        d.Crocodile_8 = lv.Crocodile8;
+        d.Turtle_1 = lv.Crowd1;
+        d.Turtle_2 = lv.Crowd2;
+        d.Shark = lv.Shark;
+        (d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos) =
+            (lv.StartPoints[0], lv.StartPoints[1], lv.StartPoints[2], lv.StartPoints[3], lv.StartPoints[4]);
+        (d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos) =
+            (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
+
+        BuildBedKey(loop, lv.Levels[4].Transform);
+        b.Hud.Bind(b.Vitals, d);
+        return b;
+    }
+
+    /// <summary>The pearl that unlocks the mermaid's bed, hidden down in the trench.</summary>
+    private static void BuildBedKey(GameLoop loop, Transform levelRoot)
+    {
+        GameObject key = Empty(loop, "bed pearl", levelRoot, new Vector3(44f, SeaTerrain.TrenchY + 1.2f, 36f));
+        key.Tag = Tags.Mermid_bed;
+        GameObject model = Empty(loop, "model", key.Transform, Vector3.Zero);
+        Prim(loop, "clam", model.Transform, PrimitiveShape.Sphere, Rgb(200, 170, 220), new Vector3(0, -0.3f, 0), new Vector3(1.4f, 0.5f, 1.2f));
+        GameObject pearl = Prim(loop, "pearl", model.Transform, PrimitiveShape.Sphere, Rgb(250, 250, 255), new Vector3(0, 0.1f, 0), new Vector3(0.55f));
+        Material glow = pearl.GetComponent<Renderer>()!.Material;
+        glow.EnableKeyword(Material.EmissionKeyword);
+        glow.EmissionColor = new Color(0.9f, 0.95f, 1f);
+        SphereCollider touch = key.AddComponent<SphereCollider>();
+        touch.Radius = 1.5f;
+        touch.IsTrigger = true;
+        key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
+        key.AddComponent<Platform.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+    }
+
+    private static GameObject BuildTurtle(GameLoop loop, Built b)
+    {
+        GameObject turtle = loop.CreateObject("turtle");
+        turtle.Tag = Tags.Player;
+        turtle.Transform.Position = b.Levels.StartPoints[0].Transform.Position;
+        PhysicsBody body = turtle.AddComponent<PhysicsBody>();
+        body.Mass = 20f;
+        body.Constraints = BodyConstraints.FreezeRotation;
+        CapsuleCollider capsule = turtle.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = 1.0f;
+        capsule.Center = new Vector3(0, 0.5f, 0);
+
+        GameObject models = Empty(loop, "models", turtle.Transform, Vector3.Zero);
+        GameObject shown = CreatureModels.Turtle(loop, models.Transform, Rgb(110, 140, 70), Rgb(150, 175, 110));
+        shown.Name = "turtle model";
+        shown.Tag = Tags.Turtle;
+
+        // The controller first: the vitals take its animator on their first frame.
+        ThirdPersonCharacter controller = turtle.AddComponent<ThirdPersonCharacter>();
+        controller.Anim = shown.AddComponent<Reefbound.Engine.Animation.Animator>();
+        turtle.AddComponent<StandInMover>();
+
+        GameObject sounds = Empty(loop, "sounds", turtle.Transform, Vector3.Zero);
+        AudioSource eating = sounds.AddComponent<AudioSource>();
+        eating.Clip = new AudioClip("eat", 0.6f);
+        eating.Looping = true;
+        eating.PlayOnAwake = true;
+        AudioSource success = sounds.AddComponent<AudioSource>();
+
+        Game_Play_Script v = turtle.AddComponent<Game_Play_Script>();
+        b.Vitals = v;
+        v.Game_Screens = b.Hud.Panels;
+        v.phealthbar = b.Hud.HealthBar;
+        v.Eat_Btn = b.Hud.EatButton.GameObject;
+        v.Joy_Stick = b.Hud.JoyStick;
+        v.Obj_Text = b.Hud.Thought;
+        v.Mermid_bed = b.World.BedCurtain;
+        v.Locked_bed = b.World.LockedBed;
+        v.eating = eating;
+        v.success_sound = success;
+        v.succes = new AudioClip("success", 1.2f);
+        return turtle;
+    }
+
+    private static GameObject BuildCamera(GameLoop loop, GameObject turtle)
+    {
+        GameObject cam = loop.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        Camera c = cam.AddComponent<Camera>();
+        c.FieldOfView = 60f;
+        c.FarClip = 220f;
+        c.Background = new Color(0.09f, 0.36f, 0.46f);
+        cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
+        FollowCamera follow = cam.AddComponent<FollowCamera>();
+        follow.Target = turtle.Transform;
+        AudioSource music = cam.AddComponent<AudioSource>();
+        music.Clip = new AudioClip("music", 32f);
+        music.Looping = true;
+        music.Volume = 0.5f;
+        music.PlayOnAwake = true;
+        return cam;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
+using static Reefbound.Game.Scenes.SceneKit;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The ground, the water and the landmarks of the gameplay sea: everything that stays put whatever
+/// the level. Collision is a handful of thick static boxes; looks come from the drawn ground and props.
+/// </summary>
+public sealed class GameplayWorld
+{
+    public GameObject Root { get; private set; } = null!;
+    public GameObject TurtleHome { get; private set; } = null!;
+    public GameObject MermaidHome { get; private set; } = null!;
+    /// <summary>The mermaid's bed inside her home (the director's goal point in level 4).</summary>
+    public GameObject MermaidBed { get; private set; } = null!;
+    /// <summary>The curtain of weed hiding the bed until it is unlocked.</summary>
+    public GameObject BedCurtain { get; private set; } = null!;
+    /// <summary>The chains and padlock on the bed in the early levels.</summary>
+    public GameObject LockedBed { get; private set; } = null!;
+
+    public static readonly Vector3 TurtleHomeAt = new(-45f, SeaTerrain.FloorY, 72f);
+    public static readonly Vector3 MermaidHomeAt = new(38f, SeaTerrain.FloorY, 82f);
+
+    public void Build(GameLoop loop)
+    {
+        RenderSettings look = loop.Rendering.Settings;
+        look.Reset();
+        look.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.25f));
+        look.LightColor = new Color(1f, 0.96f, 0.86f);
+        look.Ambient = new Color(0.32f, 0.45f, 0.52f);
+        look.FogColor = new Color(0.09f, 0.36f, 0.46f);
+        look.FogDensity = 0.022f;
+        look.WaterSurfaceY = SeaTerrain.SurfaceY;
+
+        Root = loop.CreateObject("world");
+        Transform root = Root.Transform;
+
+        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
+            .GetComponent<Renderer>()!.IgnoreCulling = true;
+        BuildCollision(loop, root);
+        BuildWater(loop, root);
+        BuildBorderRocks(loop, root);
+        BuildTurtleHome(loop, root);
+        BuildMermaidHome(loop, root);
+    }
+
+    private static void SolidBox(GameLoop loop, Transform parent, string name, Vector3 center, Vector3 size, Vector3 euler = default)
+    {
+        GameObject go = Empty(loop, name, parent, center);
+        if (euler != default) go.Transform.LocalEulerAngles = euler;
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static void BuildCollision(GameLoop loop, Transform root)
+    {
+        GameObject c = Empty(loop, "collision", root, Vector3.Zero);
+        Transform t = c.Transform;
+        const float bottom = -20f;
+        float Mid(float top) => (top + bottom) / 2f;
+        float Thick(float top) => top - bottom;
+        float width = SeaTerrain.MaxX - SeaTerrain.MinX;
+        // Beach.
+        SolidBox(loop, t, "beach", new Vector3(0, Mid(SeaTerrain.BeachY), (SeaTerrain.MinZ + SeaTerrain.SlopeStartZ) / 2f),
+            new Vector3(width, Thick(SeaTerrain.BeachY), SeaTerrain.SlopeStartZ - SeaTerrain.MinZ));
+        // The slope: a slab whose top face runs from the beach edge down to the floor.
+        float run = SeaTerrain.SlopeEndZ - SeaTerrain.SlopeStartZ, drop = SeaTerrain.BeachY - SeaTerrain.FloorY;
+        float len = MathF.Sqrt(run * run + drop * drop) + 1f;
+        float pitch = MathF.Atan2(drop, run) * 180f / MathF.PI;
+        Vector3 normal = Vector3.Normalize(new Vector3(0, run, drop));
+        Vector3 topMid = new(0, (SeaTerrain.BeachY + SeaTerrain.FloorY) / 2f, (SeaTerrain.SlopeStartZ + SeaTerrain.SlopeEndZ) / 2f);
+        SolidBox(loop, t, "slope", topMid - normal * 1f, new Vector3(width, 2f, len), new Vector3(pitch, 0, 0));
+        // Under the slope, so nothing slips beneath it.
+        SolidBox(loop, t, "slope base", new Vector3(0, Mid(SeaTerrain.FloorY - 1f), (SeaTerrain.SlopeStartZ + SeaTerrain.SlopeEndZ) / 2f),
+            new Vector3(width, Thick(SeaTerrain.FloorY - 1f), run));
+        // Sea floor around the trench.
+        float f = SeaTerrain.FloorY;
+        SolidBox(loop, t, "floor south", new Vector3(0, Mid(f), (SeaTerrain.SlopeEndZ + SeaTerrain.TrenchMinZ) / 2f),
+            new Vector3(width, Thick(f), SeaTerrain.TrenchMinZ - SeaTerrain.SlopeEndZ));
+        SolidBox(loop, t, "floor north", new Vector3(0, Mid(f), (SeaTerrain.TrenchMaxZ + SeaTerrain.MaxZ) / 2f),
+            new Vector3(width, Thick(f), SeaTerrain.MaxZ - SeaTerrain.TrenchMaxZ));
+        float tz = (SeaTerrain.TrenchMinZ + SeaTerrain.TrenchMaxZ) / 2f, tDepth = SeaTerrain.TrenchMaxZ - SeaTerrain.TrenchMinZ;
+        SolidBox(loop, t, "floor west", new Vector3((SeaTerrain.MinX + SeaTerrain.TrenchMinX) / 2f, Mid(f), tz),
+            new Vector3(SeaTerrain.TrenchMinX - SeaTerrain.MinX, Thick(f), tDepth));
+        SolidBox(loop, t, "floor east", new Vector3((SeaTerrain.TrenchMaxX + SeaTerrain.MaxX) / 2f, Mid(f), tz),
+            new Vector3(SeaTerrain.MaxX - SeaTerrain.TrenchMaxX, Thick(f), tDepth));
+        SolidBox(loop, t, "trench floor", new Vector3((SeaTerrain.TrenchMinX + SeaTerrain.TrenchMaxX) / 2f, Mid(SeaTerrain.TrenchY), tz),
+            new Vector3(SeaTerrain.TrenchMaxX - SeaTerrain.TrenchMinX, Thick(SeaTerrain.TrenchY), tDepth));
+        // Invisible walls at the edge of the map, behind the border rocks.
+        float h = 40f, cy = 0f, depth = SeaTerrain.MaxZ - SeaTerrain.MinZ, cz = (SeaTerrain.MaxZ + SeaTerrain.MinZ) / 2f;
+        SolidBox(loop, t, "edge west", new Vector3(SeaTerrain.MinX - 1f, cy, cz), new Vector3(2f, h, depth + 4f));
+        SolidBox(loop, t, "edge east", new Vector3(SeaTerrain.MaxX + 1f, cy, cz), new Vector3(2f, h, depth + 4f));
+        SolidBox(loop, t, "edge south", new Vector3(0, cy, SeaTerrain.MinZ - 1f), new Vector3(width + 4f, h, 2f));
+        SolidBox(loop, t, "edge north", new Vector3(0, cy, SeaTerrain.MaxZ + 1f), new Vector3(width + 4f, h, 2f));
+    }
+
+    private static void BuildWater(GameLoop loop, Transform root)
+    {
+        float width = SeaTerrain.MaxX - SeaTerrain.MinX;
+        float depthZ = SeaTerrain.MaxZ - SeaTerrain.WaterStartZ;
+        float bottom = SeaTerrain.TrenchY - 4f;
+        GameObject water = Empty(loop, "sea water", root,
+            new Vector3(0, (SeaTerrain.SurfaceY + bottom) / 2f, (SeaTerrain.WaterStartZ + SeaTerrain.MaxZ) / 2f));
+        water.Tag = Tags.Water;
+        BoxCollider volume = water.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(width, SeaTerrain.SurfaceY - bottom, depthZ);
+        volume.IsTrigger = true;
+
+        // The surface sheet overhead: seen from below it is the bright ceiling of the sea.
+        GameObject surface = Prim(loop, "water surface", root, PrimitiveShape.Plane, new Color(0.45f, 0.75f, 0.85f, 0.55f),
+            new Vector3(0, SeaTerrain.SurfaceY, (SeaTerrain.WaterStartZ + SeaTerrain.MaxZ) / 2f), new Vector3(width + 60f, 1f, depthZ + 40f));
+        Renderer r = surface.GetComponent<Renderer>()!;
+        r.Material.Unlit = true;
+        r.IgnoreCulling = true;
+    }
+
+    private static void BuildBorderRocks(GameLoop loop, Transform root)
+    {
+        GameObject rocks = Empty(loop, "border rocks", root, Vector3.Zero);
+        var rng = new Random(7);
+        Color[] tones = { Rgb(96, 90, 82), Rgb(84, 82, 78), Rgb(110, 100, 88) };
+        void Rock(float x, float z)
+        {
+            float y = SeaTerrain.GroundHeight(Math.Clamp(x, SeaTerrain.MinX + 1, SeaTerrain.MaxX - 1), Math.Clamp(z, SeaTerrain.MinZ + 1, SeaTerrain.MaxZ - 1));
+            float s = 6f + (float)rng.NextDouble() * 7f;
+            Prim(loop, "cliff rock", rocks.Transform, PrimitiveShape.Sphere, tones[rng.Next(tones.Length)],
+                new Vector3(x, y + s * 0.25f, z), new Vector3(s * 1.3f, s * (0.9f + (float)rng.NextDouble() * 0.8f), s),
+                new Vector3(0, (float)rng.NextDouble() * 360f, 0), isStatic: true);
+        }
+        for (float x = SeaTerrain.MinX; x <= SeaTerrain.MaxX; x += 8f)
+        {
+            Rock(x, SeaTerrain.MaxZ + 2f);
+            if (x < -20f || x > 20f) Rock(x, SeaTerrain.MinZ - 2f); // leave the beach open to the sky side
+        }
+        for (float z = SeaTerrain.MinZ; z <= SeaTerrain.MaxZ; z += 8f)
+        {
+            Rock(SeaTerrain.MinX - 2f, z);
+            Rock(SeaTerrain.MaxX + 2f, z);
+        }
+    }
+
+    private void BuildTurtleHome(GameLoop loop, Transform root)
+    {
+        TurtleHome = Empty(loop, "turtle home", root, TurtleHomeAt);
+        Transform t = TurtleHome.Transform;
+        Color stone = Rgb(120, 112, 96), moss = Rgb(70, 120, 80);
+        // A ring of boulders round a sandy hollow, with a weed garden.
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i / 9f * MathF.Tau;
+            if (i == 0) continue; // the way in faces the open sea
+            Prim(loop, "home boulder", t, PrimitiveShape.Sphere, i % 3 == 0 ? moss : stone,
+                new Vector3(MathF.Sin(a) * 5.5f, 0.8f, -MathF.Cos(a) * 5.5f), new Vector3(3.2f, 2.6f, 2.8f), new Vector3(0, a * 57f, 0), isStatic: true);
+        }
+        Prim(loop, "home nest", t, PrimitiveShape.Cylinder, Rgb(200, 180, 130), new Vector3(0, 0.05f, 0), new Vector3(4f, 0.1f, 4f), isStatic: true);
+    }
+
+    private void BuildMermaidHome(GameLoop loop, Transform root)
+    {
+        MermaidHome = Empty(loop, "mermaid home", root, MermaidHomeAt);
+        Transform t = MermaidHome.Transform;
+        Color coral = Rgb(236, 128, 140), shell = Rgb(250, 222, 205), pearl = Rgb(240, 240, 255);
+        Prim(loop, "home tower", t, PrimitiveShape.Cylinder, coral, new Vector3(-4f, 3f, 2f), new Vector3(3f, 6f, 3f), isStatic: true);
+        Prim(loop, "home roof", t, PrimitiveShape.Cone, shell, new Vector3(-4f, 7f, 2f), new Vector3(3.8f, 2.4f, 3.8f), isStatic: true);
+        Prim(loop, "home wall", t, PrimitiveShape.Box, coral, new Vector3(0f, 1.5f, 4f), new Vector3(8f, 3f, 0.8f), isStatic: true);
+        Prim(loop, "home arch", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 2f, 0f), new Vector3(0.8f, 4f, 0.8f), isStatic: true);
+        Prim(loop, "home arch", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 2f, -3f), new Vector3(0.8f, 4f, 0.8f), isStatic: true);
+        Prim(loop, "home lintel", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 4.2f, -1.5f), new Vector3(1f, 0.6f, 4.2f), isStatic: true);
+        for (int i = 0; i < 5; i++)
+            Prim(loop, "pearl lamp", t, PrimitiveShape.Sphere, pearl, new Vector3(-1f + i * 1.2f, 3.3f, 3.5f), new Vector3(0.4f), isStatic: true)
+                .GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
+
+        MermaidBed = Empty(loop, "mermaid bed", t, new Vector3(0f, 0f, 1.5f));
+        Prim(loop, "bed shell", MermaidBed.Transform, PrimitiveShape.Sphere, shell, new Vector3(0, 0.3f, 0), new Vector3(3f, 0.6f, 1.8f));
+        Prim(loop, "bed pillow", MermaidBed.Transform, PrimitiveShape.Sphere, Rgb(180, 220, 255), new Vector3(-1.1f, 0.65f, 0), new Vector3(0.7f, 0.35f, 1f));
+
+        BedCurtain = Empty(loop, "bed curtain", t, new Vector3(0f, 0f, 1.5f));
+        for (int i = 0; i < 7; i++)
+            Prim(loop, "curtain weed", BedCurtain.Transform, PrimitiveShape.Cylinder, Rgb(40, 120, 60),
+                new Vector3(-1.8f + i * 0.6f, 1.3f, -1.2f), new Vector3(0.2f, 2.6f, 0.2f));
+
+        LockedBed = Empty(loop, "locked bed", t, new Vector3(0f, 0f, 1.5f));
+        Prim(loop, "chain", LockedBed.Transform, PrimitiveShape.Box, Rgb(150, 150, 160), new Vector3(0, 0.7f, 0), new Vector3(3.2f, 0.12f, 0.12f), new Vector3(0, 30f, 0));
+        Prim(loop, "chain", LockedBed.Transform, PrimitiveShape.Box, Rgb(150, 150, 160), new Vector3(0, 0.7f, 0), new Vector3(3.2f, 0.12f, 0.12f), new Vector3(0, -30f, 0));
+        Prim(loop, "padlock", LockedBed.Transform, PrimitiveShape.Box, Rgb(210, 170, 60), new Vector3(0, 0.75f, -0.6f), new Vector3(0.45f, 0.5f, 0.25f));
+    }
+}

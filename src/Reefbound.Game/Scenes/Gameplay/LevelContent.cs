@@ -1,0 +1,266 @@
+using System.Numerics;
+using Reefbound.Engine.Animation;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Creatures;
+using Reefbound.Game.Platform;
+using static Reefbound.Game.Scenes.SceneKit;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The ten level roots and what stands in them, the creatures the director names, and the start
+/// points. The sea's layout: beach in the south, the turtle's home in the north-west, the mermaid's
+/// home in the north-east, a deep trench in the middle east.
+/// </summary>
+public sealed class LevelContent
+{
+    public List<GameObject> Levels { get; } = new();
+    public GameObject[] StartPoints { get; } = new GameObject[10];
+    public List<GameObject> CheckPoints { get; } = new();
+    public GameObject Mermaid { get; private set; } = null!;
+    public GameObject Mermaid1 { get; private set; } = null!;
+    public GameObject Mermaid2 { get; private set; } = null!;
+    public GameObject MermaidPos { get; private set; } = null!;
+    public GameObject Dolphin { get; private set; } = null!;
+    public GameObject Spider { get; private set; } = null!;
+    public GameObject WildScorpion { get; private set; } = null!;
+    public GameObject Crocodile { get; private set; } = null!;
+    public GameObject Crocodile8 { get; private set; } = null!;
+    public GameObject Crowd1 { get; private set; } = null!;
+    public GameObject Crowd2 { get; private set; } = null!;
+    public GameObject Shark { get; private set; } = null!;
+    /// <summary>Health bars of the creatures, drawn in a strip under the task line while they are out.</summary>
+    public Transform BarHolder { get; set; } = null!;
+
+    private static float Floor(float x, float z) => SeaTerrain.GroundHeight(x, z);
+    private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, Floor(x, z) + lift, z);
+
+    // Start points, one per level.
+    private static readonly Vector3[] Starts =
+    {
+        OnFloor(0f, -62f),     // 0: on the beach
+        OnFloor(0f, -44f),     // 1: at the water's edge, the first ring ahead
+        OnFloor(-8f, 2f),      // 2: out on the sea floor
+        OnFloor(-20f, 30f),    // 3: near the mermaid
+        OnFloor(10f, 10f),     // 4
+        OnFloor(22f, 62f),     // 5: outside the mermaid's home
+        OnFloor(18f, 74f),     // 6: leaving the mermaid's home
+        OnFloor(-10f, 20f),    // 7
+        OnFloor(-40f, 40f),    // 8: by the crowd
+        OnFloor(0f, 12f),      // 9
+    };
+
+    public void Build(GameLoop loop)
+    {
+        GameObject levelsRoot = loop.CreateObject("levels");
+        for (int i = 0; i < 10; i++)
+        {
+            GameObject root = Empty(loop, $"level {i}", levelsRoot.Transform, Vector3.Zero);
+            root.SetActive(false);
+            Levels.Add(root);
+            StartPoints[i] = Empty(loop, $"Lvl_{i + 1}_pos", null, Starts[i]);
+        }
+
+        // Food: plenty in the first level, a snack or two in the others.
+        Vector3[] food0 = { OnFloor(-4f, -55f), OnFloor(5f, -52f), OnFloor(0f, -48f) };
+        for (int i = 0; i < food0.Length; i++) Food(loop, Levels[0].Transform, food0[i], i);
+        for (int l = 2; l < 10; l++)
+        {
+            Food(loop, Levels[l].Transform, Starts[l] + new Vector3(4f, 0f, 5f), l);
+            Food(loop, Levels[l].Transform, Starts[l] + new Vector3(-6f, 0f, 9f), l + 1);
+        }
+
+        BuildCheckPoints(loop, Levels[1].Transform);
+        BuildCreatures(loop);
+    }
+
+    private static void Food(GameLoop loop, Transform parent, Vector3 at, int kind)
+    {
+        GameObject food = Empty(loop, "food", parent, at);
+        food.Tag = Tags.Eatable;
+        CreatureModels.Food(loop, food.Transform, kind);
+        SphereCollider reach = food.AddComponent<SphereCollider>();
+        reach.Radius = 1.4f;
+        reach.Center = new Vector3(0, 0.7f, 0);
+        reach.IsTrigger = true;
+        food.AddComponent<Bobbing>().Height = 0.12f;
+    }
+
+    private void BuildCheckPoints(GameLoop loop, Transform parent)
+    {
+        // A winding trail from the shore across the floor and back toward the middle.
+        Vector2[] trail =
+        {
+            new(0f, -32f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
+            new(-24f, 30f), new(-34f, 48f), new(-16f, 58f), new(2f, 48f), new(8f, 32f),
+        };
+        for (int i = 0; i < trail.Length; i++)
+        {
+            Vector2 p = trail[i];
+            Vector2 next = i + 1 < trail.Length ? trail[i + 1] : trail[i] + new Vector2(0, 1);
+            GameObject cp = Empty(loop, $"check point {i + 1}", parent, OnFloor(p.X, p.Y, 1.3f));
+            cp.Tag = Tags.Check_point;
+            cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
+            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
+            ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
+            ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
+            ring.AddComponent<Spinner>().DegreesPerSecond = 40f;
+            SphereCollider touch = cp.AddComponent<SphereCollider>();
+            touch.Radius = 1.6f;
+            touch.IsTrigger = true;
+            cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
+            CheckPoints.Add(cp);
+        }
+    }
+
+    private UIImage CreatureBar(GameLoop loop, string name)
+    {
+        // Creature bars are modelled but not laid out on the HUD: the creature's own display comes with its behaviour.
+        GameObject holder = loop.CreateObject(name + " bar", BarHolder);
+        holder.AddComponent<UIRect>();
+        UIImage bar = holder.AddComponent<UIImage>();
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        holder.SetActive(false);
+        return bar;
+    }
+
+    private T Fighter<T>(GameLoop loop, GameObject go, float health) where T : FighterBehaviour, new()
+    {
+        T f = go.AddComponent<T>();
+        f.health = health;
+        f.healthbar = CreatureBar(loop, go.Name);
+        return f;
+    }
+
+    private static GameObject Creature(GameLoop loop, string name, string tag, Transform? parent, Vector3 at, float yaw = 0f)
+    {
+        GameObject go = Empty(loop, name, parent, at);
+        go.Tag = tag;
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        return go;
+    }
+
+    private static void Solid(GameObject go, Vector3 size, Vector3 center, bool pushable)
+    {
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        if (!pushable) return;
+        PhysicsBody body = go.AddComponent<PhysicsBody>();
+        body.Mass = 20f;
+        body.Constraints = BodyConstraints.FreezeRotation;
+    }
+
+    private static void Touch(GameObject go, float radius, Vector3 center)
+    {
+        // The volume the turtle feels when a creature brushes past it.
+        GameObject t = go.AddChild("touch");
+        t.Tag = go.Tag;
+        SphereCollider s = t.AddComponent<SphereCollider>();
+        s.Radius = radius;
+        s.Center = center;
+        s.IsTrigger = true;
+    }
+
+    private void BuildCreatures(GameLoop loop)
+    {
+        // The main mermaid waits on the sea floor west of the middle; the two others join from level 3.
+        Mermaid = Creature(loop, "Mermid", Tags.Mermid, null, OnFloor(-24f, 22f), 150f);
+        CreatureModels.Mermaid(loop, Mermaid.Transform, Rgb(60, 200, 190), Rgb(230, 120, 40));
+        Fighter<Mermid_Script>(loop, Mermaid, 100f);
+        Solid(Mermaid, new Vector3(0.8f, 2.2f, 0.8f), new Vector3(0, 1.1f, 0), pushable: false);
+        Touch(Mermaid, 1.3f, new Vector3(0, 1f, 0));
+        Mermaid.AddComponent<MiniMapMarker>().Color = new Color(0.4f, 1f, 0.9f);
+        MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f));
+
+        Mermaid1 = Creature(loop, "Mermid_1", Tags.Mermid, null, OnFloor(-32f, 46f), 120f);
+        CreatureModels.Mermaid(loop, Mermaid1.Transform, Rgb(150, 110, 230), Rgb(250, 220, 120));
+        Fighter<Mermid_Script>(loop, Mermaid1, 100f);
+        Touch(Mermaid1, 1.3f, new Vector3(0, 1f, 0));
+        Mermaid1.SetActive(false);
+        Mermaid2 = Creature(loop, "Mermid_2", Tags.Mermid, null, OnFloor(-24f, 48f), 200f);
+        CreatureModels.Mermaid(loop, Mermaid2.Transform, Rgb(240, 110, 160), Rgb(60, 40, 30));
+        Fighter<Mermid_Script>(loop, Mermaid2, 100f);
+        Touch(Mermaid2, 1.3f, new Vector3(0, 1f, 0));
+        Mermaid2.SetActive(false);
+
+        // Level 2: a dolphin that turns up once the turtle reaches the mermaid.
+        Dolphin = Creature(loop, "Dolphin_3", Tags.Dolphin, Levels[2].Transform, OnFloor(-30f, 16f, 2.5f), 60f);
+        CreatureModels.Dolphin(loop, Dolphin.Transform);
+        floating_enemy d = Fighter<floating_enemy>(loop, Dolphin, 100f);
+        d.canvas = d.healthbar.GameObject;
+        Solid(Dolphin, new Vector3(0.8f, 0.9f, 2.6f), new Vector3(0, 0.6f, 0), pushable: false);
+        Touch(Dolphin, 1.6f, new Vector3(0, 0.6f, 0));
+        Dolphin.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.3f, 0.3f);
+        Dolphin.SetActive(false);
+
+        // Level 3: the spider on the way to the mermaid's home.
+        Spider = Creature(loop, "Spider_4", Tags.Spider, Levels[3].Transform, OnFloor(6f, 62f), 200f);
+        CreatureModels.Spider(loop, Spider.Transform);
+        Fighter<Scorpion>(loop, Spider, 100f);
+        Solid(Spider, new Vector3(1.6f, 1f, 1.6f), new Vector3(0, 0.5f, 0), pushable: true);
+        Spider.AddComponent<MiniMapMarker>();
+
+        // Level 5: the wild scorpion outside the mermaid's home.
+        WildScorpion = Creature(loop, "scorpion6", Tags.Scorpion, Levels[5].Transform, OnFloor(28f, 70f), 230f);
+        CreatureModels.ScorpionModel(loop, WildScorpion.Transform, Rgb(150, 80, 40));
+        Fighter<Scorpion>(loop, WildScorpion, 100f);
+        Solid(WildScorpion, new Vector3(1.2f, 0.9f, 2f), new Vector3(0, 0.45f, 0), pushable: true);
+        WildScorpion.AddComponent<MiniMapMarker>();
+
+        // Level 6: the crocodile near the turtle's home.
+        Crocodile = Creature(loop, "crocodile", Tags.Crocodile, Levels[6].Transform, OnFloor(-36f, 62f, 1.5f), 120f);
+        CreatureModels.Crocodile(loop, Crocodile.Transform, 1.3f);
+        floating_enemy croc = Fighter<floating_enemy>(loop, Crocodile, 150f);
+        croc.canvas = croc.healthbar.GameObject;
+        LegacyAnimation crocAnim = Crocodile.AddComponent<LegacyAnimation>();
+        crocAnim.AddClip("attack", 1.2f);
+        crocAnim.AddClip("swim", 2f);
+        crocAnim.Play("attack");
+        Solid(Crocodile, new Vector3(1.2f, 0.8f, 4f), new Vector3(0, 0.5f, 0), pushable: false);
+        Touch(Crocodile, 2f, new Vector3(0, 0.5f, 0));
+        Crocodile.AddComponent<MiniMapMarker>();
+
+        // Level 7: the crocodile the mermaids go after.
+        Crocodile8 = Creature(loop, "Crocodile_8", Tags.Crocodile, Levels[7].Transform, OnFloor(2f, 34f, 2f), 200f);
+        CreatureModels.Crocodile(loop, Crocodile8.Transform, 1.5f);
+        floating_enemy croc8 = Fighter<floating_enemy>(loop, Crocodile8, 200f);
+        croc8.canvas = croc8.healthbar.GameObject;
+        Solid(Crocodile8, new Vector3(1.3f, 0.9f, 4.5f), new Vector3(0, 0.6f, 0), pushable: false);
+        Touch(Crocodile8, 2.2f, new Vector3(0, 0.6f, 0));
+        Crocodile8.AddComponent<MiniMapMarker>();
+
+        // Level 8: two crowd turtles to lead to the mermaid's home.
+        Crowd1 = CrowdTurtle(loop, "Turtle_1", OnFloor(-46f, 44f), Rgb(120, 150, 80));
+        Crowd2 = CrowdTurtle(loop, "Turtle_2", OnFloor(-42f, 50f), Rgb(150, 120, 70));
+
+        // Level 9: the shark, deep in the trench.
+        Shark = Creature(loop, "Shark", Tags.Crocodile, Levels[9].Transform, new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f), 0f);
+        CreatureModels.Shark(loop, Shark.Transform);
+        floating_enemy shark = Fighter<floating_enemy>(loop, Shark, 300f);
+        shark.canvas = shark.healthbar.GameObject;
+        Solid(Shark, new Vector3(1.4f, 1.6f, 5f), new Vector3(0, 0.9f, 0), pushable: false);
+        Touch(Shark, 2.6f, new Vector3(0, 0.9f, 0));
+        Shark.AddComponent<MiniMapMarker>();
+    }
+
+    private GameObject CrowdTurtle(GameLoop loop, string name, Vector3 at, Color shell)
+    {
+        GameObject t = Creature(loop, name, Tags.Untagged, null, at, 90f);
+        CreatureModels.Turtle(loop, t.Transform, shell, Rgb(150, 170, 120), 0.9f);
+        Fighter<Mermid_Script>(loop, t, 100f);
+        t.AddComponent<Turtle_Crowd>();
+        LegacyAnimation anim = t.AddComponent<LegacyAnimation>();
+        anim.AddClip("walk", 1.5f);
+        anim.AddClip("idle", 2f);
+        anim.Play("idle");
+        Solid(t, new Vector3(1.2f, 0.8f, 1.6f), new Vector3(0, 0.4f, 0), pushable: false);
+        t.AddComponent<MiniMapMarker>().Color = new Color(0.5f, 1f, 0.5f);
+        return t;
+    }
+}

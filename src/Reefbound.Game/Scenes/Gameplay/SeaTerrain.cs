@@ -1,0 +1,99 @@
+using System.Numerics;
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The shape of the gameplay sea: a sandy beach, a slope down into the sea, a wide sea floor and a
+/// deep trench. Collision uses a few thick boxes whose tops are these planes; the drawn ground adds
+/// low dunes on top so it does not look like a table.
+/// </summary>
+public static class SeaTerrain
+{
+    public const float MinX = -80f, MaxX = 80f, MinZ = -80f, MaxZ = 100f;
+    public const float BeachY = 0f;
+    /// <summary>Where the beach ends and the slope into the sea starts.</summary>
+    public const float SlopeStartZ = -40f;
+    public const float SlopeEndZ = -20f;
+    public const float FloorY = -8f;
+    public const float TrenchY = -16f;
+    public const float TrenchMinX = 20f, TrenchMaxX = 60f, TrenchMinZ = 20f, TrenchMaxZ = 60f;
+    /// <summary>Height of the water surface; the water volume reaches up to it.</summary>
+    public const float SurfaceY = 0.5f;
+    /// <summary>The water volume starts here on the slope (the shallows before it are land).</summary>
+    public const float WaterStartZ = -37f;
+
+    /// <summary>Height of the walkable ground (the collision planes).</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        if (z < SlopeStartZ) return BeachY;
+        if (z < SlopeEndZ) return BeachY + (FloorY - BeachY) * (z - SlopeStartZ) / (SlopeEndZ - SlopeStartZ);
+        if (x > TrenchMinX && x < TrenchMaxX && z > TrenchMinZ && z < TrenchMaxZ) return TrenchY;
+        return FloorY;
+    }
+
+    /// <summary>Low dunes drawn over the ground, never more than a hand high.</summary>
+    private static float Dunes(float x, float z) =>
+        0.12f * MathF.Sin(x * 0.31f + MathF.Cos(z * 0.17f)) + 0.08f * MathF.Sin(z * 0.43f + x * 0.11f) + 0.05f;
+
+    private static float Noise(float x, float z)
+    {
+        float n = MathF.Sin(x * 12.9898f + z * 78.233f) * 43758.5453f;
+        return n - MathF.Floor(n);
+    }
+
+    /// <summary>The drawn ground as one mesh with sand colours by depth.</summary>
+    public static MeshData BuildMesh(float cell = 2f)
+    {
+        int nx = (int)((MaxX - MinX) / cell) + 1;
+        int nz = (int)((MaxZ - MinZ) / cell) + 1;
+        var verts = new Vector3[nx * nz];
+        var normals = new Vector3[nx * nz];
+        var colors = new Color[nx * nz];
+        Color beach = new(0.93f, 0.84f, 0.62f);
+        Color wet = new(0.72f, 0.66f, 0.5f);
+        Color floor = new(0.62f, 0.6f, 0.48f);
+        Color deep = new(0.36f, 0.4f, 0.38f);
+        for (int iz = 0; iz < nz; iz++)
+        {
+            for (int ix = 0; ix < nx; ix++)
+            {
+                float x = MinX + ix * cell, z = MinZ + iz * cell;
+                float h = SampleDrawn(x, z);
+                int i = iz * nx + ix;
+                verts[i] = new Vector3(x, h, z);
+                float hx = SampleDrawn(x + 0.5f, z) - SampleDrawn(x - 0.5f, z);
+                float hz = SampleDrawn(x, z + 0.5f) - SampleDrawn(x, z - 0.5f);
+                normals[i] = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
+                Color c = h > -0.5f ? beach : h > FloorY + 0.5f ? Color.Lerp(wet, floor, (-h) / -FloorY) : h > TrenchY + 1f ? floor : deep;
+                float shade = 0.9f + 0.2f * Noise(x, z);
+                colors[i] = new Color(c.R * shade, c.G * shade, c.B * shade);
+            }
+        }
+        var idx = new ushort[(nx - 1) * (nz - 1) * 6];
+        int k = 0;
+        for (int iz = 0; iz < nz - 1; iz++)
+        {
+            for (int ix = 0; ix < nx - 1; ix++)
+            {
+                ushort a = (ushort)(iz * nx + ix), b = (ushort)(a + 1), c = (ushort)(a + nx), d = (ushort)(c + 1);
+                // Counter-clockwise seen from above.
+                idx[k++] = a; idx[k++] = c; idx[k++] = b;
+                idx[k++] = b; idx[k++] = c; idx[k++] = d;
+            }
+        }
+        return new MeshData("sea floor", verts, normals, idx, colors);
+    }
+
+    private static float SampleDrawn(float x, float z)
+    {
+        float g = GroundHeight(x, z);
+        // The trench walls are sheer in collision; draw them as a steep bank inside the trench.
+        if (g == TrenchY)
+        {
+            float edge = MathF.Min(MathF.Min(x - TrenchMinX, TrenchMaxX - x), MathF.Min(z - TrenchMinZ, TrenchMaxZ - z));
+            if (edge < 2.5f) g = FloorY + (TrenchY - FloorY) * Math.Clamp(edge / 2.5f, 0f, 1f);
+        }
+        return g + Dunes(x, z);
+    }
+}

@@ -125,6 +125,9 @@ public sealed class GameplayHud
         PauseButton.OnClick.Add(() => vitals.Screen_controls(Game_Play_Script.MenuPanel));
         ResumeButton.OnClick.Add(() => vitals.Screen_controls(Game_Play_Script.PlayPanel));
         NextButton.OnClick.Add(director.Clear_Next_Btn);
+        // The director only hides the check-point counter (outside level 1); bring it back on Next so
+        // that arriving in level 1 from level 0 shows the count. The watch hides it again elsewhere.
+        NextButton.OnClick.Add(() => CounterBox.SetActive(true));
         foreach (UIButton b in RestartButtons) b.OnClick.Add(vitals.Restart_Level);
         foreach (UIButton b in HomeButtons) b.OnClick.Add(vitals.Home);
         // A tap starts eating; it runs on until the food is gone.

@@ -6,6 +6,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Levels;
 using Reefbound.Game.Platform;
 using static Reefbound.Game.Scenes.SceneKit;
 
@@ -117,23 +118,37 @@ public sealed class LevelContent
         }
     }
 
-    private UIImage CreatureBar(GameLoop loop, string name)
+    /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
+    public CreatureBarStrip Strip { get; set; } = null!;
+
+    private UIImage CreatureBar(GameLoop loop, GameObject creature)
     {
-        // Creature bars are modelled but not laid out on the HUD: the creature's own display comes with its behaviour.
-        GameObject holder = loop.CreateObject(name + " bar", BarHolder);
-        holder.AddComponent<UIRect>();
-        UIImage bar = holder.AddComponent<UIImage>();
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 1f;
-        holder.SetActive(false);
+        GameObject slot = UiKit.Element(loop, creature.Name + " slot", BarHolder, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30));
+        slot.SetActive(false);
+        GameObject row = UiKit.Element(loop, creature.Name + " display", slot.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 15f);
+        UiKit.Label(loop, "name", row.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(110, 26), DisplayName(creature.Name), 16f, Alignment.Left);
+        UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Right, new Vector2(-8, 0), new Vector2(160, 16), new Color(1f, 0.4f, 0.35f));
+        Strip.Add(creature, slot.GetComponent<UIRect>()!);
         return bar;
     }
+
+    private static string DisplayName(string objectName) => objectName switch
+    {
+        "Mermid" or "Mermid_1" or "Mermid_2" => "Mermaid",
+        "Dolphin_3" => "Dolphin",
+        "Spider_4" => "Spider",
+        "scorpion6" => "Scorpion",
+        "crocodile" or "Crocodile_8" => "Crocodile",
+        "Turtle_1" or "Turtle_2" => "Turtle",
+        _ => objectName,
+    };
 
     private T Fighter<T>(GameLoop loop, GameObject go, float health) where T : FighterBehaviour, new()
     {
         T f = go.AddComponent<T>();
         f.health = health;
-        f.healthbar = CreatureBar(loop, go.Name);
+        f.healthbar = CreatureBar(loop, go);
         return f;
     }
 
@@ -193,7 +208,7 @@ public sealed class LevelContent
         Dolphin = Creature(loop, "Dolphin_3", Tags.Dolphin, Levels[2].Transform, OnFloor(-30f, 16f, 2.5f), 60f);
         CreatureModels.Dolphin(loop, Dolphin.Transform);
         floating_enemy d = Fighter<floating_enemy>(loop, Dolphin, 100f);
-        d.canvas = d.healthbar.GameObject;
+        d.canvas = d.healthbar.Transform.Parent!.Parent!.GameObject;
         Solid(Dolphin, new Vector3(0.8f, 0.9f, 2.6f), new Vector3(0, 0.6f, 0), pushable: false);
         Touch(Dolphin, 1.6f, new Vector3(0, 0.6f, 0));
         Dolphin.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.3f, 0.3f);
@@ -217,7 +232,7 @@ public sealed class LevelContent
         Crocodile = Creature(loop, "crocodile", Tags.Crocodile, Levels[6].Transform, OnFloor(-36f, 62f, 1.5f), 120f);
         CreatureModels.Crocodile(loop, Crocodile.Transform, 1.3f);
         floating_enemy croc = Fighter<floating_enemy>(loop, Crocodile, 150f);
-        croc.canvas = croc.healthbar.GameObject;
+        croc.canvas = croc.healthbar.Transform.Parent!.Parent!.GameObject;
         LegacyAnimation crocAnim = Crocodile.AddComponent<LegacyAnimation>();
         crocAnim.AddClip("attack", 1.2f);
         crocAnim.AddClip("swim", 2f);
@@ -230,7 +245,7 @@ public sealed class LevelContent
         Crocodile8 = Creature(loop, "Crocodile_8", Tags.Crocodile, Levels[7].Transform, OnFloor(2f, 34f, 2f), 200f);
         CreatureModels.Crocodile(loop, Crocodile8.Transform, 1.5f);
         floating_enemy croc8 = Fighter<floating_enemy>(loop, Crocodile8, 200f);
-        croc8.canvas = croc8.healthbar.GameObject;
+        croc8.canvas = croc8.healthbar.Transform.Parent!.Parent!.GameObject;
         Solid(Crocodile8, new Vector3(1.3f, 0.9f, 4.5f), new Vector3(0, 0.6f, 0), pushable: false);
         Touch(Crocodile8, 2.2f, new Vector3(0, 0.6f, 0));
         Crocodile8.AddComponent<MiniMapMarker>();
@@ -243,7 +258,7 @@ public sealed class LevelContent
         Shark = Creature(loop, "Shark", Tags.Crocodile, Levels[9].Transform, new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f), 0f);
         CreatureModels.Shark(loop, Shark.Transform);
         floating_enemy shark = Fighter<floating_enemy>(loop, Shark, 300f);
-        shark.canvas = shark.healthbar.GameObject;
+        shark.canvas = shark.healthbar.Transform.Parent!.Parent!.GameObject;
         Solid(Shark, new Vector3(1.4f, 1.6f, 5f), new Vector3(0, 0.9f, 0), pushable: false);
         Touch(Shark, 2.6f, new Vector3(0, 0.9f, 0));
         Shark.AddComponent<MiniMapMarker>();

@@ -1,0 +1,363 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Mathematics;
+
+namespace Reefbound.Engine.UI;
+
+/// <summary>
+/// Keeps the canvases, turns pointer presses and hot keys into button operations and stick drags,
+/// and runs the queued operations after the physics steps. It models the UI; the program draws it
+/// from <see cref="CollectDrawList"/>.
+/// </summary>
+/// <remarks>
+/// Stacking: canvases with a higher sort order are on top; inside a canvas an element drawn later
+/// (after its parent, after its earlier siblings) is on top. Presses go to the topmost element under
+/// the pointer that takes them: a usable button or stick, or an image set to block presses.
+/// Only the left pointer button (and touch) works buttons and sticks.
+/// </remarks>
+public sealed class UISystem
+{
+    private readonly GameLoop loop;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<QueuedOperation> queue = new();
+    private readonly List<UIButton> keyHeld = new();
+    private readonly bool[] claimedKeys = new bool[InputFrame.KeySlots];
+    private readonly bool[] pressBeganOverUI = new bool[InputFrame.PointerSlots];
+    private UIButton? pointerButton;
+    private OnScreenStick? pointerStick;
+    private UIButton? hovered;
+    private long nextSequence;
+    private bool orderDirty;
+
+    internal UISystem(GameLoop loop) => this.loop = loop;
+
+    /// <summary>Every canvas, active or not, back to front (the order to draw them in).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return canvases;
+        }
+    }
+
+    /// <summary>The topmost usable button under <paramref name="point"/> (reference pixels); null when none, or when a stick or blocking image is on top.</summary>
+    public UIButton? HitTest(Vector2 point)
+    {
+        Rebuild();
+        return HitAt(point).Button;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with every element of the active canvases, back to front, with
+    /// its rect laid out. The list is cleared first; reusing one list keeps drawing free of allocation.
+    /// </summary>
+    public void CollectDrawList(List<UIDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        Collect(into);
+    }
+
+    // ---- canvases ----
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.Sequence = nextSequence++;
+        canvases.Add(canvas);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void CanvasOrderChanged() => orderDirty = true;
+
+    // Insertion sort: stable, so equal sort orders keep the order the canvases were made in, and
+    // nearly free on a list that is almost always sorted already.
+    private void SortIfNeeded()
+    {
+        if (!orderDirty) return;
+        orderDirty = false;
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(canvases[j], c))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.Sequence > b.Sequence;
+
+    // ---- walking the trees ----
+
+    private void Rebuild()
+    {
+        items.Clear();
+        Collect(items);
+    }
+
+    private void Collect(List<UIDrawItem> into)
+    {
+        SortIfNeeded();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true);
+        }
+    }
+
+    // Indexed loops throughout: the read-only list interfaces would box an enumerator per node.
+    private static void Walk(Canvas canvas, Transform node, RectF parentRect, List<UIDrawItem> into, bool isRoot)
+    {
+        GameObject go = node.GameObject;
+        if (!go.ActiveInHierarchy) return;
+
+        UIRect? layout = null;
+        UIImage? image = null;
+        UIText? text = null;
+        UIButton? button = null;
+        OnScreenStick? stick = null;
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            switch (parts[i])
+            {
+                case Canvas when !isRoot: return; // a canvas inside a canvas is a root of its own
+                case UIRect r: layout ??= r; break;
+                case UIImage im: image ??= im; break;
+                case UIText t: text ??= t; break;
+                case UIButton b: button ??= b; break;
+                case OnScreenStick s: stick ??= s; break;
+            }
+        }
+
+        RectF rect = !isRoot && layout != null ? layout.LayoutIn(parentRect) : parentRect;
+        if (image != null || text != null || button != null || stick != null)
+            into.Add(new UIDrawItem(canvas, go, rect, image, text, button, stick));
+
+        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, into, isRoot: false);
+    }
+
+    private Hit HitAt(Vector2 point)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            UIDrawItem item = items[i];
+            if (!item.Rect.Contains(point)) continue;
+            if (item.Button is { IsUsable: true } b) return new Hit(b, null, true);
+            if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true);
+            if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object);
+        }
+        return default;
+    }
+
+    // An icon or backdrop inside a button hands its press to the button, as the player expects.
+    private static Hit Bubble(GameObject from)
+    {
+        for (Transform? t = from.Transform.Parent; t != null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.GetComponent<UIButton>() is { IsUsable: true } b) return new Hit(b, null, true);
+            if (go.GetComponent<OnScreenStick>() is { IsUsable: true } s) return new Hit(null, s, true);
+            if (go.GetComponent<Canvas>() != null) break;
+        }
+        return new Hit(null, null, true);
+    }
+
+    // ---- input (frame step 1) ----
+
+    internal void ProcessInput(InputSystem input)
+    {
+        Rebuild();
+        EndLostPresses();
+
+        Vector2 at = input.PointerPosition;
+        Hit here = HitAt(at);
+        SetHovered(here.Button);
+
+        for (int i = 0; i < InputFrame.PointerSlots; i++)
+        {
+            var b = (PointerButton)i;
+            // Kept through the frame the press ends in, so code reading the release still knows.
+            if (!input.GetPointer(b) && !input.GetPointerUp(b)) pressBeganOverUI[i] = false;
+            if (input.GetPointerDown(b)) pressBeganOverUI[i] = here.TakesPress;
+        }
+
+        bool down = input.GetPointerDown(PointerButton.Left);
+        bool up = input.GetPointerUp(PointerButton.Left);
+        bool held = input.GetPointer(PointerButton.Left);
+        if (down && up && held)
+        {
+            // Let go and pressed again within one frame: the old press ends before the new one starts.
+            EndPointerPress(here);
+            BeginPointerPress(here, at);
+        }
+        else
+        {
+            if (down) BeginPointerPress(here, at);
+            if (up) EndPointerPress(here);
+        }
+        if (held && pointerStick != null) pointerStick.DragTo(at);
+
+        input.PointerOverUI = pressBeganOverUI[0] || pressBeganOverUI[1] || pressBeganOverUI[2];
+
+        ProcessHotKeys(input);
+    }
+
+    private void EndLostPresses()
+    {
+        if (pointerButton is { IsUsable: false } lost)
+        {
+            pointerButton = null;
+            lost.PointerHeld = false;
+            if (!lost.IsDestroyed && !lost.IsPressed) Enqueue(lost, lost.OnRelease);
+        }
+        if (pointerStick is { } stick && (!stick.IsUsable || !stick.IsDragging))
+        {
+            pointerStick = null;
+            stick.EndDrag();
+        }
+        for (int i = keyHeld.Count - 1; i >= 0; i--)
+        {
+            UIButton b = keyHeld[i];
+            if (b.IsUsable) continue;
+            keyHeld.RemoveAt(i);
+            b.KeyHeld = false;
+            if (!b.IsDestroyed && !b.IsPressed) Enqueue(b, b.OnRelease);
+        }
+    }
+
+    private void SetHovered(UIButton? now)
+    {
+        if (hovered == now) return;
+        if (hovered != null) hovered.Hovered = false;
+        hovered = now;
+        if (now != null) now.Hovered = true;
+    }
+
+    private void BeginPointerPress(Hit hit, Vector2 at)
+    {
+        if (hit.Button is { } b)
+        {
+            pointerButton = b;
+            BeginPress(b, byKey: false);
+        }
+        else if (hit.Stick is { } s)
+        {
+            pointerStick = s;
+            s.BeginDrag(at);
+        }
+    }
+
+    private void EndPointerPress(Hit hit)
+    {
+        if (pointerButton is { } b)
+        {
+            pointerButton = null;
+            EndPress(b, byKey: false, click: hit.Button == b);
+        }
+        if (pointerStick is { } s)
+        {
+            pointerStick = null;
+            s.EndDrag();
+        }
+    }
+
+    private void ProcessHotKeys(InputSystem input)
+    {
+        // Releases first, so a key let go and struck again in one frame ends the old press before the new one.
+        for (int i = keyHeld.Count - 1; i >= 0; i--)
+        {
+            UIButton b = keyHeld[i];
+            if (!input.GetKeyUp(b.HeldKey)) continue;
+            keyHeld.RemoveAt(i);
+            EndPress(b, byKey: true, click: true);
+        }
+
+        Array.Clear(claimedKeys);
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Button is not { HotKey: Key key } b || !b.IsUsable || b.KeyHeld) continue;
+            int slot = (int)key;
+            if ((uint)slot >= (uint)claimedKeys.Length || claimedKeys[slot] || !input.GetKeyDown(key)) continue;
+            claimedKeys[slot] = true;
+            b.HeldKey = key;
+            BeginPress(b, byKey: true);
+            if (input.GetKey(key)) keyHeld.Add(b);
+            else EndPress(b, byKey: true, click: true); // struck and let go within the frame
+        }
+    }
+
+    private void BeginPress(UIButton b, bool byKey)
+    {
+        bool wasPressed = b.IsPressed;
+        if (byKey) b.KeyHeld = true;
+        else b.PointerHeld = true;
+        if (!wasPressed) Enqueue(b, b.OnPress);
+    }
+
+    private void EndPress(UIButton b, bool byKey, bool click)
+    {
+        if (byKey) b.KeyHeld = false;
+        else b.PointerHeld = false;
+        if (!b.IsPressed) Enqueue(b, b.OnRelease);
+        if (click) Enqueue(b, b.OnClick);
+    }
+
+    private void Enqueue(UIButton from, List<Action> actions)
+    {
+        for (int i = 0; i < actions.Count; i++)
+            if (actions[i] is { } a) queue.Add(new QueuedOperation(from, a));
+    }
+
+    // ---- operations (frame step 4) ----
+
+    internal void RunQueuedOperations()
+    {
+        if (queue.Count == 0) return;
+        int ran = 0;
+        try
+        {
+            while (ran < queue.Count)
+            {
+                QueuedOperation op = queue[ran++];
+                Run(op);
+            }
+        }
+        finally
+        {
+            // When a failure is rethrown the operations that already ran must not run again next frame.
+            if (ran >= queue.Count) queue.Clear();
+            else queue.RemoveRange(0, ran);
+        }
+    }
+
+    private void Run(QueuedOperation op)
+    {
+        if (loop.RethrowBehaviourErrors)
+        {
+            op.Action();
+            return;
+        }
+        try
+        {
+            op.Action();
+        }
+        catch (Exception e)
+        {
+            loop.Log.Error($"Button '{op.Button.Name}' operation failed: {e}");
+        }
+    }
+
+    private readonly record struct QueuedOperation(UIButton Button, Action Action);
+
+    private readonly record struct Hit(UIButton? Button, OnScreenStick? Stick, bool TakesPress);
+}

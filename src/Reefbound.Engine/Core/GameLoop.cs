@@ -347,10 +347,9 @@ public sealed class GameLoop : IDisposable
     {
         if (timedDestroys.Count > 0)
         {
-            double now = Time.TimeSinceStartPrecise;
             for (int i = timedDestroys.Count - 1; i >= 0; i--)
             {
-                if (timedDestroys[i].Due > now) continue;
+                if (!Time.GameTimeReached(timedDestroys[i].Due)) continue;
                 GameObject go = timedDestroys[i].Obj;
                 timedDestroys.RemoveAt(i);
                 Destroy(go);

@@ -64,8 +64,8 @@ public sealed class RoutineRunner
     {
         Time t = loop.Time;
         if (t.FrameCount < r.ResumeNotBeforeFrame) return false;
-        if (t.TimeSinceStartPrecise < r.ResumeAtGameTime) return false;
-        if (t.UnscaledTimeSinceStartPrecise < r.ResumeAtRealTime) return false;
+        if (!t.GameTimeReached(r.ResumeAtGameTime)) return false;
+        if (!t.RealTimeReached(r.ResumeAtRealTime)) return false;
         if (r.Awaiting != null && !r.Awaiting.IsFinished) return false;
         if (r.Until != null && !r.Until()) return false;
         return true;
@@ -87,8 +87,9 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                loop.Log.Error($"Routine on '{r.Owner.Name}' failed: {e}");
                 r.IsFinished = true;
+                if (loop.RethrowBehaviourErrors) throw;
+                loop.Log.Error($"Routine on '{r.Owner.Name}' failed: {e}");
                 return;
             }
             if (!more) { r.Stack.Pop(); continue; }

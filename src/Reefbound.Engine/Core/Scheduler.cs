@@ -11,13 +11,17 @@ public sealed class Scheduler
     private readonly GameLoop loop;
     private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new();
     private readonly Dictionary<(Type, string), MethodInfo> methods = new();
+    // Requests made by calls that are running now; they join the queue once the run is over, so a call
+    // that asks for itself again with no delay runs next frame instead of looping forever.
+    private readonly List<(Entry Entry, (double Due, long Seq) Key)> madeWhileRunning = new();
+    private bool running;
     private long sequence;
 
     private readonly record struct Entry(Behaviour Target, MethodInfo Method);
 
     internal Scheduler(GameLoop loop) => this.loop = loop;
 
-    public int Pending => queue.Count;
+    public int Pending => queue.Count + madeWhileRunning.Count;
 
     internal void Schedule(Behaviour target, string methodName, float delaySeconds)
     {
@@ -26,7 +30,9 @@ public sealed class Scheduler
             throw new ArgumentOutOfRangeException(nameof(delaySeconds), $"Delay for '{methodName}' must be a finite number of seconds.");
         MethodInfo method = Resolve(target.GetType(), methodName);
         double due = loop.Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds);
-        queue.Enqueue(new Entry(target, method), (due, sequence++));
+        var entry = new Entry(target, method);
+        if (running) madeWhileRunning.Add((entry, (due, sequence++)));
+        else queue.Enqueue(entry, (due, sequence++));
     }
 
     private MethodInfo Resolve(Type type, string name)
@@ -46,19 +52,29 @@ public sealed class Scheduler
     /// <summary>Runs every request that has fallen due.</summary>
     internal void Tick()
     {
-        double now = loop.Time.TimeSinceStartPrecise;
-        while (queue.TryPeek(out Entry e, out var key) && key.Due <= now)
+        Time time = loop.Time;
+        running = true;
+        try
         {
-            queue.Dequeue();
-            if (e.Target.IsDestroyed) continue;
-            try
+            while (queue.TryPeek(out Entry e, out var key) && time.GameTimeReached(key.Due))
             {
-                e.Method.Invoke(e.Target, null);
+                queue.Dequeue();
+                if (e.Target.IsDestroyed) continue;
+                try
+                {
+                    e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null);
+                }
+                catch (Exception ex) when (!loop.RethrowBehaviourErrors)
+                {
+                    loop.Log.Error($"Scheduled '{e.Method.Name}' on '{e.Target.Name}' failed: {ex}");
+                }
             }
-            catch (TargetInvocationException ex) when (ex.InnerException != null)
-            {
-                loop.Log.Error($"Scheduled '{e.Method.Name}' on '{e.Target.Name}' failed: {ex.InnerException}");
-            }
+        }
+        finally
+        {
+            running = false;
+            foreach (var (e, k) in madeWhileRunning) queue.Enqueue(e, k);
+            madeWhileRunning.Clear();
         }
     }
 

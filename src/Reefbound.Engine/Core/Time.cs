@@ -57,6 +57,14 @@ public sealed class Time
 
     internal double Accumulator;
 
+    // Delays and frame times are floats while the clocks are doubles: fifty frames of 0.02f add up to
+    // a hair under one second, and a one-second wait must still end on the fiftieth frame. Ten
+    // microseconds is far below any frame, so nothing comes due a frame early.
+    internal const double DueTolerance = 1e-5;
+
+    internal bool GameTimeReached(double due) => time + DueTolerance >= due;
+    internal bool RealTimeReached(double due) => unscaledTime + DueTolerance >= due;
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -1,0 +1,11 @@
+namespace Reefbound.Engine.Animation;
+
+/// <summary>The kind of an animator parameter.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that stays set until a transition that tests it fires.</summary>
+    Trigger,
+}

@@ -142,9 +142,11 @@ public sealed class GameLoop : IDisposable
         if (active)
         {
             if (buildDepth > 0) return;
-            foreach (Component c in go.Components)
+            // By index, and only the parts there now: a waking behaviour may add parts, which wake on their own.
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0, n = parts.Count; i < n; i++)
             {
-                if (c is not Behaviour b) continue;
+                if (parts[i] is not Behaviour b) continue;
                 if (!b.Awoken) WakeNow(b);
                 else if (b.Enabled) { Guard(b, static x => x.CallOnEnable()); QueueStart(b); }
             }
@@ -152,8 +154,9 @@ public sealed class GameLoop : IDisposable
         else
         {
             Routines.StopAllOf(go);
-            foreach (Component c in go.Components)
-                if (c is Behaviour { EnabledCalled: true } b) Guard(b, static x => x.CallOnDisable());
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0, n = parts.Count; i < n; i++)
+                if (parts[i] is Behaviour { EnabledCalled: true } b) Guard(b, static x => x.CallOnDisable());
         }
     }
 
@@ -177,8 +180,11 @@ public sealed class GameLoop : IDisposable
         foreach (GameObject go in objects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (Component c in go.Components)
+            // By index: a foreach through the read-only view would allocate an enumerator per object.
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
             {
+                Component c = parts[i];
                 if (c is not T t) continue;
                 if (!includeInactive && c is Behaviour { Enabled: false }) continue;
                 return t;
@@ -192,8 +198,9 @@ public sealed class GameLoop : IDisposable
         foreach (GameObject go in objects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (Component c in go.Components)
-                if (c is T t) results.Add(t);
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is T t) results.Add(t);
         }
     }
 
@@ -231,8 +238,10 @@ public sealed class GameLoop : IDisposable
         Transform t = obj.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyImmediate(t.GetChild(i).GameObject);
         if (obj.ActiveInHierarchy) OnActiveChanged(obj, false);
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++)
         {
+            Component c = parts[i];
             if (c is Behaviour b && b.Awoken) Guard(b, static x => x.CallOnDestroy());
             c.OnDestroyInternal();
         }

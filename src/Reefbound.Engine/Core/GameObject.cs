@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Reefbound.Engine.Core;
 
 /// <summary>A scene object: a name, a tag, an active switch, a transform and components.</summary>
@@ -82,9 +84,11 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in Transform.Children)
+        // By index: a foreach through the read-only view allocates, and game code calls this every frame.
+        IReadOnlyList<Transform> kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = kids[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -94,8 +98,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        IReadOnlyList<Transform> kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+            kids[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -129,13 +134,27 @@ public sealed class GameObject
         bool now = activeSelf && parentActive;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        // Only the parts that were here: any a waking behaviour adds were attached to an active object.
+        int parts = components.Count;
         Loop.OnActiveChanged(this, now);
-        foreach (Component c in components)
-            c.OnHierarchyActiveChangedInternal(now);
-        // Copy: a handler may re-parent.
-        var kids = Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-            kids[i].GameObject.RefreshActiveInHierarchy();
+        for (int i = 0; i < parts; i++)
+            components[i].OnHierarchyActiveChangedInternal(now);
+        IReadOnlyList<Transform> kids = Transform.Children;
+        int n = kids.Count;
+        if (n == 0) return;
+        // A snapshot: a child's handler may re-parent it (or a sibling), which would shift the list under us.
+        Transform[] snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i] = kids[i];
+            for (int i = 0; i < n; i++)
+                if (snapshot[i].Parent == Transform) snapshot[i].GameObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     internal void MarkDestroyed()

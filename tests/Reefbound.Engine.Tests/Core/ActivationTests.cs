@@ -81,4 +81,43 @@ public sealed class ActivationTests
         world.Step();
         Assert.Equal((1, 1), (off.Starts, off.Updates));
     }
+
+    [Fact]
+    public void A_behaviour_that_adds_parts_when_it_wakes_on_activation_wakes_each_part_once()
+    {
+        using var world = new TestWorld();
+        var (_, _, off) = Family(world);
+        RecordingBehaviour? part = null;
+        off.OnAwakeDo = self => part = self.GameObject.AddComponent<RecordingBehaviour>();
+
+        off.GameObject.SetActive(true);
+
+        // The part wakes inside the waking behaviour's Awake, then each is enabled once.
+        Assert.Equal(["Off.Awake", "Off.Awake", "Off.OnEnable", "Off.OnEnable"], world.Journal);
+        world.Step();
+        Assert.Equal((1, 1, 1), (part!.Enables, part.Starts, off.Enables));
+    }
+
+    [Fact]
+    public void A_child_that_leaves_its_parent_while_being_switched_off_does_not_shield_its_siblings()
+    {
+        using var world = new TestWorld();
+        GameObject parent = world.Loop.CreateObject("Parent");
+        var leaver = parent.AddChild("Leaver").AddComponent<RecordingBehaviour>();
+        var stayers = new[] { parent.AddChild("B").AddComponent<RecordingBehaviour>(), parent.AddChild("C").AddComponent<RecordingBehaviour>() };
+        leaver.GameObject.AddComponent<DetachOnDisable>();
+        world.Step();
+
+        parent.SetActive(false);
+
+        Assert.Null(leaver.Transform.Parent);
+        Assert.True(leaver.GameObject.ActiveInHierarchy);
+        Assert.All(stayers, s => Assert.False(s.GameObject.ActiveInHierarchy));
+        Assert.All(stayers, s => Assert.Equal(1, s.Disables));
+    }
+
+    private sealed class DetachOnDisable : Behaviour
+    {
+        protected override void OnDisable() => Transform.SetParent(null);
+    }
 }

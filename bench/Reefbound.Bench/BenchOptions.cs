@@ -1,0 +1,43 @@
+namespace Reefbound.Bench;
+
+/// <summary>What to run: how many measured frames, after how long a warm-up.</summary>
+internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
+{
+    public const int DefaultFrames = 10_000;
+
+    public static BenchOptions Parse(string[] args)
+    {
+        int frames = DefaultFrames;
+        int warmup = 1_000;
+        bool help = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--quick":
+                    // The warm-up stays: the runtime recompiles hot code only after it has run a while.
+                    frames = 1_000;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown or incomplete option '{args[i]}'. Try --help.");
+            }
+        }
+        return new BenchOptions(frames, warmup, help);
+    }
+
+    public const string Usage =
+        """
+        Reefbound engine benchmark: a scene of 1,000 behaviours and 100 physics bodies, stepped at 0.02 s.
+
+          --frames N   measure N frames (default 10000)
+          --quick      measure 1000 frames
+          --help       this text
+        """;
+}

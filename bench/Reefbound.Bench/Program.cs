@@ -1,0 +1,52 @@
+using Reefbound.Bench;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Diagnostics;
+
+// The engine benchmark: how long one frame of a busy scene takes, and whether it allocates.
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(BenchOptions.Usage);
+    return 0;
+}
+
+const double AimMs = 0.5;
+Console.WriteLine($"Reefbound engine benchmark: {options.Frames} frames of {FrameStats.FrameSeconds} s after {options.WarmupFrames} warm-up frames");
+Console.WriteLine($"{"scene",-30} {"median ms",9} {"p95 ms",7} {"p99 ms",7} {"max ms",7} {"mean ms",7} {"B/frame",8} {"GC 0/1/2",8}");
+
+bool met = true;
+foreach (bool withBodies in new[] { false, true })
+{
+    using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
+    loop.Scenes.Register(0, "bench", l => BenchScene.Build(l, withBodies));
+    loop.Boot(0);
+
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+
+    string name = withBodies
+        ? $"{BenchScene.Behaviours} behaviours + {BenchScene.Bodies} bodies"
+        : $"{BenchScene.Behaviours} behaviours";
+    Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0
+        ? "  no frame allocated"
+        : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B, the last at measured frame {s.LastAllocatingFrame + 1}");
+    if (withBodies)
+        Console.WriteLine($"  bodies still on the floor: {BenchScene.BodiesOnFloor(loop)}/{BenchScene.Bodies}, physics bodies in the world: {loop.Physics.BodyCount}");
+    // Steady state means no allocation in the last half of the run, whatever grew once before.
+    bool steady = s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2;
+    met &= s.MedianMs < AimMs && s.P95Ms < AimMs && steady;
+}
+
+Console.WriteLine(met
+    ? $"aim met: median and 95th percentile under {AimMs} ms, no allocation in steady state"
+    : $"aim missed: median and 95th percentile should be under {AimMs} ms with no allocation in steady state");
+return 0;

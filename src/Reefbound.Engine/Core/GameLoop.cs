@@ -407,5 +407,6 @@ public sealed class GameLoop : IDisposable
     {
         Store.Flush();
         Audio.Dispose();
+        Physics.Dispose();
     }
 }

@@ -1,23 +1,39 @@
 using System.Collections;
+using System.Numerics;
+using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.UI;
 using Reefbound.Engine.Tests.TestSupport;
 
 namespace Reefbound.Engine.Tests.Core;
 
 public sealed class FrameOrderTests
 {
+    /// <summary>Records the calls that come from the other systems: contacts, root motion, its own scheduled call and routine.</summary>
     private sealed class Probe : RecordingBehaviour
     {
         public GameObject? Victim;
 
+        protected override void Awake()
+        {
+            base.Awake();
+            Invoke(nameof(Ping), TestWorld.FrameSeconds);
+            StartCoroutine(Wait());
+        }
+
         private void Ping() => Record("Ping");
 
-        public IEnumerator Wait()
+        private IEnumerator Wait()
         {
-            Record("routine begins");
             yield return null;
             Record("routine resumes");
         }
+
+        protected internal override void OnTriggerEnter(Collider other) => Record("OnTriggerEnter");
+
+        protected internal override void OnAnimatorMove() => Record("OnAnimatorMove");
     }
 
     [Fact]
@@ -26,37 +42,45 @@ public sealed class FrameOrderTests
         using var world = new TestWorld();
         world.Boot(loop =>
         {
-            Probe a = loop.CreateObject("A").AddComponent<Probe>();
-            var b = loop.CreateObject("B").AddComponent<RecordingBehaviour>();
-            b.RecordPerFrame = false;
-            a.Victim = b.GameObject;
-            a.OnUpdateDo = self =>
-            {
-                var p = (Probe)self;
-                if (p.Updates == 1)
-                {
-                    p.Invoke("Ping", TestWorld.FrameSeconds);
-                    p.StartCoroutine(p.Wait());
-                }
-                else if (p.Updates == 2)
-                {
-                    p.Loop.Destroy(p.Victim!);
-                }
-            };
-        });
+            GameObject button = loop.CreateObject("Canvas").AddComponent<Canvas>().GameObject.AddChild("Button");
+            button.AddComponent<UIRect>().Anchor(Alignment.TopLeft, Vector2.Zero, new Vector2(100f, 100f));
+            UIButton b = button.AddComponent<UIButton>();
+            b.HotKey = Key.E;
+            b.OnClick.Add(() => TestWorld.JournalOf(loop).Add("button operation"));
 
-        world.Loop.MainThread.Enqueue(() => world.Journal.Add("main-thread work"));
-        world.Step();
+            GameObject volume = loop.CreateObject("Volume");
+            var box = volume.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 4f);
+            box.IsTrigger = true;
+
+            GameObject a = loop.CreateObject("A");
+            a.AddComponent<PhysicsBody>().UseGravity = false;
+            a.AddComponent<SphereCollider>().Radius = 0.5f;
+            var states = new AnimatorController();
+            states.AddState("Idle", 1f);
+            a.AddComponent<Animator>().Controller = states;
+            Probe probe = a.AddComponent<Probe>();
+            probe.OnFixedUpdateDo = self => self.Record($"sees E {(self.Loop.Input.GetKeyDown(Key.E) ? "down" : "up")}");
+            probe.OnUpdateDo = self => self.Loop.Destroy(((Probe)self).Victim!);
+
+            var victim = loop.CreateObject("B").AddComponent<RecordingBehaviour>();
+            victim.RecordPerFrame = false;
+            probe.Victim = victim.GameObject;
+        });
+        Assert.Equal(["A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable"], world.Journal);
+        world.Journal.Clear();
+
+        world.Input.Tap(Key.E);
         world.Loop.MainThread.Enqueue(() => world.Journal.Add("main-thread work"));
         world.Step();
 
         Assert.Equal(
             [
-                "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable",
-                // frame 1
-                "main-thread work", "A.Start", "B.Start", "A.FixedUpdate", "A.Update", "A.routine begins", "A.LateUpdate", "A.OnGUI",
-                // frame 2: the scheduled call before the routine, the destroy after everything else
-                "main-thread work", "A.FixedUpdate", "A.Update", "A.Ping", "A.routine resumes", "A.LateUpdate", "A.OnGUI",
+                "main-thread work", "A.Start", "B.Start",
+                "A.FixedUpdate", "A.sees E down", "A.OnTriggerEnter",
+                "button operation",
+                "A.Update", "A.Ping", "A.routine resumes", "A.OnAnimatorMove",
+                "A.LateUpdate", "A.OnGUI",
                 "B.OnDisable", "B.OnDestroy",
             ],
             world.Journal);

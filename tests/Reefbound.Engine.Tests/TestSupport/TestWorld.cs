@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 
 namespace Reefbound.Engine.Tests.TestSupport;
 
 /// <summary>
 /// A headless loop on a clock the test owns: every frame is exactly <see cref="FrameSeconds"/> unless a
-/// test says otherwise. Behaviours exceptions stop the frame, so a failing behaviour fails the test.
+/// test says otherwise. Exceptions from behaviours stop the frame, so a failing behaviour fails the test.
 /// Recording behaviours on this loop write into <see cref="Journal"/>.
 /// </summary>
 public sealed class TestWorld : IDisposable
@@ -21,12 +22,15 @@ public sealed class TestWorld : IDisposable
         LogLines = new MemoryLogSink();
         var log = new Log { MinimumLevel = LogLevel.Trace };
         log.AddSink(LogLines);
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = rethrowBehaviourErrors, Log = log });
+        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = rethrowBehaviourErrors, Log = log, InputSource = Input });
         Journals.Add(Loop, Journal);
     }
 
     public GameLoop Loop { get; }
     public MemoryLogSink LogLines { get; }
+
+    /// <summary>What the next frame's input will be; set keys, buttons, axes and the pointer here.</summary>
+    public ScriptedInputSource Input { get; } = new();
 
     /// <summary>What recording behaviours saw, in the order they saw it ("Name.Call").</summary>
     public List<string> Journal { get; } = new();
@@ -55,8 +59,7 @@ public sealed class TestWorld : IDisposable
             setup?.Invoke(made);
             return go;
         });
-        GameObject root = Loop.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, parent);
-        _ = root;
+        Loop.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, parent);
         return made!;
     }
 

@@ -141,13 +141,13 @@ public sealed class GameLoop : IDisposable
     {
         if (active)
         {
-            if (buildDepth > 0) return;
             // By index, and only the parts there now: a waking behaviour may add parts, which wake on their own.
             IReadOnlyList<Component> parts = go.Components;
             for (int i = 0, n = parts.Count; i < n; i++)
             {
                 if (parts[i] is not Behaviour b) continue;
-                if (!b.Awoken) WakeNow(b);
+                // Inside a builder, new behaviours wait for their fields; awake ones are simply switched back on.
+                if (!b.Awoken) { if (buildDepth == 0) WakeNow(b); }
                 else if (b.Enabled) { Guard(b, static x => x.CallOnEnable()); QueueStart(b); }
             }
         }

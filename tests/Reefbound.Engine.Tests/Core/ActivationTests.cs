@@ -120,4 +120,27 @@ public sealed class ActivationTests
     {
         protected override void OnDisable() => Transform.SetParent(null);
     }
+
+    [Fact]
+    public void A_survivor_switched_back_on_by_the_next_scene_builder_is_enabled_again()
+    {
+        using var world = new TestWorld();
+        RecordingBehaviour? keeper = null;
+        world.Loop.Scenes.Register(1, "next", loop => keeper!.GameObject.SetActive(true));
+        world.Boot(loop =>
+        {
+            keeper = loop.CreateObject("Keeper").AddComponent<RecordingBehaviour>();
+            keeper.RecordPerFrame = false;
+            keeper.GameObject.KeepAcrossSceneLoads();
+        });
+        world.Step();
+        keeper!.GameObject.SetActive(false);
+        world.Journal.Clear();
+
+        world.Loop.Scenes.LoadScene(1);
+        world.Step();
+        keeper.GameObject.SetActive(false);
+
+        Assert.Equal(["Keeper.OnEnable", "Keeper.OnDisable"], world.Journal);
+    }
 }

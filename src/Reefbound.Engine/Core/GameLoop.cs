@@ -186,7 +186,6 @@ public sealed class GameLoop : IDisposable
             {
                 Component c = parts[i];
                 if (c is not T t) continue;
-                if (!includeInactive && c is Behaviour { Enabled: false }) continue;
                 return t;
             }
         }

@@ -14,13 +14,13 @@ public sealed class FollowCamera : Behaviour
 {
     public Transform? Target;
     /// <summary>Distance from the target in units.</summary>
-    public float Distance = 7f;
+    public float Distance = 6f;
     public float MinDistance = 3f;
     public float MaxDistance = 16f;
     /// <summary>Height of the look-at point above the target's origin.</summary>
-    public float LookHeight = 0.9f;
+    public float LookHeight = 0.8f;
     /// <summary>Degrees above the horizon.</summary>
-    public float Pitch = 16f;
+    public float Pitch = 15f;
     /// <summary>Degrees per unit of orbit input.</summary>
     public float OrbitSpeed = 0.25f;
     /// <summary>How quickly the camera swings back behind the turtle, per second.</summary>

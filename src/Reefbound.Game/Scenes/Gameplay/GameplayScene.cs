@@ -104,26 +104,8 @@ public static class GameplayScene
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)
     {
-        GameObject turtle = loop.CreateObject("turtle");
-        turtle.Tag = Tags.Player;
-        turtle.Transform.Position = b.Levels.StartPoints[0].Transform.Position;
-        PhysicsBody body = turtle.AddComponent<PhysicsBody>();
-        body.Mass = 20f;
-        body.Constraints = BodyConstraints.FreezeRotation;
-        CapsuleCollider capsule = turtle.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 1.0f;
-        capsule.Center = new Vector3(0, 0.5f, 0);
-
-        GameObject models = Empty(loop, "models", turtle.Transform, Vector3.Zero);
-        GameObject shown = CreatureModels.Turtle(loop, models.Transform, Rgb(110, 140, 70), Rgb(150, 175, 110));
-        shown.Name = "turtle model";
-        shown.Tag = Tags.Turtle;
-
-        // The controller first: the vitals take its animator on their first frame.
-        ThirdPersonCharacter controller = turtle.AddComponent<ThirdPersonCharacter>();
-        controller.Anim = shown.AddComponent<Reefbound.Engine.Animation.Animator>();
-        turtle.AddComponent<StandInMover>();
+        // The controller comes first on the turtle: the vitals take its animator on their first frame.
+        GameObject turtle = TurtleRig.Build(loop, b.Levels.StartPoints[0].Transform.Position, b.Hud, () => b.Camera);
 
         GameObject sounds = Empty(loop, "sounds", turtle.Transform, Vector3.Zero);
         AudioSource eating = sounds.AddComponent<AudioSource>();

@@ -1,0 +1,336 @@
+using System.Numerics;
+using Reefbound.Engine.Animation;
+using Reefbound.Engine.Audio;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Player;
+using static Reefbound.Game.Scenes.SceneKit;
+
+namespace Reefbound.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The player's turtle: the physics object with its controller and input reader, the turtle models
+/// the menu sells (model 1 has the opening shell), their animators, the attack rays, the sounds and
+/// the on-screen controls in the play panel.
+/// </summary>
+/// <remarks>
+/// Feel: the root-motion clip walks at <see cref="ClipSpeed"/> units a second at full stick, and the
+/// controller's speed factors scale that to about 1.6 walking, 4.8 running on land, 4 swimming and
+/// 6.4 racing through the water.
+/// </remarks>
+public static class TurtleRig
+{
+    /// <summary>The turtle models in the order the menu lists them.</summary>
+    public static readonly string[] ModelNames = { "Green Turtle", "Box Turtle", "Leatherback", "Golden Turtle" };
+
+    /// <summary>The model whose shell opens; it gets the shell button.</summary>
+    public const int OpeningShellModel = 1;
+
+    /// <summary>Root speed of the walk clip at full forward amount, units per second before the speed factor.</summary>
+    public const float ClipSpeed = 8f;
+
+    /// <summary>Rising and sinking in the water, units per second.</summary>
+    public const float RiseSpeed = 3f;
+    public const float SinkSpeed = 3f;
+
+    /// <summary>Damage of a fully charged ray; a blow of all three rays lands three times this.</summary>
+    public const float AttackPower = 10f;
+
+    // Capsule of the turtle: wide enough for the shell, short enough that a crouch barely lifts it.
+    private const float CapsuleRadius = 0.35f;
+    private const float CapsuleHeight = 1f;
+
+    private static readonly Color ButtonBlue = new(0.55f, 0.85f, 1f);
+
+    /// <summary>Builds the turtle at <paramref name="at"/> with its controls on <paramref name="hud"/>'s play panel.</summary>
+    /// <param name="camera">The main camera, asked for once the scene is built (its music source is the game sound).</param>
+    public static GameObject Build(GameLoop loop, Vector3 at, GameplayHud hud, Func<GameObject?> camera)
+    {
+        GameObject turtle = loop.CreateObject("turtle");
+        turtle.Tag = Tags.Player;
+        turtle.Transform.Position = at;
+        PhysicsBody body = turtle.AddComponent<PhysicsBody>();
+        body.Mass = 20f;
+        body.Constraints = BodyConstraints.FreezeRotation;
+        // In open water only the depth is frozen; a bump must not leave the turtle spinning.
+        body.AngularDrag = 10f;
+        CapsuleCollider capsule = turtle.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        turtle.AddComponent<Animator>().Controller = RootMotionController();
+
+        GameObject models = Empty(loop, "models", turtle.Transform, Vector3.Zero);
+        var looks = new GameObject[ModelNames.Length];
+        for (int i = 0; i < looks.Length; i++)
+        {
+            looks[i] = BuildModel(loop, models.Transform, i);
+            looks[i].SetActive(false);
+        }
+        // The controller shows the stored choice; a choice the scene does not have would leave no turtle at all.
+        int chosen = loop.Store.GetInt(StoredKeys.Turtle);
+        if (chosen < 0 || chosen >= looks.Length) looks[0].SetActive(true);
+
+        ThirdPersonCharacter c = turtle.AddComponent<ThirdPersonCharacter>();
+        turtle.AddComponent<ThirdPersonUserControl>();
+        c.Turtle_Rigidbody = body;
+        c.Turtles = looks;
+        // A longer probe than the stock one: a turtle set down exactly on the floor finds it at once.
+        c.m_GroundCheckDistance = 0.2f;
+        c.Up_Movement_Speed = RiseSpeed;
+        c.Down_Movement_Speed = SinkSpeed;
+        // No lift on entry: a turtle that rises out through the surface falls back in and floats
+        // there, where a lift would bounce it out again and again. The nudge carries it off the shore.
+        (c.X, c.Y, c.Z) = (0f, 0f, 0.5f);
+        c.Attack_Power = AttackPower;
+        c.raycast = AttackOrigins(loop, turtle.Transform);
+
+        GameObject sounds = Empty(loop, "turtle sounds", turtle.Transform, Vector3.Zero);
+        c.btn_sound = sounds.AddComponent<AudioSource>();
+        c.turtle_attack = new AudioClip("attack", 0.4f);
+        turtle.AddComponent<SceneLinks>().Link = () =>
+        {
+            if (camera()?.GetComponent<AudioSource>() is { } music) c.Game_Sound = music;
+        };
+        turtle.AddComponent<FireButtonRelay>().Character = c;
+
+        BuildControls(loop, hud, c);
+        return turtle;
+    }
+
+    private static Transform[] AttackOrigins(GameLoop loop, Transform turtle)
+    {
+        // Across the front at shell height, just clear of the capsule.
+        var origins = new Transform[3];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            float x = (i - 1) * 0.35f;
+            origins[i] = Empty(loop, $"attack ray {i}", turtle, new Vector3(x, 0.45f, 0.75f - MathF.Abs(x) * 0.3f)).Transform;
+        }
+        return origins;
+    }
+
+    // ---- the on-screen controls ----
+
+    private static void BuildControls(GameLoop loop, GameplayHud hud, ThirdPersonCharacter c)
+    {
+        Transform play = hud.PlayPanel;
+        c.Joystick = hud.JoyStick;
+
+        // Stamina under the health bar.
+        UIImage staminaBox = UiKit.Image(loop, "stamina box", play, UiAnchor.TopLeft, new Vector2(20, 68), new Vector2(250, 32), UiKit.PanelColor, 16f);
+        UiKit.Image(loop, "stamina icon", staminaBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(22, 22), ButtonBlue, 0f, Sprite.Icon(IconNames.Run));
+        c.Stamina_Bar = UiKit.Bar(loop, "stamina bar", staminaBox.Transform, UiAnchor.Left, new Vector2(40, 0), new Vector2(198, 16), ButtonBlue);
+
+        // Attack: hold to charge the ring, let go to strike. The keyboard, mouse and pad reach it as "Fire1".
+        UIButton attack = UiKit.Button(loop, "attack button", play, UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(150, 150), "", null,
+            new Color(1f, 0.55f, 0.38f), IconNames.Attack, round: true);
+        attack.OnPress.Add(c.Attack_on);
+        attack.OnRelease.Add(c.Attack_off);
+        UiKit.Image(loop, "attack ring track", attack.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-8, -8),
+            new Color(0f, 0f, 0f, 0.35f), 0f, new Sprite { Name = "attack ring", Shape = SpriteShape.Ring, Thickness = 0.16f });
+        UIImage ring = UiKit.Image(loop, "attack bar", attack.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-8, -8),
+            new Color(1f, 0.93f, 0.45f), 0f, new Sprite { Name = "attack ring", Shape = SpriteShape.Ring, Thickness = 0.16f });
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        c.Attack_bar = ring;
+
+        // Run: held, like the key.
+        UIButton run = UiKit.Button(loop, "run button", play, UiAnchor.BottomRight, new Vector2(-210, -46), new Vector2(100, 100), "", null,
+            ButtonBlue, IconNames.Run, Key.LeftShift, round: true);
+        run.OnPress.Add(c.Run);
+        run.OnRelease.Add(c.Run_Off);
+        c.Run_btn = run;
+
+        // Rise above sink on the right edge; both come and go with the water.
+        UIButton rise = UiKit.Button(loop, "rise button", play, UiAnchor.BottomRight, new Vector2(-50, -306), new Vector2(84, 84), "", null,
+            new Color(0.6f, 0.95f, 0.85f), IconNames.Up, Key.R, round: true);
+        rise.OnPress.Add(c.Bool_1_True);
+        rise.OnRelease.Add(c.Bool_1_false);
+        rise.GameObject.SetActive(false);
+        c.Up = rise.GameObject;
+        UIButton sink = UiKit.Button(loop, "sink button", play, UiAnchor.BottomRight, new Vector2(-50, -205), new Vector2(84, 84), "", null,
+            new Color(0.6f, 0.95f, 0.85f), IconNames.Down, Key.Q, round: true);
+        sink.OnPress.Add(c.Bool_2_True);
+        sink.OnRelease.Add(c.Bool_2_false);
+        sink.GameObject.SetActive(false);
+        c.down = sink.GameObject;
+
+        // The shell button: a round backdrop and the picture the controller swaps between open and closed.
+        c.Open_Img = Sprite.Icon(IconNames.ShellOpen);
+        c.Close_Img = Sprite.Icon(IconNames.ShellClosed);
+        UIButton shell = UiKit.Button(loop, "shell button", play, UiAnchor.BottomRight, new Vector2(-196, -186), new Vector2(84, 84), "", null,
+            new Color(0.98f, 0.85f, 0.5f), null, Key.O, round: true);
+        shell.TargetImage = UiKit.Image(loop, "shell picture", shell.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(56, 56),
+            new Color(0.08f, 0.1f, 0.14f), 0f, c.Close_Img);
+        shell.OnClick.Add(c.Open_Close);
+        c.O_C_btn = shell.GameObject;
+    }
+
+    // ---- animators ----
+
+    /// <summary>
+    /// The turtle object's own animator: one walk cycle in "Grounded" whose root moves forward with
+    /// "Forward" (half pace crouched), and a still "Airborne" until the turtle first finds ground.
+    /// </summary>
+    public static AnimatorController RootMotionController()
+    {
+        var c = new AnimatorController("turtle locomotion")
+            .AddFloat("Forward")
+            .AddFloat("Turn")
+            .AddFloat("Jump")
+            .AddFloat("JumpLeg")
+            .AddBool("Crouch")
+            .AddBool("OnGround");
+        AnimatorState grounded = c.AddState("Grounded", 1f);
+        // Never backwards: a turtle asked to go back turns round on the spot first.
+        grounded.RootVelocity = static a =>
+            new Vector3(0f, 0f, MathF.Max(0f, a.GetFloat("Forward")) * ClipSpeed * (a.GetBool("Crouch") ? 0.5f : 1f));
+        AnimatorState airborne = c.AddState("Airborne", 1f);
+        c.AddTransition(grounded, airborne).When("OnGround", false).FadeOver(0.1f);
+        c.AddTransition(airborne, grounded).When("OnGround", true).FadeOver(0.1f);
+        c.DefaultState = grounded;
+        return c;
+    }
+
+    /// <summary>The models' animator: the parameters the controller and the vitals set; the pose does the rest.</summary>
+    public static AnimatorController ModelController()
+    {
+        var c = new AnimatorController("turtle model")
+            .AddFloat("Forward")
+            .AddFloat("Turn")
+            .AddBool("attack")
+            .AddBool("Open")
+            .AddBool("swim")
+            .AddBool("eat");
+        c.AddState("Pose", 1f);
+        return c;
+    }
+
+    // ---- the models ----
+
+    private readonly record struct Palette(Color Shell, Color Pattern, Color Skin, Color Belly);
+
+    private static readonly Palette[] Palettes =
+    {
+        new(Rgb(92, 128, 60), Rgb(64, 96, 44), Rgb(150, 176, 112), Rgb(230, 214, 160)),
+        new(Rgb(150, 92, 44), Rgb(236, 190, 70), Rgb(122, 110, 80), Rgb(220, 196, 120)),
+        new(Rgb(52, 66, 82), Rgb(196, 206, 218), Rgb(84, 98, 114), Rgb(206, 212, 220)),
+        new(Rgb(236, 186, 62), Rgb(196, 136, 36), Rgb(240, 222, 164), Rgb(250, 238, 196)),
+    };
+
+    /// <summary>
+    /// One turtle model by its menu index, tagged "Turtle", with its animator and pose. It faces +Z
+    /// with its belly just above the origin. The menu can show the same models.
+    /// </summary>
+    public static GameObject BuildModel(GameLoop loop, Transform parent, int index)
+    {
+        Palette p = Palettes[index];
+        GameObject model = Empty(loop, $"turtle model {index}", parent, Vector3.Zero);
+        model.Tag = Tags.Turtle;
+        Transform body = Empty(loop, TurtlePose.Body, model.Transform, new Vector3(0f, 0.36f, 0f)).Transform;
+
+        float length = index == 2 ? 1.5f : 1.3f;
+        Prim(loop, "plastron", body, PrimitiveShape.Sphere, p.Belly, new Vector3(0f, -0.07f, 0f), new Vector3(1f, 0.24f, length * 0.92f));
+        if (index == OpeningShellModel) BoxShell(loop, body, p);
+        else
+        {
+            Prim(loop, "shell", body, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.05f, 0f), new Vector3(1.08f, 0.5f, length));
+            Pattern(loop, body, p, index, length);
+        }
+        Prim(loop, "tail", body, PrimitiveShape.Cone, p.Skin, new Vector3(0f, -0.04f, -length * 0.52f), new Vector3(0.1f, 0.22f, 0.1f), new Vector3(-100f, 0f, 0f));
+
+        Transform head = Empty(loop, TurtlePose.Head, body, new Vector3(0f, 0.01f, length * 0.46f)).Transform;
+        Prim(loop, "neck", head, PrimitiveShape.Capsule, p.Skin, new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.16f, 0.2f), new Vector3(90f, 0f, 0f));
+        Prim(loop, "skull", head, PrimitiveShape.Sphere, p.Skin, new Vector3(0f, 0.04f, 0.2f), new Vector3(0.34f, 0.28f, 0.4f));
+        Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(-0.12f, 0.09f, 0.28f), new Vector3(0.07f));
+        Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(0.12f, 0.09f, 0.28f), new Vector3(0.07f));
+
+        float front = length * 0.25f, back = -length * 0.38f;
+        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin);
+        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin);
+        Flipper(loop, body, TurtlePose.FlipperNames[2], new Vector3(-0.3f, -0.05f, back), -1f, 0.42f, 0.24f, -30f, p.Skin);
+        Flipper(loop, body, TurtlePose.FlipperNames[3], new Vector3(0.3f, -0.05f, back), 1f, 0.42f, 0.24f, -30f, p.Skin);
+
+        Animator animator = model.AddComponent<Animator>();
+        animator.Controller = ModelController();
+        new TurtlePose(model.Transform).Attach(animator);
+        return model;
+    }
+
+    /// <summary>A flipper pivot at its shoulder with the blade reaching out to one side, swept by <paramref name="rake"/> degrees.</summary>
+    private static void Flipper(GameLoop loop, Transform body, string name, Vector3 joint, float side, float length, float width, float rake, Color skin)
+    {
+        GameObject pivot = Empty(loop, name, body, joint);
+        // Swept back and angled down so the tips meet the ground.
+        pivot.Transform.LocalRotation = Engine.Mathematics.MathUtil.Euler(0f, side * rake, side * -18f);
+        Prim(loop, "blade", pivot.Transform, PrimitiveShape.Sphere, skin, new Vector3(side * length * 0.5f, 0f, 0f), new Vector3(length, 0.07f, width));
+    }
+
+    private static void Pattern(GameLoop loop, Transform body, Palette p, int index, float length)
+    {
+        if (index == 2)
+        {
+            // Leatherback: pale ridges running the length of the shell.
+            for (int i = -2; i <= 2; i++)
+                Prim(loop, "ridge", body, PrimitiveShape.Capsule, p.Pattern, new Vector3(i * 0.2f, 0.27f - MathF.Abs(i) * 0.05f, 0f),
+                    new Vector3(0.05f, length * 0.42f, 0.05f), new Vector3(90f, 0f, i * -9f));
+            return;
+        }
+        // Scutes: a row of plates down the back, a ring of smaller ones round it.
+        for (int i = 0; i < 3; i++)
+            Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, (i - 1) * 0.34f), new Vector3(0.34f, 0.08f, 0.3f));
+        for (int i = 0; i < 6; i++)
+        {
+            float a = (i + 0.5f) / 6f * MathF.Tau;
+            Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.34f, 0.2f, MathF.Cos(a) * 0.42f),
+                new Vector3(0.26f, 0.07f, 0.24f), new Vector3(0f, a * Engine.Mathematics.MathUtil.Rad2Deg, 0f));
+        }
+    }
+
+    /// <summary>Model 1: a low rim and a domed lid hinged at the back, which the pose lifts when "Open" is set.</summary>
+    private static void BoxShell(GameLoop loop, Transform body, Palette p)
+    {
+        Prim(loop, "shell rim", body, PrimitiveShape.Cylinder, p.Shell, new Vector3(0f, 0f, 0f), new Vector3(1.06f, 0.12f, 1.26f));
+        Transform lid = Empty(loop, TurtlePose.Lid, body, new Vector3(0f, 0.04f, -0.6f)).Transform;
+        Prim(loop, "lid dome", lid, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.02f, 0.6f), new Vector3(1.04f, 0.52f, 1.24f));
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i / 5f * MathF.Tau;
+            Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.26f, 0.22f, 0.6f + MathF.Cos(a) * 0.3f), new Vector3(0.16f, 0.06f, 0.14f));
+        }
+        Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, 0.6f), new Vector3(0.2f, 0.06f, 0.2f));
+    }
+
+    /// <summary>
+    /// Holding "Fire1" (F, the mouse away from the controls, the pad's X) works the attack like holding
+    /// the on-screen attack button.
+    /// </summary>
+    private sealed class FireButtonRelay : Behaviour
+    {
+        public ThirdPersonCharacter Character = null!;
+
+        protected override void Update()
+        {
+            if (Input.GetButtonDown(InputNames.Fire1)) Character.Attack_on();
+            if (Input.GetButtonUp(InputNames.Fire1)) Character.Attack_off();
+        }
+    }
+
+    /// <summary>Connects what only exists once the whole scene is built (the camera comes after the turtle).</summary>
+    private sealed class SceneLinks : Behaviour
+    {
+        public Action? Link;
+
+        protected override void Awake()
+        {
+            Link?.Invoke();
+            Link = null;
+            Enabled = false;
+        }
+    }
+}

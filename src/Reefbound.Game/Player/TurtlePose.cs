@@ -86,7 +86,7 @@ public sealed class TurtlePose
         PoseBody(wave, turn, forward);
         PoseHead(turn, tucked);
         PoseFlippers(effort, tucked);
-        if (lid != null) lid.LocalRotation = MathUtil.Euler(-48f * open, 0f, 0f);
+        if (lid != null) lid.LocalRotation = MathUtil.Euler(-38f * open, 0f, 0f);
     }
 
     private void PoseBody(float wave, float turn, float forward)
@@ -128,7 +128,8 @@ public sealed class TurtlePose
             float amount = idle + effort;
 
             float sweep = (1f - swim) * crawl * (front ? 28f : 16f) * amount + swim * stroke * (front ? 18f : 6f) * amount;
-            float flap = (1f - swim) * MathF.Max(0f, crawl) * 10f * amount + swim * stroke * (front ? 38f : 12f) * amount;
+            // The stroke rides a little high, so the flippers never hang like legs.
+            float flap = (1f - swim) * MathF.Max(0f, crawl) * 10f * amount + swim * (stroke * (front ? 30f : 10f) * amount + (front ? 10f : 4f));
             Quaternion motion = MathUtil.Euler(0f, -side * sweep, side * flap);
             f.LocalRotation = motion * flipperRest[i];
             f.LocalScale = new Vector3(MathF.Max(0.05f, 0.25f + 0.75f * tucked));

@@ -44,6 +44,8 @@ public class TurtleInTheSeaTests
         var sea = new Sea(level: 1);
         sea.Seconds(0.5f);
         Assert.False(sea.C.Underwater_Bool);
+        // The music on the camera is the game sound the music switch mutes.
+        Assert.Same(sea.Scene.Camera.GetComponent<Reefbound.Engine.Audio.AudioSource>(), sea.C.Game_Sound);
 
         // Straight ahead (the camera looks along the shore's slope) until well out on the sea floor.
         sea.Input.SetAxis(InputNames.Horizontal, 0f);

@@ -277,8 +277,13 @@ public static class TurtleRig
         {
             // Leatherback: pale ridges running the length of the shell.
             for (int i = -2; i <= 2; i++)
-                Prim(loop, "ridge", body, PrimitiveShape.Capsule, p.Pattern, new Vector3(i * 0.2f, 0.27f - MathF.Abs(i) * 0.05f, 0f),
-                    new Vector3(0.05f, length * 0.42f, 0.05f), new Vector3(90f, 0f, i * -9f));
+            {
+                // Sitting on the dome's curve: its half-width is 0.54 and its half-height 0.25 above 0.05.
+                float x = i * 0.21f;
+                float y = 0.05f + 0.25f * MathF.Sqrt(1f - x * x / (0.54f * 0.54f));
+                Prim(loop, "ridge", body, PrimitiveShape.Capsule, p.Pattern, new Vector3(x, y, 0f),
+                    new Vector3(0.055f, length * 0.5f, 0.055f), new Vector3(90f, 0f, 0f));
+            }
             return;
         }
         // Scutes: a row of plates down the back, a ring of smaller ones round it.

@@ -168,6 +168,8 @@ public static class TurtleRig
         shell.TargetImage = UiKit.Image(loop, "shell picture", shell.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(56, 56),
             new Color(0.08f, 0.1f, 0.14f), 0f, c.Close_Img);
         shell.OnClick.Add(c.Open_Close);
+        var click = new AudioClip("click", 0.1f);
+        shell.OnClick.Add(() => c.btn_sound?.PlayOneShot(click));
         c.O_C_btn = shell.GameObject;
     }
 

@@ -80,14 +80,34 @@ public static class GameplayScene
             (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
         BuildBedKey(loop, lv.Levels[4].Transform);
+        SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         b.Hud.Bind(b.Vitals, d);
         return b;
     }
 
+    /// <summary>Where scenery must not stand: start points, rings, homes and the creatures' spots.</summary>
+    private static List<Vector3> PlacesToKeepClear(Built b)
+    {
+        var keep = new List<Vector3>();
+        foreach (GameObject s in b.Levels.StartPoints) keep.Add(s.Transform.Position);
+        foreach (GameObject c in b.Levels.CheckPoints) keep.Add(c.Transform.Position);
+        keep.Add(GameplayWorld.TurtleHomeAt);
+        keep.Add(GameplayWorld.TurtleHomeAt + new Vector3(0, 0, 4));
+        keep.Add(GameplayWorld.MermaidHomeAt);
+        keep.Add(GameplayWorld.MermaidHomeAt + new Vector3(-5, 0, 0));
+        keep.Add(BedKeyAt);
+        foreach (GameObject c in new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2, b.Levels.MermaidPos, b.Levels.Dolphin, b.Levels.Spider,
+                     b.Levels.WildScorpion, b.Levels.Crocodile, b.Levels.Crocodile8, b.Levels.Crowd1, b.Levels.Crowd2 })
+            keep.Add(c.Transform.Position);
+        return keep;
+    }
+
+    private static readonly Vector3 BedKeyAt = new(44f, SeaTerrain.TrenchY + 1.2f, 36f);
+
     /// <summary>The pearl that unlocks the mermaid's bed, hidden down in the trench.</summary>
     private static void BuildBedKey(GameLoop loop, Transform levelRoot)
     {
-        GameObject key = Empty(loop, "bed pearl", levelRoot, new Vector3(44f, SeaTerrain.TrenchY + 1.2f, 36f));
+        GameObject key = Empty(loop, "bed pearl", levelRoot, BedKeyAt);
         key.Tag = Tags.Mermid_bed;
         GameObject model = Empty(loop, "model", key.Transform, Vector3.Zero);
         Prim(loop, "clam", model.Transform, PrimitiveShape.Sphere, Rgb(200, 170, 220), new Vector3(0, -0.3f, 0), new Vector3(1.4f, 0.5f, 1.2f));

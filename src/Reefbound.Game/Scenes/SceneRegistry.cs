@@ -9,6 +9,7 @@ public static class SceneRegistry
 {
     public static void RegisterAll(GameLoop loop)
     {
+        loop.Scenes.Register(SceneIndex.Menu, PlaceholderScene.Name, PlaceholderScene.Build);
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
     }
 }

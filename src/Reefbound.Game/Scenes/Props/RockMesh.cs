@@ -9,9 +9,10 @@ namespace Reefbound.Game.Scenes.Props;
 /// </summary>
 public static class RockMesh
 {
-    public static MeshData Build(int seed, Color stone, Color moss)
+    /// <param name="detailed">False gives a cruder stone of twenty faces, plenty for pebbles and far rocks.</param>
+    public static MeshData Build(int seed, Color stone, Color moss, bool detailed = true)
     {
-        var (verts, tris) = Icosphere();
+        var (verts, tris) = Icosphere(detailed);
         var lumpy = new Vector3[verts.Count];
         for (int i = 0; i < verts.Count; i++)
         {
@@ -35,10 +36,10 @@ public static class RockMesh
             col = Color.Lerp(col, moss, up * (0.45f + 0.4f * PropNoise.Hash(t, seed, 13)));
             b.FlatTriangle(a, c1, c2, col, Vector3.Zero);
         }
-        return b.Build($"rock-{seed}");
+        return b.Build(detailed ? $"rock-{seed}" : $"stone-{seed}");
     }
 
-    private static (List<Vector3>, List<(int, int, int)>) Icosphere()
+    private static (List<Vector3>, List<(int, int, int)>) Icosphere(bool subdivide)
     {
         float p = (1f + MathF.Sqrt(5f)) / 2f;
         var v = new List<Vector3>
@@ -48,6 +49,7 @@ public static class RockMesh
             new(p, 0, -1), new(p, 0, 1), new(-p, 0, -1), new(-p, 0, 1),
         };
         for (int i = 0; i < v.Count; i++) v[i] = Vector3.Normalize(v[i]);
+        if (!subdivide) return (v, [.. BaseFaces]);
         Subdivide(v, out List<(int, int, int)> faces);
         return (v, faces);
     }

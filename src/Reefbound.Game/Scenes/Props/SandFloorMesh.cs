@@ -13,23 +13,27 @@ public static class SandFloorMesh
     public static readonly Color Golden = new(0.84f, 0.72f, 0.50f);
     public static readonly Color Damp = new(0.62f, 0.60f, 0.50f);
 
-    /// <param name="size">Edge length in world units, centred on the origin.</param>
+    /// <param name="size">Edge length in world units, centred on <paramref name="centre"/>.</param>
     /// <param name="cells">Grid cells along each edge (at most 254).</param>
     /// <param name="height">Height of the floor at a world (x, z).</param>
-    public static MeshData Build(string name, float size, int cells, Func<float, float, float> height, int seed = 3)
+    /// <param name="centre">Middle of the patch; the grid is finest here.</param>
+    /// <param name="spread">1 spaces the grid evenly; more packs the cells toward the centre, where the
+    /// camera looks, and stretches them toward the edges, where fog hides the coarseness.</param>
+    public static MeshData Build(string name, float size, int cells, Func<float, float, float> height, int seed = 3,
+        System.Numerics.Vector2 centre = default, float spread = 1f)
     {
         cells = Math.Clamp(cells, 1, 254);
+        spread = MathF.Max(spread, 1f);
         var b = new MeshBuilder();
-        float step = size / cells;
         float half = size / 2f;
         for (int j = 0; j <= cells; j++)
         {
             for (int i = 0; i <= cells; i++)
             {
-                float x = -half + i * step, z = -half + j * step;
+                float x = centre.X + Warp(i, cells, spread) * half, z = centre.Y + Warp(j, cells, spread) * half;
                 float y = height(x, z);
                 // Normal from the slope either side.
-                float e = step * 0.5f;
+                float e = 0.5f;
                 var n = new Vector3(height(x - e, z) - height(x + e, z), 2f * e, height(x, z - e) - height(x, z + e));
                 b.Vertex(new Vector3(x, y, z), n, SandColor(x, z, seed));
             }
@@ -42,6 +46,13 @@ public static class SandFloorMesh
                 b.Quad(a, a + row, a + row + 1, a + 1);
             }
         return b.Build(name);
+    }
+
+    /// <summary>Grid line <paramref name="i"/> of <paramref name="cells"/> mapped to -1..1, bunched toward 0 by <paramref name="spread"/>.</summary>
+    private static float Warp(int i, int cells, float spread)
+    {
+        float u = 2f * i / cells - 1f;
+        return MathF.CopySign(MathF.Pow(MathF.Abs(u), spread), u);
     }
 
     private static Color SandColor(float x, float z, int seed)

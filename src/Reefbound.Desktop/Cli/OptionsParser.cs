@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Reefbound.Desktop.Cli;
+
+/// <summary>Reads the command line into <see cref="Options"/>. Knows nothing of windows, so tests can run it anywhere.</summary>
+public static class OptionsParser
+{
+    /// <summary>Exit code for a command line the program cannot use.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: Reefbound [options]
+
+          --data-dir DIR          keep saved progress and the log in DIR
+          --scene N               start in scene N instead of the main menu (0)
+          --level N               select level N before the first scene is built
+          --offline               behave as if there were no network
+          --fullscreen            start fullscreen (F11 toggles while playing)
+          --windowed              start in a window (the default)
+          --mute                  silence all sound
+          --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
+          --frames N              run N frames, then exit
+          --bench-frames N        time N frames with vsync off, print the figures, then exit
+          --help                  show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? error = null;
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    return ParseResult.Help();
+                case "--offline": o = o with { Offline = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--data-dir":
+                    if (TakePath(args, ref i, arg, out string dir, out error)) o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (TakePath(args, ref i, arg, out string shot, out error)) o = o with { ScreenshotPath = shot };
+                    break;
+                case "--scene":
+                    if (TakeInt(args, ref i, arg, 0, out int scene, out error)) o = o with { Scene = scene };
+                    break;
+                case "--level":
+                    if (TakeInt(args, ref i, arg, 0, out int level, out error)) o = o with { Level = level };
+                    break;
+                case "--frames":
+                    if (TakeInt(args, ref i, arg, 1, out int frames, out error)) o = o with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (TakeInt(args, ref i, arg, 1, out int bench, out error)) o = o with { BenchFrames = bench };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
+                    break;
+            }
+            if (error != null) return ParseResult.Fail(error);
+        }
+
+        // A screenshot needs a frame to be taken on; sixty gives the scene a second to settle.
+        if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = 60 };
+        if (o.ScreenshotPath != null && o.BenchFrames != null)
+            return ParseResult.Fail("--screenshot and --bench-frames cannot be used together");
+        return ParseResult.Run(o);
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakePath(IReadOnlyList<string> args, ref int i, string name, out string path, out string? error)
+    {
+        if (!TakeValue(args, ref i, name, out path, out error)) return false;
+        if (!string.IsNullOrWhiteSpace(path)) return true;
+        error = $"{name} needs a non-empty path";
+        return false;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, name, out string text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{name} needs a whole number of at least {min}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

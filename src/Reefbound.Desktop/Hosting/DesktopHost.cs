@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Reefbound.Desktop.Audio;
+using Reefbound.Desktop.Cli;
+using Reefbound.Desktop.Diagnostics;
+using Reefbound.Desktop.Input;
+using Reefbound.Desktop.Rendering;
+using Reefbound.Desktop.UI;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Platform;
+using Reefbound.Engine.Storage;
+using Reefbound.Game.Scenes;
+
+namespace Reefbound.Desktop.Hosting;
+
+/// <summary>
+/// The program's main loop: a raylib window running the engine in real time. Each pass measures the
+/// real frame time, runs one engine frame (which takes as many fixed physics steps as that time holds),
+/// then draws the scene and the UI.
+/// </summary>
+public static class DesktopHost
+{
+    public const string Title = "Reefbound";
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string LevelKey = "lvl_load";
+    public const string LogFileName = "reefbound.log";
+
+    /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
+    public const int BenchWarmupFrames = 30;
+
+    public static int Run(Options options)
+    {
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        var log = new Log { MinimumLevel = LogLevel.Info };
+        log.AddSink(new ConsoleLogSink());
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        log.AddSink(fileLog);
+
+        var store = new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
+        if (options.Level is int level) store.SetInt(LevelKey, level);
+        var platform = new PlatformInfo();
+        if (options.Offline) platform.Reachability = NetworkReachability.NotReachable;
+
+        // Quiet raylib's start-up chatter; its warnings still reach the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        GameLoop? loopRef = null;
+        var audio = new RaylibAudioBackend(log, () => loopRef?.Audio.MasterMute ?? false);
+        var input = new RaylibInputSource();
+        var loop = new GameLoop(new GameLoopOptions { Log = log, Store = store, Platform = platform, Audio = audio, InputSource = input });
+        loopRef = loop;
+        input.Loop = loop;
+        loop.Audio.MasterMute = options.Mute;
+        try
+        {
+            SceneRegistry.RegisterAll(loop);
+            if (!loop.Scenes.IsRegistered(options.Scene))
+            {
+                Console.Error.WriteLine($"reefbound: there is no scene {options.Scene}");
+                return OptionsParser.UsageExitCode;
+            }
+            log.Info($"Saved data in {dataDir}");
+            return RunWindow(loop, audio, input, options, log);
+        }
+        finally
+        {
+            // Disposing the loop flushes the store and closes the audio device.
+            loop.Dispose();
+        }
+    }
+
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log)
+    {
+        bool bench = options.BenchFrames != null;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
+        bool timed = bench || options.ScreenshotPath != null;
+        Raylib.SetTargetFPS(timed ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (options.Fullscreen) ToggleFullscreen();
+
+        using var renderer = new SceneRenderer();
+        using var fonts = new FontSet();
+        if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
+        var ui = new UIRenderer(fonts);
+        var counter = new FrameCounterOverlay(fonts);
+        var times = new FrameTimes(options.BenchFrames ?? 1);
+
+        loop.Boot(options.Scene);
+        int limit = options.FrameLimit is int n ? n + (bench ? BenchWarmupFrames : 0) : int.MaxValue;
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        int exitCode = 0;
+        for (int frame = 1; frame <= limit; frame++)
+        {
+            if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested) break;
+            long start = clock.ElapsedTicks;
+            float dt = (float)((start - last) / (double)Stopwatch.Frequency);
+            last = start;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) counter.Visible = !counter.Visible;
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            UIScale scale = UIScale.For(w, h);
+            input.Scale = scale;
+            loop.Frame(dt);
+            audio.Tick();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(loop, w, h);
+            ui.Draw(loop, scale, w, h);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt);
+            if (options.ScreenshotPath != null && frame == limit)
+            {
+                if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");
+                else
+                {
+                    log.Error($"Could not save the screenshot to {saved}");
+                    exitCode = 1;
+                }
+            }
+            Raylib.EndDrawing();
+
+            if (bench && frame > BenchWarmupFrames)
+                times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
+        if (bench) Console.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless at desktop size: no video-mode switch, and it comes back to the same window.
+        Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Reefbound.Desktop.Input;
+
+/// <summary>
+/// The desktop controls: which keys and pad buttons drive the game's named axes and buttons. Pure
+/// arithmetic over what is held, so it can be checked without a window.
+/// </summary>
+public static class ControlScheme
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+    public const string Fire1 = "Fire1";
+    public const string Fire2 = "Fire2";
+    public const string CameraX = "CameraX";
+    public const string CameraY = "CameraY";
+    public const string CameraZoom = "CameraZoom";
+
+    /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
+    public const float DeadZone = 0.18f;
+
+    /// <summary>Right-drag distance in reference pixels per frame that turns the camera at full speed.</summary>
+    public const float DragPixelsForFullTurn = 8f;
+
+    /// <summary>-1, 0 or 1 from a pair of opposing keys; both held cancel out.</summary>
+    public static float KeyAxis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    /// <summary>A stick's reading with the dead zone taken out and the rest rescaled to reach 1.</summary>
+    public static float Stick(float raw)
+    {
+        if (!float.IsFinite(raw)) return 0f;
+        float a = MathF.Abs(raw);
+        if (a < DeadZone) return 0f;
+        return MathF.CopySign(MathF.Min((a - DeadZone) / (1f - DeadZone), 1f), raw);
+    }
+
+    public static float Combine(float a, float b) => Math.Clamp(a + b, -1f, 1f);
+
+    /// <summary>Camera orbit from a right-drag (reference pixels this frame, Y down) and the right stick.</summary>
+    public static (float X, float Y) Orbit(float dragX, float dragY, float stickX, float stickY) =>
+        (Combine(dragX / DragPixelsForFullTurn, Stick(stickX)), Combine(-dragY / DragPixelsForFullTurn, -Stick(stickY)));
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Reefbound.Desktop.Rendering;
+
+/// <summary>A mesh living on the GPU, with the bounds culling needs.</summary>
+public sealed class GpuMesh
+{
+    public GpuMesh(Mesh mesh, Geometry source)
+    {
+        Mesh = mesh;
+        BoundsCenter = source.BoundsCenter;
+        BoundsRadius = source.BoundsRadius;
+        DoubleSided = source.DoubleSided;
+        Triangles = source.TriangleCount;
+        Vertices = source.Positions.Length;
+    }
+
+    public Mesh Mesh;
+    public Vector3 BoundsCenter { get; }
+    public float BoundsRadius { get; }
+    public bool DoubleSided { get; }
+    public int Triangles { get; }
+    public int Vertices { get; }
+
+    public static unsafe GpuMesh Upload(Geometry g)
+    {
+        var mesh = new Mesh(g.Positions.Length, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        g.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+        g.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
+        g.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        if (g.Colors != null)
+        {
+            mesh.AllocColors();
+            g.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return new GpuMesh(mesh, g);
+    }
+
+    public void Unload() => Raylib.UnloadMesh(Mesh);
+}

@@ -1,0 +1,104 @@
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Desktop.Rendering;
+
+/// <summary>
+/// Every mesh the renderer draws, uploaded once. Game meshes are keyed by their id; the capsule comes in
+/// a few proportions so that stretched capsules keep round ends.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<PrimitiveShape, GpuMesh[]> primitives = new();
+    private readonly Dictionary<int, GpuMesh[]> capsules = new();
+    private readonly Dictionary<int, GpuMesh[]> custom = new();
+    private readonly List<int> doomed = new();
+
+    public MeshCache()
+    {
+        foreach (PrimitiveShape s in new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule, PrimitiveShape.Plane })
+            primitives[s] = Levels(d => PrimitiveMeshes.Build(s, d), s is PrimitiveShape.Box or PrimitiveShape.Plane ? 1 : PrimitiveMeshes.DetailLevels);
+        Backdrop = GpuMesh.Upload(BackdropQuad());
+    }
+
+    /// <summary>A screen-filling quad at the far end of the depth range, for the open water behind everything.</summary>
+    public GpuMesh Backdrop { get; }
+
+    public int CustomCount => custom.Count;
+
+    public GpuMesh Primitive(PrimitiveShape shape) => primitives[shape][0];
+
+    /// <summary>The meshes for a renderer, finest first (game meshes have one), or null when it has nothing to draw.</summary>
+    /// <param name="stretch">Height over width of the object's scale; only capsules care.</param>
+    public GpuMesh[]? For(Renderer r, float stretch)
+    {
+        if (r.Shape == PrimitiveShape.Custom)
+        {
+            MeshData? data = r.CustomMesh;
+            if (data == null || data.Indices.Length == 0) return null;
+            if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
+            {
+                m = [GpuMesh.Upload(Geometry.FromMeshData(data))];
+                custom[data.Id] = m;
+            }
+            return m;
+        }
+        if (r.Shape == PrimitiveShape.Capsule) return Capsule(stretch);
+        return primitives.TryGetValue(r.Shape, out GpuMesh[]? p) ? p : null;
+    }
+
+    private GpuMesh[] Capsule(float stretch)
+    {
+        // Quarter steps are indistinguishable from exact caps at game sizes.
+        int key = CapsuleKey(stretch);
+        if (key <= 4) return primitives[PrimitiveShape.Capsule];
+        if (!capsules.TryGetValue(key, out GpuMesh[]? m))
+        {
+            m = Levels(d => PrimitiveMeshes.Capsule(key / 4f, d), PrimitiveMeshes.DetailLevels);
+            capsules[key] = m;
+        }
+        return m;
+    }
+
+    private static GpuMesh[] Levels(Func<int, Geometry> build, int count)
+    {
+        var levels = new GpuMesh[count];
+        for (int d = 0; d < count; d++) levels[d] = GpuMesh.Upload(build(d));
+        return levels;
+    }
+
+    public static int CapsuleKey(float stretch) => float.IsFinite(stretch) ? Math.Clamp((int)MathF.Round(stretch * 4f), 4, 64) : 4;
+
+    /// <summary>Frees game meshes no renderer uses any more (called when the scene's renderers change).</summary>
+    public void Retain(HashSet<int> liveIds)
+    {
+        doomed.Clear();
+        foreach (var (id, _) in custom)
+            if (!liveIds.Contains(id)) doomed.Add(id);
+        foreach (int id in doomed)
+        {
+            custom[id][0].Unload();
+            custom.Remove(id);
+        }
+    }
+
+    private static Geometry BackdropQuad()
+    {
+        // Depth just short of the far end, so the backdrop only fills what nothing else covered.
+        const float z = 0.99999f;
+        var n = System.Numerics.Vector3.UnitZ;
+        return new Geometry(
+            [new(-1f, -1f, z), new(1f, -1f, z), new(1f, 1f, z), new(-1f, 1f, z)],
+            [n, n, n, n],
+            [0, 1, 2, 0, 2, 3]).Normalized();
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh[] set in primitives.Values.Concat(capsules.Values).Concat(custom.Values))
+            foreach (GpuMesh m in set) m.Unload();
+        Backdrop.Unload();
+        primitives.Clear();
+        capsules.Clear();
+        custom.Clear();
+    }
+}

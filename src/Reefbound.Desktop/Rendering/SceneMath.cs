@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Reefbound.Desktop.Rendering;
+
+/// <summary>Small matrix facts the renderer needs per object.</summary>
+public static class SceneMath
+{
+    /// <summary>The largest axis scale of a row-vector world matrix (bounding spheres grow by it).</summary>
+    public static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>How much taller than wide an object is scaled: capsules pick their caps by it.</summary>
+    public static float Stretch(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = new Vector3(m.M31, m.M32, m.M33).Length();
+        float w = MathF.Max(x, z);
+        return w > 1e-6f ? y / w : 1f;
+    }
+
+    /// <summary>Objects smaller than this on screen (radius in pixels) are not drawn at all.</summary>
+    public const float MinPixelRadius = 0.8f;
+
+    /// <summary>Screen radius in pixels above which the finest and the middle level of detail are used.</summary>
+    public const float FineDetailPixels = 90f;
+    public const float MiddleDetailPixels = 24f;
+
+    /// <summary>The level of detail (0 finest) for an object covering <paramref name="pixelRadius"/> pixels.</summary>
+    public static int DetailFor(float pixelRadius, int levels)
+    {
+        int d = pixelRadius > FineDetailPixels ? 0 : pixelRadius > MiddleDetailPixels ? 1 : 2;
+        return Math.Min(d, levels - 1);
+    }
+
+    /// <summary>
+    /// The matrix an instanced draw takes for a static object: the world matrix as the GPU reads it
+    /// (column-major, which is System.Numerics' own memory order), with the unused bottom row put to work. Its first three entries hold the inverse squared axis scales,
+    /// so the shader can turn normals without inverting a matrix per vertex; the last holds the
+    /// object's colour packed by <see cref="PackColor"/>.
+    /// </summary>
+    public static Matrix4x4 InstanceMatrix(in Matrix4x4 world, Engine.Rendering.Color color)
+    {
+        Matrix4x4 m = world;
+        m.M14 = InverseSquare(new Vector3(m.M11, m.M12, m.M13).LengthSquared());
+        m.M24 = InverseSquare(new Vector3(m.M21, m.M22, m.M23).LengthSquared());
+        m.M34 = InverseSquare(new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+        m.M44 = PackColor(color);
+        return m;
+    }
+
+    /// <summary>An opaque colour as one float holding 8 bits a channel (a whole number below 2²⁴, exact in a float).</summary>
+    public static float PackColor(Engine.Rendering.Color c) =>
+        Geometry.ToByte(c.R) * 65536f + Geometry.ToByte(c.G) * 256f + Geometry.ToByte(c.B);
+
+    private static float InverseSquare(float lengthSquared) => lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
+
+    /// <summary>Distance at which exponential fog hides all but 1% of a surface; nothing beyond it needs drawing.</summary>
+    public static float FogCutoff(float density, float far) =>
+        density > 1e-6f ? MathF.Min(far, MathF.Log(100f) / density) : far;
+}

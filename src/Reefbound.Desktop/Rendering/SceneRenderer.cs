@@ -1,0 +1,345 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using EngineCamera = Reefbound.Engine.Rendering.Camera;
+using EngineColor = Reefbound.Engine.Rendering.Color;
+using Material = Reefbound.Engine.Rendering.Material;
+
+namespace Reefbound.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene graph: every visible renderer with its world transform, static ones in
+/// instanced batches, then the water's surface, light shafts and trails. It only reads the scene.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly Texture2D caustics = CausticTexture();
+    private readonly ShaderProgram lit, litCaustics, litInstanced, unlit, unlitInstanced, backdrop, surface;
+    private readonly LightShafts shafts = new();
+    private readonly TrailRibbons trails = new();
+
+    private readonly List<StaticBatch> batches = new();
+    private readonly Dictionary<Renderer, (StaticBatch Batch, int Member)> batchOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly HashSet<int> liveMeshes = new();
+    private int batchedVersion = -1;
+    private RenderStats stats;
+
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+        public float Distance;
+        /// <summary>Big enough that caustics on it are worth a dearer draw.</summary>
+        public bool Large;
+    }
+
+    /// <summary>World radius from which a plain draw gets caustics too (the floor, big rocks).</summary>
+    public const float CausticRadius = 4f;
+
+    public SceneRenderer()
+    {
+        lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
+        litCaustics = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
+        litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
+        unlitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentUnlit, instanced: true, default);
+        backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
+        surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
+    }
+
+    private static Texture2D CausticTexture()
+    {
+        const int size = 256;
+        byte[] pixels = CausticPattern.Generate(size, 22, 5);
+        Image img = Raylib.GenImageColor(size, size, Raylib_cs.Color.Black);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayscale);
+        unsafe
+        {
+            new ReadOnlySpan<byte>(pixels).CopyTo(new Span<byte>(img.Data, pixels.Length));
+        }
+        Raylib.ImageMipmaps(ref img);
+        Texture2D tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private IEnumerable<ShaderProgram> Programs => [lit, litCaustics, litInstanced, unlit, unlitInstanced, backdrop, surface];
+
+    public RenderStats Stats => stats;
+
+    /// <summary>The view the last frame used (for pointer picking and tests).</summary>
+    public CameraView LastView { get; private set; }
+
+    /// <summary>Draws the 3D scene into the current frame. Call between BeginDrawing and the UI.</summary>
+    public void Draw(GameLoop loop, int width, int height)
+    {
+        stats = default;
+        RenderRegistry reg = loop.Rendering;
+        RenderSettings settings = reg.Settings;
+        CameraView view = ViewFor(loop, width, height, out EngineColor background);
+        LastView = view;
+        float seconds = (float)loop.Time.UnscaledTimeSinceStartPrecise;
+        float cutoff = SceneMath.FogCutoff(settings.FogDensity, view.Far);
+
+        float pixelsPerUnit = view.Projection.M22 * height * 0.5f;
+        if (reg.Version != batchedVersion) RebuildBatches(reg);
+        Collect(reg, view, cutoff, pixelsPerUnit);
+
+        Raylib.ClearBackground(ToRaylib(background));
+        BeginView(view);
+        lit.SetFrame(view.Position, settings, seconds);
+        litCaustics.SetFrame(view.Position, settings, seconds);
+        litInstanced.SetFrame(view.Position, settings, seconds);
+        backdrop.SetFrame(view.Position, settings, seconds);
+        surface.SetFrame(view.Position, settings, seconds);
+
+        opaque.Sort(NearFirst);
+        foreach (DrawItem d in opaque) DrawOne(d, seconds);
+        DrawBatches(view, cutoff, pixelsPerUnit, seconds);
+        DrawBackdrop(view);
+
+        bool below = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
+        Rlgl.DisableDepthMask();
+        if (below) DrawSurface(view, settings, cutoff);
+        transparent.Sort(FarFirst);
+        foreach (DrawItem d in transparent) DrawOne(d, seconds);
+        if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
+        if (below) shafts.Draw(view, settings, seconds);
+        trails.Draw(reg.Trails, view, settings, (float)loop.Time.TimeSinceStartPrecise);
+        Rlgl.EnableDepthMask();
+        EndView();
+    }
+
+    private static CameraView ViewFor(GameLoop loop, int width, int height, out EngineColor background)
+    {
+        float aspect = height > 0 ? (float)width / height : 16f / 9f;
+        EngineCamera? cam = EngineCamera.Main(loop);
+        if (cam == null)
+        {
+            // No camera in the scene: look at the origin from a little above and behind it.
+            background = loop.Rendering.Settings.FogColor;
+            var eye = new Vector3(0f, 6f, -14f);
+            Quaternion look = Engine.Mathematics.MathUtil.LookRotation(-eye);
+            return CameraView.Create(eye, look, 60f, aspect, 0.1f, 300f);
+        }
+        background = loop.Rendering.Settings.FogColor;
+        Engine.Core.Transform t = cam.Transform;
+        return CameraView.Create(t.Position, t.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+    }
+
+    private void RebuildBatches(RenderRegistry reg)
+    {
+        batchedVersion = reg.Version;
+        foreach (StaticBatch old in batches) old.Dispose();
+        batches.Clear();
+        batchOf.Clear();
+        liveMeshes.Clear();
+        var groups = new Dictionary<(GpuMesh[], BatchLook), StaticBatch>();
+        foreach (Renderer r in reg.Renderers)
+        {
+            if (r.IsDestroyed) continue;
+            if (r.CustomMesh != null) liveMeshes.Add(r.CustomMesh.Id);
+            // Translucent statics stay in the sorted pass so they blend in the right order.
+            if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
+            if (levels == null) continue;
+            var key = (levels, BatchLook.Of(r.Material));
+            if (!groups.TryGetValue(key, out StaticBatch? b))
+            {
+                b = new StaticBatch(levels, key.Item2);
+                groups[key] = b;
+            }
+            b.Members.Add(r);
+        }
+        meshes.Retain(liveMeshes);
+        foreach (StaticBatch b in groups.Values)
+        {
+            // A lone object is cheaper as a plain draw than as a batch of one.
+            if (b.Members.Count < 3) continue;
+            b.Freeze(InstanceLocation(b.Look.Unlit ? unlitInstanced : litInstanced));
+            batches.Add(b);
+            for (int i = 0; i < b.Members.Count; i++) batchOf[b.Members[i]] = (b, i);
+        }
+    }
+
+    private void Collect(RenderRegistry reg, in CameraView view, float cutoff, float pixelsPerUnit)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        Frustum frustum = view.Frustum;
+        IReadOnlyList<Renderer> all = reg.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Renderer r = all[i];
+            if (!r.IsVisible) continue;
+            if (batchOf.TryGetValue(r, out var slot) && slot.Batch.Covers(slot.Member, r)) continue;
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
+            if (levels == null) continue;
+            GpuMesh mesh = levels[0];
+            Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
+            float radius = mesh.BoundsRadius * SceneMath.MaxScale(world);
+            float distance = Vector3.Distance(centre, view.Position);
+            if (!r.IgnoreCulling)
+            {
+                float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
+                if (px < SceneMath.MinPixelRadius || distance - radius > cutoff || !frustum.Intersects(centre, radius))
+                {
+                    stats.Culled++;
+                    continue;
+                }
+                mesh = levels[SceneMath.DetailFor(px, levels.Length)];
+            }
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
+            if (r.Material.Color.A < 0.999f) transparent.Add(item);
+            else opaque.Add(item);
+        }
+    }
+
+    private void DrawOne(in DrawItem d, float seconds)
+    {
+        Material m = d.Renderer.Material;
+        ShaderProgram program = m.Unlit ? unlit : d.Large ? litCaustics : lit;
+        program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
+        if (d.Mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
+        if (d.Mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
+        stats.DrawCalls++;
+        stats.Objects++;
+        stats.Triangles += d.Mesh.Triangles;
+        stats.Vertices += d.Mesh.Vertices;
+    }
+
+    private void DrawBatches(in CameraView view, float cutoff, float pixelsPerUnit, float seconds)
+    {
+        Matrix4x4 viewProjection = Matrix4x4.Transpose(view.WorldToClip);
+        foreach (StaticBatch b in batches)
+        {
+            b.Cull(view.Frustum, view.Position, cutoff, pixelsPerUnit);
+            BatchLook look = b.Look;
+            ShaderProgram program = look.Unlit ? unlitInstanced : litInstanced;
+            bool lookSet = false;
+            for (int level = 0; level < b.Levels.Length; level++)
+            {
+                int n = b.VisibleCount(level);
+                if (n == 0) continue;
+                if (!lookSet)
+                {
+                    Vector3 glow = look.Emissive ? Pulse(look.Emission, 0f, seconds) : Vector3.Zero;
+                    program.SetSurface(Vector4.One, glow, look.Gloss);
+                    BeginInstanced(program, viewProjection);
+                    lookSet = true;
+                }
+                GpuMesh mesh = b.Levels[level];
+                if (mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
+                b.Buffer(level).Draw(b.Visible(level), n);
+                if (mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
+                stats.DrawCalls++;
+                stats.Objects += n;
+                stats.Instanced += n;
+                stats.Triangles += mesh.Triangles * n;
+                stats.Vertices += mesh.Vertices * n;
+            }
+            if (lookSet) EndInstanced();
+        }
+    }
+
+    private void BeginInstanced(ShaderProgram program, in Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(program.Shader.Id);
+        unsafe
+        {
+            Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        }
+        if (program == litInstanced)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(caustics.Id);
+        }
+    }
+
+    private static void EndInstanced()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe int InstanceLocation(ShaderProgram program) => program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+
+    private void DrawBackdrop(in CameraView view)
+    {
+        // The quad's model matrix undoes view and projection, so it lands on the screen in clip space
+        // and its world positions still give each pixel's viewing direction.
+        Matrix4x4 clipToWorld = Matrix4x4.Invert(view.WorldToClip, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+        Raylib.DrawMesh(meshes.Backdrop.Mesh, backdrop.Material, Matrix4x4.Transpose(clipToWorld));
+        stats.DrawCalls++;
+    }
+
+    private void DrawSurface(in CameraView view, RenderSettings s, float cutoff)
+    {
+        // One big sheet under the camera reaching to where the fog closes; the shader makes the waves.
+        float size = MathF.Max(cutoff, 50f) * 2.2f;
+        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(view.Position.X, s.WaterSurfaceY, view.Position.Z);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, surface.Material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
+        stats.DrawCalls++;
+    }
+
+    private static Vector3 Glow(Material m, float phase, float seconds) => m.Emissive ? Pulse(m.EmissionColor, phase, seconds) : Vector3.Zero;
+
+    /// <summary>Glowing things breathe gently, each a little out of step with its neighbours.</summary>
+    private static Vector3 Pulse(EngineColor c, float phase, float seconds)
+    {
+        float k = 0.85f + 0.15f * MathF.Sin(seconds * 2.4f + phase * 0.7f);
+        return new Vector3(c.R, c.G, c.B) * k;
+    }
+
+    private static void BeginView(in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ViewForRaylib);
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(Geometry.ToByte(c.R), Geometry.ToByte(c.G), Geometry.ToByte(c.B), Geometry.ToByte(c.A));
+
+    public void Dispose()
+    {
+        foreach (StaticBatch b in batches) b.Dispose();
+        meshes.Dispose();
+        foreach (ShaderProgram p in Programs) p.Dispose();
+        Raylib.UnloadTexture(caustics);
+    }
+}

@@ -1,0 +1,218 @@
+namespace Reefbound.Desktop.Rendering;
+
+/// <summary>
+/// The scene's shaders (GLSL 330). Each look is its own small program, so the lit shader carries
+/// nothing of the backdrop's or the water surface's work. On the software renderer of build machines
+/// vertices are what cost (a pixel is cheap by comparison), so the vertex stages do the bare minimum
+/// and light, caustics and fog are all worked out per pixel.
+/// </summary>
+public static class ShaderSource
+{
+    // The colour of open water seen along a direction: bright toward the sunlit surface, deep below.
+    private const string WaterTint =
+        """
+        vec3 waterTint(vec3 dir)
+        {
+            float up = smoothstep(-0.7, 0.95, dir.y);
+            vec3 c = mix(fogColor * 0.45, fogColor * 1.5 + vec3(0.02, 0.05, 0.05), up);
+            float sun = max(dot(dir, -lightDir), 0.0);
+            sun *= sun; sun *= sun; sun *= sun;
+            return c + lightColor * sun * 0.22;
+        }
+        """;
+
+    private const string FrameUniforms =
+        """
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float surfaceY;
+        uniform float hasSurface;
+        uniform float time;
+        """;
+
+    private const string VertexOutputs =
+        """
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        """;
+
+    public const string Vertex =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
+        + VertexOutputs +
+        """
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// For big meshes (the floor): the water's tint and the fog are worked out per vertex, which on a
+    /// mesh covering half the screen saves far more pixel work than it adds vertex work.
+    /// </summary>
+    public const string VertexFogged =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
+        + FrameUniforms + VertexOutputs + "out vec4 vertexFog;\n" + WaterTint +
+        """
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            vec3 toVertex = fragPos - viewPos;
+            float dist = length(toVertex);
+            vertexFog = vec4(waterTint(toVertex / max(dist, 0.0001)), fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexInstanced =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\n"
+        + VertexOutputs +
+        """
+        void main()
+        {
+            // The bottom row carries 1/scale² per axis and the packed colour (see SceneMath.InstanceMatrix):
+            // squashed rocks need their normals turned by the inverse scale, and this spares a matrix
+            // inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 invScale2 = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            vec3 wp = m * vertexPosition + instanceTransform[3].xyz;
+            fragPos = wp;
+            fragNormal = m * (vertexNormal * invScale2);
+            float rgb = instanceTransform[3][3];
+            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
+            fragColor = vertexColor * vec4(own, 1.0);
+            gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
+    // The lit surface. With CAUSTICS, two drifting copies of the caustic tile are read and light
+    // gathers where their threads cross. On the software renderer a shader that reads a texture makes
+    // every draw call several times dearer, so only the few big draws (the floor, static batches)
+    // take that version; creatures and kelp use the plain one.
+    private const string LitBody =
+        """
+        void main()
+        {
+            vec4 base = tint * fragColor;
+            vec3 toFrag = fragPos - viewPos;
+            float dist = length(toFrag);
+            vec3 viewDir = toFrag / max(dist, 0.0001);
+            vec3 N = normalize(fragNormal);
+            if (!gl_FrontFacing) N = -N;
+            vec3 L = -lightDir;
+            float ndl = dot(N, L);
+            // Wrapped light: water scatters the sun, so shaded sides are never black.
+            float diff = max(ndl * 0.74 + 0.26, 0.0);
+            float below = hasSurface * max(surfaceY - fragPos.y, 0.0);
+            float sunReach = max(1.0 - below * 0.03, 0.35);
+            vec3 light = ambient + lightColor * (diff * sunReach);
+        #ifdef CAUSTICS
+            // Fading with depth, and with distance, where the pattern would only shimmer.
+            float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.045, 0.0) * max(1.0 - dist * 0.018, 0.0);
+            vec2 p = fragPos.xz * 0.085;
+            float c1 = texture(texture0, p + vec2(time * 0.013, time * 0.007)).r;
+            float c2 = texture(texture0, p * 1.31 + vec2(-time * 0.009, time * 0.012) + 0.37).r;
+            light += lightColor * ((c1 * c2 * 2.2 + (c1 + c2) * 0.22) * reach * max(ndl, 0.0) * 0.85);
+        #endif
+            vec3 H = normalize(L - viewDir);
+            float s = max(dot(N, H), 0.0);
+            s *= s; s *= s; s *= s; s *= s;
+            vec3 col = base.rgb * light + lightColor * (s * gloss * 0.7 * sunReach) + emission;
+        #ifdef VERTEX_FOG
+            vec3 haze = vertexFog.rgb;
+            float fog = vertexFog.a;
+        #else
+            vec3 haze = waterTint(viewDir);
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0;
+        #endif
+            // Glowing things carry a little further through the murk.
+            fog += (1.0 - fog) * glowFog;
+            finalColor = vec4(mix(haze, col, fog), base.a);
+        }
+        """;
+
+    private const string LitHead =
+        "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint;
+
+    public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
+
+    public const string FragmentLitCaustics = "#version 330\n#define CAUSTICS\n" + LitHead + LitBody;
+
+    /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
+    public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\n" + LitHead + LitBody;
+
+    public const string FragmentUnlit =
+        "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nuniform vec4 tint;\n" +
+        """
+        void main() { finalColor = tint * fragColor; }
+        """;
+
+    /// <summary>The backdrop quad's vertex stage: its matrix is projective, so the world position is divided through.</summary>
+    public const string VertexBackdrop =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPos;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragPos = wp.xyz / wp.w;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FragmentBackdrop =
+        "#version 330\nin vec3 fragPos;\nout vec4 finalColor;\n" + FrameUniforms + WaterTint +
+        """
+        void main() { finalColor = vec4(waterTint(normalize(fragPos - viewPos)), 1.0); }
+        """;
+
+    /// <summary>
+    /// The water surface sheet. From below: the sky shows through a bright window overhead, outside it
+    /// the surface mirrors the deep; a slow shimmer of the caustic tile plays over both. From above: a
+    /// translucent sea with a sky reflection at grazing angles.
+    /// </summary>
+    public const string FragmentSurface =
+        "#version 330\nin vec3 fragPos;\nout vec4 finalColor;\nuniform sampler2D texture0;\n" + FrameUniforms + WaterTint +
+        """
+        void main()
+        {
+            vec3 toFrag = fragPos - viewPos;
+            float dist = length(toFrag);
+            vec3 viewDir = toFrag / max(dist, 0.0001);
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0;
+            float shimmer = texture(texture0, fragPos.xz * 0.03 + vec2(time * 0.01, -time * 0.006)).r;
+            vec3 col;
+            float alpha;
+            if (viewPos.y < surfaceY)
+            {
+                float window = smoothstep(0.5, 0.85, viewDir.y);
+                vec3 mirrored = fogColor * 1.25;
+                vec3 sky = mix(fogColor * 2.4, lightColor, 0.5);
+                col = mix(mirrored, sky, window) + lightColor * shimmer * (0.12 + 0.35 * window);
+                alpha = 1.0;
+            }
+            else
+            {
+                float grazing = 1.0 - abs(viewDir.y);
+                float fresnel = grazing * grazing * grazing;
+                col = mix(fogColor * 0.9, vec3(0.7, 0.85, 0.95), fresnel) + lightColor * shimmer * 0.1;
+                alpha = mix(0.55, 0.95, fresnel);
+            }
+            finalColor = vec4(mix(waterTint(viewDir), col, fog), alpha);
+        }
+        """;
+}

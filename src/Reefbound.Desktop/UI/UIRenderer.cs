@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
+using Reefbound.Engine.UI;
+using EngineColor = Reefbound.Engine.Rendering.Color;
+
+namespace Reefbound.Desktop.UI;
+
+/// <summary>
+/// Draws every canvas back to front from the UI model's draw list, then the immediate-mode overlays.
+/// Elements are laid out in 1280×720 reference pixels and scaled into the window; anything that
+/// covers the whole reference screen (dimmers, fades) is stretched to the whole window instead.
+/// </summary>
+public sealed class UIRenderer(FontSet fonts)
+{
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<OverlayCommand> overlays = new();
+    private readonly TextLayout layout = new(fonts);
+    private UIScale scale;
+    private int windowWidth, windowHeight;
+
+    public void Draw(GameLoop loop, UIScale uiScale, int width, int height)
+    {
+        scale = uiScale;
+        windowWidth = width;
+        windowHeight = height;
+        loop.UI.CollectDrawList(items);
+        for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
+        loop.Overlay.SortForDrawing(overlays);
+        for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+    }
+
+    private void DrawItem(in UIDrawItem item)
+    {
+        Rectangle r = ToScreen(item.Rect);
+        if (item.Image is { Enabled: true } image) DrawImage(item, image, r);
+        if (item.Stick is { Enabled: true } stick) DrawStick(stick, r, item.Image == null);
+        if (item.Text is { Enabled: true } text && text.Text.Length > 0) DrawText(text, r);
+    }
+
+    private void DrawImage(in UIDrawItem item, UIImage image, Rectangle r)
+    {
+        EngineColor c = image.Color;
+        if (image.Sprite != null) c = Mul(c, image.Sprite.Color);
+        UIButton? button = item.Button != null && (item.Button.TargetImage == null || item.Button.TargetImage == image) ? item.Button : null;
+        ButtonState state = button?.State ?? ButtonState.Normal;
+        if (button != null) c = Mul(c, button.CurrentColor);
+        if (state == ButtonState.Disabled) c = Desaturate(c);
+        else if (state == ButtonState.Pressed) c = c * 0.82f;
+        else if (state == ButtonState.Highlighted) c = Brighten(c, 0.12f);
+        if (c.A <= 0.003f) return;
+        Color rc = ToRaylib(c);
+        float radius = image.CornerRadius * scale.Scale;
+        Sprite? sprite = image.Sprite;
+        bool pressed = state == ButtonState.Pressed;
+        if (pressed) r = Shrink(r, 0.04f);
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal or FillMethod.Vertical when image.FillAmount < 0.9999f:
+                Rectangle part = ToScreen(image.FilledRect(item.Rect));
+                if (part.Width < 0.5f || part.Height < 0.5f) break;
+                if (sprite == null && radius <= 0.5f) Raylib.DrawRectangleRec(part, rc);
+                else
+                {
+                    // Clip the whole shape, so a rounded bar empties like liquid rather than shrinking its ends.
+                    Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+                    ShapePainter.Sprite(sprite, r, radius, rc);
+                    Raylib.EndScissorMode();
+                }
+                break;
+            case FillMethod.Radial360 when image.FillAmount < 0.9999f:
+                image.GetRadialArc(out float start, out float sweep);
+                if (image.FillAmount <= 0.0001f) break;
+                if (sprite?.Shape == SpriteShape.Ring)
+                {
+                    float outer = MathF.Min(r.Width, r.Height) / 2f;
+                    float a = MathF.Min(start, start + sweep), b = MathF.Max(start, start + sweep);
+                    Raylib.DrawRing(ShapePainter.Centre(r), outer * (1f - Math.Clamp(sprite.Thickness, 0.02f, 1f)), outer, a, b, 64, rc);
+                }
+                else if (sprite?.Shape == SpriteShape.Circle || (sprite == null && radius >= MathF.Min(r.Width, r.Height) * 0.45f))
+                {
+                    ShapePainter.Pie(ShapePainter.Centre(r), MathF.Min(r.Width, r.Height) / 2f, start, sweep, rc);
+                }
+                else
+                {
+                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    ShapePainter.Pie(ShapePainter.Centre(r), MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f, start, sweep, rc);
+                    Raylib.EndScissorMode();
+                }
+                break;
+            default:
+                ShapePainter.Sprite(sprite, r, radius, rc);
+                break;
+        }
+
+        if (state == ButtonState.Highlighted && sprite?.Shape != SpriteShape.Icon)
+        {
+            // A soft rim tells the player the button will take a click.
+            Color rim = new(255, 255, 255, (int)(150 * c.A));
+            if (sprite?.Shape is SpriteShape.Circle or SpriteShape.Ring)
+                Raylib.DrawRing(ShapePainter.Centre(r), MathF.Min(r.Width, r.Height) / 2f, MathF.Min(r.Width, r.Height) / 2f + 3f * scale.Scale, 0f, 360f, 48, rim);
+            else
+                ShapePainter.RectOutline(Grow(r, 2f * scale.Scale), radius + 2f * scale.Scale, 2.5f * scale.Scale, rim);
+        }
+    }
+
+    private void DrawStick(OnScreenStick stick, Rectangle r, bool drawBase)
+    {
+        Vector2 centre = ShapePainter.Centre(r);
+        float baseRadius = MathF.Min(r.Width, r.Height) / 2f;
+        if (drawBase)
+        {
+            Raylib.DrawCircleV(centre, baseRadius, new Color(10, 30, 40, 90));
+            Raylib.DrawRing(centre, baseRadius - 3f * scale.Scale, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, 110));
+        }
+        Vector2 knob = centre + stick.Knob * scale.Scale;
+        float k = baseRadius * 0.42f;
+        int alpha = stick.IsDragging ? 235 : 190;
+        Raylib.DrawCircleV(knob + new Vector2(0f, 2f * scale.Scale), k, new Color(0, 0, 0, 50));
+        Raylib.DrawCircleV(knob, k, new Color(240, 250, 250, alpha));
+        Raylib.DrawRing(knob, k * 0.62f, k * 0.7f, 0f, 360f, 32, new Color(120, 170, 180, alpha));
+    }
+
+    private void DrawText(UIText text, Rectangle r)
+    {
+        float size = text.FontSize * scale.Scale;
+        if (size < 2f) return;
+        layout.Layout(text.Text, size, text.Bold, r.Width);
+        float total = layout.TotalHeight;
+        float y = text.Alignment switch
+        {
+            Alignment.Left or Alignment.Center or Alignment.Right => r.Y + (r.Height - total) / 2f,
+            Alignment.BottomLeft or Alignment.Bottom or Alignment.BottomRight => r.Y + r.Height - total,
+            _ => r.Y,
+        };
+        Color colour = ToRaylib(text.Color);
+        Color shadow = new(0, 10, 20, (int)(colour.A * 0.55f));
+        ReadOnlySpan<char> all = text.Text;
+        for (int i = 0; i < layout.LineCount; i++)
+        {
+            var (start, length, width) = layout.Line(i);
+            float x = text.Alignment switch
+            {
+                Alignment.Top or Alignment.Center or Alignment.Bottom => r.X + (r.Width - width) / 2f,
+                Alignment.TopRight or Alignment.Right or Alignment.BottomRight => r.X + r.Width - width,
+                _ => r.X,
+            };
+            ReadOnlySpan<char> line = all.Slice(start, length);
+            if (text.Shadow) fonts.Draw(line, new Vector2(x + size * 0.06f, y + size * 0.08f), size, shadow, text.Bold);
+            fonts.Draw(line, new Vector2(x, y), size, colour, text.Bold);
+            y += layout.LineHeight;
+        }
+    }
+
+    private void DrawOverlay(in OverlayCommand cmd)
+    {
+        EngineColor c = cmd.Texture != null ? Mul(cmd.Texture.Color, cmd.Tint) : cmd.Tint;
+        if (c.A <= 0.003f) return;
+        Raylib.DrawRectangleRec(ToScreen(cmd.ScreenRect), ToRaylib(c));
+    }
+
+    private Rectangle ToScreen(RectF rf)
+    {
+        // Covers the whole reference screen: cover the whole window, whatever its shape.
+        if (rf.X <= 0.5f && rf.Y <= 0.5f && rf.Right >= UIScale.ReferenceWidth - 0.5f && rf.Bottom >= UIScale.ReferenceHeight - 0.5f)
+            return new Rectangle(0, 0, windowWidth, windowHeight);
+        Vector2 p = scale.ToScreen(new Vector2(rf.X, rf.Y));
+        return new Rectangle(p.X, p.Y, rf.Width * scale.Scale, rf.Height * scale.Scale);
+    }
+
+    private static Rectangle Shrink(Rectangle r, float f) =>
+        new(r.X + r.Width * f / 2f, r.Y + r.Height * f / 2f, r.Width * (1f - f), r.Height * (1f - f));
+
+    private static Rectangle Grow(Rectangle r, float px) => new(r.X - px, r.Y - px, r.Width + 2f * px, r.Height + 2f * px);
+
+    private static EngineColor Mul(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static EngineColor Brighten(EngineColor c, float k) =>
+        new(c.R + (1f - c.R) * k, c.G + (1f - c.G) * k, c.B + (1f - c.B) * k, c.A);
+
+    private static EngineColor Desaturate(EngineColor c)
+    {
+        float g = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+        return new EngineColor(g + (c.R - g) * 0.25f, g + (c.G - g) * 0.25f, g + (c.B - g) * 0.25f, c.A);
+    }
+
+    public static Color ToRaylib(EngineColor c) =>
+        new(Rendering.Geometry.ToByte(c.R), Rendering.Geometry.ToByte(c.G), Rendering.Geometry.ToByte(c.B), Rendering.Geometry.ToByte(c.A));
+}

@@ -90,8 +90,24 @@ public static class DesktopHost
         Raylib.SetTargetFPS(timed ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (options.Fullscreen) ToggleFullscreen();
 
-        using var renderer = new SceneRenderer();
-        using var fonts = new FontSet();
+        // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
+        var renderer = new SceneRenderer();
+        var fonts = new FontSet();
+        try
+        {
+            return RunFrames(loop, audio, input, options, log, bench, renderer, fonts);
+        }
+        finally
+        {
+            fonts.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log, bool bench,
+        SceneRenderer renderer, FontSet fonts)
+    {
         if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
         var ui = new UIRenderer(fonts);
         var counter = new FrameCounterOverlay(fonts);
@@ -137,7 +153,6 @@ public static class DesktopHost
                 times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }
         if (bench) Console.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        Raylib.CloseWindow();
         return exitCode;
     }
 

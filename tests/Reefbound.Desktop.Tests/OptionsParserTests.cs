@@ -1,0 +1,48 @@
+using Reefbound.Desktop.Cli;
+
+namespace Reefbound.Desktop.Tests;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void Every_option_lands_in_its_field()
+    {
+        ParseResult r = OptionsParser.Parse(new[]
+        {
+            "--data-dir", "/tmp/x", "--scene", "1", "--level", "4", "--offline", "--fullscreen", "--mute", "--screenshot", "a/b.png", "--frames", "90",
+        });
+        Options o = Assert.IsType<Options>(r.Options);
+        Assert.Equal(("/tmp/x", 1, 4, true, true, true, "a/b.png", 90), (o.DataDir, o.Scene, o.Level, o.Offline, o.Fullscreen, o.Mute, o.ScreenshotPath, o.Frames));
+        Assert.Null(r.Error);
+    }
+
+    [Fact]
+    public void No_options_start_the_menu_windowed_with_sound()
+    {
+        Options o = OptionsParser.Parse(Array.Empty<string>()).Options!;
+        Assert.Equal((0, (int?)null, false, false, (int?)null), (o.Scene, o.Level, o.Fullscreen, o.Mute, o.FrameLimit));
+    }
+
+    [Fact]
+    public void A_screenshot_without_frames_waits_sixty()
+    {
+        Assert.Equal(60, OptionsParser.Parse(new[] { "--screenshot", "s.png" }).Options!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--scene", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--bench-frames", "-1")]
+    [InlineData("--level", "--mute")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot", "s.png", "--bench-frames", "10")]
+    [InlineData("play")]
+    [InlineData("--nope")]
+    public void Bad_command_lines_fail_with_a_message(params string[] args)
+    {
+        ParseResult r = OptionsParser.Parse(args);
+        Assert.Null(r.Options);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+}

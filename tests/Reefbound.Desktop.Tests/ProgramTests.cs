@@ -1,0 +1,71 @@
+using Xunit.Abstractions;
+
+namespace Reefbound.Desktop.Tests;
+
+/// <summary>The real program, started as a player or a script would start it.</summary>
+public class ProgramTests(ITestOutputHelper output)
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData("--scene", "many")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--level")]
+    [InlineData("--wobble")]
+    public void A_bad_option_or_value_exits_2_with_one_line_saying_what_is_wrong(params string[] args)
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(args, NoDisplay);
+        Assert.Equal(2, r.ExitCode);
+        string[] lines = r.StdErr.Trim().Split('\n');
+        Assert.Single(lines);
+        Assert.Contains(args[0], lines[0]);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--help" }, NoDisplay);
+        Assert.Equal(0, r.ExitCode);
+        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--offline", "--fullscreen", "--screenshot", "--frames", "--bench-frames", "--mute" })
+            Assert.Contains(option, r.StdOut);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1_instead_of_crashing()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Xvfb", r.StdErr);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Under_a_display_it_draws_a_real_picture_and_exits_0(int scene)
+    {
+        using VirtualDisplay display = VirtualDisplay.Acquire();
+        if (display.Display == null)
+        {
+            output.WriteLine($"Skipped: {display.SkipReason}.");
+            return;
+        }
+        string dataDir = ProgramRunner.TempDataDir();
+        string shot = Path.Combine(dataDir, "shots", "smoke.png");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+        // A null sound device, so audio starts on machines without a sound card.
+        string alsa = Path.Combine(dataDir, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        env["ALSA_CONFIG_PATH"] = alsa;
+
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--data-dir", dataDir, "--scene", scene.ToString(), "--screenshot", shot, "--frames", "60", "--mute" }, env);
+        output.WriteLine(r.StdOut);
+        output.WriteLine(r.StdErr);
+        Assert.Equal(0, r.ExitCode);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // A drawn scene has light, fog and UI: thousands of colours, never one flat fill.
+        Assert.True(png.DistinctColors() > 1000, $"only {png.DistinctColors()} distinct colours");
+        Assert.True(File.Exists(Path.Combine(dataDir, "store.json")) || scene == 0, "the store was not flushed on exit");
+    }
+}

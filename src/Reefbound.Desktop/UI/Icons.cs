@@ -67,6 +67,15 @@ public static class Icons
                 Raylib.DrawRectangleRec(Box(o, -0.28f, -0.04f, 0.56f, 0.42f, s), c);
                 Raylib.DrawRectangleRec(Box(o, -0.08f, 0.12f, 0.16f, 0.26f, s), Darker(c));
                 break;
+            case IconNames.Heart:
+                // Two lobes and a point.
+                Raylib.DrawCircleV(P(o, s, new(-0.18f, -0.12f)), s * 0.22f, c);
+                Raylib.DrawCircleV(P(o, s, new(0.18f, -0.12f)), s * 0.22f, c);
+                Tri(o, s, c, new(-0.39f, -0.04f), new(0.39f, -0.04f), new(0f, 0.4f));
+                break;
+            case IconNames.Star:
+                Star(o, s, c);
+                break;
             default:
                 Raylib.DrawRectangleRounded(Box(o, -0.36f, -0.36f, 0.72f, 0.72f, s), 0.35f, 6, c);
                 break;
@@ -89,6 +98,24 @@ public static class Icons
             Raylib.DrawCircleV(new Vector2(o.X + s * 0.42f, o.Y - s * 0.08f), s * 0.1f, c);
             Raylib.DrawCircleV(new Vector2(o.X - s * 0.28f, o.Y + s * 0.3f), s * 0.07f, c);
             Raylib.DrawCircleV(new Vector2(o.X + s * 0.28f, o.Y + s * 0.3f), s * 0.07f, c);
+        }
+    }
+
+    private static void Star(Vector2 o, float s, Color c)
+    {
+        // Five points round a pentagon core, each point a triangle from two inner corners.
+        Span<Vector2> inner = stackalloc Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (-90f + 36f + i * 72f) * MathF.PI / 180f;
+            inner[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.19f;
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (-90f + i * 72f) * MathF.PI / 180f;
+            Vector2 tip = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.48f;
+            Tri(o, s, c, tip, inner[(i + 4) % 5], inner[i]);
+            Tri(o, s, c, Vector2.Zero, inner[(i + 4) % 5], inner[i]);
         }
     }
 

@@ -15,4 +15,6 @@ public static class IconNames
     public const string Next = "next";
     public const string Restart = "restart";
     public const string Home = "home";
+    public const string Heart = "heart";
+    public const string Star = "star";
 }

@@ -40,7 +40,7 @@ public sealed class GameplayHud
 
         // Health, top left: a heart and a bar.
         UIImage heartBox = Image(loop, "health box", c, UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(330, 44), PanelColor, 22f);
-        Image(loop, "heart", heartBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(28, 28), new Color(1f, 0.35f, 0.4f), 0f, Sprite.Icon("heart"));
+        Image(loop, "heart", heartBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(28, 28), new Color(1f, 0.35f, 0.4f), 0f, Sprite.Icon(IconNames.Heart));
         HealthBar = Bar(loop, "health bar", heartBox.Transform, UiAnchor.Left, new Vector2(46, 0), new Vector2(270, 22), new Color(0.35f, 0.9f, 0.45f));
 
         // Task line, top centre.
@@ -97,7 +97,7 @@ public sealed class GameplayHud
         Panels.Add(clear);
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Complete!", 42f, Alignment.Center, Accent, bold: true);
         for (int i = 0; i < 3; i++)
-            Image(loop, "star", card, UiAnchor.Top, new Vector2(-90 + i * 90, 100 - (i == 1 ? 12 : 0)), new Vector2(64, 64), Accent, 0f, Sprite.Icon("star"));
+            Image(loop, "star", card, UiAnchor.Top, new Vector2(-90 + i * 90, 100 - (i == 1 ? 12 : 0)), new Vector2(64, 64), Accent, 0f, Sprite.Icon(IconNames.Star));
         NextButton = Button(loop, "next", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(320, 68), "Next", null, Accent, IconNames.Next, Key.Enter);
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 58), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -28), new Vector2(200, 58), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));

@@ -22,6 +22,12 @@ public static class CausticPattern
             for (int x = 0; x < size; x++)
             {
                 var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                // Bend the cells with a wrapped swirl (whole periods only, so the tile still wraps): real
+                // caustic threads are curved, not the straight borders of plain cells.
+                float a = MathF.Tau * p.X, b = MathF.Tau * p.Y;
+                p += new Vector2(MathF.Sin(b * 2f + MathF.Sin(a)) * 0.035f + MathF.Sin(b * 3f) * 0.015f,
+                                 MathF.Sin(a * 2f + MathF.Cos(b)) * 0.035f + MathF.Cos(a * 3f) * 0.015f);
+                p = new Vector2(p.X - MathF.Floor(p.X), p.Y - MathF.Floor(p.Y));
                 float f1 = float.MaxValue, f2 = float.MaxValue;
                 foreach (Vector2 c in points)
                 {

@@ -15,12 +15,21 @@ public sealed class Geometry
         Normals = normals;
         Indices = indices;
         Colors = colors;
+        // A stray NaN in game geometry must not poison the bounds, or culling would hide the whole mesh.
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (Vector3 p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        if (positions.Length == 0) min = max = Vector3.Zero;
+        int finite = 0;
+        foreach (Vector3 p in positions)
+        {
+            if (!IsFinite(p)) continue;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            finite++;
+        }
+        if (finite == 0) min = max = Vector3.Zero;
         BoundsCenter = (min + max) * 0.5f;
         float r2 = 0f;
-        foreach (Vector3 p in positions) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, BoundsCenter));
+        foreach (Vector3 p in positions)
+            if (IsFinite(p)) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, BoundsCenter));
         BoundsRadius = MathF.Sqrt(r2);
     }
 
@@ -37,6 +46,13 @@ public sealed class Geometry
 
     /// <summary>Open sheets (leaves, fins, the plane) are drawn from both sides; closed solids only from outside.</summary>
     public bool DoubleSided { get; private set; }
+
+    /// <summary>
+    /// Flat shaded: each face lit by its own normal. Such meshes are welded (one vertex per corner
+    /// position) and the shader works the face normal out per pixel, which keeps the look at a
+    /// third of the vertices.
+    /// </summary>
+    public bool Faceted { get; private init; }
 
     /// <summary>
     /// Game code builds meshes in either winding; the normals say which side is out, so each triangle
@@ -83,6 +99,73 @@ public sealed class Geometry
         return (x << 42) | (y << 21) | z;
     }
 
+    /// <summary>
+    /// For a flat-shaded mesh (every corner's normal is its face's), the same mesh with corners that
+    /// share a position merged into one vertex of averaged colour, marked <see cref="Faceted"/>; any
+    /// other mesh is returned as it is. Call after <see cref="Normalized"/>.
+    /// </summary>
+    public Geometry Welded()
+    {
+        if (Indices.Length == 0 || !IsFlatShaded()) return this;
+        var index = new Dictionary<long, int>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colorSums = new List<Vector4>();
+        var counts = new List<int>();
+        var remap = new int[Positions.Length];
+        for (int v = 0; v < Positions.Length; v++)
+        {
+            long key = Key(Positions[v]);
+            if (!index.TryGetValue(key, out int w))
+            {
+                w = positions.Count;
+                index[key] = w;
+                positions.Add(Positions[v]);
+                normals.Add(Vector3.Zero);
+                colorSums.Add(Vector4.Zero);
+                counts.Add(0);
+            }
+            remap[v] = w;
+            normals[w] += Normals[v];
+            if (Colors != null) colorSums[w] += new Vector4(Colors[v * 4], Colors[v * 4 + 1], Colors[v * 4 + 2], Colors[v * 4 + 3]);
+            counts[w]++;
+        }
+        // Not worth it unless it saves a good share of the vertices.
+        if (positions.Count > Positions.Length * 0.7f) return this;
+        var indices = new ushort[Indices.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)remap[Indices[i]];
+        byte[]? colors = null;
+        if (Colors != null)
+        {
+            colors = new byte[positions.Count * 4];
+            for (int w = 0; w < positions.Count; w++)
+            {
+                Vector4 c = colorSums[w] / counts[w];
+                colors[w * 4] = (byte)MathF.Round(c.X);
+                colors[w * 4 + 1] = (byte)MathF.Round(c.Y);
+                colors[w * 4 + 2] = (byte)MathF.Round(c.Z);
+                colors[w * 4 + 3] = (byte)MathF.Round(c.W);
+            }
+        }
+        var n = new Vector3[normals.Count];
+        for (int w = 0; w < n.Length; w++) n[w] = normals[w].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[w]) : Vector3.UnitY;
+        return new Geometry(positions.ToArray(), n, indices, colors) { DoubleSided = DoubleSided, Faceted = true };
+    }
+
+    private bool IsFlatShaded()
+    {
+        for (int t = 0; t + 2 < Indices.Length; t += 3)
+        {
+            int a = Indices[t], b = Indices[t + 1], c = Indices[t + 2];
+            Vector3 face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            if (face.LengthSquared() < 1e-14f) continue;
+            face = Vector3.Normalize(face);
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c])
+                if (MathF.Abs(Vector3.Dot(Vector3.Normalize(Normals[v]), face)) < 0.999f) return false;
+        }
+        return true;
+    }
+
     public static Geometry FromMeshData(MeshData m)
     {
         byte[]? colors = null;
@@ -98,8 +181,10 @@ public sealed class Geometry
                 colors[i * 4 + 3] = ToByte(c.A);
             }
         }
-        return new Geometry((Vector3[])m.Vertices.Clone(), (Vector3[])m.Normals.Clone(), (ushort[])m.Indices.Clone(), colors).Normalized();
+        return new Geometry((Vector3[])m.Vertices.Clone(), (Vector3[])m.Normals.Clone(), (ushort[])m.Indices.Clone(), colors).Normalized().Welded();
     }
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

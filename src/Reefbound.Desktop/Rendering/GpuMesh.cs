@@ -12,6 +12,7 @@ public sealed class GpuMesh
         BoundsCenter = source.BoundsCenter;
         BoundsRadius = source.BoundsRadius;
         DoubleSided = source.DoubleSided;
+        Faceted = source.Faceted;
         Triangles = source.TriangleCount;
         Vertices = source.Positions.Length;
     }
@@ -20,6 +21,7 @@ public sealed class GpuMesh
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }
     public bool DoubleSided { get; }
+    public bool Faceted { get; }
     public int Triangles { get; }
     public int Vertices { get; }
 

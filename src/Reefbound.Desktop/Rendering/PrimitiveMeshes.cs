@@ -71,7 +71,7 @@ public static class PrimitiveMeshes
             for (int i = 0; i < segments; i++) Tri(centre, first + i, first + i + 1);
         }
 
-        public Geometry Done() => new Geometry(P.ToArray(), N.ToArray(), I.ToArray()).Normalized();
+        public Geometry Done() => new Geometry(P.ToArray(), N.ToArray(), I.ToArray()).Normalized().Welded();
     }
 
     public static Geometry Box()

@@ -25,7 +25,7 @@ public static class SceneMath
     }
 
     /// <summary>Objects smaller than this on screen (radius in pixels) are not drawn at all.</summary>
-    public const float MinPixelRadius = 0.8f;
+    public const float MinPixelRadius = 1.2f;
 
     /// <summary>Screen radius in pixels above which the finest and the middle level of detail are used.</summary>
     public const float FineDetailPixels = 90f;

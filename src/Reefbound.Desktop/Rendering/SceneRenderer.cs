@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly Texture2D caustics = CausticTexture();
-    private readonly ShaderProgram lit, litCaustics, litInstanced, unlit, unlitInstanced, backdrop, surface;
+    private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
 
@@ -28,8 +28,12 @@ public sealed class SceneRenderer : IDisposable
     private int batchedVersion = -1;
     private RenderStats stats;
 
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Opaque draws: one-sided ones first, then the double-sided run, each near to far. Switching face
+    // culling is a state change the software renderer pays dearly for, so it happens once a frame.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+        a.Mesh.DoubleSided != b.Mesh.DoubleSided ? a.Mesh.DoubleSided.CompareTo(b.Mesh.DoubleSided) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private bool cullingOff;
 
     private struct DrawItem
     {
@@ -46,9 +50,13 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        // Each variant carries only the work its meshes need: every line of a shader runs for every
+        // pixel on the software renderer, needed or not.
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
-        litCaustics = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
+        litFaceted = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLitFaceted, instanced: false, default);
+        litLarge = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
         litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
         unlitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentUnlit, instanced: true, default);
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
@@ -73,15 +81,49 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private IEnumerable<ShaderProgram> Programs => [lit, litCaustics, litInstanced, unlit, unlitInstanced, backdrop, surface];
+    private IEnumerable<ShaderProgram> Programs => [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface];
 
     public RenderStats Stats => stats;
 
     /// <summary>The view the last frame used (for pointer picking and tests).</summary>
     public CameraView LastView { get; private set; }
 
+    /// <summary>
+    /// Share of the window's pixels the 3D view is drawn at (0.5..1), then stretched to fill the window;
+    /// the UI is always drawn sharp at full size. Below 1 only where the GPU is a software renderer.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 1f);
+    }
+
+    private float renderScale = 1f;
+    private RenderTexture2D target;
+
     /// <summary>Draws the 3D scene into the current frame. Call between BeginDrawing and the UI.</summary>
     public void Draw(GameLoop loop, int width, int height)
+    {
+        if (renderScale >= 0.999f || width <= 0 || height <= 0)
+        {
+            DrawScene(loop, width, height);
+            return;
+        }
+        int w = Math.Max(1, (int)(width * renderScale)), h = Math.Max(1, (int)(height * renderScale));
+        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(target);
+        DrawScene(loop, w, h);
+        Raylib.EndTextureMode();
+        // Render textures come out upside down; a negative source height flips them back.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void DrawScene(GameLoop loop, int width, int height)
     {
         stats = default;
         RenderRegistry reg = loop.Rendering;
@@ -95,29 +137,46 @@ public sealed class SceneRenderer : IDisposable
         if (reg.Version != batchedVersion) RebuildBatches(reg);
         Collect(reg, view, cutoff, pixelsPerUnit);
 
-        Raylib.ClearBackground(ToRaylib(background));
+        bool underSurface = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
+        // Under a water surface the sheet covers the sky and the floor the deep, so only the horizon
+        // could show through: clearing to the water's colour there spares a whole-screen pass.
+        Raylib.ClearBackground(ToRaylib(underSurface ? HorizonHaze(settings) : background));
         BeginView(view);
-        lit.SetFrame(view.Position, settings, seconds);
-        litCaustics.SetFrame(view.Position, settings, seconds);
-        litInstanced.SetFrame(view.Position, settings, seconds);
+        foreach (ShaderProgram p in Programs) p.SetFrame(view.Position, settings, seconds);
         backdrop.SetFrame(view.Position, settings, seconds);
         surface.SetFrame(view.Position, settings, seconds);
 
         opaque.Sort(NearFirst);
         foreach (DrawItem d in opaque) DrawOne(d, seconds);
         DrawBatches(view, cutoff, pixelsPerUnit, seconds);
-        DrawBackdrop(view);
+        if (!underSurface) DrawBackdrop(view);
 
         bool below = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
         Rlgl.DisableDepthMask();
         if (below) DrawSurface(view, settings, cutoff);
         transparent.Sort(FarFirst);
-        foreach (DrawItem d in transparent) DrawOne(d, seconds);
+        // See-through things show their far side anyway: drawing them two-sided keeps culling switched
+        // off for the whole back-to-front pass.
+        SetCulling(doubleSided: true);
+        foreach (DrawItem d in transparent) DrawOne(d, seconds, twoSided: true);
         if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         if (below) shafts.Draw(view, settings, seconds);
         trails.Draw(reg.Trails, view, settings, (float)loop.Time.TimeSinceStartPrecise);
         Rlgl.EnableDepthMask();
         EndView();
+    }
+
+    /// <summary>The shader's water tint looking straight out at the horizon.</summary>
+    private static EngineColor HorizonHaze(RenderSettings s)
+    {
+        // Same blend as waterTint() in the shader for a level direction: smoothstep(-0.7, 0.95, 0).
+        float t = 0.7f / 1.65f;
+        float up = t * t * (3f - 2f * t);
+        EngineColor f = s.FogColor;
+        return new EngineColor(
+            f.R * 0.45f + (f.R * 1.5f + 0.02f - f.R * 0.45f) * up,
+            f.G * 0.45f + (f.G * 1.5f + 0.05f - f.G * 0.45f) * up,
+            f.B * 0.45f + (f.B * 1.5f + 0.05f - f.B * 0.45f) * up);
     }
 
     private static CameraView ViewFor(GameLoop loop, int width, int height, out EngineColor background)
@@ -167,10 +226,12 @@ public sealed class SceneRenderer : IDisposable
         {
             // A lone object is cheaper as a plain draw than as a batch of one.
             if (b.Members.Count < 3) continue;
-            b.Freeze(InstanceLocation(b.Look.Unlit ? unlitInstanced : litInstanced));
+            b.Freeze(InstancedProgram(b).InstanceLocation);
             batches.Add(b);
             for (int i = 0; i < b.Members.Count; i++) batchOf[b.Members[i]] = (b, i);
         }
+        // Double-sided batches last, so face culling is switched once.
+        batches.Sort(static (a, b) => a.Levels[0].DoubleSided.CompareTo(b.Levels[0].DoubleSided));
     }
 
     private void Collect(RenderRegistry reg, in CameraView view, float cutoff, float pixelsPerUnit)
@@ -207,14 +268,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOne(in DrawItem d, float seconds)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
     {
         Material m = d.Renderer.Material;
-        ShaderProgram program = m.Unlit ? unlit : d.Large ? litCaustics : lit;
+        ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
-        if (d.Mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
+        SetCulling(twoSided || d.Mesh.DoubleSided);
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
-        if (d.Mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
         stats.DrawCalls++;
         stats.Objects++;
         stats.Triangles += d.Mesh.Triangles;
@@ -228,7 +288,7 @@ public sealed class SceneRenderer : IDisposable
         {
             b.Cull(view.Frustum, view.Position, cutoff, pixelsPerUnit);
             BatchLook look = b.Look;
-            ShaderProgram program = look.Unlit ? unlitInstanced : litInstanced;
+            ShaderProgram program = InstancedProgram(b);
             bool lookSet = false;
             for (int level = 0; level < b.Levels.Length; level++)
             {
@@ -242,9 +302,8 @@ public sealed class SceneRenderer : IDisposable
                     lookSet = true;
                 }
                 GpuMesh mesh = b.Levels[level];
-                if (mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
+                SetCulling(mesh.DoubleSided);
                 b.Buffer(level).Draw(b.Visible(level), n);
-                if (mesh.DoubleSided) Rlgl.EnableBackfaceCulling();
                 stats.DrawCalls++;
                 stats.Objects += n;
                 stats.Instanced += n;
@@ -262,7 +321,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         }
-        if (program == litInstanced)
+        if (program != unlitInstanced)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(caustics.Id);
@@ -275,7 +334,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private static unsafe int InstanceLocation(ShaderProgram program) => program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+    private ShaderProgram InstancedProgram(StaticBatch b) =>
+        b.Look.Unlit ? unlitInstanced : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
 
     private void DrawBackdrop(in CameraView view)
     {
@@ -291,10 +351,17 @@ public sealed class SceneRenderer : IDisposable
         // One big sheet under the camera reaching to where the fog closes; the shader makes the waves.
         float size = MathF.Max(cutoff, 50f) * 2.2f;
         Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(view.Position.X, s.WaterSurfaceY, view.Position.Z);
-        Rlgl.DisableBackfaceCulling();
+        SetCulling(doubleSided: true);
         Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, surface.Material, Matrix4x4.Transpose(world));
-        Rlgl.EnableBackfaceCulling();
         stats.DrawCalls++;
+    }
+
+    private void SetCulling(bool doubleSided)
+    {
+        if (doubleSided == cullingOff) return;
+        cullingOff = doubleSided;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
     }
 
     private static Vector3 Glow(Material m, float phase, float seconds) => m.Emissive ? Pulse(m.EmissionColor, phase, seconds) : Vector3.Zero;
@@ -306,8 +373,9 @@ public sealed class SceneRenderer : IDisposable
         return new Vector3(c.R, c.G, c.B) * k;
     }
 
-    private static void BeginView(in CameraView view)
+    private void BeginView(in CameraView view)
     {
+        cullingOff = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -338,6 +406,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (StaticBatch b in batches) b.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();
         Raylib.UnloadTexture(caustics);

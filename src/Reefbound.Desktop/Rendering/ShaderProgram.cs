@@ -46,6 +46,9 @@ public sealed class ShaderProgram : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Where an instanced program reads its per-instance matrix (-1 for plain programs).</summary>
+    public unsafe int InstanceLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
     public Material Material;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

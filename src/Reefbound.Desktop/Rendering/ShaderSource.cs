@@ -109,6 +109,12 @@ public static class ShaderSource
             vec3 viewDir = toFrag / max(dist, 0.0001);
             vec3 N = normalize(fragNormal);
             if (!gl_FrontFacing) N = -N;
+        #ifdef FACETED
+            // Welded flat-shaded meshes: the face's own normal from how the position changes across
+            // the pixel, turned to the side the smooth normal says is out.
+            vec3 face = normalize(cross(dFdx(fragPos), dFdy(fragPos)));
+            N = face * sign(dot(face, N) + 1e-4);
+        #endif
             vec3 L = -lightDir;
             float ndl = dot(N, L);
             // Wrapped light: water scatters the sun, so shaded sides are never black.
@@ -148,6 +154,11 @@ public static class ShaderSource
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
     public const string FragmentLitCaustics = "#version 330\n#define CAUSTICS\n" + LitHead + LitBody;
+
+    /// <summary>Lit, lighting each face of a welded flat-shaded mesh by its own normal.</summary>
+    public const string FragmentLitFaceted = "#version 330\n#define FACETED\n" + LitHead + LitBody;
+
+    public const string FragmentLitCausticsFaceted = "#version 330\n#define CAUSTICS\n#define FACETED\n" + LitHead + LitBody;
 
     /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
     public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\n" + LitHead + LitBody;
@@ -209,8 +220,8 @@ public static class ShaderSource
             {
                 float grazing = 1.0 - abs(viewDir.y);
                 float fresnel = grazing * grazing * grazing;
-                col = mix(fogColor * 0.9, vec3(0.7, 0.85, 0.95), fresnel) + lightColor * shimmer * 0.1;
-                alpha = mix(0.55, 0.95, fresnel);
+                col = mix(fogColor * 0.9, vec3(0.45, 0.68, 0.85), fresnel) + lightColor * shimmer * 0.12;
+                alpha = mix(0.4, 0.85, fresnel);
             }
             finalColor = vec4(mix(waterTint(viewDir), col, fog), alpha);
         }

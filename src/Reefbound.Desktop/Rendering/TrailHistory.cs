@@ -5,7 +5,7 @@ namespace Reefbound.Desktop.Rendering;
 /// <summary>A trail's recent points, oldest first, in a ring that never grows past its capacity.</summary>
 public sealed class TrailHistory
 {
-    public const int Capacity = 64;
+    public const int Capacity = 128;
 
     /// <summary>Points closer than this to the newest one only refresh it, so a resting object leaves no pile.</summary>
     public const float MinSpacing = 0.08f;

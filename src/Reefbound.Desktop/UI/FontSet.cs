@@ -7,12 +7,18 @@ namespace Reefbound.Desktop.UI;
 /// The UI's typeface loaded at a few pixel sizes, so text is drawn from the atlas nearest its size and
 /// stays crisp. Measuring and drawing take character spans and never allocate.
 /// </summary>
+/// <remarks>
+/// All sizes share one texture, which also holds a white block that raylib draws its shapes from.
+/// The whole UI (panels, bars, text) then goes out as one batch: each change of texture would start
+/// a new draw, and on a software renderer textured draws are dear.
+/// </remarks>
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [18, 32, 60];
     private readonly Font[] regular;
     private readonly Font[] bold;
     private readonly bool owned;
+    private Texture2D atlas;
     private int[] codepoints = new int[256];
 
     public FontSet()
@@ -37,6 +43,56 @@ public sealed class FontSet : IDisposable
             regular[i] = Load(regularPath, Sizes[i], cps);
             bold[i] = Load(boldPath!, Sizes[i], cps);
         }
+        ShareOneAtlas();
+    }
+
+    /// <summary>Copies every loaded atlas into one texture, stacked, with a white block below them for shapes.</summary>
+    private unsafe void ShareOneAtlas()
+    {
+        Font[] all = [.. regular, .. bold];
+        uint defaultId = Raylib.GetFontDefault().Texture.Id;
+        var images = new Image[all.Length];
+        int width = 4, height = 0;
+        var offsets = new int[all.Length];
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i].Texture.Id == defaultId) continue;
+            images[i] = Raylib.LoadImageFromTexture(all[i].Texture);
+            Raylib.ImageFormat(ref images[i], PixelFormat.UncompressedR8G8B8A8);
+            offsets[i] = height;
+            width = Math.Max(width, images[i].Width);
+            height += images[i].Height;
+        }
+        const int block = 4;
+        Image combined = Raylib.GenImageColor(width, height + block, new Color(0, 0, 0, 0));
+        var dst = (uint*)combined.Data;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (images[i].Data == null) continue;
+            var src = (uint*)images[i].Data;
+            for (int y = 0; y < images[i].Height; y++)
+                new Span<uint>(src + y * images[i].Width, images[i].Width).CopyTo(new Span<uint>(dst + (offsets[i] + y) * width, images[i].Width));
+            Raylib.UnloadImage(images[i]);
+        }
+        Raylib.ImageDrawRectangle(ref combined, 0, height, block, block, Color.White);
+        atlas = Raylib.LoadTextureFromImage(combined);
+        Raylib.UnloadImage(combined);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i].Texture.Id == defaultId) continue;
+            Raylib.UnloadTexture(all[i].Texture);
+            all[i].Texture = atlas;
+            for (int g = 0; g < all[i].GlyphCount; g++) all[i].Recs[g].Y += offsets[i];
+        }
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            regular[i] = all[i];
+            bold[i] = all[Sizes.Length + i];
+        }
+        // The middle of the block, clear of its filtered edge.
+        Raylib.SetShapesTexture(atlas, new Rectangle(1, height + 1, block - 2, block - 2));
     }
 
     /// <summary>True when no TrueType font was found and raylib's built-in one is used.</summary>
@@ -133,11 +189,19 @@ public sealed class FontSet : IDisposable
         return n;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!owned) return;
-        var seen = new HashSet<uint>();
+        // Back to raylib's own white pixel before the atlas goes.
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        uint defaultId = Raylib.GetFontDefault().Texture.Id;
         foreach (Font f in regular.Concat(bold))
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id && seen.Add(f.Texture.Id)) Raylib.UnloadFont(f);
+        {
+            if (f.Texture.Id == defaultId) continue;
+            Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+            Raylib.MemFree(f.Recs);
+        }
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
     }
 }

@@ -38,13 +38,14 @@ public static class PlaceholderScene
         Menu(loop);
     }
 
-    /// <summary>Height of the sand: long low dunes, rising gently far out so the edge is never seen.</summary>
+    /// <summary>Height of the sand: long low dunes over gentle lumps.</summary>
     public static float Ground(float x, float z)
     {
         float dunes = 0.45f * MathF.Sin(x * 0.09f + 0.7f) * MathF.Cos(z * 0.075f) + 0.3f * MathF.Sin((x + z) * 0.05f);
         float lumps = (PropNoise.Fractal(x * 0.06f, z * 0.06f, 3, 77) - 0.5f) * 1.2f;
-        float far = MathF.Max(0f, MathF.Sqrt(x * x + (z - 15f) * (z - 15f)) - 45f);
-        return dunes + lumps + far * far * 0.012f - 0.4f;
+        // Far out the floor lifts a little, so its edge sinks into the haze instead of showing.
+        float far = Math.Clamp(MathF.Sqrt(x * x + (z - 12f) * (z - 12f)) - 45f, 0f, 40f);
+        return dunes + lumps + far * far * 0.0015f - 0.4f;
     }
 
     // ---- the look ----
@@ -69,8 +70,8 @@ public static class PlaceholderScene
         c.FieldOfView = 55f;
         c.FarClip = 220f;
         CameraDrift drift = cam.AddComponent<CameraDrift>();
-        drift.Home = new Vector3(0f, 3.6f, -15f);
-        drift.Focus = new Vector3(0f, 2.4f, 6f);
+        drift.Home = new Vector3(0f, 2.6f, -12f);
+        drift.Focus = new Vector3(0f, 3f, 8f);
         cam.Transform.Position = drift.Home;
         cam.Transform.LookAt(drift.Focus);
     }
@@ -96,7 +97,7 @@ public static class PlaceholderScene
 
     private static readonly Vector2[] RockSpots =
     [
-        new(-9f, 7f), new(8.5f, 10f), new(-15f, 19f), new(14f, 23f), new(-4f, 30f), new(6f, 37f), new(-19f, 35f),
+        new(-7.5f, -3.5f), new(7f, 1.5f), new(-9f, 9f), new(9.5f, 12f), new(-15f, 19f), new(14f, 23f), new(-4f, 30f), new(6f, 37f), new(-19f, 35f),
         new(21f, 39f), new(-25f, 10f), new(25f, 8f), new(1f, 50f), new(-11f, 52f), new(16f, 54f), new(-30f, 28f),
         new(31f, 27f), new(-6f, 66f), new(12f, 70f),
     ];
@@ -110,6 +111,7 @@ public static class PlaceholderScene
         var stones = new MeshData[3];
         for (int i = 0; i < stones.Length; i++) stones[i] = RockMesh.Build(i + 11, stone[i % stone.Length], moss, detailed: false);
 
+        MeshData[] fans = [SeaFanMesh.Build(1, new Color(0.86f, 0.3f, 0.45f)), SeaFanMesh.Build(2, new Color(0.95f, 0.55f, 0.25f)), SeaFanMesh.Build(3, new Color(0.62f, 0.36f, 0.8f))];
         GameObject root = loop.CreateObject("Reef");
         foreach (Vector2 spot in RockSpots)
         {
@@ -123,7 +125,7 @@ public static class PlaceholderScene
                 Prop(loop, root, "rock", shape, Color.White, Grounded(at, -0.1f * scale.Y), scale,
                     new Vector3(0f, (float)rng.NextDouble() * 360f, 0f));
             }
-            Coral(loop, root, rng, spot);
+            Coral(loop, root, rng, spot, fans);
             Grass(loop, root, rng, spot, 3 + rng.Next(3));
         }
 
@@ -153,7 +155,7 @@ public static class PlaceholderScene
         }
     }
 
-    private static void Coral(GameLoop loop, GameObject root, Random rng, Vector2 rock)
+    private static void Coral(GameLoop loop, GameObject root, Random rng, Vector2 rock, MeshData[] fans)
     {
         for (int k = 0; k < 2; k++)
         {
@@ -162,7 +164,7 @@ public static class PlaceholderScene
             int kind = rng.Next(4);
             if (kind <= 1)
             {
-                // Branching coral: a fan of stubby fingers with pale tips.
+                // Branching coral: a fan of stubby fingers, every other one a shade paler.
                 int branches = 4 + rng.Next(2);
                 for (int b = 0; b < branches; b++)
                 {
@@ -171,8 +173,8 @@ public static class PlaceholderScene
                     Quaternion q = MathUtil.Euler(tilt, yaw, 0f);
                     Vector3 up = Vector3.Transform(Vector3.UnitY, q);
                     Vector3 basePos = Grounded(at, 0f);
-                    Shape(loop, root, "coral branch", PrimitiveShape.Capsule, c, basePos + up * 0.42f, new Vector3(0.16f, 0.9f, 0.16f), new Vector3(tilt, yaw, 0f), isStatic: true);
-                    Shape(loop, root, "coral tip", PrimitiveShape.Sphere, Color.Lerp(c, Color.White, 0.35f), basePos + up * 0.86f, new Vector3(0.2f), default, isStatic: true);
+                    Shape(loop, root, "coral branch", PrimitiveShape.Capsule, b % 2 == 0 ? c : Color.Lerp(c, Color.White, 0.2f), basePos + up * 0.42f,
+                        new Vector3(0.17f, 0.95f, 0.17f), new Vector3(tilt, yaw, 0f), isStatic: true);
                 }
             }
             else if (kind == 2)
@@ -190,10 +192,11 @@ public static class PlaceholderScene
                 }
             }
         }
-        // A sea fan stands up from the rock's shoulder.
-        Vector2 fanAt = rock + RandomInRing(rng, 1.8f, 3f);
-        Shape(loop, root, "sea fan", PrimitiveShape.Sphere, new Color(0.78f, 0.28f, 0.48f), Grounded(fanAt, 0.9f), new Vector3(1.6f, 1.6f, 0.07f),
-            new Vector3(0f, (float)rng.NextDouble() * 180f, 0f), isStatic: true);
+        // A sea fan stands up beside the rock.
+        Vector2 fanAt = rock + RandomInRing(rng, 2f, 3.2f);
+        float fanSize = 1.3f + (float)rng.NextDouble() * 0.9f;
+        Prop(loop, root, "sea fan", fans[rng.Next(fans.Length)], Color.White, Grounded(fanAt, -0.05f), new Vector3(fanSize),
+            new Vector3(0f, (float)rng.NextDouble() * 180f, 0f));
     }
 
     private static void Grass(GameLoop loop, GameObject root, Random rng, Vector2 near, int blades)
@@ -215,15 +218,16 @@ public static class PlaceholderScene
     {
         var blades = new[] { KelpMesh.Build(1), KelpMesh.Build(2), KelpMesh.Build(3) };
         GameObject forest = loop.CreateObject("Kelp");
-        for (int i = 0; i < 18; i++)
+        for (int i = 0; i < 16; i++)
         {
             // Kelp lines the sides and the back, leaving the middle open.
             float side = i % 2 == 0 ? -1f : 1f;
             Vector2 at = i < 12
                 ? new Vector2(side * (11f + (float)rng.NextDouble() * 12f), 4f + (float)rng.NextDouble() * 40f)
                 : new Vector2((float)rng.NextDouble() * 36f - 18f, 40f + (float)rng.NextDouble() * 14f);
-            int segments = 3 + rng.Next(2);
-            float length = 2.1f + (float)rng.NextDouble() * 0.5f;
+            // Two joints are enough for the stalk to bend with the swell.
+            int segments = 2;
+            float length = 3.3f + (float)rng.NextDouble() * 0.8f;
             Transform parent = forest.Transform;
             Vector3 pos = Grounded(at, -0.1f);
             float phase = (float)rng.NextDouble() * MathF.Tau;
@@ -254,20 +258,18 @@ public static class PlaceholderScene
         MeshData tang = FishMesh.Build("yellow fish", new Color(0.98f, 0.8f, 0.18f), new Color(1f, 0.95f, 0.65f), new Color(0.18f, 0.32f, 0.78f), 2);
         MeshData blue = FishMesh.Build("blue fish", new Color(0.2f, 0.45f, 0.88f), new Color(0.78f, 0.88f, 0.96f), new Color(0.06f, 0.1f, 0.3f), 1);
         MeshData clown = FishMesh.Build("clown fish", new Color(1f, 0.5f, 0.12f), new Color(1f, 0.66f, 0.3f), new Color(1f, 1f, 1f), 3);
-        School(loop, rng, "Yellow school", tang, 12, new Vector3(2f, 3.8f, 11f), 5.5f, 0.28f, 0.75f);
+        School(loop, rng, "Yellow school", tang, 12, new Vector3(-1f, 3.2f, 6f), 4.5f, 0.3f, 0.75f);
         School(loop, rng, "Blue school", blue, 10, new Vector3(-7f, 6f, 22f), 7f, -0.22f, 0.8f);
-        School(loop, rng, "Clown fish", clown, 4, new Vector3(-8.5f, 1.4f, 8.5f), 2.5f, 0.5f, 0.42f);
+        School(loop, rng, "Clown fish", clown, 4, new Vector3(-7.5f, 1.3f, -3.5f), 2.6f, 0.5f, 0.42f);
 
-        MeshData bell = LatheMesh.Build("jelly bell",
-            [new(0f, 0.5f), new(0.22f, 0.47f), new(0.38f, 0.38f), new(0.48f, 0.22f), new(0.5f, 0.05f), new(0.44f, -0.02f)],
-            14, t => Color.Lerp(new Color(1f, 0.92f, 0.98f), new Color(0.95f, 0.55f, 0.85f), t));
+        MeshData bell = JellyfishMesh.Build(new Color(1f, 0.9f, 0.98f), new Color(0.98f, 0.6f, 0.88f));
         Jelly(loop, bell, new Vector3(-5f, 6.8f, 13f), 0f);
         Jelly(loop, bell, new Vector3(7.5f, 8.2f, 21f), 1.7f);
         Jelly(loop, bell, new Vector3(-13f, 7.4f, 31f), 3.1f);
         Turtle(loop);
-        Crab(loop, new Vector2(2.5f, 5.5f));
-        Bubbles(loop, rng, new Vector2(-8f, 9.5f), 12);
-        Bubbles(loop, rng, new Vector2(12.5f, 24f), 10);
+        Crab(loop, new Vector2(1.5f, -2f));
+        Bubbles(loop, rng, new Vector2(-6f, -2f), 9);
+        Bubbles(loop, rng, new Vector2(11.5f, 14f), 8);
     }
 
     private static void School(GameLoop loop, Random rng, string name, MeshData mesh, int count, Vector3 centre, float radius, float speed, float size)
@@ -289,40 +291,26 @@ public static class PlaceholderScene
         }
     }
 
-    private static void Jelly(GameLoop loop, MeshData bell, Vector3 at, float phase)
+    private static void Jelly(GameLoop loop, MeshData body, Vector3 at, float phase)
     {
-        var pink = new Color(1f, 0.62f, 0.85f, 0.72f);
         GameObject jelly = loop.CreateObject("Jellyfish");
         jelly.Transform.Position = at;
         JellyDrift drift = jelly.AddComponent<JellyDrift>();
         drift.Home = at;
         drift.Phase = phase;
-        GameObject body = loop.CreateObject("bell", jelly.Transform);
-        body.Transform.LocalScale = new Vector3(1.1f, 0.8f, 1.1f);
-        Renderer r = body.AddComponent<Renderer>();
+        Renderer r = jelly.AddComponent<Renderer>();
         r.Shape = PrimitiveShape.Custom;
-        r.CustomMesh = bell;
-        r.Material = new Material(pink) { Gloss = 0.8f, EmissionColor = new Color(0.45f, 0.16f, 0.42f) };
+        r.CustomMesh = body;
+        r.Material = new Material(new Color(1f, 1f, 1f, 0.75f)) { Gloss = 0.8f, EmissionColor = new Color(0.45f, 0.16f, 0.42f) };
         r.Material.EnableKeyword(Material.EmissionKeyword);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = i * MathF.Tau / 5f;
-            GameObject t = loop.CreateObject("tentacle", jelly.Transform);
-            t.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.3f, -0.75f, MathF.Sin(a) * 0.3f);
-            t.Transform.LocalScale = new Vector3(0.035f, 1.5f, 0.035f);
-            Renderer tr = t.AddComponent<Renderer>();
-            tr.Shape = PrimitiveShape.Cylinder;
-            tr.Material = new Material(new Color(1f, 0.75f, 0.92f, 0.55f)) { EmissionColor = new Color(0.3f, 0.1f, 0.3f) };
-            tr.Material.EnableKeyword(Material.EmissionKeyword);
-        }
     }
 
     private static void Turtle(GameLoop loop)
     {
         GameObject turtle = loop.CreateObject("Turtle");
         TurtleGlide glide = turtle.AddComponent<TurtleGlide>();
-        glide.Centre = new Vector3(0f, 5.6f, 19f);
-        glide.Radius = 9f;
+        glide.Centre = new Vector3(1f, 4.8f, 10f);
+        glide.Radius = 7f;
         var skin = new Color(0.55f, 0.62f, 0.42f);
         Shape(loop, turtle, "belly", PrimitiveShape.Sphere, new Color(0.88f, 0.82f, 0.56f), new Vector3(0f, -0.1f, 0f), new Vector3(1.3f, 0.34f, 1.55f), default);
         Shape(loop, turtle, "shell", PrimitiveShape.Sphere, new Color(0.42f, 0.36f, 0.18f), new Vector3(0f, 0.05f, 0f), new Vector3(1.36f, 0.62f, 1.66f), default, gloss: 0.45f);

@@ -9,8 +9,8 @@ namespace Reefbound.Game.Scenes.Props;
 /// </summary>
 public static class FishMesh
 {
-    private const int Rings = 9;
-    private const int Around = 10;
+    private const int Rings = 7;
+    private const int Around = 8;
 
     public static MeshData Build(string name, Color back, Color belly, Color band, int bands)
     {
@@ -19,7 +19,7 @@ public static class FishMesh
         {
             float t = (float)r / Rings;                    // 0 at the tail root, 1 at the nose
             float z = -0.45f + t * 0.95f;
-            float s = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.75f)), 0.7f);
+            float s = MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * MathF.Pow(t, 0.75f)), 0f), 0.7f);
             float hh = 0.2f * s + 0.012f, hw = 0.09f * s + 0.008f;
             for (int k = 0; k <= Around; k++)
             {

@@ -41,7 +41,7 @@ public static class KelpMesh
         for (int i = 0; i <= steps; i++)
         {
             float u = (float)i / steps;
-            float w = rootWidth + (maxWidth - rootWidth) * MathF.Pow(MathF.Sin(MathF.PI * MathF.Min(u * 1.15f, 1f)), 0.8f);
+            float w = rootWidth + (maxWidth - rootWidth) * MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * MathF.Min(u * 1.15f, 1f)), 0f), 0.8f);
             if (i == steps) w = 0.005f;
             Vector3 c = start + dir * (length * u) + normal * (MathF.Sin(u * 9f) * wave);
             Color col = Color.Lerp(from, to, u);

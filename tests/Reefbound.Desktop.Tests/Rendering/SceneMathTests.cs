@@ -1,0 +1,68 @@
+using System.Numerics;
+using Reefbound.Desktop.Rendering;
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Desktop.Tests.Rendering;
+
+public class SceneMathTests
+{
+    [Theory]
+    [InlineData(0f, 300f, 300f)]
+    [InlineData(0.03f, 300f, 153.5f)]
+    [InlineData(0.001f, 300f, 300f)]
+    [InlineData(0.5f, 300f, 9.2f)]
+    public void Nothing_is_drawn_past_where_fog_leaves_one_percent(float density, float far, float cutoff)
+    {
+        Assert.Equal(cutoff, SceneMath.FogCutoff(density, far), 1);
+    }
+
+    [Theory]
+    [InlineData(200f, 3, 0)]
+    [InlineData(40f, 3, 1)]
+    [InlineData(5f, 3, 2)]
+    [InlineData(5f, 1, 0)]
+    public void Detail_drops_as_objects_shrink_on_screen(float pixels, int levels, int detail)
+    {
+        Assert.Equal(detail, SceneMath.DetailFor(pixels, levels));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.98f, 0.46f, 0.42f)]
+    [InlineData(0.2f, 0.45f, 0.88f)]
+    public void Packed_colours_come_back_as_the_shader_unpacks_them(float r, float g, float b)
+    {
+        float rgb = SceneMath.PackColor(new Color(r, g, b));
+        // The instanced vertex shader's arithmetic, in single precision as on the GPU.
+        var own = new Vector3(MathF.Floor(rgb / 65536f), (MathF.Floor(rgb / 256f)) % 256f, rgb % 256f) / 255f;
+        Assert.Equal(Geometry.ToByte(r) / 255f, own.X, 5);
+        Assert.Equal(Geometry.ToByte(g) / 255f, own.Y, 5);
+        Assert.Equal(Geometry.ToByte(b) / 255f, own.Z, 5);
+    }
+
+    [Fact]
+    public void Instance_matrices_turn_normals_of_squashed_objects_like_the_inverse_transpose()
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(2f, 0.5f, 3f) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.2f, -0.4f) * Matrix4x4.CreateTranslation(5f, 1f, -2f);
+        Matrix4x4 m = SceneMath.InstanceMatrix(world, Color.White);
+        var normal = Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.5f));
+
+        // What the shader does: the linear part times the normal scaled by the packed inverse squares.
+        var invScale2 = new Vector3(m.M14, m.M24, m.M34);
+        Vector3 shader = Vector3.Normalize(Vector3.TransformNormal(normal * invScale2, world));
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Vector3 exact = Vector3.Normalize(Vector3.TransformNormal(normal, Matrix4x4.Transpose(inverse)));
+
+        Assert.True(Vector3.Distance(exact, shader) < 1e-4f, $"{exact} vs {shader}");
+        Assert.Equal(new Vector3(5f, 1f, -2f), new Vector3(m.M41, m.M42, m.M43));
+    }
+
+    [Fact]
+    public void Scale_and_stretch_are_read_from_a_world_matrix()
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(0.5f, 2f, 0.25f) * Matrix4x4.CreateRotationY(1.1f);
+        Assert.Equal(2f, SceneMath.MaxScale(world), 4);
+        Assert.Equal(4f, SceneMath.Stretch(world), 4);
+    }
+}

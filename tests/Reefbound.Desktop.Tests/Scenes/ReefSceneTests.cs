@@ -1,0 +1,98 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Scenes;
+
+namespace Reefbound.Desktop.Tests.Scenes;
+
+/// <summary>The reef the game opens on, run headless frame by frame.</summary>
+public class ReefSceneTests
+{
+    private sealed class Reef
+    {
+        public readonly ScriptedInputSource Input = new();
+        public readonly GameLoop Loop;
+
+        public Reef(bool levelsExist)
+        {
+            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            Loop.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+            if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
+            Loop.Boot(0);
+            Step(2);
+        }
+
+        public void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++) Loop.Frame(0.02f);
+        }
+
+        public GameObject Find(string name) => Loop.Objects.First(o => o.Name == name);
+
+        public void ClickPlay()
+        {
+            Input.Click(Find("Play").GetComponent<UIRect>()!.ComputeRect().Center);
+            Step(2);
+        }
+    }
+
+    [Fact]
+    public void Play_takes_the_player_into_the_levels_when_they_exist()
+    {
+        var reef = new Reef(levelsExist: true);
+        reef.ClickPlay();
+        Assert.Equal(1, reef.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Without_levels_play_says_they_are_on_their_way()
+    {
+        var reef = new Reef(levelsExist: false);
+        UIText status = reef.Find("status").GetComponent<UIText>()!;
+        Assert.False(status.Enabled);
+        reef.ClickPlay();
+        Assert.Equal(0, reef.Loop.Scenes.ActiveSceneIndex);
+        Assert.True(status.Enabled);
+        Assert.Equal(PlaceholderScene.LevelsComingText, status.Text);
+    }
+
+    [Fact]
+    public void The_reef_is_busy_enough_to_load_the_renderer_and_is_seen_from_under_the_surface()
+    {
+        var reef = new Reef(levelsExist: false);
+        Assert.True(reef.Loop.Objects.Count >= 300, $"only {reef.Loop.Objects.Count} objects");
+        Camera cam = Camera.Main(reef.Loop)!;
+        RenderSettings s = reef.Loop.Rendering.Settings;
+        Assert.True(float.IsFinite(s.WaterSurfaceY));
+        Assert.True(cam.Transform.Position.Y < s.WaterSurfaceY);
+        Assert.Contains(reef.Loop.Rendering.Renderers, r => r.IsStatic);
+        Assert.Contains(reef.Loop.Rendering.Renderers, r => r.Material.Emissive);
+        Assert.NotEmpty(reef.Loop.Rendering.Trails);
+    }
+
+    [Theory]
+    [InlineData("Turtle")]
+    [InlineData("Crab")]
+    [InlineData("Jellyfish")]
+    public void Its_creatures_keep_moving(string name)
+    {
+        var reef = new Reef(levelsExist: false);
+        GameObject creature = reef.Find(name);
+        Vector3 before = creature.Transform.Position;
+        reef.Step(60);
+        Assert.True(Vector3.Distance(before, creature.Transform.Position) > 0.05f, $"the {name} stood still");
+    }
+
+    [Fact]
+    public void Every_mesh_the_reef_builds_has_finite_vertices()
+    {
+        var reef = new Reef(levelsExist: false);
+        foreach (Renderer r in reef.Loop.Rendering.Renderers)
+        {
+            if (r.CustomMesh is not { } m) continue;
+            Assert.All(m.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"{m.Name} has a non-finite vertex"));
+        }
+    }
+}

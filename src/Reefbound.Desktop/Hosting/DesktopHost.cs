@@ -125,14 +125,15 @@ public static class DesktopHost
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) counter.Visible = !counter.Visible;
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
             loop.Frame(dt);
             audio.Tick();
+            // Read through the engine's input, which also catches a key struck and let go within one frame.
+            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
+            if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);

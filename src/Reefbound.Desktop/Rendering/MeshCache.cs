@@ -53,11 +53,14 @@ public sealed class MeshCache : IDisposable
         if (key <= 4) return primitives[PrimitiveShape.Capsule];
         if (!capsules.TryGetValue(key, out GpuMesh[]? m))
         {
-            m = Levels(d => PrimitiveMeshes.Capsule(key / 4f, d), PrimitiveMeshes.DetailLevels);
+            m = CapsuleLevels(key);
             capsules[key] = m;
         }
         return m;
     }
+
+    // Apart from the lookup so the lambda's captured key is not allocated on every call.
+    private static GpuMesh[] CapsuleLevels(int key) => Levels(d => PrimitiveMeshes.Capsule(key / 4f, d), PrimitiveMeshes.DetailLevels);
 
     private static GpuMesh[] Levels(Func<int, Geometry> build, int count)
     {

@@ -81,7 +81,8 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private IEnumerable<ShaderProgram> Programs => [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface];
+    private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
 

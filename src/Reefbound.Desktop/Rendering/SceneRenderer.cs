@@ -350,7 +350,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSurface(in CameraView view, RenderSettings s, float cutoff)
     {
         // One big sheet under the camera reaching to where the fog closes; the shader makes the waves.
-        float size = MathF.Max(cutoff, 50f) * 2.2f;
+        // From above, air hardly fogs the sheet, so it must reach the far plane or its edge would show.
+        float reach = view.Position.Y < s.WaterSurfaceY ? cutoff : view.Far;
+        float size = MathF.Max(reach, 50f) * 2.2f;
         Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(view.Position.X, s.WaterSurfaceY, view.Position.Z);
         SetCulling(doubleSided: true);
         Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, surface.Material, Matrix4x4.Transpose(world));

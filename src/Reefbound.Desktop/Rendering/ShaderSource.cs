@@ -21,6 +21,20 @@ public static class ShaderSource
         }
         """;
 
+    // How far light travels through water between the eye and a point: all of the way under the
+    // surface, only the underwater stretch when the view crosses it, and a trace of haze in air. So the
+    // beach stays clear seen from the shallows, and the sea floor fades seen from the beach.
+    private const string WaterPath =
+        """
+        float waterDistance(vec3 p, float dist)
+        {
+            if (hasSurface < 0.5) return dist;
+            float lo = min(viewPos.y, p.y), hi = max(viewPos.y, p.y);
+            float under = clamp((surfaceY - lo) / max(hi - lo, 0.001), 0.0, 1.0);
+            return dist * max(under, 0.08);
+        }
+        """;
+
     private const string FrameUniforms =
         """
         uniform vec3 viewPos;
@@ -60,7 +74,7 @@ public static class ShaderSource
     /// </summary>
     public const string VertexFogged =
         "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
-        + FrameUniforms + VertexOutputs + "out vec4 vertexFog;\n" + WaterTint +
+        + FrameUniforms + VertexOutputs + "out vec4 vertexFog;\n" + WaterTint + WaterPath +
         """
         void main()
         {
@@ -69,7 +83,7 @@ public static class ShaderSource
             fragColor = vertexColor;
             vec3 toVertex = fragPos - viewPos;
             float dist = length(toVertex);
-            vertexFog = vec4(waterTint(toVertex / max(dist, 0.0001)), fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0);
+            vertexFog = vec4(waterTint(toVertex / max(dist, 0.0001)), fogDensity > 0.0 ? exp(-fogDensity * waterDistance(fragPos, dist)) : 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -139,7 +153,7 @@ public static class ShaderSource
             float fog = vertexFog.a;
         #else
             vec3 haze = waterTint(viewDir);
-            float fog = fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * waterDistance(fragPos, dist)) : 1.0;
         #endif
             // Glowing things carry a little further through the murk.
             fog += (1.0 - fog) * glowFog;
@@ -149,7 +163,7 @@ public static class ShaderSource
 
     private const string LitHead =
         "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
-        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint;
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath;
 
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
@@ -188,7 +202,21 @@ public static class ShaderSource
     public const string FragmentBackdrop =
         "#version 330\nin vec3 fragPos;\nout vec4 finalColor;\n" + FrameUniforms + WaterTint +
         """
-        void main() { finalColor = vec4(waterTint(normalize(fragPos - viewPos)), 1.0); }
+        void main()
+        {
+            vec3 dir = normalize(fragPos - viewPos);
+            vec3 c = waterTint(dir);
+            // Above the surface: open sky, pale at the horizon, the sun's glow round it. Below the
+            // horizon the water sheet covers the view; the pale edge there meets it without a seam.
+            if (hasSurface > 0.5 && viewPos.y > surfaceY)
+            {
+                vec3 sky = mix(vec3(0.78, 0.89, 0.95), vec3(0.33, 0.58, 0.86), smoothstep(0.0, 0.55, dir.y));
+                float sun = max(dot(dir, -lightDir), 0.0);
+                sun *= sun; sun *= sun; sun *= sun; sun *= sun;
+                c = sky + lightColor * sun * 0.5;
+            }
+            finalColor = vec4(c, 1.0);
+        }
         """;
 
     /// <summary>
@@ -197,14 +225,14 @@ public static class ShaderSource
     /// translucent sea with a sky reflection at grazing angles.
     /// </summary>
     public const string FragmentSurface =
-        "#version 330\nin vec3 fragPos;\nout vec4 finalColor;\nuniform sampler2D texture0;\n" + FrameUniforms + WaterTint +
+        "#version 330\nin vec3 fragPos;\nout vec4 finalColor;\nuniform sampler2D texture0;\n" + FrameUniforms + WaterTint + WaterPath +
         """
         void main()
         {
             vec3 toFrag = fragPos - viewPos;
             float dist = length(toFrag);
             vec3 viewDir = toFrag / max(dist, 0.0001);
-            float fog = fogDensity > 0.0 ? exp(-fogDensity * dist) : 1.0;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * waterDistance(fragPos, dist)) : 1.0;
             float shimmer = texture(texture0, fragPos.xz * 0.03 + vec2(time * 0.01, -time * 0.006)).r;
             vec3 col;
             float alpha;

@@ -125,7 +125,6 @@ public static class DesktopHost
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
-
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;

@@ -155,7 +155,7 @@ public static class GameplayScene
         cam.Tag = Camera.MainCameraTag;
         Camera c = cam.AddComponent<Camera>();
         c.FieldOfView = 60f;
-        c.FarClip = 220f;
+        c.FarClip = 180f;
         c.Background = new Color(0.09f, 0.36f, 0.46f);
         cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
         FollowCamera follow = cam.AddComponent<FollowCamera>();

@@ -34,13 +34,13 @@ public sealed class GameplayWorld
         look.LightColor = new Color(1f, 0.96f, 0.86f);
         look.Ambient = new Color(0.32f, 0.45f, 0.52f);
         look.FogColor = new Color(0.09f, 0.36f, 0.46f);
-        look.FogDensity = 0.022f;
+        look.FogDensity = 0.026f;
         look.WaterSurfaceY = SeaTerrain.SurfaceY;
 
         Root = loop.CreateObject("world");
         Transform root = Root.Transform;
 
-        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
+        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(2.5f), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
             .GetComponent<Renderer>()!.IgnoreCulling = true;
         BuildCollision(loop, root);
         BuildWater(loop, root);
@@ -110,12 +110,7 @@ public sealed class GameplayWorld
         volume.Size = new Vector3(width, SeaTerrain.SurfaceY - bottom, depthZ);
         volume.IsTrigger = true;
 
-        // The surface sheet overhead: seen from below it is the bright ceiling of the sea.
-        GameObject surface = Prim(loop, "water surface", root, PrimitiveShape.Plane, new Color(0.45f, 0.75f, 0.85f, 0.55f),
-            new Vector3(0, SeaTerrain.SurfaceY, (SeaTerrain.WaterStartZ + SeaTerrain.MaxZ) / 2f), new Vector3(width + 60f, 1f, depthZ + 40f));
-        Renderer r = surface.GetComponent<Renderer>()!;
-        r.Material.Unlit = true;
-        r.IgnoreCulling = true;
+        // The surface itself is drawn by the program from the scene's water height.
     }
 
     private static void BuildBorderRocks(GameLoop loop, Transform root)

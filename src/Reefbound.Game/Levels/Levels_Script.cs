@@ -102,9 +102,7 @@ public sealed class Levels_Script : Behaviour
         if (l == 7)
         {
             Begin(Lvl_8_pos, TaskLevel7, ThoughtLevel7);
-            Mermaid(Mermid).IsWith_Player = true;
-            Mermaid(Mermid_1).IsWith_Player = true;
-            Mermaid(Mermid_2).IsWith_Player = true;
+            MermaidsFollow(true);
             Mermid_Attack();
         }
         if (l == 8)
@@ -315,9 +313,7 @@ public sealed class Levels_Script : Behaviour
                 break;
             case 9:
                 Continue(TaskLevel9, null);
-                Mermaid(Mermid).IsWith_Player = false;
-                Mermaid(Mermid_1).IsWith_Player = false;
-                Mermaid(Mermid_2).IsWith_Player = false;
+                MermaidsFollow(false);
                 break;
         }
     }
@@ -337,30 +333,39 @@ public sealed class Levels_Script : Behaviour
     /// <summary>Sends the mermaids along with the turtle; the two others go for the level's crocodile.</summary>
     public void Mermid_Attack()
     {
-        Mermaid(Mermid).IsWith_Player = true;
-        Mermaid(Mermid_1).IsWith_Player = true;
-        Mermaid(Mermid_2).IsWith_Player = true;
-        foreach (GameObject m in new[] { Mermid_1, Mermid_2 })
-        {
-            Mermid_Script s = Mermaid(m);
-            s.enemy = Crocodile_8;
-            s.distance_for_enemy = 500f;
-            s.attack_enemy = true;
-        }
+        MermaidsFollow(true);
+        SendAgainstCrocodile(Mermaid(Mermid_1));
+        SendAgainstCrocodile(Mermaid(Mermid_2));
+    }
+
+    private void SendAgainstCrocodile(Mermid_Script m)
+    {
+        m.enemy = Crocodile_8;
+        m.distance_for_enemy = 500f;
+        m.attack_enemy = true;
     }
 
     /// <summary>The mermaids and the two crowd turtles follow the turtle; the crowd stops patrolling.</summary>
     public void Move_Turtles()
     {
-        Mermaid(Mermid).IsWith_Player = true;
-        Mermaid(Mermid_1).IsWith_Player = true;
-        Mermaid(Mermid_2).IsWith_Player = true;
+        MermaidsFollow(true);
         Mermaid(Turtle_1).IsWith_Player = true;
         Mermaid(Turtle_2).IsWith_Player = true;
-        foreach (GameObject t in new[] { Turtle_1, Turtle_2 })
-        {
-            t.GetComponent<Turtle_Crowd>()!.Enabled = false;
-            t.GetComponent<LegacyAnimation>()!.Enabled = false;
-        }
+        StopPatrolling(Turtle_1);
+        StopPatrolling(Turtle_2);
+    }
+
+    private static void StopPatrolling(GameObject crowdTurtle)
+    {
+        crowdTurtle.GetComponent<Turtle_Crowd>()!.Enabled = false;
+        crowdTurtle.GetComponent<LegacyAnimation>()!.Enabled = false;
+    }
+
+    /// <summary>The three mermaids follow the turtle, or stop following.</summary>
+    private void MermaidsFollow(bool follow)
+    {
+        Mermaid(Mermid).IsWith_Player = follow;
+        Mermaid(Mermid_1).IsWith_Player = follow;
+        Mermaid(Mermid_2).IsWith_Player = follow;
     }
 }

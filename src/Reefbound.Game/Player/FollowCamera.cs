@@ -21,8 +21,8 @@ public sealed class FollowCamera : Behaviour
     public float LookHeight = 0.8f;
     /// <summary>Degrees above the horizon.</summary>
     public float Pitch = 15f;
-    /// <summary>Degrees per unit of orbit input.</summary>
-    public float OrbitSpeed = 0.25f;
+    /// <summary>Orbit rate in degrees per second at full orbit input.</summary>
+    public float OrbitDegreesPerSecond = 150f;
     /// <summary>How quickly the camera swings back behind the turtle, per second.</summary>
     public float FollowRate = 1.6f;
     /// <summary>Seconds after an orbit before the camera starts swinging back.</summary>
@@ -42,8 +42,8 @@ public sealed class FollowCamera : Behaviour
         if (!placed) { yaw = heading; placed = true; }
         if (orbitX != 0f || orbitY != 0f)
         {
-            yaw += orbitX * OrbitSpeed * 60f * dt * 10f;
-            Pitch = Math.Clamp(Pitch - orbitY * OrbitSpeed * 60f * dt * 10f, -10f, 70f);
+            yaw += orbitX * OrbitDegreesPerSecond * dt;
+            Pitch = Math.Clamp(Pitch - orbitY * OrbitDegreesPerSecond * dt, -10f, 70f);
             sinceOrbit = 0f;
         }
         else

@@ -160,37 +160,7 @@ public static class PlaceholderScene
         for (int k = 0; k < 2; k++)
         {
             Vector2 at = rock + RandomInRing(rng, 2.6f, 4.5f);
-            Color c = CoralColors[rng.Next(CoralColors.Length)];
-            int kind = rng.Next(4);
-            if (kind <= 1)
-            {
-                // Branching coral: a fan of stubby fingers, every other one a shade paler.
-                int branches = 4 + rng.Next(2);
-                for (int b = 0; b < branches; b++)
-                {
-                    float yaw = b * 360f / branches + (float)rng.NextDouble() * 30f;
-                    float tilt = 12f + (float)rng.NextDouble() * 28f;
-                    Quaternion q = MathUtil.Euler(tilt, yaw, 0f);
-                    Vector3 up = Vector3.Transform(Vector3.UnitY, q);
-                    Vector3 basePos = Grounded(at, 0f);
-                    Shape(loop, root, "coral branch", PrimitiveShape.Capsule, b % 2 == 0 ? c : Color.Lerp(c, Color.White, 0.2f), basePos + up * 0.42f,
-                        new Vector3(0.17f, 0.95f, 0.17f), new Vector3(tilt, yaw, 0f), isStatic: true);
-                }
-            }
-            else if (kind == 2)
-            {
-                Shape(loop, root, "brain coral", PrimitiveShape.Sphere, Color.Lerp(c, Sand, 0.45f), Grounded(at, 0.15f), new Vector3(1.3f, 0.65f, 1.2f), default, gloss: 0.15f, isStatic: true);
-            }
-            else
-            {
-                // Tube sponges, a tall one and its two smaller neighbours.
-                for (int t = 0; t < 3; t++)
-                {
-                    float h = t == 0 ? 1.5f : 0.8f + t * 0.2f;
-                    Vector2 off = t == 0 ? Vector2.Zero : RandomInRing(rng, 0.35f, 0.5f);
-                    Shape(loop, root, "sponge", PrimitiveShape.Cylinder, c * 0.85f, Grounded(at + off, h * 0.5f - 0.05f), new Vector3(0.34f, h, 0.34f), default, isStatic: true);
-                }
-            }
+            CoralProps.Grow(loop, root.Transform, rng, at, CoralColors[rng.Next(CoralColors.Length)], Sand, Grounded);
         }
         // A sea fan stands up beside the rock.
         Vector2 fanAt = rock + RandomInRing(rng, 2f, 3.2f);
@@ -472,32 +442,14 @@ public static class PlaceholderScene
 
     private static Vector3 Grounded(Vector2 xz, float lift) => new(xz.X, Ground(xz.X, xz.Y) + lift, xz.Y);
 
-    private static Vector2 RandomInRing(Random rng, float inner, float outer)
-    {
-        float a = (float)rng.NextDouble() * MathF.Tau;
-        float r = inner + (float)rng.NextDouble() * (outer - inner);
-        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-    }
+    private static Vector2 RandomInRing(Random rng, float inner, float outer) => Scatter.InRing(rng, inner, outer);
 
     private static GameObject Shape(GameLoop loop, GameObject parent, string name, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale,
-        Vector3 euler, float gloss = 0.2f, bool isStatic = false)
-    {
-        GameObject go = loop.CreateObject(name, parent.Transform);
-        go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalScale = scale;
-        if (euler != default) go.Transform.LocalRotation = MathUtil.Euler(euler);
-        Renderer r = go.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.Material = new Material(color) { Gloss = gloss };
-        r.IsStatic = isStatic;
-        return go;
-    }
+        Vector3 euler, float gloss = 0.2f, bool isStatic = false) =>
+        SceneKit.Prim(loop, name, parent.Transform, shape, color, localPosition, scale, euler, isStatic, gloss);
 
-    private static void Prop(GameLoop loop, GameObject parent, string name, MeshData mesh, Color color, Vector3 position, Vector3 scale, Vector3 euler)
-    {
-        GameObject go = Shape(loop, parent, name, PrimitiveShape.Custom, color, position, scale, euler, gloss: 0.12f, isStatic: true);
-        go.GetComponent<Renderer>()!.CustomMesh = mesh;
-    }
+    private static void Prop(GameLoop loop, GameObject parent, string name, MeshData mesh, Color color, Vector3 position, Vector3 scale, Vector3 euler) =>
+        SceneKit.Mesh(loop, name, parent.Transform, mesh, color, position, scale, euler, isStatic: true, gloss: 0.12f);
 
     // ---- the behaviours that keep the reef alive ----
 

@@ -17,23 +17,23 @@ public static class SceneKit
 
     /// <summary>A drawn primitive. Rotation is in degrees (roll Z, then pitch X, then yaw Y).</summary>
     public static GameObject Prim(GameLoop loop, string name, Transform? parent, PrimitiveShape shape, Color color,
-        Vector3 localPosition, Vector3 scale, Vector3 euler = default, bool isStatic = false)
+        Vector3 localPosition, Vector3 scale, Vector3 euler = default, bool isStatic = false, float gloss = 0.2f)
     {
         GameObject go = Empty(loop, name, parent, localPosition);
         go.Transform.LocalScale = scale;
         if (euler != default) go.Transform.LocalRotation = MathUtil.Euler(euler);
         Renderer r = go.AddComponent<Renderer>();
         r.Shape = shape;
-        r.Material = new Material(color);
+        r.Material = new Material(color) { Gloss = gloss };
         r.IsStatic = isStatic;
         return go;
     }
 
     /// <summary>A drawn custom mesh.</summary>
     public static GameObject Mesh(GameLoop loop, string name, Transform? parent, MeshData mesh, Color color,
-        Vector3 localPosition, Vector3 scale, Vector3 euler = default, bool isStatic = false)
+        Vector3 localPosition, Vector3 scale, Vector3 euler = default, bool isStatic = false, float gloss = 0.2f)
     {
-        GameObject go = Prim(loop, name, parent, PrimitiveShape.Custom, color, localPosition, scale, euler, isStatic);
+        GameObject go = Prim(loop, name, parent, PrimitiveShape.Custom, color, localPosition, scale, euler, isStatic, gloss);
         go.GetComponent<Renderer>()!.CustomMesh = mesh;
         return go;
     }

@@ -121,11 +121,12 @@ public sealed class LevelContent
     /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
     public CreatureBarStrip Strip { get; set; } = null!;
 
-    private UIImage CreatureBar(GameLoop loop, GameObject creature)
+    private UIImage CreatureBar(GameLoop loop, GameObject creature, out GameObject display)
     {
         GameObject slot = UiKit.Element(loop, creature.Name + " slot", BarHolder, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30));
         slot.SetActive(false);
         GameObject row = UiKit.Element(loop, creature.Name + " display", slot.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        display = row;
         UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 15f);
         UiKit.Label(loop, "name", row.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(110, 26), DisplayName(creature.Name), 16f, Alignment.Left);
         UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Right, new Vector2(-8, 0), new Vector2(160, 16), new Color(1f, 0.4f, 0.35f));
@@ -148,7 +149,20 @@ public sealed class LevelContent
     {
         T f = go.AddComponent<T>();
         f.health = health;
-        f.healthbar = CreatureBar(loop, go);
+        f.healthbar = CreatureBar(loop, go, out _);
+        return f;
+    }
+
+    /// <summary>A swimming attacker: its fighter with the bar display as its canvas, a solid body and a touch volume.</summary>
+    private floating_enemy Floater(GameLoop loop, GameObject go, float health, Vector3 solidSize, float centreY, float touchRadius)
+    {
+        floating_enemy f = go.AddComponent<floating_enemy>();
+        f.health = health;
+        f.healthbar = CreatureBar(loop, go, out GameObject display);
+        f.canvas = display;
+        Solid(go, solidSize, new Vector3(0, centreY, 0), pushable: false);
+        Touch(go, touchRadius, new Vector3(0, centreY, 0));
+        go.AddComponent<MiniMapMarker>();
         return f;
     }
 
@@ -207,11 +221,7 @@ public sealed class LevelContent
         // Level 2: a dolphin that turns up once the turtle reaches the mermaid.
         Dolphin = Creature(loop, "Dolphin_3", Tags.Dolphin, Levels[2].Transform, OnFloor(-30f, 16f, 2.5f), 60f);
         CreatureModels.Dolphin(loop, Dolphin.Transform);
-        floating_enemy d = Fighter<floating_enemy>(loop, Dolphin, 100f);
-        d.canvas = d.healthbar.Transform.Parent!.Parent!.GameObject;
-        Solid(Dolphin, new Vector3(0.8f, 0.9f, 2.6f), new Vector3(0, 0.6f, 0), pushable: false);
-        Touch(Dolphin, 1.6f, new Vector3(0, 0.6f, 0));
-        Dolphin.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.3f, 0.3f);
+        Floater(loop, Dolphin, 100f, new Vector3(0.8f, 0.9f, 2.6f), 0.6f, 1.6f);
         Dolphin.SetActive(false);
 
         // Level 3: the spider on the way to the mermaid's home.
@@ -231,24 +241,16 @@ public sealed class LevelContent
         // Level 6: the crocodile near the turtle's home.
         Crocodile = Creature(loop, "crocodile", Tags.Crocodile, Levels[6].Transform, OnFloor(-36f, 62f, 1.5f), 120f);
         CreatureModels.Crocodile(loop, Crocodile.Transform, 1.3f);
-        floating_enemy croc = Fighter<floating_enemy>(loop, Crocodile, 150f);
-        croc.canvas = croc.healthbar.Transform.Parent!.Parent!.GameObject;
+        Floater(loop, Crocodile, 150f, new Vector3(1.2f, 0.8f, 4f), 0.5f, 2f);
         LegacyAnimation crocAnim = Crocodile.AddComponent<LegacyAnimation>();
         crocAnim.AddClip("attack", 1.2f);
         crocAnim.AddClip("swim", 2f);
         crocAnim.Play("attack");
-        Solid(Crocodile, new Vector3(1.2f, 0.8f, 4f), new Vector3(0, 0.5f, 0), pushable: false);
-        Touch(Crocodile, 2f, new Vector3(0, 0.5f, 0));
-        Crocodile.AddComponent<MiniMapMarker>();
 
         // Level 7: the crocodile the mermaids go after.
         Crocodile8 = Creature(loop, "Crocodile_8", Tags.Crocodile, Levels[7].Transform, OnFloor(2f, 34f, 2f), 200f);
         CreatureModels.Crocodile(loop, Crocodile8.Transform, 1.5f);
-        floating_enemy croc8 = Fighter<floating_enemy>(loop, Crocodile8, 200f);
-        croc8.canvas = croc8.healthbar.Transform.Parent!.Parent!.GameObject;
-        Solid(Crocodile8, new Vector3(1.3f, 0.9f, 4.5f), new Vector3(0, 0.6f, 0), pushable: false);
-        Touch(Crocodile8, 2.2f, new Vector3(0, 0.6f, 0));
-        Crocodile8.AddComponent<MiniMapMarker>();
+        Floater(loop, Crocodile8, 200f, new Vector3(1.3f, 0.9f, 4.5f), 0.6f, 2.2f);
 
         // Level 8: two crowd turtles to lead to the mermaid's home.
         Crowd1 = CrowdTurtle(loop, "Turtle_1", OnFloor(-46f, 44f), Rgb(120, 150, 80));
@@ -257,11 +259,7 @@ public sealed class LevelContent
         // Level 9: the shark, deep in the trench.
         Shark = Creature(loop, "Shark", Tags.Crocodile, Levels[9].Transform, new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f), 0f);
         CreatureModels.Shark(loop, Shark.Transform);
-        floating_enemy shark = Fighter<floating_enemy>(loop, Shark, 300f);
-        shark.canvas = shark.healthbar.Transform.Parent!.Parent!.GameObject;
-        Solid(Shark, new Vector3(1.4f, 1.6f, 5f), new Vector3(0, 0.9f, 0), pushable: false);
-        Touch(Shark, 2.6f, new Vector3(0, 0.9f, 0));
-        Shark.AddComponent<MiniMapMarker>();
+        Floater(loop, Shark, 300f, new Vector3(1.4f, 1.6f, 5f), 0.9f, 2.6f);
     }
 
     private GameObject CrowdTurtle(GameLoop loop, string name, Vector3 at, Color shell)

@@ -29,6 +29,7 @@ public static class SeaScenery
         var rocks = new MeshData[6];
         for (int i = 0; i < rocks.Length; i++) rocks[i] = RockMesh.Build(i + 11, stone[i % stone.Length], new Color(0.42f, 0.55f, 0.3f));
         var kelp = new[] { KelpMesh.Build(4), KelpMesh.Build(5), KelpMesh.Build(6) };
+        var fans = new[] { SeaFanMesh.Build(4, new Color(0.86f, 0.3f, 0.45f)), SeaFanMesh.Build(5, new Color(0.95f, 0.55f, 0.25f)), SeaFanMesh.Build(6, new Color(0.62f, 0.36f, 0.8f)) };
         var stars = new[] { StarfishMesh.Build(7, new Color(1f, 0.52f, 0.22f)), StarfishMesh.Build(8, new Color(0.92f, 0.32f, 0.3f)), StarfishMesh.Build(9, new Color(0.66f, 0.38f, 0.7f)) };
 
         bool Open(Vector2 p, float margin)
@@ -60,7 +61,7 @@ public static class SeaScenery
             for (int p = 0; p < pieces; p++)
             {
                 float big = p == 0 ? Rnd(2.2f, 4.2f) : Rnd(0.7f, 1.8f);
-                Vector2 spot = at + (p == 0 ? Vector2.Zero : Ring(rng, big + 1f, big + 2.4f));
+                Vector2 spot = at + (p == 0 ? Vector2.Zero : Scatter.InRing(rng, big + 1f, big + 2.4f));
                 var scale = new Vector3(big * Rnd(0.9f, 1.3f), big * Rnd(0.6f, 1f), big);
                 GameObject rock = Mesh(loop, "rock", root.Transform, rocks[rng.Next(rocks.Length)], Color.White, Ground(spot, -0.1f * scale.Y), scale,
                     new Vector3(0f, Rnd(0f, 360f), 0f), isStatic: true);
@@ -71,7 +72,11 @@ public static class SeaScenery
                     solid.Radius = 0.42f;
                 }
             }
-            for (int k = 0; k < 2; k++) Coral(loop, root.Transform, rng, at + Ring(rng, 3f, 5f), Ground);
+            for (int k = 0; k < 2; k++)
+                CoralProps.Grow(loop, root.Transform, rng, at + Scatter.InRing(rng, 3f, 5f), CoralColors[rng.Next(CoralColors.Length)], new Color(0.9f, 0.82f, 0.62f), Ground);
+            // A sea fan stands up beside the rocks.
+            Mesh(loop, "sea fan", root.Transform, fans[rng.Next(fans.Length)], Color.White, Ground(at + Scatter.InRing(rng, 2.5f, 4f), -0.05f),
+                new Vector3(Rnd(1.3f, 2.2f)), new Vector3(0f, Rnd(0f, 180f), 0f), isStatic: true, gloss: 0.12f);
         }
 
         // Kelp in loose groves, a little taller where the sea is deeper.
@@ -82,7 +87,7 @@ public static class SeaScenery
             int stalks = 3 + rng.Next(4);
             for (int s = 0; s < stalks; s++)
             {
-                Vector2 p = centre + Ring(rng, 0f, 3f);
+                Vector2 p = centre + Scatter.InRing(rng, 0f, 3f);
                 if (!Open(p, 0f)) continue;
                 float h = Rnd(2.4f, 4.2f) * (SeaTerrain.GroundHeight(p.X, p.Y) < SeaTerrain.FloorY - 1f ? 1.5f : 1f);
                 Mesh(loop, "kelp", root.Transform, kelp[rng.Next(kelp.Length)], Color.White, Ground(p, -0.1f), new Vector3(h),
@@ -101,40 +106,6 @@ public static class SeaScenery
             else
                 Prim(loop, i % 3 == 1 ? "shell" : "pebble", root.Transform, PrimitiveShape.Sphere, i % 3 == 1 ? new Color(0.98f, 0.86f, 0.82f) : new Color(0.6f, 0.58f, 0.55f),
                     Ground(p, 0.05f), new Vector3(0.35f * s, 0.14f * s, 0.3f * s), new Vector3(0f, Rnd(0f, 360f), 0f), isStatic: true);
-        }
-    }
-
-    private static Vector2 Ring(Random rng, float inner, float outer)
-    {
-        float a = (float)rng.NextDouble() * MathF.Tau;
-        float r = inner + (float)rng.NextDouble() * (outer - inner);
-        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-    }
-
-    private static void Coral(GameLoop loop, Transform root, Random rng, Vector2 at, Func<Vector2, float, Vector3> ground)
-    {
-        Color c = CoralColors[rng.Next(CoralColors.Length)];
-        switch (rng.Next(3))
-        {
-            case 0:
-                // Branching coral: stubby fingers with pale tips.
-                int branches = 5 + rng.Next(3);
-                for (int b = 0; b < branches; b++)
-                {
-                    float yaw = b * 360f / branches + (float)rng.NextDouble() * 30f;
-                    float tilt = 12f + (float)rng.NextDouble() * 28f;
-                    Vector3 up = Vector3.Transform(Vector3.UnitY, MathUtil.Euler(tilt, yaw, 0f));
-                    Vector3 basePos = ground(at, 0f);
-                    Prim(loop, "coral branch", root, PrimitiveShape.Capsule, c, basePos + up * 0.42f, new Vector3(0.16f, 0.9f, 0.16f), new Vector3(tilt, yaw, 0f), isStatic: true);
-                    Prim(loop, "coral tip", root, PrimitiveShape.Sphere, Color.Lerp(c, Color.White, 0.35f), basePos + up * 0.86f, new Vector3(0.2f), isStatic: true);
-                }
-                break;
-            case 1:
-                Prim(loop, "brain coral", root, PrimitiveShape.Sphere, Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.45f), ground(at, 0.15f), new Vector3(1.3f, 0.65f, 1.2f), isStatic: true);
-                break;
-            default:
-                Prim(loop, "sea fan", root, PrimitiveShape.Sphere, c * 0.9f, ground(at, 0.9f), new Vector3(1.6f, 1.6f, 0.07f), new Vector3(0f, (float)rng.NextDouble() * 180f, 0f), isStatic: true);
-                break;
         }
     }
 }

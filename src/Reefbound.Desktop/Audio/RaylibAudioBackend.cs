@@ -16,7 +16,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Voices per sound, so quick repeats (clicks, bites) overlap instead of cutting each other off.</summary>
     private const int VoicesPerSound = 4;
 
-    private readonly Log log;
     private readonly Dictionary<ClipKind, Voice[]> voices = new();
     private readonly Dictionary<ClipKind, float> lengths = new();
     private readonly Dictionary<AudioSource, Playing> playing = new(ReferenceEqualityComparer.Instance);
@@ -47,7 +46,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <param name="masterMute">Reads the loop's master mute; checked every tick so a change is heard at once.</param>
     public RaylibAudioBackend(Log log, Func<bool>? masterMute = null)
     {
-        this.log = log;
         this.masterMute = masterMute ?? (static () => false);
         foreach (ClipKind k in Enum.GetValues<ClipKind>()) lengths[k] = 0.1f;
         Raylib.InitAudioDevice();

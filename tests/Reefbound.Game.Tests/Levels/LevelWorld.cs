@@ -96,7 +96,7 @@ internal sealed class LevelWorld
             if (anim[clip] == null) anim.AddClip(clip, 1f);
         go.AddComponent<DamageManager>();
         Transform point = Obj(l, "point", go.Transform.Position, go.Transform).Transform;
-        GameObject holder = Obj(l, name(go) + " bar holder", Vector3.Zero);
+        GameObject holder = Obj(l, Name(go) + " bar holder", Vector3.Zero);
         if (f is Scorpion s)
         {
             go.AddComponent<Reefbound.Engine.Navigation.NavAgent>();
@@ -109,9 +109,9 @@ internal sealed class LevelWorld
         go.AddComponent<PhysicsBody>().UseGravity = false;
         (e.canvas, e.point) = (holder, point);
         (e.idleamin, e.runanimation, e.attackanimation) = ("idle", "run", "attack");
-        e.Way_Points = new[] { Obj(l, name(go) + " way point", go.Transform.Position + new Vector3(0, 0, 50)) };
+        e.Way_Points = new[] { Obj(l, Name(go) + " way point", go.Transform.Position + new Vector3(0, 0, 50)) };
         (e.speed, e.orignalspeed, e.rotation, e.stoping_speed) = (1f, 1f, 1f, 1f);
-        static string name(GameObject g) => g.Name;
+        static string Name(GameObject g) => g.Name;
     }
 
     private void Build(GameLoop l)

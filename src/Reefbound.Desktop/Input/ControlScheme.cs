@@ -14,6 +14,8 @@ public static class ControlScheme
     public const string CameraX = "CameraX";
     public const string CameraY = "CameraY";
     public const string CameraZoom = "CameraZoom";
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
 
     /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
     public const float DeadZone = 0.18f;

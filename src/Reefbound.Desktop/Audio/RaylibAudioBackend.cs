@@ -16,7 +16,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Voices per sound, so quick repeats (clicks, bites) overlap instead of cutting each other off.</summary>
     private const int VoicesPerSound = 4;
 
-    private readonly Log log;
     private readonly Dictionary<ClipKind, Voice[]> voices = new();
     private readonly Dictionary<ClipKind, float> lengths = new();
     private readonly Dictionary<AudioSource, Playing> playing = new(ReferenceEqualityComparer.Instance);
@@ -45,7 +44,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend(Log log)
     {
-        this.log = log;
         foreach (ClipKind k in Enum.GetValues<ClipKind>()) lengths[k] = 0.1f;
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();

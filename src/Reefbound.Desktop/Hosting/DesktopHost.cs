@@ -50,7 +50,12 @@ public static class DesktopHost
         var input = new RaylibInputSource();
         var loop = new GameLoop(new GameLoopOptions
         {
-            Log = log, Store = store, Platform = platform, Audio = audio, InputSource = input, PointerBindings = ControlScheme.Pointer(),
+            Log = log,
+            Store = store,
+            Platform = platform,
+            Audio = audio,
+            InputSource = input,
+            PointerBindings = ControlScheme.Pointer(),
         });
         loop.Audio.MasterMute = options.Mute;
         try

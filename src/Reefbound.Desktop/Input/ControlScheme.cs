@@ -9,7 +9,6 @@ namespace Reefbound.Desktop.Input;
 /// </summary>
 public static class ControlScheme
 {
-
     /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
     public const float DeadZone = 0.18f;
 

@@ -23,7 +23,10 @@ internal sealed class UIScene : IDisposable
         log.AddSink(LogLines);
         Loop = new GameLoop(new GameLoopOptions
         {
-            RethrowBehaviourErrors = rethrowBehaviourErrors, Log = log, InputSource = Input, PointerBindings = pointer,
+            RethrowBehaviourErrors = rethrowBehaviourErrors,
+            Log = log,
+            InputSource = Input,
+            PointerBindings = pointer,
         });
         Canvas = NewCanvas("canvas");
     }

@@ -27,6 +27,7 @@ public sealed class MenuFocus : Behaviour
     private UIButton? focused;
     private bool shown;
     private Vector2 lastAxes;
+    private Vector2 lastFocusCentre;
 
     /// <summary>The button Enter would press now, or null while the focus is hidden.</summary>
     public UIButton? Focused => shown ? focused : null;
@@ -34,7 +35,10 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         CollectUsable();
-        if (focused != null && !usable.Contains(focused)) SetFocus(null);
+        // A button that hides itself when pressed (a switch showing its other face) hands the focus
+        // to whatever now stands nearest where it was.
+        if (focused != null && !usable.Contains(focused)) SetFocus(NearestTo(lastFocusCentre));
+        if (focused != null) lastFocusCentre = CentreOf(focused);
 
         Vector2 move = ReadMove();
         bool submit = Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(InputNames.Submit);
@@ -49,7 +53,6 @@ public sealed class MenuFocus : Behaviour
             // The first key only shows where the focus is; pressing blind would surprise the player.
             if (submit && wasShown && focused != null) Press(focused);
         }
-        else if (shown && focused == null && usable.Count > 0) SetFocus(usable[0]);
 
         if (cancel)
             foreach (UIButton back in BackButtons)
@@ -111,6 +114,22 @@ public sealed class MenuFocus : Behaviour
             if (score < bestScore)
             {
                 bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private UIButton? NearestTo(Vector2 point)
+    {
+        UIButton? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (UIButton b in usable)
+        {
+            float d = Vector2.DistanceSquared(CentreOf(b), point);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
                 best = b;
             }
         }

@@ -35,9 +35,9 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         CollectUsable();
-        // A button that hides itself when pressed (a switch showing its other face) hands the focus
-        // to whatever now stands nearest where it was.
-        if (focused != null && !usable.Contains(focused)) SetFocus(NearestTo(lastFocusCentre));
+        // A button that hides itself when pressed hands the focus on: to the button now standing in
+        // its place (a switch showing its other face), else to the first button of the new panel.
+        if (focused != null && !usable.Contains(focused)) SetFocus(StandingAt(lastFocusCentre) ?? (usable.Count > 0 ? usable[0] : null));
         if (focused != null) lastFocusCentre = CentreOf(focused);
 
         Vector2 move = ReadMove();
@@ -120,20 +120,11 @@ public sealed class MenuFocus : Behaviour
         return best;
     }
 
-    private UIButton? NearestTo(Vector2 point)
+    private UIButton? StandingAt(Vector2 point)
     {
-        UIButton? best = null;
-        float bestDistance = float.MaxValue;
         foreach (UIButton b in usable)
-        {
-            float d = Vector2.DistanceSquared(CentreOf(b), point);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = b;
-            }
-        }
-        return best;
+            if (Vector2.DistanceSquared(CentreOf(b), point) < 16f) return b;
+        return null;
     }
 
     private Vector2 CentreOf(UIButton b)

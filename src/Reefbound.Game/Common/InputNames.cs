@@ -21,4 +21,8 @@ public static class InputNames
     public const string CameraX = "CameraX";
     public const string CameraY = "CameraY";
     public const string CameraZoom = "CameraZoom";
+
+    // Menu navigation from a pad: A presses the focused button, B goes back (Enter and Esc on the keyboard).
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
 }

@@ -122,7 +122,7 @@ public static class GameplayScene
         touch.Radius = 1.5f;
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
-        key.AddComponent<Platform.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
     }
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)

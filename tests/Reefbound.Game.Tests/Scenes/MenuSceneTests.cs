@@ -14,7 +14,7 @@ public class MenuSceneTests
 {
     private const float Step = 0.02f;
 
-    private sealed class Game
+    private sealed class Game : IDisposable
     {
         public readonly ScriptedInputSource Input = new();
         public readonly GameLoop Loop;
@@ -37,6 +37,8 @@ public class MenuSceneTests
         {
             for (int i = 0; i < n; i++) Loop.Frame(Step);
         }
+
+        public void Dispose() => Loop.Dispose();
 
         public void Click(UIButton b)
         {

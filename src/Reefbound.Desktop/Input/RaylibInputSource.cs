@@ -98,7 +98,8 @@ public sealed class RaylibInputSource : IInputSource
         // Pads report up as negative; the game's "Vertical" is up-positive.
         frame.SetAxis(ControlScheme.Vertical, ControlScheme.Combine(v, -ly));
 
-        var (ox, oy) = ControlScheme.Orbit(dragRef.X, dragRef.Y, rx, ry);
+        // The follow camera reads right-drags from the pointer itself, by the pixel; only the stick is a rate.
+        var (ox, oy) = ControlScheme.Orbit(0f, 0f, rx, ry);
         frame.SetAxis(ControlScheme.CameraX, ox);
         frame.SetAxis(ControlScheme.CameraY, oy);
         frame.SetAxis(ControlScheme.CameraZoom, Math.Clamp(wheel, -1f, 1f));

@@ -131,4 +131,19 @@ public class SeaBoundsTests
         Assert.True(sea.Loop.Physics.RaycastScenery(new Vector3(x, 5f, z), -Vector3.UnitY, out RaycastHit hit, 40f));
         Assert.Equal(SeaTerrain.DrawnHeight(x, z), hit.Point.Y, 0.6f);
     }
+
+    [Theory]
+    [InlineData(0f)]     // straight through the plant
+    [InlineData(0.8f)]   // brushing past it
+    public void Food_never_stops_a_turtle_that_walks_on(float sideways)
+    {
+        var sea = new Sea(level: 0);
+        GameObject food = sea.Loop.Objects.First(o => o.CompareTag(Tags.Eatable) && o.ActiveInHierarchy);
+        Vector3 f = food.Transform.Position;
+        sea.Place(new Vector3(f.X + sideways, f.Y, f.Z - 4f));
+        for (int i = 0; i < 10; i++) sea.Loop.Frame(Dt);
+        sea.Input.SetAxis(InputNames.Vertical, 1f);
+        for (int i = 0; i < 400 && sea.Turtle.Position.Z < f.Z + 4f; i++) sea.Loop.Frame(Dt);
+        Assert.True(sea.Turtle.Position.Z >= f.Z + 4f, $"held up at {sea.Turtle.Position} by the food at {f}");
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
 
@@ -57,7 +56,6 @@ public sealed class FollowCamera : Behaviour
     private float yaw;
     private float sinceOrbit = 99f;
     private bool placed;
-    private bool dragging;
 
     /// <summary>The camera's heading, degrees about the vertical.</summary>
     public float Yaw => yaw;
@@ -89,16 +87,9 @@ public sealed class FollowCamera : Behaviour
     private bool Orbit(float dt)
     {
         float gain = CurrentSensitivity();
-        float dx = 0f, dy = 0f;
-        // A drag that starts on a button or the stick belongs to the UI, not to the view.
-        if (Input.GetPointerDown(PointerButton.Right)) dragging = !Input.PointerOverUI;
-        if (!Input.GetPointer(PointerButton.Right)) dragging = false;
-        if (dragging)
-        {
-            Vector2 d = Input.PointerDelta;
-            dx += d.X * DegreesPerPixel;
-            dy -= d.Y * DegreesPerPixel;
-        }
+        // The drag axes carry pixels (the engine leaves out drags the UI took); the stick is a rate.
+        float dx = Input.GetAxisRaw(InputNames.CameraDragX) * InputNames.DragAxisPixels * DegreesPerPixel;
+        float dy = Input.GetAxisRaw(InputNames.CameraDragY) * InputNames.DragAxisPixels * DegreesPerPixel;
         float sx = Input.GetAxisRaw(InputNames.CameraX), sy = Input.GetAxisRaw(InputNames.CameraY);
         dx += sx * OrbitDegreesPerSecond * dt;
         dy += sy * OrbitDegreesPerSecond * dt;

@@ -20,7 +20,9 @@ public class FollowCameraTests
 
         public Rig(Action<FollowCamera>? setup = null)
         {
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The right-drag as the program binds it: pixels, and nothing for presses the UI takes.
+            var mouse = new PointerBindings().Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels);
+            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input, PointerBindings = mouse });
             Loop.Scenes.Register(1, "camera rig", l =>
             {
                 Target = l.CreateObject("target").Transform;

@@ -146,4 +146,24 @@ public class SeaBoundsTests
         for (int i = 0; i < 400 && sea.Turtle.Position.Z < f.Z + 4f; i++) sea.Loop.Frame(Dt);
         Assert.True(sea.Turtle.Position.Z >= f.Z + 4f, $"held up at {sea.Turtle.Position} by the food at {f}");
     }
+
+    [Fact]
+    public void Rings_float_clear_of_the_sand_yet_a_turtle_walking_under_one_takes_it()
+    {
+        var sea = new Sea(level: 1);
+        foreach (GameObject cp in sea.Scene.Levels.CheckPoints)
+        {
+            Vector3 c = cp.Transform.Position;
+            for (float along = -LevelContent.RingRadius; along <= LevelContent.RingRadius; along += 0.25f)
+            {
+                Vector3 p = c + cp.Transform.Right * along;
+                float lowest = c.Y - MathF.Sqrt(MathF.Max(0f, LevelContent.RingRadius * LevelContent.RingRadius - along * along));
+                Assert.True(lowest > SeaTerrain.DrawnHeight(p.X, p.Z) + 0.1f, $"{cp.Name} touches the sand");
+            }
+        }
+        Vector3 first = sea.Scene.Levels.CheckPoints[0].Transform.Position;
+        sea.Place(new Vector3(first.X, SeaTerrain.GroundHeight(first.X, first.Z), first.Z));
+        for (int i = 0; i < 5; i++) sea.Loop.Frame(Dt);
+        Assert.Equal(1, sea.Scene.Director.Checkpoint_Counter);
+    }
 }

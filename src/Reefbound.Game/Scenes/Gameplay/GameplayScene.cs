@@ -163,6 +163,7 @@ public static class GameplayScene
         cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
+        follow.GroundHeight = SeaTerrain.DrawnHeight;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", 32f);
         music.Looping = true;

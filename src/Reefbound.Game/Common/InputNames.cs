@@ -12,6 +12,10 @@ public static class InputNames
     public const string Fire2 = "Fire2";
     /// <summary>Held to crouch.</summary>
     public const Key Crouch = Key.C;
+    /// <summary>Pressed to breathe the fire attack.</summary>
+    public const Key FireAttack = Key.Digit1;
+    /// <summary>Pressed to send out the electric attack.</summary>
+    public const Key ElectricAttack = Key.Digit2;
 
     // Camera orbit and zoom, fed by the program from right-drag, the wheel and the right stick.
     public const string CameraX = "CameraX";

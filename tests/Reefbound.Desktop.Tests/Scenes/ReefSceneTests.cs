@@ -11,7 +11,7 @@ namespace Reefbound.Desktop.Tests.Scenes;
 /// <summary>The reef of the menu the game opens on, run headless frame by frame.</summary>
 public class ReefSceneTests
 {
-    private sealed class Reef
+    private sealed class Reef : IDisposable
     {
         public readonly ScriptedInputSource Input = new();
         public readonly GameLoop Loop;
@@ -31,6 +31,8 @@ public class ReefSceneTests
         {
             for (int i = 0; i < frames; i++) Loop.Frame(0.02f);
         }
+
+        public void Dispose() => Loop.Dispose();
 
         public GameObject Find(string name) => Loop.Objects.First(o => o.Name == name);
 

@@ -53,8 +53,6 @@ public class MenuSceneTests
         }
 
         public int Panel => Menu.Gui.Count_Menu;
-
-        public void Dispose() => Loop.Dispose();
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -40,31 +40,38 @@ public sealed class EnemyContent
     public List<enemy> Schools { get; } = new();
 
     /// <summary>The turtle is built after the levels; the ground walkers are told about it then.</summary>
-    public void SetPlayer(GameObject turtle)
+    public void SetPlayer(GameObject turtle, IEnumerable<GameObject> companions)
     {
-        foreach (Scorpion s in walkers) s.player = turtle;
+        foreach (Scorpion s in walkers)
+        {
+            s.player = turtle;
+            KeepApart apart = s.GetComponent<KeepApart>()!;
+            apart.Others.Add(turtle.Transform);
+            foreach (GameObject c in companions) apart.Others.Add(c.Transform);
+        }
     }
 
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, SeaTerrain.GroundHeight(x, z) + lift, z);
 
     // ---- the named creatures ----
 
+    /// <summary>The level-2 dolphin: it turns up at the mermaid's side, already within biting reach of her.</summary>
     public GameObject Dolphin(Transform level) => Swimmer(new SwimmerSpec
     {
         Name = "Dolphin_3",
         Tag = Tags.Dolphin,
         Parent = level,
-        At = OnFloor(-30f, 16f, 1f),
-        Yaw = 60f,
-        Health = 100f,
-        Bite = 4f,
+        At = OnFloor(-27f, 20f, 0.1f),
+        Yaw = 55f,
+        Health = 150f,
+        Bite = 5f,
         BiteClip = 1.5f,
         Cruise = 2.5f,
         Turn = 2f,
-        StopAt = 2.2f,
+        StopAt = 2.4f,
         Sight = 14f,
         Emitters = 3,
-        Body = new Vector3(0.8f, 0.9f, 2.6f),
+        Body = new Vector3(0.8f, 0.9f, 3.2f),
         CentreY = 0.6f,
         Touch = 1.6f,
         Model = CreatureModels.Dolphin,
@@ -79,7 +86,7 @@ public sealed class EnemyContent
         At = OnFloor(6f, 62f),
         Yaw = 200f,
         Health = 100f,
-        Strike = 4f,
+        Strike = 3f,
         StrikeClip = 1.2f,
         Speed = 2.2f,
         Sight = 10f,
@@ -98,8 +105,8 @@ public sealed class EnemyContent
         At = OnFloor(28f, 70f),
         Yaw = 230f,
         Health = 100f,
-        Strike = 6f,
-        StrikeClip = 1f,
+        Strike = 3f,
+        StrikeClip = 1.2f,
         Speed = 2.5f,
         Sight = 10f,
         Emitters = 2,
@@ -122,10 +129,10 @@ public sealed class EnemyContent
         BiteClip = 1.2f,
         Cruise = 2f,
         Turn = 1.5f,
-        StopAt = 3f,
+        StopAt = 3.4f,
         Sight = 12f,
         Emitters = 0,
-        Body = new Vector3(1.3f, 0.9f, 4.6f),
+        Body = new Vector3(1.2f, 0.9f, 5.2f),
         CentreY = 0.55f,
         Touch = 2.4f,
         Model = (l, t) => CreatureModels.Crocodile(l, t, 1.3f),
@@ -137,17 +144,17 @@ public sealed class EnemyContent
         Name = "Crocodile_8",
         Tag = Tags.Crocodile,
         Parent = level,
-        At = OnFloor(2f, 34f, 1.2f),
+        At = OnFloor(6f, 44f, 1.2f),
         Yaw = 200f,
         Health = 200f,
-        Bite = 6f,
-        BiteClip = 1.3f,
+        Bite = 4f,
+        BiteClip = 1.5f,
         Cruise = 2f,
         Turn = 1.5f,
-        StopAt = 3.2f,
+        StopAt = 3.8f,
         Sight = 12f,
         Emitters = 3,
-        Body = new Vector3(1.4f, 1f, 5.2f),
+        Body = new Vector3(1.4f, 1f, 6f),
         CentreY = 0.65f,
         Touch = 2.6f,
         Model = (l, t) => CreatureModels.Crocodile(l, t, 1.5f),
@@ -160,17 +167,17 @@ public sealed class EnemyContent
         Name = "crocodile mate",
         Tag = Tags.Crocodile,
         Parent = level,
-        At = OnFloor(-8f, 46f, 1.2f),
+        At = OnFloor(16f, 52f, 1.2f),
         Yaw = 160f,
         Health = 90f,
-        Bite = 4f,
+        Bite = 2f,
         BiteClip = 1.2f,
         Cruise = 2f,
         Turn = 1.5f,
-        StopAt = 2.6f,
+        StopAt = 2.9f,
         Sight = 10f,
         Emitters = 2,
-        Body = new Vector3(1f, 0.7f, 3.6f),
+        Body = new Vector3(1f, 0.7f, 4.2f),
         CentreY = 0.45f,
         Touch = 2f,
         Model = (l, t) => CreatureModels.Crocodile(l, t, 1.05f),
@@ -185,7 +192,7 @@ public sealed class EnemyContent
         At = new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f),
         Yaw = 0f,
         Health = 300f,
-        Bite = 7f,
+        Bite = 6f,
         BiteClip = 1.5f,
         Cruise = 3f,
         Turn = 1.2f,
@@ -208,7 +215,7 @@ public sealed class EnemyContent
         At = at,
         Yaw = yaw,
         Health = 40f,
-        Bite = 3f,
+        Bite = 2f,
         BiteClip = 1f,
         Cruise = 1.8f,
         Turn = 2f,
@@ -350,6 +357,8 @@ public sealed class EnemyContent
         // It stops short of what it walks to, so it never stands inside the turtle or a mermaid.
         agent.StoppingDistance = s.Body.Z / 2f + 1.3f;
 
+        // Arm's length: its own half length, the turtle's half width and a hand's breadth between.
+        go.AddComponent<KeepApart>().MinDistance = s.Body.Z / 2f + 0.35f + 0.45f;
         go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y) };
 
         Scorpion w = go.AddComponent<Scorpion>();

@@ -7,7 +7,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -95,6 +95,10 @@ public sealed class LevelContent
         food.AddComponent<Bobbing>().Height = 0.12f;
     }
 
+    private const float RingScale = 1.3f;
+    /// <summary>Outer radius of a drawn check-point ring, tube included, units.</summary>
+    public const float RingRadius = RingScale * 1.12f;
+
     private void BuildCheckPoints(GameLoop loop, Transform parent)
     {
         // A winding trail from the shore across the floor and back toward the middle.
@@ -107,15 +111,18 @@ public sealed class LevelContent
         {
             Vector2 p = trail[i];
             Vector2 next = i + 1 < trail.Length ? trail[i + 1] : trail[i] + new Vector2(0, 1);
-            GameObject cp = Empty(loop, $"check point {i + 1}", parent, OnFloor(p.X, p.Y, 1.3f));
+            // Clear of the sand by a hand: the ring's lowest point floats above the highest dune under it.
+            float floor = MathF.Max(Floor(p.X, p.Y), SeaTerrain.DrawnHeight(p.X, p.Y));
+            GameObject cp = Empty(loop, $"check point {i + 1}", parent, new Vector3(p.X, floor + RingRadius + 0.4f, p.Y));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
-            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
+            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
             ring.AddComponent<Spinner>().DegreesPerSecond = 40f;
             SphereCollider touch = cp.AddComponent<SphereCollider>();
-            touch.Radius = 1.6f;
+            // Reaches down to a turtle walking on the floor under the ring.
+            touch.Radius = RingRadius + 0.2f;
             touch.IsTrigger = true;
             cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
             CheckPoints.Add(cp);

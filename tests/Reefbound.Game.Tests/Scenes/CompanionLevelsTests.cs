@@ -1,95 +1,98 @@
-using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
-using Xunit.Abstractions;
 
 namespace Reefbound.Game.Tests.Scenes;
 
-/// <summary>The levels of the mermaids and the crowd, played to their clear panel on the real scene.</summary>
+/// <summary>The levels of the mermaids and the crowd, played through the controls to their clear panel.</summary>
 public class CompanionLevelsTests
 {
-    private readonly ITestOutputHelper output;
+    private const int Minute = 3000;
 
-    public CompanionLevelsTests(ITestOutputHelper output) => this.output = output;
+    private static bool Cleared(ScenePilot p, int nextLevel) => p.Panel == Game_Play_Script.ClearPanel && p.Level == nextLevel;
 
-    private static void ClearPanelShows(ScenePlayer p, int nextLevel)
+    /// <summary>Heads for <paramref name="target"/> but waits whenever a follower falls eight units behind.</summary>
+    private static bool Lead(ScenePilot p, Func<Mermid_Script, bool> behind, Mermid_Script[] followers, Func<bool> done, Func<System.Numerics.Vector3> target, int maxFrames)
     {
-        p.Stick(null);
-        p.Until("the level-clear panel shows", () => p.Scene.Hud.Panels[Game_Play_Script.ClearPanel].ActiveSelf, 300);
-        Assert.Equal(nextLevel, p.Loop.Store.GetInt(Reefbound.Game.Common.StoredKeys.lvl_load));
+        for (int i = 0; i < maxFrames && !done(); i += 10)
+        {
+            if (followers.Any(behind)) p.Idle(10);
+            else p.GoTo(target, 0.5f, 10);
+        }
+        return done();
     }
+
+    private static bool FarBehind(Mermid_Script m) => m.Distance > 8f;
 
     [Fact]
     public void Level_3_lead_the_mermaid_past_the_spider_beat_it_and_take_her_home()
     {
-        var p = new ScenePlayer(3, output);
-        Mermid_Script mermaid = p.Director.Mermid.GetComponent<Mermid_Script>()!;
-        GameObject spider = p.Director.Spider_4;
-        Scorpion spiderFighter = spider.GetComponent<Scorpion>()!;
+        ScenePilot p = ScenePilot.Start(3);
+        Levels_Script d = p.Scene.Director;
+        Mermid_Script mermaid = d.Mermid.GetComponent<Mermid_Script>()!;
+        GameObject spider = d.Spider_4;
         Assert.True(mermaid.IsWith_Player);
-        p.Note("start");
 
-        // Lead her toward the spider, waiting whenever she falls more than eight units behind.
-        p.GoTo("the mermaid comes within 15 of the spider", spider.Transform.Position, 10f, 4000,
-            wait: () => mermaid.Distance > 8f);
-        p.Until("the task turns to the spider", () => p.Director.Level_Counter == 1, 1500, () =>
-            p.Stick(mermaid.Distance > 8f ? null : spider.Transform.Position));
+        Assert.True(Lead(p, FarBehind, new[] { mermaid }, () => d.Level_Counter == 1, () => spider.Transform.Position, 2 * Minute), p.Describe());
         Assert.Equal("Kill Spider To Protect Mermid", p.Scene.Hud.Task.Text);
-        p.Note("spider in sight");
 
-        p.Until("the spider is beaten", () => spiderFighter.healthbar.FillAmount <= 0.15f, 3000, () =>
-        {
-            if (ScenePlayer.Flat(p.At, spider.Transform.Position) > 3.5f) p.GoTo("close in on the spider", spider.Transform.Position, 3.5f, 600);
-            else p.Strike(spider);
-        });
-        p.Note("spider beaten");
-        Assert.True(mermaid.health > 0f);
-
-        p.GoTo("the turtle reaches the mermaid's home", p.Director.Mermid_Home.Transform.Position, 2.5f, 4000);
-        p.Note("home");
-        ClearPanelShows(p, 4);
+        Assert.True(p.Fight(spider, () => ScenePilot.Fill(spider) <= 0.15f, 2 * Minute), p.Describe());
+        Assert.True(mermaid.health > 0f, p.Describe());
+        Assert.True(p.GoTo(() => d.Mermid_Home.Transform.Position, 2.5f, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => Cleared(p, 4), 300), p.Describe());
         Assert.False(mermaid.IsWith_Player);
-        p.Note("cleared");
     }
 
     [Fact]
     public void Level_4_take_the_pearl_from_the_trench_and_go_to_the_unlocked_bed()
     {
-        var p = new ScenePlayer(4, output);
+        ScenePilot p = ScenePilot.Start(4);
+        Levels_Script d = p.Scene.Director;
         GameObject pearl = p.Loop.Objects.First(o => o.CompareTag(Reefbound.Game.Common.Tags.Mermid_bed) && o.ActiveInHierarchy);
-        p.Note("start");
-        p.GoTo("the turtle takes the pearl", pearl.Transform.Position, 0.8f, 4000);
-        p.Until("the bed is unlocked", () => p.Director.Level_Counter == 2, 600, () =>
-        {
-            p.Stick(pearl.Transform.Position);
-            p.Depth(pearl.Transform.Position.Y);
-        });
+        Assert.True(p.GoTo(() => pearl.Transform.Position, 1f, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => d.Level_Counter == 2, 50), p.Describe());
         Assert.Equal("Go To Mermid Home", p.Scene.Hud.Task.Text);
-        p.Note("bed unlocked");
-        p.GoTo("the turtle reaches the bed", p.Director.Mermid_bed.Transform.Position, 3.5f, 4000);
-        p.Note("at the bed");
-        ClearPanelShows(p, 5);
-        p.Note("cleared");
+        Assert.True(p.GoTo(() => d.Mermid_bed.Transform.Position, 3.5f, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => Cleared(p, 5), 300), p.Describe());
     }
 
     [Fact]
     public void Level_8_the_two_crowd_turtles_follow_the_player_to_the_mermaids_home()
     {
-        var p = new ScenePlayer(8, output);
-        Mermid_Script[] followers = { p.Director.Turtle_1.GetComponent<Mermid_Script>()!, p.Director.Turtle_2.GetComponent<Mermid_Script>()! };
-        Turtle_Crowd[] walkers = p.Loop.Objects.Select(o => o.GetComponent<Turtle_Crowd>()).OfType<Turtle_Crowd>().ToArray();
+        ScenePilot p = ScenePilot.Start(8);
+        Levels_Script d = p.Scene.Director;
+        Mermid_Script[] followers = { d.Turtle_1.GetComponent<Mermid_Script>()!, d.Turtle_2.GetComponent<Mermid_Script>()! };
+        Turtle_Crowd[] crowd = p.Loop.Objects.Select(o => o.GetComponent<Turtle_Crowd>()).OfType<Turtle_Crowd>().ToArray();
         Assert.All(followers, f => Assert.True(f.IsWith_Player));
-        Assert.Equal(2, walkers.Count(w => !w.Enabled));
-        Assert.Contains(walkers, w => w.Enabled && w.GameObject.ActiveInHierarchy);
-        p.Note("start");
+        Assert.Equal(2, crowd.Count(c => !c.Enabled));
+        Assert.Contains(crowd, c => c.Enabled && c.GameObject.ActiveInHierarchy);
 
-        // Lead them: the turtle waits whenever the slower of the two falls eight units behind.
-        Vector3 home = p.Director.Mermid_Home.Transform.Position;
-        p.GoTo("the turtle reaches the mermaid's home with its crowd", home, 2.5f, 8000, wait: () => followers.Max(f => f.Distance) > 8f);
-        p.Note("home");
+        GameObject home = d.Mermid_Home;
+        Assert.True(Lead(p, FarBehind, followers, () => Cleared(p, 9) || d.Level_Counter == 1, () => home.Transform.Position, 4 * Minute), p.Describe());
+        // They came along, and kept their distance from the turtle.
         Assert.All(followers, f => Assert.InRange(f.Distance, 3f, 9f));
-        ClearPanelShows(p, 9);
-        p.Note("cleared");
+        Assert.True(p.Wait(() => Cleared(p, 9), 300), p.Describe());
+    }
+
+    [Fact]
+    public void A_mermaid_left_to_herself_is_called_with_the_follow_control_and_comes_along()
+    {
+        ScenePilot p = ScenePilot.Start(9);
+        Mermid_Script mermaid = p.Scene.Director.Mermid.GetComponent<Mermid_Script>()!;
+        FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
+        Assert.False(offer.Button.ActiveSelf);
+        Assert.True(p.GoTo(() => mermaid.Transform.Position, 6f, 2 * Minute), p.Describe());
+        p.Frame();
+        Assert.True(offer.Button.ActiveInHierarchy);
+        Assert.Same(mermaid, offer.Offered);
+
+        offer.Button.GetComponent<Reefbound.Engine.UI.UIButton>()!.OnClick.ForEach(a => a());
+        p.Frame();
+        Assert.True(mermaid.IsWith_Player);
+        Assert.False(offer.Button.ActiveSelf);
+        System.Numerics.Vector3 away = p.Turtle.Position + new System.Numerics.Vector3(15f, 0f, 0f);
+        Assert.True(p.GoTo(() => away, 1f, Minute), p.Describe());
+        p.Idle(400);
+        Assert.InRange(mermaid.Distance, 4f, 6f);
     }
 }

@@ -141,6 +141,7 @@ internal sealed class ScenePilot
             lastCheck = Frames;
         }
         float wantY = target.Y;
+        if (!Climb) { Depth(false, false); return; }
         if (far > 6f) wantY = MathF.Max(wantY, SeaTerrain.GroundHeight(Turtle.Position.X, Turtle.Position.Z) + 2.5f);
         if (Frames < climbUntil) wantY = Turtle.Position.Y + 3f;
         wantY = MathF.Min(wantY, SeaTerrain.SurfaceY - 1.2f);
@@ -148,6 +149,7 @@ internal sealed class ScenePilot
         Depth(dy > 0.6f, dy < -0.6f);
     }
 
+    public bool Climb = true;
     private int lastCheck, climbUntil;
     private Vector3 checkAt;
 

@@ -191,7 +191,7 @@ public sealed class EnemyContent
         Parent = level,
         At = new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f),
         Yaw = 0f,
-        Health = 300f,
+        Health = 240f,
         Bite = 4f,
         BiteClip = 1.5f,
         Cruise = 3f,

@@ -95,6 +95,8 @@ public class MainMenuTests
 
         w.Frames(24); // 0.48 s later
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
+        // Asked for again on every frame while the bar is full.
+        Assert.Equal(25, w.Loop.Scheduler.Pending);
         w.Frames(1); // 0.5 s
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
     }

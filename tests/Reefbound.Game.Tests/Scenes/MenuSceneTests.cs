@@ -58,7 +58,7 @@ public class MenuSceneTests
     [Fact]
     public void A_first_launch_plays_the_intro_and_a_key_skips_it_to_the_menu()
     {
-        var g = new Game(introSeen: false);
+        using var g = new Game(introSeen: false);
         Assert.Equal(SceneIndex.Intro, g.Loop.Scenes.ActiveSceneIndex);
         g.Frames(30);
         Assert.False(g.Intro.Hop.ActiveSelf);
@@ -72,7 +72,7 @@ public class MenuSceneTests
     [Fact]
     public void Left_alone_the_intro_tells_its_story_fades_out_and_hands_over_to_the_menu()
     {
-        var g = new Game(introSeen: false);
+        using var g = new Game(introSeen: false);
         IntroScene.Built intro = g.Intro;
         Assert.InRange(intro.Film.Duration, 10f, 20f);
         Assert.Equal(1f, intro.Fade.alpha);
@@ -90,7 +90,7 @@ public class MenuSceneTests
     [Fact]
     public void The_turntable_holds_the_gameplay_turtles_models_in_their_order()
     {
-        var g = new Game();
+        using var g = new Game();
         Assert.Equal(TurtleRig.ModelNames.Length, g.Menu.Gui.models.Count);
         for (int i = 0; i < g.Menu.Gui.models.Count; i++)
             Assert.Equal($"turtle model {i}", g.Menu.Gui.models[i].Name);
@@ -99,7 +99,7 @@ public class MenuSceneTests
     [Fact]
     public void With_600_coins_the_player_buys_the_second_turtle_and_takes_it_into_the_game()
     {
-        var g = new Game(s => s.SetInt(StoredKeys.coins, 600));
+        using var g = new Game(s => s.SetInt(StoredKeys.coins, 600));
         g.Frames(110);
         Assert.Equal(1, g.Panel);
         MenuPanels p = g.Menu.Panels;
@@ -133,7 +133,7 @@ public class MenuSceneTests
     [Fact]
     public void The_keyboard_reaches_every_panel_and_escape_comes_back()
     {
-        var g = new Game();
+        using var g = new Game();
         g.Frames(110);
         MenuPanels p = g.Menu.Panels;
 
@@ -163,7 +163,7 @@ public class MenuSceneTests
     [Fact]
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {
-        var g = new Game();
+        using var g = new Game();
         g.Frames(110);
         MenuPanels p = g.Menu.Panels;
 
@@ -186,14 +186,14 @@ public class MenuSceneTests
     [Fact]
     public void Music_switched_off_stays_off_in_the_next_launch()
     {
-        var first = new Game();
+        using var first = new Game();
         first.Frames(110);
         first.Click(first.Menu.Panels.Settings);
         first.Frames(1);
         first.Click(first.Menu.Panels.MusicOff);
         Assert.True(first.Menu.Gui.music_audisource.Mute);
 
-        var next = new Game(s => s.SetInt(StoredKeys.musicon, first.Loop.Store.GetInt(StoredKeys.musicon)));
+        using var next = new Game(s => s.SetInt(StoredKeys.musicon, first.Loop.Store.GetInt(StoredKeys.musicon)));
         Assert.True(next.Menu.Gui.music_audisource.Mute);
         Assert.True(next.Menu.Panels.MusicOn.GameObject.ActiveSelf);
         Assert.False(next.Menu.Panels.MusicOff.GameObject.ActiveSelf);
@@ -202,7 +202,7 @@ public class MenuSceneTests
     [Fact]
     public void Home_in_the_game_comes_back_to_the_menu_loading_bar()
     {
-        var g = new Game();
+        using var g = new Game();
         g.Frames(110);
         g.Click(g.Menu.Panels.Play);
         g.Frames(140);

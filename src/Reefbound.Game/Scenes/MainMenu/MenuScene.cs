@@ -4,6 +4,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Ads;
+using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
@@ -20,7 +21,7 @@ public static class MenuScene
     public const string Name = "Menu";
 
     /// <summary>Where the turntable stands on the sand (x, z).</summary>
-    public static readonly Vector2 TurntableAt = new(3.5f, 6f);
+    public static readonly Vector2 TurntableAt = new(2f, 7f);
 
     /// <summary>Size of the shown models against the gameplay turtle's.</summary>
     public const float TurntableScale = 1.4f;
@@ -53,9 +54,9 @@ public static class MenuScene
 
         // The main menu looks past the card at the turntable on the right; the shop comes close to it.
         GameObject mainPose = Empty(loop, "Menu_Camera_Cube", null, new Vector3(-1f, 2.9f, -4f));
-        mainPose.Transform.LookAt(new Vector3(1.2f, 1.8f, 10f));
-        GameObject shopPose = Empty(loop, "Char_Cube", null, stand + new Vector3(0f, 1.7f, -3.6f));
-        shopPose.Transform.LookAt(stand + new Vector3(0f, 0.55f, 0f));
+        mainPose.Transform.LookAt(new Vector3(-0.6f, 1.8f, 10f));
+        GameObject shopPose = Empty(loop, "Char_Cube", null, stand + new Vector3(0f, 2.3f, -4.6f));
+        shopPose.Transform.LookAt(stand + new Vector3(0f, 0.5f, 0f));
 
         b.Camera = loop.CreateObject("Main Camera");
         b.Camera.Tag = Engine.Rendering.Camera.MainCameraTag;
@@ -77,6 +78,10 @@ public static class MenuScene
         gui.Camera_ = b.Camera.Transform;
         gui.Menu_Camera_Cube = mainPose;
         gui.Char_Cube = shopPose;
+        // The shop opens on the player's own turtle rather than always on the first.
+        int chosen = loop.Store.GetInt(StoredKeys.Turtle);
+        bool owned = chosen == 0 || loop.Store.GetInt(StoredKeys.Unlock(chosen)) == 1;
+        if (chosen > 0 && chosen < TurtleRig.ModelNames.Length && owned) gui.selectionindex = chosen;
 
         b.Mermaid = Mermaid(loop);
 

@@ -192,8 +192,9 @@ public sealed class LevelContent
 
         // Level 9: the shark, deep in the trench, with two sea snakes.
         Shark = Enemies.Shark(Levels[9].Transform);
-        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(28f, SeaTerrain.TrenchY + 4f, 30f), 40f);
-        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(52f, SeaTerrain.TrenchY + 5f, 50f), 220f);
+        // The snakes keep to the trench's far corners, so a fight with the shark in the middle leaves them waiting.
+        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(23f, SeaTerrain.TrenchY + 4f, 57f), 40f);
+        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(57f, SeaTerrain.TrenchY + 5f, 23f), 220f);
 
         // Harmless schools roaming the open water in every level.
         GameObject schools = Empty(loop, "fish schools", null, Vector3.Zero);

@@ -102,7 +102,7 @@ public sealed class LevelContent
         // A winding trail from the shore across the floor and back toward the middle.
         Vector2[] trail =
         {
-            new(0f, -32f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
+            new(0f, -28f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
             new(-24f, 30f), new(-34f, 48f), new(-16f, 58f), new(2f, 48f), new(8f, 32f),
         };
         for (int i = 0; i < trail.Length; i++)

@@ -43,7 +43,7 @@ public class CompanionBarTests
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => s = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);
         var names = new List<string>();
-        foreach (Canvas c in loop.UI.Canvases.Where(c => c.WorldSpace))
+        foreach (Canvas c in loop.UI.Canvases.Where(c => c.WorldSpace && c.GameObject.Name == "bar canvas"))
         {
             Transform creature = c.Transform.Parent!;
             Assert.True(c.Transform.Position.Y > creature.Position.Y + 1f, $"the bar of {creature.GameObject.Name} is not over its head");

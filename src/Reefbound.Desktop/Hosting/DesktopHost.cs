@@ -47,7 +47,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         var audio = new RaylibAudioBackend(log);
-        var input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
         var loop = new GameLoop(new GameLoopOptions
         {
             Log = log,

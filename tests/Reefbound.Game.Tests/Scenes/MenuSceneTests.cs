@@ -160,6 +160,54 @@ public class MenuSceneTests
         Assert.Equal(1, g.Panel);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_arrow_keys_reach_every_button_of_a_panel(int panel)
+    {
+        using var g = new Game();
+        g.Frames(110);
+        g.Menu.Gui.Screen_controls(panel);
+        g.Frames(1);
+        var showing = new List<UIDrawItem>();
+        g.Loop.UI.CollectDrawList(showing);
+        var buttons = showing.Select(i => i.Button).OfType<UIButton>().Where(b => b.GameObject.ActiveInHierarchy).Distinct().ToHashSet();
+
+        var reached = new HashSet<UIButton>();
+        var rng = new Random(7);
+        Key[] arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
+        for (int i = 0; i < 120 && reached.Count < buttons.Count; i++)
+        {
+            g.Key(arrows[rng.Next(arrows.Length)]);
+            if (g.Menu.Panels.Focus.Focused is { } f) reached.Add(f);
+        }
+        Assert.Equal(panel, g.Panel);
+        Assert.Equal(buttons.Select(b => b.Name).Order(), reached.Select(b => b.Name).Order());
+    }
+
+    [Fact]
+    public void Moving_the_mouse_hides_the_keyboard_focus_and_the_next_key_brings_it_back_in_place()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Key(Key.Down);
+        g.Key(Key.Down);
+        Assert.True(p.Turtles.Focused);
+
+        g.Input.MovePointer(new System.Numerics.Vector2(900f, 300f));
+        g.Frames(1);
+        Assert.Null(p.Focus.Focused);
+        Assert.False(p.Turtles.Focused);
+
+        g.Key(Key.Enter); // shows the focus where it was, presses nothing
+        Assert.Same(p.Turtles, p.Focus.Focused);
+        Assert.Equal(1, g.Panel);
+    }
+
     [Fact]
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {

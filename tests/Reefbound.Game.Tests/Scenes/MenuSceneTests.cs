@@ -38,6 +38,8 @@ public class MenuSceneTests
             for (int i = 0; i < n; i++) Loop.Frame(Step);
         }
 
+        public void Dispose() => Loop.Dispose();
+
         public void Click(UIButton b)
         {
             Input.Click(b.GetComponent<UIRect>()!.ComputeRect().Center);
@@ -51,8 +53,6 @@ public class MenuSceneTests
         }
 
         public int Panel => Menu.Gui.Count_Menu;
-
-        public void Dispose() => Loop.Dispose();
     }
 
     [Fact]

@@ -243,6 +243,10 @@ public class MenuSceneTests
 
         using var next = new Game(s => s.SetInt(StoredKeys.musicon, first.Loop.Store.GetInt(StoredKeys.musicon)));
         Assert.True(next.Menu.Gui.music_audisource.Mute);
+        // The loop starts silent: not a beat of it is heard before the switch is applied.
+        var plays = ((Engine.Audio.RecordingAudioBackend)next.Loop.Audio.Backend).Plays.Where(p => p.Source == next.Menu.Gui.music_audisource && !p.OneShot).ToList();
+        Assert.NotEmpty(plays);
+        Assert.All(plays, p => Assert.True(p.Muted));
         Assert.True(next.Menu.Panels.MusicOn.GameObject.ActiveSelf);
         Assert.False(next.Menu.Panels.MusicOff.GameObject.ActiveSelf);
     }

@@ -96,6 +96,22 @@ public class MenuSceneTests
             Assert.Equal($"turtle model {i}", g.Menu.Gui.models[i].Name);
     }
 
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(1, false, 0)]  // a choice the store says was never bought
+    [InlineData(9, true, 0)]   // more models than the menu has
+    [InlineData(-3, true, 0)]
+    public void The_menu_opens_on_the_players_own_turtle_when_the_store_holds_a_sound_choice(int stored, bool unlocked, int shown)
+    {
+        using var g = new Game(s =>
+        {
+            s.SetInt(StoredKeys.Turtle, stored);
+            if (unlocked) s.SetInt(StoredKeys.Unlock(stored), 1);
+        });
+        Assert.Equal(shown, g.Menu.Gui.selectionindex);
+        Assert.Equal($"turtle model {shown}", Assert.Single(g.Menu.Gui.models, m => m.ActiveSelf).Name);
+    }
+
     [Fact]
     public void With_600_coins_the_player_buys_the_second_turtle_and_takes_it_into_the_game()
     {

@@ -90,7 +90,7 @@ public sealed class MenuFocus : Behaviour
         lastAxes = axes;
         Vector2 fromKeys = new(Dir(Key.Left, Key.Right), Dir(Key.Up, Key.Down));
         Vector2 m = fromKeys != Vector2.Zero ? fromKeys : fromAxes;
-        // Diagonals pick one axis, the stronger or else the vertical, so the step is never ambiguous.
+        // A diagonal takes its vertical step, so a step is never ambiguous.
         if (m.X != 0f && m.Y != 0f) m = new Vector2(0f, m.Y);
         return m;
     }

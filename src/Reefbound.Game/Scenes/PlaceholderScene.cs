@@ -36,6 +36,8 @@ public static class PlaceholderScene
         Kelp(loop, rng);
         Critters(loop, rng);
         Menu(loop);
+        // The menu scene is where the ad manager is made; it outlives this scene from here on.
+        Ads.AdsSetup.Create(loop);
     }
 
     /// <summary>Height of the sand: long low dunes over gentle lumps.</summary>

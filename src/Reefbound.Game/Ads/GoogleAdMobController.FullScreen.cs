@@ -152,21 +152,21 @@ public sealed partial class GoogleAdMobController
 
     private IEnumerator Int_admobepriority()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         if (interstitialAd is { } ad && ad.IsLoaded()) ad.Show();
         else FindObjectOfType<SecondaryIntertisial>()?.ShowAd();
     }
 
     private IEnumerator Int_secondarypriority()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         if (FindObjectOfType<SecondaryIntertisial>() is { } secondary) secondary.ShowAd();
         else if (interstitialAd is { } ad && ad.IsLoaded()) ad.Show();
     }
 
     private IEnumerator reward_admobpriority()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         if (rewardedAd is { } ad && ad.IsLoaded()) ad.Show();
         else if (FindObjectOfType<SecondaryRewarded>() is { } secondary) secondary.ShowAd();
         else PutUp(ref obnovideo, novideoload);
@@ -174,7 +174,7 @@ public sealed partial class GoogleAdMobController
 
     private IEnumerator reward_secondarypriority()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         if (FindObjectOfType<SecondaryRewarded>() is { } secondary) secondary.ShowAd();
         else if (rewardedAd is { } ad && ad.IsLoaded()) ad.Show();
         else PutUp(ref obnovideo, novideoload);
@@ -182,7 +182,7 @@ public sealed partial class GoogleAdMobController
 
     private IEnumerator rewarded_Int()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         if (rewardedInterstitialAd is { } ad) ad.Show(_ => PrimarySdk?.RunOnMainThread(RewardedInterstitialCredit));
         else FindObjectOfType<SecondaryIntertisial>()?.ShowAd();
     }

@@ -271,7 +271,7 @@ public sealed partial class GoogleAdMobController : Behaviour
 
     private IEnumerator rec_banner_delay()
     {
-        yield return new WaitForSeconds(delay_in_ADs);
+        yield return new WaitForSecondsRealtime(delay_in_ADs);
         bannerViewRec?.Show();
     }
 

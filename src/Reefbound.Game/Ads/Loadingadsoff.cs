@@ -12,7 +12,7 @@ public sealed class Loadingadsoff : Behaviour
     {
         // Without a manager (a scene started on its own) the manager's own default delay.
         GoogleAdMobController? ads = FindObjectOfType<GoogleAdMobController>();
-        yield return new WaitForSeconds(ads?.delay_in_ADs ?? 2f);
+        yield return new WaitForSecondsRealtime(ads?.delay_in_ADs ?? 2f);
         Destroy(GameObject);
     }
 }

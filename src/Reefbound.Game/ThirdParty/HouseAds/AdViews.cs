@@ -84,7 +84,7 @@ public static class AdViews
 
     private static void Badge(GameLoop loop, Transform card)
     {
-        UIImage badge = UiKit.Image(loop, "ad badge", card, UiAnchor.TopLeft, new Vector2(6f, 6f), new Vector2(34f, 20f), new Color(0f, 0f, 0f, 0.55f), 5f);
+        UIImage badge = UiKit.Image(loop, "ad badge", card, UiAnchor.TopRight, new Vector2(-6f, 6f), new Vector2(34f, 20f), new Color(0f, 0f, 0f, 0.55f), 5f);
         UiKit.Label(loop, "ad", badge.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "AD", 14f, bold: true);
     }
 }

@@ -26,6 +26,9 @@ public sealed class FullScreenAdView : Behaviour
     internal GameObject? CloseButton;
     internal UIText? Countdown;
 
+    // Frame times are floats: 150 frames of 0.02 add up to a hair under three seconds.
+    private const float Slack = 1e-4f;
+
     private float shown;
     private bool finished;
     private bool paused;
@@ -49,7 +52,7 @@ public sealed class FullScreenAdView : Behaviour
     protected override void Update()
     {
         shown += Time.UnscaledDeltaTime;
-        if (!finished && shown >= MathF.Max(VideoSeconds, CloseAfterSeconds))
+        if (!finished && shown + Slack >= MathF.Max(VideoSeconds, CloseAfterSeconds))
         {
             finished = true;
             if (VideoSeconds > 0f) Earned?.Invoke();
@@ -82,11 +85,11 @@ public sealed class FullScreenAdView : Behaviour
 
     private void Refresh()
     {
-        bool canClose = shown >= CloseAfterSeconds;
+        bool canClose = shown + Slack >= CloseAfterSeconds;
         CloseButton?.SetActive(canClose);
         if (Progress != null) Progress.FillAmount = VideoSeconds > 0f ? shown / VideoSeconds : 0f;
         if (Countdown == null) return;
-        float left = VideoSeconds > 0f ? VideoSeconds - shown : CloseAfterSeconds - shown;
+        float left = (VideoSeconds > 0f ? VideoSeconds : CloseAfterSeconds) - shown - Slack;
         int whole = left > 0f ? (int)MathF.Ceiling(left) : 0;
         // A new text only when the shown second changes, not a string every frame.
         if (whole == shownSecond) return;

@@ -46,12 +46,17 @@ public static class DesktopHost
         // Quiet raylib's start-up chatter; its warnings still reach the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        GameLoop? loopRef = null;
-        var audio = new RaylibAudioBackend(log, () => loopRef?.Audio.MasterMute ?? false);
-        var input = new RaylibInputSource();
-        var loop = new GameLoop(new GameLoopOptions { Log = log, Store = store, Platform = platform, Audio = audio, InputSource = input });
-        loopRef = loop;
-        input.Loop = loop;
+        var audio = new RaylibAudioBackend(log);
+        using var input = new RaylibInputSource();
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            Log = log,
+            Store = store,
+            Platform = platform,
+            Audio = audio,
+            InputSource = input,
+            PointerBindings = ControlScheme.Pointer(),
+        });
         loop.Audio.MasterMute = options.Mute;
         try
         {
@@ -128,6 +133,7 @@ public static class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
+            loop.UI.LayoutSize = scale.LayoutSize;
             loop.Frame(dt);
             audio.Tick();
             // Read through the engine's input, which also catches a key struck and let go within one frame.
@@ -137,7 +143,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             ui.Draw(loop, scale, w, h);
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h);
             if (options.ScreenshotPath != null && frame == limit)
             {
                 if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");

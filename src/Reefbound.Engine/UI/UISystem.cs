@@ -33,6 +33,26 @@ public sealed class UISystem
 
     internal UISystem(GameLoop loop) => this.loop = loop;
 
+    /// <summary>
+    /// The screen canvases lay out on, in reference pixels: the 1280×720 design size widened or
+    /// heightened to the window's shape (the host sets it each frame), so anything anchored to a corner
+    /// or an edge sits at the window's own corner or edge at any aspect ratio.
+    /// </summary>
+    public Vector2 LayoutSize
+    {
+        get => layoutSize;
+        set
+        {
+            float w = float.IsFinite(value.X) ? MathF.Max(value.X, 1f) : Canvas.DesignWidth;
+            float h = float.IsFinite(value.Y) ? MathF.Max(value.Y, 1f) : Canvas.DesignHeight;
+            layoutSize = new Vector2(w, h);
+            loop.Overlay.Width = w;
+            loop.Overlay.Height = h;
+        }
+    }
+
+    private Vector2 layoutSize = new(Canvas.DesignWidth, Canvas.DesignHeight);
+
     /// <summary>Every canvas, active or not, back to front (the order to draw them in).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -174,6 +194,12 @@ public sealed class UISystem
 
     // ---- input (frame step 1) ----
 
+    /// <summary>Per pointer button: the press under way (or ended this frame) began on the UI.</summary>
+    internal ReadOnlySpan<bool> PressesTaken => pressBeganOverUI;
+
+    /// <summary>The pointer is over an element that takes presses, as of this frame's hit test.</summary>
+    internal bool PointerOnElement { get; private set; }
+
     internal void ProcessInput(InputSystem input)
     {
         Rebuild();
@@ -208,6 +234,7 @@ public sealed class UISystem
         if (held && pointerStick != null) pointerStick.DragTo(at);
 
         input.PointerOverUI = pressBeganOverUI[0] || pressBeganOverUI[1] || pressBeganOverUI[2];
+        PointerOnElement = here.TakesPress;
 
         ProcessHotKeys(input);
     }

@@ -29,6 +29,7 @@ public static class GameplayScene
         public GameObject Camera { get; set; } = null!;
         public Levels_Script Director { get; set; } = null!;
         public Game_Play_Script Vitals { get; set; } = null!;
+        public TurtleElements.Built Elements { get; set; } = null!;
     }
 
     public static void Build(GameLoop loop) => BuildAndReturn(loop);
@@ -45,9 +46,12 @@ public static class GameplayScene
         b.Levels.Build(loop);
 
         b.Turtle = BuildTurtle(loop, b);
+        b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
+        b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         b.Levels.Strip.Player = b.Turtle.Transform;
+        b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();
@@ -96,6 +100,7 @@ public static class GameplayScene
         keep.Add(GameplayWorld.MermaidHomeAt);
         keep.Add(GameplayWorld.MermaidHomeAt + new Vector3(-5, 0, 0));
         keep.Add(BedKeyAt);
+        keep.AddRange(b.Levels.Companions.PatrolPoints);
         foreach (GameObject c in new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2, b.Levels.MermaidPos, b.Levels.Dolphin, b.Levels.Spider,
                      b.Levels.WildScorpion, b.Levels.Crocodile, b.Levels.Crocodile8, b.Levels.Crowd1, b.Levels.Crowd2 })
             keep.Add(c.Transform.Position);
@@ -119,7 +124,7 @@ public static class GameplayScene
         touch.Radius = 1.5f;
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
-        key.AddComponent<Platform.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
     }
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)
@@ -160,6 +165,7 @@ public static class GameplayScene
         cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
+        follow.GroundHeight = SeaTerrain.DrawnHeight;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", 32f);
         music.Looping = true;

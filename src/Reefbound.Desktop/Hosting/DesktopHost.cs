@@ -128,6 +128,7 @@ public static class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
+            if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.Frame(dt);
             audio.Tick();
             // Read through the engine's input, which also catches a key struck and let go within one frame.

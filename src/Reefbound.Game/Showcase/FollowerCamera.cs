@@ -1,0 +1,29 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
+
+namespace Reefbound.Game.Showcase;
+
+/// <summary>
+/// A camera that eases after its target in the physics step: the position by a linear interpolation,
+/// the rotation by a normalised one. The target is usually a spot behind the animal, not the animal.
+/// </summary>
+public abstract class FollowerCamera : Behaviour
+{
+    /// <summary>The object to follow.</summary>
+    public GameObject? target;
+    /// <summary>Rotation catch-up, as a factor on the step time (per second).</summary>
+    public float turnSpeed = 0.2f;
+
+    /// <summary>Position catch-up, as a factor on the step time (per second).</summary>
+    protected abstract float PositionRate { get; }
+
+    protected override void FixedUpdate()
+    {
+        if (target == null) return;
+        float dt = Time.DeltaTime;
+        Transform t = Transform;
+        t.Position = MathUtil.Lerp(t.Position, target.Transform.Position, dt * PositionRate);
+        t.Rotation = Quaternion.Lerp(t.Rotation, target.Transform.Rotation, MathUtil.Clamp01(dt * turnSpeed));
+    }
+}

@@ -14,6 +14,10 @@ public abstract class FollowerCamera : Behaviour
     public GameObject? target;
     /// <summary>Rotation catch-up, as a factor on the step time (per second).</summary>
     public float turnSpeed = 0.2f;
+    /// <summary>Where to sit in the target's own axes, metres; zero sits on the target itself.</summary>
+    public Vector3 offset;
+    /// <summary>Degrees to look down past the target's own heading.</summary>
+    public float tilt;
 
     /// <summary>Position catch-up, as a factor on the step time (per second).</summary>
     protected abstract float PositionRate { get; }
@@ -23,7 +27,10 @@ public abstract class FollowerCamera : Behaviour
         if (target == null) return;
         float dt = Time.DeltaTime;
         Transform t = Transform;
-        t.Position = MathUtil.Lerp(t.Position, target.Transform.Position, dt * PositionRate);
-        t.Rotation = Quaternion.Lerp(t.Rotation, target.Transform.Rotation, MathUtil.Clamp01(dt * turnSpeed));
+        Transform aim = target.Transform;
+        Vector3 spot = offset == Vector3.Zero ? aim.Position : aim.TransformPoint(offset);
+        Quaternion look = tilt == 0f ? aim.Rotation : aim.Rotation * MathUtil.Euler(tilt, 0f, 0f);
+        t.Position = MathUtil.Lerp(t.Position, spot, dt * PositionRate);
+        t.Rotation = Quaternion.Lerp(t.Rotation, look, MathUtil.Clamp01(dt * turnSpeed));
     }
 }

@@ -19,7 +19,7 @@ if (options.ShowHelp)
     return 0;
 }
 
-const double AimMs = 0.5;
+const double aimMs = 0.5;
 Console.WriteLine($"Reefbound engine benchmark: {options.Frames} frames of {FrameStats.FrameSeconds} s after {options.WarmupFrames} warm-up frames");
 Console.WriteLine($"{"scene",-30} {"median ms",9} {"p95 ms",7} {"p99 ms",7} {"max ms",7} {"mean ms",7} {"B/frame",8} {"GC 0/1/2",8}");
 
@@ -43,10 +43,10 @@ foreach (bool withBodies in new[] { false, true })
         Console.WriteLine($"  bodies still on the floor: {BenchScene.BodiesOnFloor(loop)}/{BenchScene.Bodies}, physics bodies in the world: {loop.Physics.BodyCount}");
     // Steady state means no allocation in the last half of the run, whatever grew once before.
     bool steady = s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2;
-    met &= s.MedianMs < AimMs && s.P95Ms < AimMs && steady;
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && steady;
 }
 
 Console.WriteLine(met
-    ? $"aim met: median and 95th percentile under {AimMs} ms, no allocation in steady state"
-    : $"aim missed: median and 95th percentile should be under {AimMs} ms with no allocation in steady state");
+    ? $"aim met: median and 95th percentile under {aimMs} ms, no allocation in steady state"
+    : $"aim missed: median and 95th percentile should be under {aimMs} ms with no allocation in steady state");
 return 0;

@@ -46,12 +46,17 @@ public static class DesktopHost
         // Quiet raylib's start-up chatter; its warnings still reach the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        GameLoop? loopRef = null;
-        var audio = new RaylibAudioBackend(log, () => loopRef?.Audio.MasterMute ?? false);
+        var audio = new RaylibAudioBackend(log);
         var input = new RaylibInputSource();
-        var loop = new GameLoop(new GameLoopOptions { Log = log, Store = store, Platform = platform, Audio = audio, InputSource = input });
-        loopRef = loop;
-        input.Loop = loop;
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            Log = log,
+            Store = store,
+            Platform = platform,
+            Audio = audio,
+            InputSource = input,
+            PointerBindings = ControlScheme.Pointer(),
+        });
         loop.Audio.MasterMute = options.Mute;
         try
         {

@@ -1,25 +1,28 @@
+using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
+
 namespace Reefbound.Desktop.Input;
 
 /// <summary>
-/// The desktop controls: which keys and pad buttons drive the game's named axes and buttons. Pure
-/// arithmetic over what is held, so it can be checked without a window.
+/// The desktop controls: which keys, pad buttons and mouse buttons drive the game's named axes and
+/// buttons. Pure arithmetic over what is held, so it can be checked without a window.
 /// </summary>
 public static class ControlScheme
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Jump = "Jump";
-    public const string Fire1 = "Fire1";
-    public const string Fire2 = "Fire2";
-    public const string CameraX = "CameraX";
-    public const string CameraY = "CameraY";
-    public const string CameraZoom = "CameraZoom";
-
     /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
     public const float DeadZone = 0.18f;
 
     /// <summary>Right-drag distance in reference pixels per frame that turns the camera at full speed.</summary>
     public const float DragPixelsForFullTurn = 8f;
+
+    /// <summary>
+    /// The mouse's part: left button attacks, right-drag orbits the camera, the wheel zooms. The engine
+    /// applies these only to presses the UI did not take.
+    /// </summary>
+    public static PointerBindings Pointer() => new PointerBindings()
+        .Button(InputNames.Fire1, PointerButton.Left)
+        .Drag(InputNames.CameraX, InputNames.CameraY, PointerButton.Right, DragPixelsForFullTurn)
+        .Wheel(InputNames.CameraZoom);
 
     /// <summary>-1, 0 or 1 from a pair of opposing keys; both held cancel out.</summary>
     public static float KeyAxis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);

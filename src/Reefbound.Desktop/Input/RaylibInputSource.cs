@@ -1,35 +1,35 @@
 using System.Numerics;
 using Raylib_cs;
 using Reefbound.Desktop.UI;
-using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad, mapped onto the engine's input model once a frame: keys by
-/// place, the pointer in UI reference pixels, named axes and buttons per the desktop controls, and the
-/// camera orbit from a right-drag, the wheel and the right stick.
+/// Keyboard, mouse and the first gamepad as raw input, pulled by the engine once a frame: keys by
+/// place, mouse buttons, the pointer in UI reference pixels, the wheel, typed text, and the named axes
+/// and buttons that keys and pad drive. What the mouse does to named input (attack, camera drag, zoom)
+/// is the engine's to decide, after its UI has seen the press (<see cref="ControlScheme.Pointer"/>).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
+    private static readonly (MouseButton Raylib, PointerButton Engine)[] MouseButtons =
+        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+
     private readonly bool[] queued = new bool[KeySlots];
     private readonly bool[] held = new bool[KeySlots];
-    private bool leftPressOnUI;
-    private bool rightPressOnUI;
 
-    /// <summary>The loop being fed, so presses that start on the UI can be told apart from play.</summary>
-    public GameLoop? Loop { get; set; }
-
-    /// <summary>How the UI sits in the window this frame; set by the host before each frame.</summary>
+    /// <summary>How the UI sits in the window this frame; the host sets it before each frame.</summary>
     public UIScale Scale { get; set; } = new(1f, 0f, 0f);
 
     public void Fill(InputFrame frame)
     {
         FillKeys(frame);
-        FillPointer(frame, out Vector2 dragRef, out float wheel);
-        FillNamed(frame, dragRef, wheel);
+        FillPointer(frame);
+        FillText(frame);
+        FillNamed(frame);
     }
 
     private void FillKeys(InputFrame frame)
@@ -53,6 +53,11 @@ public sealed class RaylibInputSource : IInputSource
             PadKey(GamepadButton.RightTrigger1, Key.R);
             PadKey(GamepadButton.LeftTrigger2, Key.Q);
             PadKey(GamepadButton.MiddleRight, Key.Escape);
+            // The d-pad moves the menu focus and steers like the arrow keys.
+            PadKey(GamepadButton.LeftFaceUp, Key.Up);
+            PadKey(GamepadButton.LeftFaceDown, Key.Down);
+            PadKey(GamepadButton.LeftFaceLeft, Key.Left);
+            PadKey(GamepadButton.LeftFaceRight, Key.Right);
         }
         for (int i = 1; i < held.Length; i++)
         {
@@ -66,25 +71,20 @@ public sealed class RaylibInputSource : IInputSource
         if (Raylib.IsGamepadButtonDown(0, button)) held[(int)key] = true;
     }
 
-    private void FillPointer(InputFrame frame, out Vector2 dragRef, out float wheel)
+    private void FillPointer(InputFrame frame)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
-        frame.PointerPosition = Scale.ToReference(mouse);
-        bool overUI = Loop is { } loop && (loop.Input.PointerOverUI || loop.UI.HitTest(frame.PointerPosition) != null);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) leftPressOnUI = overUI;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) rightPressOnUI = overUI;
-        frame.SetPointer(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        frame.SetPointer(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        frame.SetPointer(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        wheel = Raylib.GetMouseWheelMove();
-        frame.ScrollDelta = wheel;
-        dragRef = Vector2.Zero;
-        if (Raylib.IsMouseButtonDown(MouseButton.Right) && !rightPressOnUI && !(Loop?.Input.PointerOverUI ?? false))
-            dragRef = Raylib.GetMouseDelta() / Scale.Scale;
-        if (overUI) wheel = 0f;
+        frame.PointerPosition = Scale.ToReference(Raylib.GetMousePosition());
+        foreach (var (rl, button) in MouseButtons) frame.SetPointer(button, Raylib.IsMouseButtonDown(rl));
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
-    private void FillNamed(InputFrame frame, Vector2 dragRef, float wheel)
+    private static void FillText(InputFrame frame)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) frame.AddText((char)c);
+    }
+
+    private void FillNamed(InputFrame frame)
     {
         bool pad = Raylib.IsGamepadAvailable(0);
         float lx = pad ? ControlScheme.Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0f;
@@ -94,20 +94,22 @@ public sealed class RaylibInputSource : IInputSource
 
         float h = ControlScheme.KeyAxis(Held(frame, Key.A) || Held(frame, Key.Left), Held(frame, Key.D) || Held(frame, Key.Right));
         float v = ControlScheme.KeyAxis(Held(frame, Key.S) || Held(frame, Key.Down), Held(frame, Key.W) || Held(frame, Key.Up));
-        frame.SetAxis(ControlScheme.Horizontal, ControlScheme.Combine(h, lx));
+        frame.SetAxis(InputNames.Horizontal, ControlScheme.Combine(h, lx));
         // Pads report up as negative; the game's "Vertical" is up-positive.
-        frame.SetAxis(ControlScheme.Vertical, ControlScheme.Combine(v, -ly));
+        frame.SetAxis(InputNames.Vertical, ControlScheme.Combine(v, -ly));
 
-        var (ox, oy) = ControlScheme.Orbit(dragRef.X, dragRef.Y, rx, ry);
-        frame.SetAxis(ControlScheme.CameraX, ox);
-        frame.SetAxis(ControlScheme.CameraY, oy);
-        frame.SetAxis(ControlScheme.CameraZoom, Math.Clamp(wheel, -1f, 1f));
+        // The right-drag part of the orbit is added by the engine (it knows whether the press was the UI's).
+        var (ox, oy) = ControlScheme.Orbit(0f, 0f, rx, ry);
+        frame.SetAxis(InputNames.CameraX, ox);
+        frame.SetAxis(InputNames.CameraY, oy);
 
-        bool mouseAttack = frame.IsPointerHeld(PointerButton.Left) && !leftPressOnUI;
-        Button(frame, ControlScheme.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        Button(frame, ControlScheme.Fire1, Key.F, mouseAttack || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
+        Button(frame, InputNames.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        Button(frame, InputNames.Fire1, Key.F, (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
             || Held(frame, Key.LeftControl));
-        Button(frame, ControlScheme.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
+        Button(frame, InputNames.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
+        // Enter and Esc reach the menu as keys; only the pad needs the names.
+        frame.SetButton(InputNames.Submit, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        frame.SetButton(InputNames.Cancel, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
     }
 
     private static bool Held(InputFrame frame, Key key) => frame.IsKeyHeld(key);

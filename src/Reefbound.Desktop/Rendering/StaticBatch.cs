@@ -8,7 +8,7 @@ namespace Reefbound.Desktop.Rendering;
 /// </summary>
 public sealed class StaticBatch : IDisposable
 {
-    private InstanceBuffer?[] buffers;
+    private readonly InstanceBuffer?[] buffers;
     private Matrix4x4[] transforms = [];
     private Vector4[] spheres = [];
     private Color[] colors = [];

@@ -53,7 +53,7 @@ public sealed class GameLoop : IDisposable
         MainThread = new MainThreadQueue();
         Overlay = new Overlay();
         Reflection = new ReflectionCache();
-        Input = new InputSystem(options.InputSource);
+        Input = new InputSystem(options.InputSource, options.PointerBindings);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
@@ -268,9 +268,11 @@ public sealed class GameLoop : IDisposable
         Time.BeginFrame(deltaSeconds);
         MainThread.Drain(Log);
 
-        // 1. input becomes current; pointer presses on the UI are hit-tested and queued.
-        Input.BeginFrame(Time.FrameCount);
+        // 1. input is pulled from the host; pointer presses on the UI are hit-tested and queued; what the
+        //    UI did not take becomes the named input.
+        Input.PullRaw(Time.FrameCount);
         UI.ProcessInput(Input);
+        Input.EndInputStep(UI.PressesTaken, UI.PointerOnElement || Input.PointerOverUI);
 
         // 2. first-frame calls.
         WakePending();

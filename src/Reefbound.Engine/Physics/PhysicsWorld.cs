@@ -13,7 +13,7 @@ namespace Reefbound.Engine.Physics;
 /// and ray and sphere casts. Steps run on one thread in Jitter's deterministic mode, so the same
 /// inputs give the same results on every run.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     private readonly GameLoop loop;
     private readonly List<BodyHost> hosts = new();
@@ -354,7 +354,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Releases the physics world's native buffers; the loop is done with it.</summary>
-    internal void Dispose()
+    public void Dispose()
     {
         world?.Dispose();
         world = null;

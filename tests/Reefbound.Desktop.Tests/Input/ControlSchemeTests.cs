@@ -61,6 +61,6 @@ public class ControlSchemeTests
     {
         var mapped = new HashSet<Key>();
         foreach (var (_, k) in KeyMap.All) mapped.Add(k);
-        Assert.Empty(Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)));
+        Assert.DoesNotContain(Enum.GetValues<Key>(), k => k != Key.None && !mapped.Contains(k));
     }
 }

@@ -3,14 +3,15 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes.MainMenu;
 
 namespace Reefbound.Desktop.Tests.Scenes;
 
-/// <summary>The reef the game opens on, run headless frame by frame.</summary>
+/// <summary>The reef of the menu the game opens on, run headless frame by frame.</summary>
 public class ReefSceneTests
 {
-    private sealed class Reef
+    private sealed class Reef : IDisposable
     {
         public readonly ScriptedInputSource Input = new();
         public readonly GameLoop Loop;
@@ -18,8 +19,10 @@ public class ReefSceneTests
         public Reef(bool levelsExist)
         {
             Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
-            Loop.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+            Loop.Scenes.Register(0, MenuScene.Name, MenuScene.Build);
             if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
+            // The intro has been seen, so the menu opens on its loading bar.
+            Loop.Store.SetInt(StoredKeys.StartCine, 1);
             Loop.Boot(0);
             Step(2);
         }
@@ -29,12 +32,16 @@ public class ReefSceneTests
             for (int i = 0; i < frames; i++) Loop.Frame(0.02f);
         }
 
+        public void Dispose() => Loop.Dispose();
+
         public GameObject Find(string name) => Loop.Objects.First(o => o.Name == name);
 
         public void ClickPlay()
         {
+            // The first loading bar takes 110 frames; the final one as long again, then half a second.
+            Step(115);
             Input.Click(Find("Play").GetComponent<UIRect>()!.ComputeRect().Center);
-            Step(2);
+            Step(145);
         }
     }
 
@@ -44,18 +51,6 @@ public class ReefSceneTests
         var reef = new Reef(levelsExist: true);
         reef.ClickPlay();
         Assert.Equal(1, reef.Loop.Scenes.ActiveSceneIndex);
-    }
-
-    [Fact]
-    public void Without_levels_play_says_they_are_on_their_way()
-    {
-        var reef = new Reef(levelsExist: false);
-        UIText status = reef.Find("status").GetComponent<UIText>()!;
-        Assert.False(status.Enabled);
-        reef.ClickPlay();
-        Assert.Equal(0, reef.Loop.Scenes.ActiveSceneIndex);
-        Assert.True(status.Enabled);
-        Assert.Equal(PlaceholderScene.LevelsComingText, status.Text);
     }
 
     [Fact]
@@ -73,7 +68,7 @@ public class ReefSceneTests
     }
 
     [Theory]
-    [InlineData("Turtle")]
+    [InlineData("menu mermaid")]
     [InlineData("Crab")]
     [InlineData("Jellyfish")]
     public void Its_creatures_keep_moving(string name)

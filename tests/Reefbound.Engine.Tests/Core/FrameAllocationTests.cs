@@ -21,7 +21,7 @@ public sealed class FrameAllocationTests
         protected override void Start()
         {
             Invoke(nameof(Tick), 0.05f);
-            StartCoroutine(Loop());
+            StartCoroutine(Spin());
         }
 
         protected override void Update()
@@ -41,7 +41,7 @@ public sealed class FrameAllocationTests
             Invoke(nameof(Tick), 0.05f);
         }
 
-        private IEnumerator Loop()
+        private IEnumerator Spin()
         {
             while (true)
             {

@@ -32,7 +32,7 @@ public class InputSystemTests
     };
 
     /// <summary>
-    /// Plays <paramref name="script"/> (one token per frame: the actions before that frame) and reads
+    /// Plays <paramref name="actions"/> (one token per frame: the actions before that frame) and reads
     /// back each frame as down / held / up, written "dhu" with dots for false.
     /// </summary>
     private string Play(Channel c, string actions)

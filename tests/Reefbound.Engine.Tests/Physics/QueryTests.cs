@@ -101,7 +101,7 @@ public sealed class QueryTests : IDisposable
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(19.5f, hit.Distance, 3);
         BoxCollider gate = scene.Box("gate", new Vector3(5, 0, 5), new Vector3(4, 4, 1));
-        Assert.True(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out hit));
+        Assert.True(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out _));
         gate.Transform.Position = new Vector3(5, 0, 8);
         Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out hit));

@@ -16,12 +16,18 @@ internal sealed class UIScene : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
-    public UIScene(bool rethrowBehaviourErrors = true)
+    public UIScene(bool rethrowBehaviourErrors = true, PointerBindings? pointer = null)
     {
         LogLines = new MemoryLogSink();
         var log = new Log { MinimumLevel = LogLevel.Trace };
         log.AddSink(LogLines);
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = rethrowBehaviourErrors, Log = log, InputSource = Input });
+        Loop = new GameLoop(new GameLoopOptions
+        {
+            RethrowBehaviourErrors = rethrowBehaviourErrors,
+            Log = log,
+            InputSource = Input,
+            PointerBindings = pointer,
+        });
         Canvas = NewCanvas("canvas");
     }
 

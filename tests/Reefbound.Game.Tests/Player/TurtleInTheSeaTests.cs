@@ -12,7 +12,7 @@ public class TurtleInTheSeaTests
 {
     private const float Step = 1f / 60f;
 
-    private sealed class Sea
+    private sealed class Sea : IDisposable
     {
         public readonly ScriptedInputSource Input = new();
         public readonly GameLoop Loop;
@@ -29,6 +29,8 @@ public class TurtleInTheSeaTests
             Scene = built!;
             C = Scene.Turtle.GetComponent<ThirdPersonCharacter>()!;
         }
+
+        public void Dispose() => Loop.Dispose();
 
         public Vector3 At => Scene.Turtle.Transform.Position;
 

@@ -29,6 +29,7 @@ public static class GameplayScene
         public GameObject Camera { get; set; } = null!;
         public Levels_Script Director { get; set; } = null!;
         public Game_Play_Script Vitals { get; set; } = null!;
+        public TurtleElements.Built Elements { get; set; } = null!;
     }
 
     public static void Build(GameLoop loop) => BuildAndReturn(loop);
@@ -45,6 +46,8 @@ public static class GameplayScene
         b.Levels.Build(loop);
 
         b.Turtle = BuildTurtle(loop, b);
+        b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
+        b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         b.Levels.Strip.Player = b.Turtle.Transform;
@@ -120,7 +123,7 @@ public static class GameplayScene
         touch.Radius = 1.5f;
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
-        key.AddComponent<Platform.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
     }
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)

@@ -12,20 +12,20 @@ public sealed class BowerBirdUserController : AnimalUserController<BowerBirdChar
 
     private static readonly InputBinding<BowerBirdCharacter>[] Actions =
     [
-        InputBinding<BowerBirdCharacter>.ButtonDown(InputNames.Fire1, "peck", c => c.Attack()),
-        InputBinding<BowerBirdCharacter>.ButtonDown(InputNames.Jump, "fly up / glide", c => c.Soar()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.E, "eat", c => c.Eat()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.R, "come back to life", c => c.Rebirth()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.W, "hop forward", c => c.HopForward()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.A, "hop left", c => c.HopLeft()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.S, "hop back", c => c.HopBack()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.D, "hop right", c => c.HopRight()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.C, "court", c => c.Courtship()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.P, "pick up a twig", c => c.PickUp()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.L, "let it go", c => c.LetGo()),
-        InputBinding<BowerBirdCharacter>.KeyDown(Key.G, "call", c => c.Call()),
+        new(InputNames.Fire1, "peck", c => c.Attack()),
+        new(InputNames.Jump, "fly up / glide", c => c.Soar()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.E, "eat", c => c.Eat()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.R, "come back to life", c => c.Rebirth()),
+        new(Key.W, "hop forward", c => c.HopForward()),
+        new(Key.A, "hop left", c => c.HopLeft()),
+        new(Key.S, "hop back", c => c.HopBack()),
+        new(Key.D, "hop right", c => c.HopRight()),
+        new(Key.C, "court", c => c.Courtship()),
+        new(Key.P, "pick up a twig", c => c.PickUp()),
+        new(Key.L, "let it go", c => c.LetGo()),
+        new(Key.G, "call", c => c.Call()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold U / N", "fly higher / lower"), MoveHint);

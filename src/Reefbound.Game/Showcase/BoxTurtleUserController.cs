@@ -9,15 +9,15 @@ public sealed class BoxTurtleUserController : AnimalUserController<BoxTurtleChar
 {
     private static readonly InputBinding<BoxTurtleCharacter>[] Actions =
     [
-        InputBinding<BoxTurtleCharacter>.ButtonDown(InputNames.Fire1, "bite", c => c.Attack()),
-        InputBinding<BoxTurtleCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<BoxTurtleCharacter>.KeyDown(Key.E, "eat", c => c.Eat()),
-        InputBinding<BoxTurtleCharacter>.KeyDown(Key.B, "shut the shell", c => c.Close()),
-        InputBinding<BoxTurtleCharacter>.KeyUp(Key.B, "open the shell", c => c.Open()),
-        InputBinding<BoxTurtleCharacter>.KeyUp(Key.K, "die", c => c.Death()),
-        InputBinding<BoxTurtleCharacter>.KeyUp(Key.R, "come back to life", c => c.Rebirth()),
-        InputBinding<BoxTurtleCharacter>.KeyDown(Key.C, "crouch", c => c.CrouchStart()),
-        InputBinding<BoxTurtleCharacter>.KeyUp(Key.C, "stand up", c => c.CrouchEnd()),
+        new(InputNames.Fire1, "bite", c => c.Attack()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.E, "eat", c => c.Eat()),
+        new(Key.B, "shut the shell", c => c.Close()),
+        new(Key.B, "open the shell", c => c.Open(), InputEdge.Up),
+        new(Key.K, "die", c => c.Death(), InputEdge.Up),
+        new(Key.R, "come back to life", c => c.Rebirth(), InputEdge.Up),
+        new(Key.C, "crouch", c => c.CrouchStart()),
+        new(Key.C, "stand up", c => c.CrouchEnd(), InputEdge.Up),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint);

@@ -9,17 +9,17 @@ public sealed class CapybaraUserController : AnimalUserController<CapybaraCharac
 {
     private static readonly InputBinding<CapybaraCharacter>[] Actions =
     [
-        InputBinding<CapybaraCharacter>.ButtonDown(InputNames.Fire1, "bite", c => c.Attack()),
-        InputBinding<CapybaraCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.E, "graze", c => c.Eat()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.R, "come back to life", c => c.Rebirth()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.N, "sit down", c => c.SitDown()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.B, "lie down", c => c.LieDown()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.M, "sleep", c => c.Sleep()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.I, "wake up", c => c.WakeUp()),
-        InputBinding<CapybaraCharacter>.KeyDown(Key.U, "stand up", c => c.StandUp()),
+        new(InputNames.Fire1, "bite", c => c.Attack()),
+        new(InputNames.Jump, "jump", c => c.Jump()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.E, "graze", c => c.Eat()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.R, "come back to life", c => c.Rebirth()),
+        new(Key.N, "sit down", c => c.SitDown()),
+        new(Key.B, "lie down", c => c.LieDown()),
+        new(Key.M, "sleep", c => c.Sleep()),
+        new(Key.I, "wake up", c => c.WakeUp()),
+        new(Key.U, "stand up", c => c.StandUp()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint, WalkHint);

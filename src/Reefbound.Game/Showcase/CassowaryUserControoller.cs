@@ -9,14 +9,14 @@ public sealed class CassowaryUserControoller : AnimalUserController<CassowaryCha
 {
     private static readonly InputBinding<CassowaryCharacter>[] Actions =
     [
-        InputBinding<CassowaryCharacter>.ButtonDown(InputNames.Fire1, "kick", c => c.Attack()),
-        InputBinding<CassowaryCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.E, "eat", c => c.Eat()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.R, "come back to life", c => c.Rebirth()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.U, "stand up", c => c.StandUp()),
-        InputBinding<CassowaryCharacter>.KeyDown(Key.N, "sit down", c => c.SitDown()),
+        new(InputNames.Fire1, "kick", c => c.Attack()),
+        new(InputNames.Jump, "jump", c => c.Jump()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.E, "eat", c => c.Eat()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.R, "come back to life", c => c.Rebirth()),
+        new(Key.U, "stand up", c => c.StandUp()),
+        new(Key.N, "sit down", c => c.SitDown()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint, WalkHint);

@@ -12,14 +12,14 @@ public sealed class CrabUserController : AnimalUserController<CrabCharacter>
 
     private static readonly InputBinding<CrabCharacter>[] Actions =
     [
-        InputBinding<CrabCharacter>.ButtonDown(InputNames.Fire1, "pinch", c => c.Attack()),
-        InputBinding<CrabCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<CrabCharacter>.KeyDown(Key.Z, "raise the claws", c => c.DefenceOn()),
-        InputBinding<CrabCharacter>.KeyUp(Key.Z, "lower them", c => c.DefenceOff()),
-        InputBinding<CrabCharacter>.KeyDown(Key.X, "aim the claws", c => c.AimedDefenceOn()),
-        InputBinding<CrabCharacter>.KeyUp(Key.X, "stop aiming", c => c.AimedDefenceOff()),
-        InputBinding<CrabCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
-        InputBinding<CrabCharacter>.KeyDown(Key.O, "open the claws", c => c.Open()),
+        new(InputNames.Fire1, "pinch", c => c.Attack()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.Z, "raise the claws", c => c.DefenceOn()),
+        new(Key.Z, "lower them", c => c.DefenceOff(), InputEdge.Up),
+        new(Key.X, "aim the claws", c => c.AimedDefenceOn()),
+        new(Key.X, "stop aiming", c => c.AimedDefenceOff(), InputEdge.Up),
+        new(InputNames.Jump, "jump", c => c.Jump()),
+        new(Key.O, "open the claws", c => c.Open()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold N / U", "crouch / stand tall"), new ControlHint("WASD / arrows", "sidle and turn"));

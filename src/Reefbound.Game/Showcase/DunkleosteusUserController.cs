@@ -9,7 +9,7 @@ public sealed class DunkleosteusUserController : AnimalUserController<Dunkleoste
 {
     private static readonly InputBinding<DunkleosteusCharacter>[] Actions =
     [
-        InputBinding<DunkleosteusCharacter>.ButtonDown(InputNames.Fire1, "bite", c => c.Attack()),
+        new(InputNames.Fire1, "bite", c => c.Attack()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("A / D", "turn"), new ControlHint("W / S", "dive / climb"));

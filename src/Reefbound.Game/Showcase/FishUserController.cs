@@ -10,14 +10,14 @@ public sealed class FishUserController : AnimalUserController<FishCharacter>
 {
     private static readonly InputBinding<FishCharacter>[] Actions =
     [
-        InputBinding<FishCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<FishCharacter>.KeyDown(Key.G, "eat", c => c.Eat()),
-        InputBinding<FishCharacter>.KeyDown(Key.T, "eat above", c => c.EatUp()),
-        InputBinding<FishCharacter>.KeyDown(Key.F, "eat to the left", c => c.EatLeft()),
-        InputBinding<FishCharacter>.KeyDown(Key.V, "eat below", c => c.EatDown()),
-        InputBinding<FishCharacter>.KeyDown(Key.B, "eat to the right", c => c.EatRight()),
-        InputBinding<FishCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<FishCharacter>.KeyDown(Key.R, "come back to life", c => c.Rebirth()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.G, "eat", c => c.Eat()),
+        new(Key.T, "eat above", c => c.EatUp()),
+        new(Key.F, "eat to the left", c => c.EatLeft()),
+        new(Key.V, "eat below", c => c.EatDown()),
+        new(Key.B, "eat to the right", c => c.EatRight()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.R, "come back to life", c => c.Rebirth()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold U / N", "rise / sink"), new ControlHint("WASD / arrows", "swim and turn"));

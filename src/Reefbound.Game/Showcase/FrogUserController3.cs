@@ -9,8 +9,8 @@ public sealed class FrogUserController3 : AnimalUserController<PackFrogCharacter
 {
     private static readonly InputBinding<PackFrogCharacter>[] Actions =
     [
-        InputBinding<PackFrogCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
-        InputBinding<PackFrogCharacter>.ButtonDown(InputNames.Fire1, "snap at a fly", c => c.Eat()),
+        new(InputNames.Jump, "jump", c => c.Jump()),
+        new(InputNames.Fire1, "snap at a fly", c => c.Eat()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint);

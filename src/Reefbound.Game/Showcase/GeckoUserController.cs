@@ -12,10 +12,10 @@ public sealed class GeckoUserController : AnimalUserController<GeckoCharacter>
 
     private static readonly InputBinding<GeckoCharacter>[] Actions =
     [
-        InputBinding<GeckoCharacter>.ButtonDown(InputNames.Fire1, "bite", c => c.Attack()),
-        InputBinding<GeckoCharacter>.ButtonDown(InputNames.Fire2, "leap and bite", c => c.AttackJump()),
-        InputBinding<GeckoCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<GeckoCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
+        new(InputNames.Fire1, "bite", c => c.Attack()),
+        new(InputNames.Fire2, "leap and bite", c => c.AttackJump()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(InputNames.Jump, "jump", c => c.Jump()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold R", "run"), MoveHint);

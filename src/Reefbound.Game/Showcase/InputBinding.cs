@@ -6,6 +6,14 @@ namespace Reefbound.Game.Showcase;
 /// <summary>One row of a controller's table: a key or named button, the moment it answers to, and the action.</summary>
 public sealed class InputBinding<TCharacter>
 {
+    /// <summary>A letter key, tested for going down unless <paramref name="edge"/> says otherwise.</summary>
+    public InputBinding(Key key, string does, Action<TCharacter> act, InputEdge edge = InputEdge.Down)
+        : this(edge, key, null, act, does) { }
+
+    /// <summary>A named button ("Fire1", "Jump") going down.</summary>
+    public InputBinding(string button, string does, Action<TCharacter> act)
+        : this(InputEdge.Down, Key.None, button, act, does) { }
+
     private InputBinding(InputEdge edge, Key key, string? button, Action<TCharacter> act, string does)
     {
         Edge = edge;
@@ -22,10 +30,6 @@ public sealed class InputBinding<TCharacter>
     public Action<TCharacter> Act { get; }
     public ControlHint Hint { get; }
 
-    public static InputBinding<TCharacter> KeyDown(Key key, string does, Action<TCharacter> act) => new(InputEdge.Down, key, null, act, does);
-    public static InputBinding<TCharacter> KeyUp(Key key, string does, Action<TCharacter> act) => new(InputEdge.Up, key, null, act, does);
-    public static InputBinding<TCharacter> ButtonDown(string button, string does, Action<TCharacter> act) => new(InputEdge.Down, Key.None, button, act, does);
-
     public bool Fired(InputSystem input) => (Button, Edge) switch
     {
         (null, InputEdge.Down) => input.GetKeyDown(Key),
@@ -37,7 +41,7 @@ public sealed class InputBinding<TCharacter>
     };
 
     /// <summary>How the card names an input: the key's letter, or the keys the program gives a named button.</summary>
-    public static string InputLabel(Key key, string? button) => button switch
+    internal static string InputLabel(Key key, string? button) => button switch
     {
         null => key.ToString(),
         InputNames.Fire1 => "Click",

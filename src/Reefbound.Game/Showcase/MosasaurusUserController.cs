@@ -9,8 +9,8 @@ public sealed class MosasaurusUserController : AnimalUserController<MosasaurusCh
 {
     private static readonly InputBinding<MosasaurusCharacter>[] Actions =
     [
-        InputBinding<MosasaurusCharacter>.ButtonDown(InputNames.Fire1, "snap", c => c.SecondAttack()),
-        InputBinding<MosasaurusCharacter>.ButtonDown(InputNames.Fire2, "lunge and roll", c => c.ThirdAttack()),
+        new(InputNames.Fire1, "snap", c => c.SecondAttack()),
+        new(InputNames.Fire2, "lunge and roll", c => c.ThirdAttack()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("A / D", "turn"), new ControlHint("W / S", "dive / climb"));

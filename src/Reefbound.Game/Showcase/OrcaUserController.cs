@@ -10,10 +10,10 @@ public sealed class OrcaUserController : AnimalUserController<OrcaCharacter>
 {
     private static readonly InputBinding<OrcaCharacter>[] Actions =
     [
-        InputBinding<OrcaCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<OrcaCharacter>.ButtonDown(InputNames.Fire1, "bite", c => c.Bite()),
-        InputBinding<OrcaCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<OrcaCharacter>.KeyDown(Key.L, "come back to life", c => c.Rebirth()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(InputNames.Fire1, "bite", c => c.Bite()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.L, "come back to life", c => c.Rebirth()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold U / N", "rise / sink"), new ControlHint("hold R / T", "roll right / left"), new ControlHint("WASD / arrows", "swim and turn"));

@@ -9,21 +9,21 @@ public sealed class PenguinUserController : AnimalUserController<PenguinCharacte
 {
     private static readonly InputBinding<PenguinCharacter>[] Actions =
     [
-        InputBinding<PenguinCharacter>.ButtonDown(InputNames.Fire1, "peck", c => c.Attack()),
-        InputBinding<PenguinCharacter>.ButtonDown(InputNames.Jump, "jump", c => c.Jump()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.E, "eat", c => c.Eat()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.K, "die", c => c.Death()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.R, "come back to life", c => c.Rebirth()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.R, "drop the rock", c => c.ReleaseRock()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.Y, "stand up", c => c.StandUp()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.G, "groom", c => c.Grooming()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.F, "flap", c => c.Flap()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.T, "toboggan", c => c.Toboggan()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.V, "dive", c => c.Dive()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.C, "catch the rock", c => c.CatchRock()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.I, "start swimming", c => c.SwimStart()),
-        InputBinding<PenguinCharacter>.KeyDown(Key.M, "stop swimming", c => c.SwimEnd()),
+        new(InputNames.Fire1, "peck", c => c.Attack()),
+        new(InputNames.Jump, "jump", c => c.Jump()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.E, "eat", c => c.Eat()),
+        new(Key.K, "die", c => c.Death()),
+        new(Key.R, "come back to life", c => c.Rebirth()),
+        new(Key.R, "drop the rock", c => c.ReleaseRock()),
+        new(Key.Y, "stand up", c => c.StandUp()),
+        new(Key.G, "groom", c => c.Grooming()),
+        new(Key.F, "flap", c => c.Flap()),
+        new(Key.T, "toboggan", c => c.Toboggan()),
+        new(Key.V, "dive", c => c.Dive()),
+        new(Key.C, "catch the rock", c => c.CatchRock()),
+        new(Key.I, "start swimming", c => c.SwimStart()),
+        new(Key.M, "stop swimming", c => c.SwimEnd()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint, WalkHint);

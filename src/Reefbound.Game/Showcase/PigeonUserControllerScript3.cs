@@ -9,11 +9,11 @@ public sealed class PigeonUserControllerScript3 : AnimalUserController<PigeonCha
 {
     private static readonly InputBinding<PigeonCharacter>[] Actions =
     [
-        InputBinding<PigeonCharacter>.KeyDown(Key.L, "land", c => c.Landing()),
-        InputBinding<PigeonCharacter>.ButtonDown(InputNames.Jump, "fly", c => c.Soar()),
-        InputBinding<PigeonCharacter>.ButtonDown(InputNames.Fire1, "peck", c => c.Attack()),
-        InputBinding<PigeonCharacter>.KeyDown(Key.E, "eat", c => c.Eat()),
-        InputBinding<PigeonCharacter>.KeyDown(Key.H, "hop", c => c.Hop()),
+        new(Key.L, "land", c => c.Landing()),
+        new(InputNames.Jump, "fly", c => c.Soar()),
+        new(InputNames.Fire1, "peck", c => c.Attack()),
+        new(Key.E, "eat", c => c.Eat()),
+        new(Key.H, "hop", c => c.Hop()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("W / S", "speed up / slow down"), new ControlHint("A / D", "turn"));

@@ -9,11 +9,11 @@ public sealed class SardineUserController : AnimalUserController<SardineCharacte
 {
     private static readonly InputBinding<SardineCharacter>[] Actions =
     [
-        InputBinding<SardineCharacter>.KeyDown(Key.K, "turn right", c => c.TurnRight()),
-        InputBinding<SardineCharacter>.KeyDown(Key.H, "turn left", c => c.TurnLeft()),
-        InputBinding<SardineCharacter>.KeyDown(Key.M, "turn down", c => c.TurnDown()),
-        InputBinding<SardineCharacter>.KeyDown(Key.J, "dart forward", c => c.MoveForward()),
-        InputBinding<SardineCharacter>.KeyDown(Key.U, "turn up", c => c.TurnUp()),
+        new(Key.K, "turn right", c => c.TurnRight()),
+        new(Key.H, "turn left", c => c.TurnLeft()),
+        new(Key.M, "turn down", c => c.TurnDown()),
+        new(Key.J, "dart forward", c => c.MoveForward()),
+        new(Key.U, "turn up", c => c.TurnUp()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("WASD / arrows", "swim and turn"));

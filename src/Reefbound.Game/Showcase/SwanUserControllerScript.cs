@@ -9,13 +9,13 @@ public sealed class SwanUserControllerScript : AnimalUserController<SwanCharacte
 {
     private static readonly InputBinding<SwanCharacter>[] Actions =
     [
-        InputBinding<SwanCharacter>.KeyDown(Key.L, "land", c => c.Landing()),
-        InputBinding<SwanCharacter>.KeyDown(Key.N, "go down", c => c.Down()),
-        InputBinding<SwanCharacter>.KeyDown(Key.U, "get up again", c => c.Rebirth()),
-        InputBinding<SwanCharacter>.KeyDown(Key.H, "be hit", c => c.Hit()),
-        InputBinding<SwanCharacter>.KeyDown(Key.G, "groom", c => c.Grooming()),
-        InputBinding<SwanCharacter>.ButtonDown(InputNames.Fire1, "attack", c => c.Attack()),
-        InputBinding<SwanCharacter>.ButtonDown(InputNames.Jump, "take off", c => c.Soar()),
+        new(Key.L, "land", c => c.Landing()),
+        new(Key.N, "go down", c => c.Down()),
+        new(Key.U, "get up again", c => c.Rebirth()),
+        new(Key.H, "be hit", c => c.Hit()),
+        new(Key.G, "groom", c => c.Grooming()),
+        new(InputNames.Fire1, "attack", c => c.Attack()),
+        new(InputNames.Jump, "take off", c => c.Soar()),
     ];
 
     private static readonly ControlHint[] Lines = CardOf(Actions, MoveHint);

@@ -108,13 +108,8 @@ public sealed class LevelContent
             GameObject cp = Empty(loop, $"check point {i + 1}", parent, OnFloor(p.X, p.Y, 1.3f));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
-            // The spinner turns about its own X and Y at once, that is about their diagonal; the pivot lays
-            // that diagonal along the ring's axis, so the ring still turns in its own plane.
-            GameObject spin = Empty(loop, "ring spin", cp.Transform, Vector3.Zero);
-            spin.Transform.LocalRotation = RingSpinPivot;
-            spin.AddComponent<AutoRotate>();
-            GameObject ring = Mesh(loop, "ring", spin.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
-            ring.Transform.LocalRotation = Quaternion.Inverse(RingSpinPivot);
+            Transform spin = Spinning(loop, "ring spin", cp.Transform, Vector3.Zero, Vector3.UnitZ, 40f);
+            GameObject ring = Mesh(loop, "ring", spin, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
             SphereCollider touch = cp.AddComponent<SphereCollider>();
@@ -124,10 +119,6 @@ public sealed class LevelContent
             CheckPoints.Add(cp);
         }
     }
-
-    // A quarter turn that carries the diagonal (1, 1, 0) onto +Z.
-    private static readonly Quaternion RingSpinPivot =
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, -1f, 0f)), MathF.PI / 2f);
 
     /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
     public CreatureBarStrip Strip { get; set; } = null!;

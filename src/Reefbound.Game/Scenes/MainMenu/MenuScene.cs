@@ -62,11 +62,9 @@ public static class MenuScene
         b.Camera.Transform.Rotation = mainPose.Transform.Rotation;
 
         Pedestal(loop, stand);
-        GameObject table = Empty(loop, "turtle models", null, stand + new Vector3(0f, 0.42f, 0f));
+        Transform turntable = Spinning(loop, "turntable", null, stand + new Vector3(0f, 0.42f, 0f), Vector3.UnitY, TurntableSpeed);
+        GameObject table = Empty(loop, "turtle models", turntable, Vector3.Zero);
         for (int i = 0; i < TurtleRig.ModelNames.Length; i++) TurtleRig.BuildModel(loop, table.Transform, i);
-        Spinner spin = table.AddComponent<Spinner>();
-        spin.Axis = Vector3.UnitY;
-        spin.DegreesPerSecond = TurntableSpeed;
         UW_Gui gui = table.AddComponent<UW_Gui>();
         b.Gui = gui;
         gui.Camera_ = b.Camera.Transform;

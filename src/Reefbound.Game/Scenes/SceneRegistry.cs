@@ -14,5 +14,6 @@ public static class SceneRegistry
         loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, MenuScene.Build);
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
         loop.Scenes.Register(SceneIndex.Intro, IntroScene.Name, IntroScene.Build);
+        loop.Scenes.Register(SceneIndex.Aquarium, Aquarium.AquariumScene.Name, Aquarium.AquariumScene.Build);
     }
 }

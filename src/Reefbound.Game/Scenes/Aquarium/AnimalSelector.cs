@@ -18,6 +18,8 @@ public sealed class AnimalSelector : Behaviour
     public DunkleosteusCameraScript? FishCamera;
     public UIText? Title;
     public UIText? Lines;
+    /// <summary>The card behind the lines, grown or shrunk to fit them.</summary>
+    public UIRect? Card;
 
     /// <summary>Index of the chosen exhibit, or −1 before the first frame.</summary>
     public int Current { get; private set; } = -1;
@@ -91,5 +93,6 @@ public sealed class AnimalSelector : Behaviour
         var sb = new System.Text.StringBuilder();
         foreach (ControlHint h in x.Card) sb.Append(h.Input).Append("  —  ").Append(h.Does).Append('\n');
         Lines.Text = sb.ToString().TrimEnd();
+        if (Card != null) Card.Size = new System.Numerics.Vector2(Card.Size.X, 90f + x.Card.Count * 21.5f);
     }
 }

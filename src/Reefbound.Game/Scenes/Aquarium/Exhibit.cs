@@ -15,9 +15,9 @@ public sealed class Exhibit
     /// <summary>The key card's lines.</summary>
     public required IReadOnlyList<ControlHint> Card { get; init; }
     /// <summary>Where the camera sits in the animal's own axes, metres.</summary>
-    public Vector3 CameraOffset { get; init; } = new(0f, 1.5f, -4f);
+    public Vector3 CameraOffset { get; set; } = new(0f, 1.5f, -4f);
     /// <summary>Degrees the camera looks down.</summary>
-    public float CameraTilt { get; init; } = 12f;
+    public float CameraTilt { get; set; } = 12f;
     /// <summary>Followed by the frog's easy camera rather than the quick one.</summary>
     public bool FrogCamera { get; init; }
     /// <summary>On-screen buttons of its own, shown only while it is chosen.</summary>

@@ -60,7 +60,7 @@ public static class ShowcaseAnimals
     }
 
     /// <summary>The showcase's own frog: it walks and turns by its animator's root motion and jumps only from the ground.</summary>
-    public static Exhibit Frog(GameLoop loop, Transform parent, Vector3 at, StayInside pen, out FrogCharacter frog)
+    public static Exhibit Frog(GameLoop loop, Transform parent, Vector3 at, Vector3 penCenter, Vector3 penHalf, out FrogCharacter frog)
     {
         GameObject go = Empty(loop, "Frog", parent, at);
         GameObject model = AnimalModels.FourLegs(loop, go.Transform, 0.7f, Rgb(90, 170, 70), Rgb(200, 220, 140), Rgb(80, 150, 60), WalkerLook.Frog);
@@ -72,8 +72,8 @@ public static class ShowcaseAnimals
         Transform m = model.Transform;
         (frog.leftHand, frog.rightHand, frog.leftFoot, frog.rightFoot) =
             (m.Find("leg 0")!.GameObject, m.Find("leg 1")!.GameObject, m.Find("leg 2")!.GameObject, m.Find("leg 3")!.GameObject);
-        go.AddComponent<StayInside>().Center = pen.Center;
-        go.GetComponent<StayInside>()!.HalfSize = pen.HalfSize;
+        StayInside keep = go.AddComponent<StayInside>();
+        (keep.Center, keep.HalfSize) = (penCenter, penHalf);
         ClickBox(go, 0.7f, false);
         return new Exhibit
         {

@@ -46,6 +46,7 @@ public static class MenuScene
         loop.CreateObject("ad manager").AddComponent<GoogleAdMobController>();
 
         ReefSet.Build(loop);
+        Scenery.MenuAmbience.Build(loop);
         Vector3 stand = ReefSet.Grounded(TurntableAt, 0f);
 
         GameObject mainPose = Empty(loop, "Menu_Camera_Cube", null, new Vector3(0f, 3.2f, -9f));

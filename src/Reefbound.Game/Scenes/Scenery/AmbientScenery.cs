@@ -71,8 +71,8 @@ public static class AmbientScenery
         return stone;
     }
 
-    /// <summary>A light float that a click sends up and away, to drift down again.</summary>
-    public static GameObject PushFloat(GameLoop loop, Transform? parent, Vector3 at, Color color)
+    /// <summary>A light float that a click sends up and away, to drift down again (or, under water, to drift to a stop).</summary>
+    public static GameObject PushFloat(GameLoop loop, Transform? parent, Vector3 at, Color color, bool underwater = false)
     {
         GameObject go = Empty(loop, "float", parent, at);
         Prim(loop, "ball", go.Transform, PrimitiveShape.Sphere, color, Vector3.Zero, new Vector3(0.8f), gloss: 0.5f);
@@ -80,7 +80,8 @@ public static class AmbientScenery
         go.AddComponent<SphereCollider>().Radius = 0.4f;
         PhysicsBody body = go.AddComponent<PhysicsBody>();
         body.Mass = 1f;
-        body.Drag = 0.5f;
+        body.Drag = underwater ? 1.5f : 0.5f;
+        body.UseGravity = !underwater;
         go.AddComponent<OnPressScript>();
         return go;
     }

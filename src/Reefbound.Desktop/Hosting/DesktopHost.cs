@@ -47,7 +47,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         var audio = new RaylibAudioBackend(log);
-        var input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
         var loop = new GameLoop(new GameLoopOptions
         {
             Log = log,
@@ -134,6 +134,7 @@ public static class DesktopHost
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
+            loop.UI.LayoutSize = scale.LayoutSize;
             loop.Frame(dt);
             audio.Tick();
             // Read through the engine's input, which also catches a key struck and let go within one frame.
@@ -143,7 +144,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             ui.Draw(loop, scale, w, h);
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h);
             if (options.ScreenshotPath != null && frame == limit)
             {
                 if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");

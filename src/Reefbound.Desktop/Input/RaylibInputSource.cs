@@ -12,14 +12,17 @@ namespace Reefbound.Desktop.Input;
 /// and buttons that keys and pad drive. What the mouse does to named input (attack, camera drag, zoom)
 /// is the engine's to decide, after its UI has seen the press (<see cref="ControlScheme.Pointer"/>).
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
-    private static readonly (MouseButton Raylib, PointerButton Engine)[] MouseButtons =
-        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+    private static readonly (MouseButton Raylib, PointerButton Engine, int X11)[] MouseButtons =
+        [(MouseButton.Left, PointerButton.Left, 1), (MouseButton.Right, PointerButton.Right, 3), (MouseButton.Middle, PointerButton.Middle, 2)];
 
     private readonly bool[] queued = new bool[KeySlots];
     private readonly bool[] held = new bool[KeySlots];
+
+    // Null where the X server cannot report button events one by one; quick clicks are then raylib's to see.
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
 
     /// <summary>How the UI sits in the window this frame; the host sets it before each frame.</summary>
     public UIScale Scale { get; set; } = new(1f, 0f, 0f);
@@ -61,8 +64,11 @@ public sealed class RaylibInputSource : IInputSource
         }
         for (int i = 1; i < held.Length; i++)
         {
-            frame.SetKey((Key)i, held[i]);
-            if (!held[i] && queued[i]) frame.TapKey((Key)i);
+            var key = (Key)i;
+            // Struck while it was already held: it was let go in between, and both edges belong to this frame.
+            if (held[i] && queued[i] && frame.IsKeyHeld(key)) frame.SetKey(key, false);
+            frame.SetKey(key, held[i]);
+            if (!held[i] && queued[i]) frame.TapKey(key);
         }
     }
 
@@ -73,8 +79,18 @@ public sealed class RaylibInputSource : IInputSource
 
     private void FillPointer(InputFrame frame)
     {
-        frame.PointerPosition = Scale.ToReference(Raylib.GetMousePosition());
-        foreach (var (rl, button) in MouseButtons) frame.SetPointer(button, Raylib.IsMouseButtonDown(rl));
+        Vector2 mouse = Raylib.GetMousePosition();
+        frame.PointerPosition = Scale.ToReference(mouse);
+        buttonEvents?.Drain();
+        // The X server reports every click on the screen: only those in our window while it has focus are ours.
+        bool ours = Raylib.IsWindowFocused() && mouse.X >= 0f && mouse.Y >= 0f
+            && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        foreach (var (rl, button, x11) in MouseButtons)
+        {
+            var (presses, releases) = buttonEvents?.Take(x11) ?? (0, 0);
+            if (!ours) presses = releases = 0;
+            QuickClicks.Apply(frame, button, frame.IsPointerHeld(button), (bool)Raylib.IsMouseButtonDown(rl), presses, releases);
+        }
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
@@ -113,6 +129,8 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     private static bool Held(InputFrame frame, Key key) => frame.IsKeyHeld(key);
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     /// <summary>A named button held by its key or anything else; a tap of the key taps the button.</summary>
     private void Button(InputFrame frame, string name, Key key, bool alsoHeld)

@@ -9,8 +9,8 @@ namespace Reefbound.Desktop.UI;
 
 /// <summary>
 /// Draws every canvas back to front from the UI model's draw list, then the immediate-mode overlays.
-/// Elements are laid out in 1280×720 reference pixels and scaled into the window; anything that
-/// covers the whole reference screen (dimmers, fades) is stretched to the whole window instead.
+/// Elements are laid out in reference pixels on a screen of the window's shape and scaled into the
+/// window; anything that covers the whole layout screen (dimmers, fades) covers the whole window.
 /// </summary>
 public sealed class UIRenderer(FontSet fonts)
 {
@@ -164,7 +164,7 @@ public sealed class UIRenderer(FontSet fonts)
     private Rectangle ToScreen(RectF rf)
     {
         // Covers the whole reference screen: cover the whole window, whatever its shape.
-        if (rf.X <= 0.5f && rf.Y <= 0.5f && rf.Right >= UIScale.ReferenceWidth - 0.5f && rf.Bottom >= UIScale.ReferenceHeight - 0.5f)
+        if (rf.X <= 0.5f && rf.Y <= 0.5f && rf.Right >= scale.LayoutWidth - 0.5f && rf.Bottom >= scale.LayoutHeight - 0.5f)
             return new Rectangle(0, 0, windowWidth, windowHeight);
         Vector2 p = scale.ToScreen(new Vector2(rf.X, rf.Y));
         return new Rectangle(p.X, p.Y, rf.Width * scale.Scale, rf.Height * scale.Scale);

@@ -15,8 +15,8 @@ public sealed class Overlay
     private readonly List<OverlayCommand> commands = new();
 
     /// <summary>Size of the drawing area in reference pixels.</summary>
-    public float Width { get; internal set; } = 1280f;
-    public float Height { get; internal set; } = 720f;
+    public float Width { get; internal set; } = UI.Canvas.DesignWidth;
+    public float Height { get; internal set; } = UI.Canvas.DesignHeight;
 
     /// <summary>Depth given to the next draws; lower depth is drawn on top.</summary>
     public int Depth { get; set; }

@@ -13,11 +13,15 @@ public sealed class Canvas : Component
     private int sortOrder;
 
     /// <summary>
-    /// The reference screen every canvas is laid out on and pointer positions are given in. The
-    /// program scales it to the window; there is one size for the whole game.
+    /// The design screen every UI is built for, in reference pixels; pointer positions are given in
+    /// the same pixels. The program scales it to fit the window and widens the layout screen
+    /// (<see cref="UISystem.LayoutSize"/>) to the window's shape. One size for the whole game.
     /// </summary>
-    public float ReferenceWidth => 1280f;
-    public float ReferenceHeight => 720f;
+    public const float DesignWidth = 1280f;
+    public const float DesignHeight = 720f;
+
+    public float ReferenceWidth => Loop.UI.LayoutSize.X;
+    public float ReferenceHeight => Loop.UI.LayoutSize.Y;
 
     public RectF Rect => new(0f, 0f, ReferenceWidth, ReferenceHeight);
 

@@ -81,7 +81,8 @@ public sealed class Levels_Script : Behaviour
     {
         Level_Counter = 0;
         int l = Store.GetInt(StoredKeys.lvl_load);
-        // Rows in table order; the "from level 3 on" row sits between the rows for 3 and 4.
+        // The steps run in this order and each sees what the earlier ones did: the step shared by every level
+        // from 3 on comes after level 3's own and before those of the later levels.
         if (l == 0) Begin(Lvl_1_pos, TaskLevel0, null);
         if (l == 1) Begin(Lvl_2_pos, TaskLevel1, ThoughtLevel1);
         if (l == 2) Begin(Lvl_3_pos, TaskLevel2, null);
@@ -152,12 +153,16 @@ public sealed class Levels_Script : Behaviour
         if (Level_Counter == 0 && play_Script.health >= 90f) Goal(1, 3f);
     }
 
+    /// <summary>Rings in the level-1 trail: the most the counter ever shows.</summary>
+    public const int RingsInTrail = 10;
+
     private void WatchLevel1()
     {
         if (shownCheckpointCount != Checkpoint_Counter)
         {
             shownCheckpointCount = Checkpoint_Counter;
-            Check_point_Text.Text = Checkpoint_Counter.ToString(CultureInfo.InvariantCulture);
+            // The latch below parks the count at 12 so the goal fires once; the player took ten rings.
+            Check_point_Text.Text = Math.Min(Checkpoint_Counter, RingsInTrail).ToString(CultureInfo.InvariantCulture);
         }
         for (int i = 0; i < Check_Points.Count; i++) Check_Points[i].SetActive(i == Checkpoint_Counter);
         if (Checkpoint_Counter is 10 or 11)

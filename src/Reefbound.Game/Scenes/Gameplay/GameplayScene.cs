@@ -51,6 +51,7 @@ public static class GameplayScene
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         b.Levels.Strip.Player = b.Turtle.Transform;
+        b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();
@@ -100,6 +101,7 @@ public static class GameplayScene
         keep.Add(GameplayWorld.MermaidHomeAt);
         keep.Add(GameplayWorld.MermaidHomeAt + new Vector3(-5, 0, 0));
         keep.Add(BedKeyAt);
+        keep.AddRange(b.Levels.Companions.PatrolPoints);
         foreach (GameObject c in new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2, b.Levels.MermaidPos, b.Levels.Dolphin, b.Levels.Spider,
                      b.Levels.WildScorpion, b.Levels.Crocodile, b.Levels.Crocodile8, b.Levels.Crowd1, b.Levels.Crowd2 })
             keep.Add(c.Transform.Position);
@@ -164,6 +166,7 @@ public static class GameplayScene
         cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
+        follow.GroundHeight = SeaTerrain.DrawnHeight;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", 32f);
         music.Looping = true;

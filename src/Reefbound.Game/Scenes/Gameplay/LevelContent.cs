@@ -34,6 +34,8 @@ public sealed class LevelContent
     public GameObject Crowd1 { get; private set; } = null!;
     public GameObject Crowd2 { get; private set; } = null!;
     public GameObject Shark { get; private set; } = null!;
+    /// <summary>The mermaids and the crowd of turtles.</summary>
+    public CompanionContent Companions { get; private set; } = null!;
     /// <summary>The enemies and roamers, with what they need once the turtle is built.</summary>
     public EnemyContent Enemies { get; private set; } = null!;
     /// <summary>Health bars of the creatures, drawn in a strip under the task line while they are out.</summary>
@@ -93,6 +95,10 @@ public sealed class LevelContent
         food.AddComponent<Bobbing>().Height = 0.12f;
     }
 
+    private const float RingScale = 1.3f;
+    /// <summary>Outer radius of a drawn check-point ring, tube included, units.</summary>
+    public const float RingRadius = RingScale * 1.12f;
+
     private void BuildCheckPoints(GameLoop loop, Transform parent)
     {
         // A winding trail from the shore across the floor and back toward the middle.
@@ -105,15 +111,18 @@ public sealed class LevelContent
         {
             Vector2 p = trail[i];
             Vector2 next = i + 1 < trail.Length ? trail[i + 1] : trail[i] + new Vector2(0, 1);
-            GameObject cp = Empty(loop, $"check point {i + 1}", parent, OnFloor(p.X, p.Y, 1.3f));
+            // Clear of the sand by a hand: the ring's lowest point floats above the highest dune under it.
+            float floor = MathF.Max(Floor(p.X, p.Y), SeaTerrain.DrawnHeight(p.X, p.Y));
+            GameObject cp = Empty(loop, $"check point {i + 1}", parent, new Vector3(p.X, floor + RingRadius + 0.4f, p.Y));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
             Transform spin = Spinning(loop, "ring spin", cp.Transform, Vector3.Zero, Vector3.UnitZ, 40f);
-            GameObject ring = Mesh(loop, "ring", spin, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
+            GameObject ring = Mesh(loop, "ring", spin, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
             SphereCollider touch = cp.AddComponent<SphereCollider>();
-            touch.Radius = 1.6f;
+            // Reaches down to a turtle walking on the floor under the ring.
+            touch.Radius = RingRadius + 0.2f;
             touch.IsTrigger = true;
             cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
             CheckPoints.Add(cp);
@@ -147,64 +156,15 @@ public sealed class LevelContent
         _ => objectName,
     };
 
-    private T Fighter<T>(GameLoop loop, GameObject go, float health) where T : FighterBehaviour, new()
-    {
-        T f = go.AddComponent<T>();
-        f.health = health;
-        f.healthbar = CreatureBar(loop, go, out _);
-        return f;
-    }
-
-    private static GameObject Creature(GameLoop loop, string name, string tag, Transform? parent, Vector3 at, float yaw = 0f)
-    {
-        GameObject go = Empty(loop, name, parent, at);
-        go.Tag = tag;
-        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return go;
-    }
-
-    private static void Solid(GameObject go, Vector3 size, Vector3 center, bool pushable)
-    {
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = center;
-        if (!pushable) return;
-        PhysicsBody body = go.AddComponent<PhysicsBody>();
-        body.Mass = 20f;
-        body.Constraints = BodyConstraints.FreezeRotation;
-    }
-
-    private static void Touch(GameObject go, float radius, Vector3 center)
-    {
-        // The volume the turtle feels when a creature brushes past it.
-        GameObject t = go.AddChild("touch");
-        t.Tag = go.Tag;
-        SphereCollider s = t.AddComponent<SphereCollider>();
-        s.Radius = radius;
-        s.Center = center;
-        s.IsTrigger = true;
-    }
-
     private void BuildCreatures(GameLoop loop)
     {
-        // The main mermaid waits on the sea floor west of the middle; the two others join from level 3.
-        Mermaid = Creature(loop, "Mermid", Tags.Mermid, null, OnFloor(-24f, 22f), 150f);
-        CreatureModels.Mermaid(loop, Mermaid.Transform, Rgb(60, 200, 190), Rgb(230, 120, 40));
-        Fighter<Mermid_Script>(loop, Mermaid, 100f);
-        Solid(Mermaid, new Vector3(0.8f, 2.2f, 0.8f), new Vector3(0, 1.1f, 0), pushable: false);
-        Touch(Mermaid, 1.3f, new Vector3(0, 1f, 0));
-        Mermaid.AddComponent<MiniMapMarker>().Color = new Color(0.4f, 1f, 0.9f);
-        MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f));
-
-        Mermaid1 = Creature(loop, "Mermid_1", Tags.Mermid, null, OnFloor(-32f, 46f), 120f);
-        CreatureModels.Mermaid(loop, Mermaid1.Transform, Rgb(150, 110, 230), Rgb(250, 220, 120));
-        Fighter<Mermid_Script>(loop, Mermaid1, 100f);
-        Touch(Mermaid1, 1.3f, new Vector3(0, 1f, 0));
+        // The main mermaid waits above the sea floor west of the middle; the two others join from level 3.
+        Companions = new CompanionContent(loop, go => (CreatureBar(loop, go, out GameObject display), display));
+        Mermaid = Companions.MainMermaid();
+        MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f, 0.6f));
+        Mermaid1 = Companions.Mermaid1();
         Mermaid1.SetActive(false);
-        Mermaid2 = Creature(loop, "Mermid_2", Tags.Mermid, null, OnFloor(-24f, 48f), 200f);
-        CreatureModels.Mermaid(loop, Mermaid2.Transform, Rgb(240, 110, 160), Rgb(60, 40, 30));
-        Fighter<Mermid_Script>(loop, Mermaid2, 100f);
-        Touch(Mermaid2, 1.3f, new Vector3(0, 1f, 0));
+        Mermaid2 = Companions.Mermaid2();
         Mermaid2.SetActive(false);
 
         Enemies = new EnemyContent(loop, go => (CreatureBar(loop, go, out GameObject display), display));
@@ -222,34 +182,24 @@ public sealed class LevelContent
         Crocodile8 = Enemies.Crocodile8(Levels[7].Transform);
         Enemies.SmallCrocodile(Levels[7].Transform);
 
-        // Level 8: two crowd turtles to lead to the mermaid's home.
-        Crowd1 = CrowdTurtle(loop, "Turtle_1", OnFloor(-46f, 44f), Rgb(120, 150, 80));
-        Crowd2 = CrowdTurtle(loop, "Turtle_2", OnFloor(-42f, 50f), Rgb(150, 120, 70));
+        // The crowd walks its circuits west of the middle in every level; level 8 brings out three more,
+        // and has the first two follow the player home.
+        Crowd1 = Companions.CrowdTurtle(null, "Turtle_1", OnFloor(-50f, 40f), 6f, 4, 5, Rgb(120, 150, 80), follower: true);
+        Crowd2 = Companions.CrowdTurtle(null, "Turtle_2", OnFloor(-40f, 54f), 7f, 3, 9, Rgb(150, 120, 70), follower: true);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-56f, 30f), 8f, 4, 13, Rgb(96, 130, 96), follower: false);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-34f, 30f), 6f, 3, 17, Rgb(140, 140, 70), follower: false);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-58f, 52f), 7f, 5, 21, Rgb(110, 100, 60), follower: false);
 
         // Level 9: the shark, deep in the trench, with two sea snakes.
         Shark = Enemies.Shark(Levels[9].Transform);
-        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(28f, SeaTerrain.TrenchY + 4f, 30f), 40f);
-        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(52f, SeaTerrain.TrenchY + 5f, 50f), 220f);
+        // The snakes keep to the trench's far corners, so a fight with the shark in the middle leaves them waiting.
+        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(23f, SeaTerrain.TrenchY + 4f, 57f), 40f);
+        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(57f, SeaTerrain.TrenchY + 5f, 23f), 220f);
 
         // Harmless schools roaming the open water in every level.
         GameObject schools = Empty(loop, "fish schools", null, Vector3.Zero);
         Enemies.School(schools.Transform, "yellow school", OnFloor(-12f, 2f, 4f), 14f, 9, Rgb(250, 200, 40), Rgb(255, 245, 200), Rgb(40, 40, 60), 11);
         Enemies.School(schools.Transform, "blue school", OnFloor(18f, 28f, 5f), 16f, 8, Rgb(60, 110, 220), Rgb(220, 235, 255), Rgb(250, 220, 60), 23);
         Enemies.School(schools.Transform, "striped school", OnFloor(-30f, 60f, 4f), 12f, 7, Rgb(240, 120, 40), Rgb(255, 240, 220), Rgb(255, 255, 255), 37);
-    }
-
-    private GameObject CrowdTurtle(GameLoop loop, string name, Vector3 at, Color shell)
-    {
-        GameObject t = Creature(loop, name, Tags.Untagged, null, at, 90f);
-        CreatureModels.Turtle(loop, t.Transform, shell, Rgb(150, 170, 120), 0.9f);
-        Fighter<Mermid_Script>(loop, t, 100f);
-        t.AddComponent<Turtle_Crowd>();
-        LegacyAnimation anim = t.AddComponent<LegacyAnimation>();
-        anim.AddClip("walk", 1.5f);
-        anim.AddClip("idle", 2f);
-        anim.Play("idle");
-        Solid(t, new Vector3(1.2f, 0.8f, 1.6f), new Vector3(0, 0.4f, 0), pushable: false);
-        t.AddComponent<MiniMapMarker>().Color = new Color(0.5f, 1f, 0.5f);
-        return t;
     }
 }

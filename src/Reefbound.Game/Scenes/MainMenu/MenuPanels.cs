@@ -47,6 +47,7 @@ public sealed class MenuPanels
     public UIButton Settings { get; private set; } = null!;
     public UIButton Help { get; private set; } = null!;
     public UIButton Quit { get; private set; } = null!;
+    public UIButton Aquarium { get; private set; } = null!;
     public UIButton Previous { get; private set; } = null!;
     public UIButton Next { get; private set; } = null!;
     public UIButton Buy { get; private set; } = null!;
@@ -113,6 +114,8 @@ public sealed class MenuPanels
         Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, 378), size, "Settings", () => gui.Screen_controls(2), Secondary);
         Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, 454), size, "Help", () => gui.Screen_controls(3), Secondary);
         Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, 530), size, "Quit", gui.Quit_, Danger);
+        Aquarium = Button(loop, "Aquarium", p, UiAnchor.BottomLeft, new Vector2(480, -50), new Vector2(240, 64), "Aquarium",
+            () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
     }

@@ -23,6 +23,19 @@ public static class Program
             Console.Error.WriteLine($"reefbound: there is no scene {parsed.Options.Scene}");
             return OptionsParser.UsageExitCode;
         }
+        if (parsed.Options.ScreenshotPath is string shot && Directory.Exists(shot))
+        {
+            Console.Error.WriteLine($"reefbound: cannot save the screenshot to '{shot}': that is a folder; name a file");
+            return 1;
+        }
+        // One running copy per data folder: two would overwrite each other's progress. Held until exit.
+        string dataDir = Engine.Storage.DataFolder.Resolve(parsed.Options.DataDir);
+        if (Engine.Storage.DataFolderLock.TryTake(dataDir, out Engine.Storage.DataFolderLock? folderLock) == Engine.Storage.DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"reefbound: the game is already running with the data folder '{dataDir}'");
+            return 1;
+        }
+        using Engine.Storage.DataFolderLock? held = folderLock;
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);

@@ -35,6 +35,8 @@ public class OptionsParserTests
     [InlineData("--frames", "0")]
     [InlineData("--bench-frames", "-1")]
     [InlineData("--level", "--mute")]
+    [InlineData("--level", "10")]
+    [InlineData("--level", "99")]
     [InlineData("--data-dir")]
     [InlineData("--screenshot", "s.png", "--bench-frames", "10")]
     [InlineData("play")]

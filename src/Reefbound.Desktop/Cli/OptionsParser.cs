@@ -8,13 +8,16 @@ public static class OptionsParser
     /// <summary>Exit code for a command line the program cannot use.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The story's last level; --level takes 0 to this.</summary>
+    public const int MaxLevel = 9;
+
     public const string Usage =
         """
         Usage: Reefbound [options]
 
           --data-dir DIR          keep saved progress and the log in DIR
           --scene N               start in scene N instead of the main menu (0)
-          --level N               select level N before the first scene is built
+          --level N               select level N (0-9) before the first scene is built
           --offline               behave as if there were no network
           --fullscreen            start fullscreen (F11 toggles while playing)
           --windowed              start in a window (the default)
@@ -50,7 +53,7 @@ public static class OptionsParser
                     if (TakeInt(args, ref i, arg, 0, out int scene, out error)) o = o with { Scene = scene };
                     break;
                 case "--level":
-                    if (TakeInt(args, ref i, arg, 0, out int level, out error)) o = o with { Level = level };
+                    if (TakeInt(args, ref i, arg, 0, out int level, out error, max: MaxLevel)) o = o with { Level = level };
                     break;
                 case "--frames":
                     if (TakeInt(args, ref i, arg, 1, out int frames, out error)) o = o with { Frames = frames };
@@ -93,13 +96,15 @@ public static class OptionsParser
         return false;
     }
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error, int max = int.MaxValue)
     {
         value = 0;
         if (!TakeValue(args, ref i, name, out string text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = $"{name} needs a whole number of at least {min}, not '{text}'";
+            error = max == int.MaxValue
+                ? $"{name} needs a whole number of at least {min}, not '{text}'"
+                : $"{name} needs a whole number from {min} to {max}, not '{text}'";
             return false;
         }
         return true;

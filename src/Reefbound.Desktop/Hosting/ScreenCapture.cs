@@ -23,13 +23,39 @@ public static class ScreenCapture
             // raylib chooses the encoder by extension; write a .png and rename if the caller wanted another name.
             bool png = fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
             string target = png ? fullPath : fullPath + ".tmp.png";
-            if (!(bool)Raylib.ExportImage(image, target)) return false;
-            if (!png) File.Move(target, fullPath, overwrite: true);
-            return true;
+            if (Directory.Exists(fullPath)) return false;
+            if (!(bool)Raylib.ExportImage(image, target))
+            {
+                TryDelete(target);
+                return false;
+            }
+            if (png) return true;
+            try
+            {
+                File.Move(target, fullPath, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(target);
+                return false;
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the error is already reported.
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class KeyValueStore : IDisposable
     {
     }
 
-    internal KeyValueStore(string? filePath, Log log, TimeProvider clock)
+    internal KeyValueStore(string? filePath, Log log, TimeProvider clock, Func<string, byte[]>? readFile = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
@@ -46,7 +46,7 @@ public sealed class KeyValueStore : IDisposable
 
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        savePath = Load(FilePath, clock) ? FilePath : null;
+        savePath = Open(FilePath, clock, readFile ?? File.ReadAllBytes) ? FilePath : null;
     }
 
     /// <summary>The file this store was opened on, or null for an in-memory store.</summary>
@@ -215,38 +215,107 @@ public sealed class KeyValueStore : IDisposable
         return true;
     }
 
-    /// <summary>Loads the file if there is one. False when it is unreadable and could not be moved aside.</summary>
-    private bool Load(string path, TimeProvider clock)
+    /// <summary>
+    /// Checks the place, tidies what a killed save left behind and loads the file if there is one.
+    /// False when nothing may be saved this session: the place is unusable, or the file is unreadable
+    /// and could not be moved aside, or it is fine but we may not read it.
+    /// </summary>
+    private bool Open(string path, TimeProvider clock, Func<string, byte[]> readFile)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (folder is not null && File.Exists(folder))
+        {
+            log.Error($"The data folder '{folder}' is a file, not a folder: nothing can be saved this session. Move the file away or pass another --data-dir.");
+            return false;
+        }
+
+        if (Directory.Exists(path))
+        {
+            log.Error($"Saved data '{path}' is a folder, not a file: it is left as it is and nothing will be saved this session.");
+            return false;
+        }
+
+        foreach (string inTheWay in StoreFile.RemoveLeftoverTemporaries(path))
+        {
+            log.Warning($"'{inTheWay}' is a folder where the game keeps temporary save files; it is left alone and saves use other names.");
+        }
+
+        return Load(path, clock, readFile);
+    }
+
+    private bool Load(string path, TimeProvider clock, Func<string, byte[]> readFile)
     {
         string problem;
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            StoreJson.Parse(bytes, ints, floats);
-            return true;
+            bytes = readFile(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException || StoreFile.IsIoFailure(e))
+        catch (UnauthorizedAccessException)
+        {
+            // Nothing is wrong with the content; it is only closed to us. Moving it aside would lose it.
+            log.Error($"Saved data '{path}' could not be read: permission denied. It is left where it is, untouched, and nothing will be saved this session.");
+            return false;
+        }
+        catch (Exception e) when (StoreFile.IsIoFailure(e))
+        {
+            log.Error($"Saved data '{path}' could not be read ({OneLine(e.Message)}); it is left where it is and nothing will be saved this session.");
+            return false;
+        }
+
+        try
+        {
+            StoreJson.Parse(bytes, ints, floats);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             problem = OneLine(e.Message);
         }
 
         ints.Clear();
         floats.Clear();
+        var recoveredInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var recoveredFloats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var leftOut = new List<string>();
+        bool recovered = StoreJson.TryRecover(bytes, recoveredInts, recoveredFloats, leftOut);
+        string aside;
         try
         {
-            string aside = StoreFile.MoveAside(path, clock);
-            log.Warning($"Saved data '{path}' could not be read ({problem}); it was moved to '{aside}' and the game starts with no saved data.");
-            return true;
+            aside = StoreFile.MoveAside(path, clock);
         }
         catch (Exception e) when (StoreFile.IsIoFailure(e))
         {
             log.Error($"Saved data '{path}' could not be read ({problem}) nor moved aside ({OneLine(e.Message)}); it is left as it is and nothing will be saved this session.");
             return false;
         }
+
+        if (!recovered)
+        {
+            log.Warning($"Saved data '{path}' could not be read ({problem}); it was moved to '{aside}' and the game starts with no saved data.");
+            return true;
+        }
+
+        foreach ((string key, int value) in recoveredInts)
+        {
+            ints[key] = value;
+        }
+
+        foreach ((string key, float value) in recoveredFloats)
+        {
+            floats[key] = value;
+        }
+
+        // The recovered keys go back to disk in our own form on the first save; the original stays aside.
+        changes++;
+        string keys = string.Join(", ", recoveredInts.Keys.Concat(recoveredFloats.Keys).Order(StringComparer.Ordinal));
+        string dropped = leftOut.Count == 0 ? "" : $" Left out: {string.Join(", ", leftOut)}.";
+        log.Warning($"Saved data '{path}' could not be read as it stands ({problem}); it was moved to '{aside}' untouched, and the game starts with the keys that could be recovered from it: {keys}.{dropped}");
+        return true;
     }
 
     private static InvalidOperationException WrongType(string key, string held, string written) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Reefbound.Engine.Storage;
 
@@ -6,6 +7,11 @@ namespace Reefbound.Engine.Storage;
 internal static class StoreFile
 {
     private const int MaxAsideAttempts = 1000;
+
+    /// <summary>What every temporary save file beside the store starts with.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    private static long saveCounter;
 
     public static bool IsIoFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException;
@@ -34,8 +40,10 @@ internal static class StoreFile
     }
 
     /// <summary>
-    /// Writes the bytes to "&lt;path&gt;.tmp" beside the file, forces them to disk, then renames over the
-    /// file, so a crash or power cut leaves either the old file or the new one, never half of one.
+    /// Writes the bytes to a temporary file beside the file, forces them to disk, renames over the file
+    /// and forces the folder entry to disk too, so a crash or power cut leaves either the old file or the
+    /// new one, never half of one and never a renamed but empty one. Every save has a temporary name of
+    /// its own: two saves (even from two processes) can never truncate each other's half-written file.
     /// </summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
@@ -45,10 +53,12 @@ internal static class StoreFile
             Directory.CreateDirectory(folder);
         }
 
-        string temporary = path + ".tmp";
+        string temporary = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{path}{TemporarySuffix}-{Environment.ProcessId}-{Interlocked.Increment(ref saveCounter)}");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -61,6 +71,48 @@ internal static class StoreFile
             TryDelete(temporary);
             throw;
         }
+
+        if (!string.IsNullOrEmpty(folder))
+        {
+            SyncFolder(folder);
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files that a save killed half-way left beside <paramref name="path"/>. Only the
+    /// one running copy of the game may call this (the data folder's lock), or it could remove a save in
+    /// flight. Returns the names of entries that are in the way but are not files (a folder), to report.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveLeftoverTemporaries(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var strange = new List<string>();
+        string prefix = Path.GetFileName(path) + TemporarySuffix;
+        try
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            {
+                if (Directory.Exists(entry))
+                {
+                    strange.Add(entry);
+                }
+                else
+                {
+                    TryDelete(entry);
+                }
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // An unlistable folder will show itself on the first save; nothing to tidy from here.
+        }
+
+        return strange;
     }
 
     private static void TryDelete(string path)
@@ -71,7 +123,44 @@ internal static class StoreFile
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            // Only our own temporary file; the next save truncates it anyway.
+            // Only our own temporary file; the next start tidies it.
         }
     }
+
+    /// <summary>
+    /// A rename is only durable once the folder's own entry is on disk. .NET has no call for that, so on
+    /// Unix the folder is opened and synced directly; elsewhere the rename is already durable enough.
+    /// </summary>
+    private static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        {
+            return;
+        }
+
+        try
+        {
+            int fd = Open(folder, 0 /* O_RDONLY */);
+            if (fd < 0)
+            {
+                return;
+            }
+
+            _ = FSync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library to ask: the file itself is synced, which is what matters most.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 }

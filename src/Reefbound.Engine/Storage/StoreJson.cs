@@ -91,6 +91,131 @@ internal static class StoreJson
         }
     }
 
+    /// <summary>
+    /// Picks out of a file the strict reader refused whatever can still be trusted: the entries of a
+    /// well-formed version-1 file whose value has the right type and, where a key appears more than once,
+    /// the same value every time. Unknown entries are passed over. The caller keeps the file aside
+    /// whole, so nothing is lost by what this leaves out. False when nothing could be recovered.
+    /// </summary>
+    /// <param name="leftOut">Receives "key (reason)" for every entry that was not recovered.</param>
+    public static bool TryRecover(
+        ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, List<string> leftOut)
+    {
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !HasOnlyVersionOne(root))
+            {
+                return false;
+            }
+
+            // Every value seen for a key, as (is an int, the value); a key recovers only when they all agree.
+            var seen = new Dictionary<string, List<(bool IsInt, double Value)>>(StringComparer.Ordinal);
+            var bad = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (JsonProperty section in root.EnumerateObject())
+            {
+                bool isInts = section.Name == "ints";
+                if ((!isInts && section.Name != "floats") || section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    continue;
+                }
+
+                foreach (JsonProperty entry in section.Value.EnumerateObject())
+                {
+                    if (entry.Name.Length == 0)
+                    {
+                        continue;
+                    }
+
+                    double? value = isInts ? ReadableInt(entry.Value) : ReadableFloat(entry.Value);
+                    if (value is null)
+                    {
+                        bad.TryAdd(entry.Name, $"{section.Name} value {entry.Value.GetRawText()}");
+                        continue;
+                    }
+
+                    if (!seen.TryGetValue(entry.Name, out var values))
+                    {
+                        seen[entry.Name] = values = [];
+                    }
+
+                    values.Add((isInts, value.Value));
+                }
+            }
+
+            foreach ((string key, List<(bool IsInt, double Value)> values) in seen)
+            {
+                if (bad.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                if (values.Exists(v => v != values[0]))
+                {
+                    bad[key] = "saved more than once with different values";
+                }
+                else if (values[0].IsInt)
+                {
+                    ints[key] = (int)values[0].Value;
+                }
+                else
+                {
+                    floats[key] = (float)values[0].Value;
+                }
+            }
+
+            foreach ((string key, string reason) in bad.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                leftOut.Add($"{key} ({reason})");
+            }
+
+            return ints.Count + floats.Count > 0;
+        }
+    }
+
+    private static bool HasOnlyVersionOne(JsonElement root)
+    {
+        bool any = false;
+        foreach (JsonProperty property in root.EnumerateObject())
+        {
+            if (property.Name != "version")
+            {
+                continue;
+            }
+
+            // A file from a newer game is not ours to pick apart.
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int version) || version != Version)
+            {
+                return false;
+            }
+
+            any = true;
+        }
+
+        return any;
+    }
+
+    private static double? ReadableInt(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? i : null;
+
+    private static double? ReadableFloat(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f) ? f : null;
+
     private static void ReadInts(JsonElement section, Dictionary<string, int> ints, Dictionary<string, float> floats)
     {
         foreach (JsonProperty entry in Entries(section, "ints"))

@@ -124,10 +124,14 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.False(Directory.Exists(Path.GetDirectoryName(path)));
 
         store.Flush();
-        // A temporary file left by a crash mid-save must not stand in the way of the next one.
+        // A temporary file left by a crash mid-save must not stand in the way of the next one, and the
+        // next start tidies it away.
         File.WriteAllText(path + ".tmp", "half a save");
         store.SetInt("coins", 51);
         store.Flush();
+        using (new KeyValueStore(path, log))
+        {
+        }
 
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
         using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -163,29 +167,144 @@ public sealed class KeyValueStoreFileTests : IDisposable
     [Fact]
     public void A_failed_save_is_logged_once_keeps_the_changes_and_is_retried()
     {
-        using (KeyValueStore first = Open())
+        string folder = temp.Combine("save");
+        string path = Path.Combine(folder, KeyValueStore.FileName);
+        using (var first = new KeyValueStore(path, log))
         {
             first.SetInt("coins", 1);
         }
 
-        using KeyValueStore store = Open();
+        using var store = new KeyValueStore(path, log);
         store.SetInt("coins", 2);
-        // A folder where the temporary file should go makes every save fail until it is removed.
-        Directory.CreateDirectory(StorePath + ".tmp");
+        // The folder taken away and a file in its place makes every save fail until it is put back.
+        string away = temp.Combine("away");
+        Directory.Move(folder, away);
+        File.WriteAllText(folder, "in the way");
 
         store.Flush();
         store.Flush();
 
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(LogLevel.Error, Assert.Single(logged.Entries).Level);
-        Assert.Equal(1, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+        Assert.Equal(1, new KeyValueStore(Path.Combine(away, KeyValueStore.FileName), Log.Silent()).GetInt("coins"));
 
-        Directory.Delete(StorePath + ".tmp");
+        File.Delete(folder);
+        Directory.Move(away, folder);
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, new KeyValueStore(path, Log.Silent()).GetInt("coins"));
+        Assert.Equal([path], Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_temporary_file_is_reported_once_and_saving_goes_on()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp");
+        File.WriteAllText(StorePath + ".tmp-123-4", "a save killed half-way");
+
+        using KeyValueStore store = Open();
+        store.SetInt("coins", 2);
         store.Flush();
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(2, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
         Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("is a folder", message);
+    }
+
+    [Fact]
+    public void Saves_racing_from_two_threads_never_leave_an_unreadable_file()
+    {
+        using var a = new KeyValueStore(StorePath, log);
+        using var b = new KeyValueStore(StorePath, log);
+        void Hammer(KeyValueStore store, string key)
+        {
+            for (int i = 1; i <= 200; i++)
+            {
+                store.SetInt(key, i);
+                store.Flush();
+            }
+        }
+
+        Parallel.Invoke(() => Hammer(a, "a"), () => Hammer(b, "b"));
+
+        // Each store holds only its own key, so the file is whichever saved last, whole.
+        var after = new KeyValueStore(StorePath, log);
+        Assert.Contains((after.GetInt("a"), after.GetInt("b")), new[] { (200, 0), (0, 200) });
+        Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
+        Assert.Empty(logged.Entries);
+    }
+
+    public static TheoryData<string, string[], string[]> RecoverableContents => new()
+    {
+        { "{\"version\":1,\"ints\":{\"coins\":5,\"coins\":5,\"lvl_load\":\"x\"}}", ["coins"], ["lvl_load"] },
+        { "{\"version\":1,\"ints\":{\"coins\":50},\"bools\":{\"music\":true}}", ["coins"], [] },
+        { "{\"version\":1,\"ints\":{\"coins\":50,\"unlock1\":1.5},\"floats\":{\"health\":35}}", ["coins", "health"], ["unlock1"] },
+        { "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":2,\"unlock1\":1}}", ["unlock1"], ["coins"] },
+        { "{\"version\":1,\"version\":1,\"ints\":{\"coins\":7}}", ["coins"], [] },
+        { "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1,\"b\":0.5}}", ["b"], ["a"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecoverableContents))]
+    public void A_refused_file_with_readable_entries_starts_the_game_with_them_and_stays_aside_whole(string contents, string[] recovered, string[] leftOut)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(contents);
+        File.WriteAllBytes(StorePath, bytes);
+
+        using KeyValueStore store = Open();
+
+        Assert.Equal(recovered, store.Keys);
+        string aside = Assert.Single(Directory.GetFiles(temp.Path));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.All(recovered, key => Assert.Contains(key, message));
+        Assert.All(leftOut, key => Assert.Contains($"{key} (", message));
+
+        // The first save writes the recovered keys in the game's own form beside the untouched original.
+        Assert.True(store.HasUnsavedChanges);
+        store.Flush();
+        Assert.Equal(recovered, new KeyValueStore(StorePath, Log.Silent()).Keys);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_file_closed_to_us_is_left_where_it_is_and_nothing_is_saved()
+    {
+        File.WriteAllText(StorePath, "{\"version\":1,\"ints\":{\"coins\":900}}");
+        byte[] before = File.ReadAllBytes(StorePath);
+
+        using var store = new KeyValueStore(StorePath, log, TimeProvider.System, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains("permission denied", message);
+        Assert.Contains("left where it is", message);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_reported_at_once_and_the_game_runs_on_in_memory()
+    {
+        string folder = temp.Combine("data");
+        File.WriteAllText(folder, "not a folder");
+
+        using var store = new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName), log);
+        Assert.Equal(LogLevel.Error, Assert.Single(logged.Entries).Level);
+        Assert.Contains("is a file, not a folder", logged.Entries[0].Message);
+
+        store.SetInt("coins", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Single(logged.Entries);
+        Assert.Equal("not a folder", File.ReadAllText(folder));
     }
 
     [Fact]
@@ -204,7 +323,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal("mine", File.ReadAllText(inside));
         Assert.Equal([StorePath], Directory.GetFileSystemEntries(temp.Path));
-        Assert.Single(logged.Entries);
+        Assert.Contains("is a folder, not a file", Assert.Single(logged.Entries).Message);
     }
 
     [Fact]

@@ -1,0 +1,43 @@
+using Reefbound.Engine.Storage;
+
+namespace Reefbound.Desktop.Tests;
+
+/// <summary>The program's guard rails around the data folder and the files it writes.</summary>
+public class SavedDataTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_exits_1()
+    {
+        string dataDir = ProgramRunner.TempDataDir();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(dataDir, out DataFolderLock? held));
+        using (held)
+        {
+            ProgramRunner.Result r = ProgramRunner.Run(["--data-dir", dataDir], NoDisplay);
+
+            Assert.Equal(1, r.ExitCode);
+            string line = Assert.Single(r.StdErr.Trim().Split('\n'));
+            Assert.Contains("already running", line);
+            Assert.Contains(dataDir, line);
+        }
+
+        // Let go, the folder is free again (this copy then stops only for want of a display).
+        ProgramRunner.Result after = ProgramRunner.Run(["--data-dir", dataDir], NoDisplay);
+        Assert.DoesNotContain("already running", after.StdErr);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_before_anything_is_written()
+    {
+        string dataDir = ProgramRunner.TempDataDir();
+        string folder = Path.Combine(dataDir, "shots");
+        Directory.CreateDirectory(folder);
+
+        ProgramRunner.Result r = ProgramRunner.Run(["--data-dir", dataDir, "--screenshot", folder, "--frames", "5"], NoDisplay);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("is a folder", Assert.Single(r.StdErr.Trim().Split('\n')));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+}

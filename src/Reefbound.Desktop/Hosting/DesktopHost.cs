@@ -10,6 +10,8 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Platform;
 using Reefbound.Engine.Storage;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 
 namespace Reefbound.Desktop.Hosting;
@@ -22,9 +24,9 @@ namespace Reefbound.Desktop.Hosting;
 public static class DesktopHost
 {
     public const string Title = "Reefbound";
-    public const int Width = 1280;
-    public const int Height = 720;
-    public const string LevelKey = "lvl_load";
+    /// <summary>The window opens at the UI's reference size, so the UI first draws one to one.</summary>
+    public const int Width = (int)UIReference.Width;
+    public const int Height = (int)UIReference.Height;
     public const string LogFileName = "reefbound.log";
 
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
@@ -39,7 +41,7 @@ public static class DesktopHost
         log.AddSink(fileLog);
 
         var store = new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
-        if (options.Level is int level) store.SetInt(LevelKey, level);
+        if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
         var platform = new PlatformInfo();
         if (options.Offline) platform.Reachability = NetworkReachability.NotReachable;
 

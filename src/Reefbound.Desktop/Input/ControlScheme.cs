@@ -1,20 +1,12 @@
 namespace Reefbound.Desktop.Input;
 
 /// <summary>
-/// The desktop controls: which keys and pad buttons drive the game's named axes and buttons. Pure
+/// The desktop controls: which keys and pad buttons drive the game's named axes and buttons (the
+/// names are the game's own, <see cref="Reefbound.Game.Common.InputNames"/>). Pure
 /// arithmetic over what is held, so it can be checked without a window.
 /// </summary>
 public static class ControlScheme
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Jump = "Jump";
-    public const string Fire1 = "Fire1";
-    public const string Fire2 = "Fire2";
-    public const string CameraX = "CameraX";
-    public const string CameraY = "CameraY";
-    public const string CameraZoom = "CameraZoom";
-
     /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
     public const float DeadZone = 0.18f;
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Reefbound.Desktop.UI;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Desktop.Input;
 
@@ -94,20 +95,20 @@ public sealed class RaylibInputSource : IInputSource
 
         float h = ControlScheme.KeyAxis(Held(frame, Key.A) || Held(frame, Key.Left), Held(frame, Key.D) || Held(frame, Key.Right));
         float v = ControlScheme.KeyAxis(Held(frame, Key.S) || Held(frame, Key.Down), Held(frame, Key.W) || Held(frame, Key.Up));
-        frame.SetAxis(ControlScheme.Horizontal, ControlScheme.Combine(h, lx));
+        frame.SetAxis(InputNames.Horizontal, ControlScheme.Combine(h, lx));
         // Pads report up as negative; the game's "Vertical" is up-positive.
-        frame.SetAxis(ControlScheme.Vertical, ControlScheme.Combine(v, -ly));
+        frame.SetAxis(InputNames.Vertical, ControlScheme.Combine(v, -ly));
 
         var (ox, oy) = ControlScheme.Orbit(dragRef.X, dragRef.Y, rx, ry);
-        frame.SetAxis(ControlScheme.CameraX, ox);
-        frame.SetAxis(ControlScheme.CameraY, oy);
-        frame.SetAxis(ControlScheme.CameraZoom, Math.Clamp(wheel, -1f, 1f));
+        frame.SetAxis(InputNames.CameraX, ox);
+        frame.SetAxis(InputNames.CameraY, oy);
+        frame.SetAxis(InputNames.CameraZoom, Math.Clamp(wheel, -1f, 1f));
 
         bool mouseAttack = frame.IsPointerHeld(PointerButton.Left) && !leftPressOnUI;
-        Button(frame, ControlScheme.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        Button(frame, ControlScheme.Fire1, Key.F, mouseAttack || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
+        Button(frame, InputNames.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        Button(frame, InputNames.Fire1, Key.F, mouseAttack || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
             || Held(frame, Key.LeftControl));
-        Button(frame, ControlScheme.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
+        Button(frame, InputNames.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
     }
 
     private static bool Held(InputFrame frame, Key key) => frame.IsKeyHeld(key);

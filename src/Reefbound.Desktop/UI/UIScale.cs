@@ -1,15 +1,16 @@
 using System.Numerics;
+using Reefbound.Engine.UI;
 
 namespace Reefbound.Desktop.UI;
 
 /// <summary>
-/// Maps the UI's 1280×720 reference pixels onto the window: one uniform scale that fits the whole
+/// Maps the UI's reference pixels (<see cref="UIReference"/>) onto the window: one uniform scale that fits the whole
 /// reference area, centred. The 3D view still fills the window; only the UI keeps its proportions.
 /// </summary>
 public readonly record struct UIScale(float Scale, float OffsetX, float OffsetY)
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = UIReference.Width;
+    public const float ReferenceHeight = UIReference.Height;
 
     public static UIScale For(int windowWidth, int windowHeight)
     {

@@ -1,5 +1,6 @@
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
 
 namespace Reefbound.Engine.Core;
 
@@ -15,8 +16,8 @@ public sealed class Overlay
     private readonly List<OverlayCommand> commands = new();
 
     /// <summary>Size of the drawing area in reference pixels.</summary>
-    public float Width { get; internal set; } = 1280f;
-    public float Height { get; internal set; } = 720f;
+    public float Width { get; internal set; } = UIReference.Width;
+    public float Height { get; internal set; } = UIReference.Height;
 
     /// <summary>Depth given to the next draws; lower depth is drawn on top.</summary>
     public int Depth { get; set; }

@@ -16,8 +16,8 @@ public sealed class Canvas : Component
     /// The reference screen every canvas is laid out on and pointer positions are given in. The
     /// program scales it to the window; there is one size for the whole game.
     /// </summary>
-    public float ReferenceWidth => 1280f;
-    public float ReferenceHeight => 720f;
+    public float ReferenceWidth => UIReference.Width;
+    public float ReferenceHeight => UIReference.Height;
 
     public RectF Rect => new(0f, 0f, ReferenceWidth, ReferenceHeight);
 

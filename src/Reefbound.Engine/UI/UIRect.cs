@@ -16,7 +16,7 @@ namespace Reefbound.Engine.UI;
 /// </remarks>
 public sealed class UIRect : Component
 {
-    private static readonly RectF ReferenceScreen = new(0f, 0f, 1280f, 720f);
+    private static readonly RectF ReferenceScreen = new(0f, 0f, UIReference.Width, UIReference.Height);
 
     /// <summary>Top-left corner of the anchor span, as fractions of the parent (0,0 top left; 1,1 bottom right).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);

@@ -362,7 +362,7 @@ public static class PlaceholderScene
         ui.AddComponent<Canvas>();
         AudioSource sfx = ui.AddComponent<AudioSource>();
         AudioSource music = ui.AddComponent<AudioSource>();
-        music.Clip = new AudioClip("music", MusicLoopSeconds);
+        music.Clip = new AudioClip("music", ClipKind.Music, MusicLoopSeconds);
         music.Looping = true;
         music.Volume = 0.6f;
         music.PlayOnAwake = true;
@@ -397,7 +397,7 @@ public static class PlaceholderScene
             color: new Color(0.1f, 0.14f, 0.18f), alignment: Alignment.Center);
         play.OnClick.Add(() =>
         {
-            sfx.PlayOneShot(new AudioClip("click", 0.06f));
+            sfx.PlayOneShot(new AudioClip("click", ClipKind.Click, 0.06f));
             if (loop.Scenes.IsRegistered(SceneIndex.Gameplay)) loop.Scenes.LoadScene(SceneIndex.Gameplay);
             else status.Enabled = true;
         });

@@ -172,7 +172,7 @@ internal sealed class LevelWorld
         GameObject sounds = Obj(l, "sounds", Vector3.Zero);
         v.eating = sounds.AddComponent<AudioSource>();
         v.success_sound = sounds.AddComponent<AudioSource>();
-        v.succes = new AudioClip("success");
+        v.succes = new AudioClip("success", ClipKind.Success);
     }
 
     public void Frames(int n)

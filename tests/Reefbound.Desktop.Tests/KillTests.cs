@@ -17,16 +17,16 @@ public class KillTests(ITestOutputHelper output)
     [Fact]
     public void Killed_two_hundred_times_mid_play_the_save_always_reads_and_is_at_most_one_frame_old()
     {
-        const int Folders = 8, KillsPerFolder = 25;
+        const int folders = 8, killsPerFolder = 25;
         int seed = Environment.TickCount;
         output.WriteLine($"seed {seed}");
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
-        Parallel.For(0, Folders, new ParallelOptions { MaxDegreeOfParallelism = Folders }, folder =>
+        Parallel.For(0, folders, new ParallelOptions { MaxDegreeOfParallelism = folders }, folder =>
         {
             var random = new Random(seed + folder);
             string dataDir = ProgramRunner.TempDataDir();
-            for (int kill = 0; kill < KillsPerFolder; kill++)
+            for (int kill = 0; kill < killsPerFolder; kill++)
             {
                 // Most kills land a few frames in; some right at the start, some well into play.
                 int frames = random.Next(4) == 0 ? random.Next(1, 3) : random.Next(3, 300);
@@ -93,7 +93,9 @@ public class KillTests(ITestOutputHelper output)
                 }
                 reached.Set();
             })
-            { IsBackground = true };
+            {
+                IsBackground = true,
+            };
             reader.Start();
             reached.Wait(TimeSpan.FromSeconds(60));
             // Land the kill anywhere inside a frame, the save at its end included.

@@ -54,6 +54,11 @@ public sealed class RaylibInputSource : IInputSource
             PadKey(GamepadButton.RightTrigger1, Key.R);
             PadKey(GamepadButton.LeftTrigger2, Key.Q);
             PadKey(GamepadButton.MiddleRight, Key.Escape);
+            // The d-pad moves the menu focus and steers like the arrow keys.
+            PadKey(GamepadButton.LeftFaceUp, Key.Up);
+            PadKey(GamepadButton.LeftFaceDown, Key.Down);
+            PadKey(GamepadButton.LeftFaceLeft, Key.Left);
+            PadKey(GamepadButton.LeftFaceRight, Key.Right);
         }
         for (int i = 1; i < held.Length; i++)
         {
@@ -109,6 +114,9 @@ public sealed class RaylibInputSource : IInputSource
         Button(frame, InputNames.Fire1, Key.F, mouseAttack || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
             || Held(frame, Key.LeftControl));
         Button(frame, InputNames.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
+        // Enter and Esc reach the menu as keys; only the pad needs the names.
+        frame.SetButton(InputNames.Submit, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        frame.SetButton(InputNames.Cancel, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
     }
 
     private static bool Held(InputFrame frame, Key key) => frame.IsKeyHeld(key);

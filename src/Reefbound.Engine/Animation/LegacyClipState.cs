@@ -79,6 +79,10 @@ public sealed class LegacyClipState
     /// <summary>Moves the weight to <paramref name="target"/> over <paramref name="seconds"/>, optionally stopping the clip when it reaches 0.</summary>
     internal void FadeTo(float target, float seconds, bool stop)
     {
+        // Creatures ask for the same cross-fade every frame; starting it over each time would only
+        // ever close a part of the gap (the old clip would never quite stop), so a fade already on
+        // its way to the same end goes on at its own pace.
+        if (fadeRate > 0f && fadeTarget == target && stopWhenFaded == stop) return;
         float distance = MathF.Abs(target - Weight);
         stopWhenFaded = stop;
         fadeTarget = target;

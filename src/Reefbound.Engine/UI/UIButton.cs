@@ -43,10 +43,16 @@ public sealed class UIButton : Component
     /// <summary>Held by the pointer or the hot key.</summary>
     public bool IsPressed => PointerHeld || KeyHeld;
 
+    /// <summary>
+    /// Chosen by keyboard or pad navigation: drawn like a hovered button, so a player without a mouse
+    /// sees which button Enter or the pad's A will work.
+    /// </summary>
+    public bool Focused { get; set; }
+
     public ButtonState State =>
         !Interactable ? ButtonState.Disabled
         : IsPressed ? ButtonState.Pressed
-        : Hovered ? ButtonState.Highlighted
+        : Hovered || Focused ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>The tint for the current state.</summary>

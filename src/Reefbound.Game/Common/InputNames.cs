@@ -12,9 +12,17 @@ public static class InputNames
     public const string Fire2 = "Fire2";
     /// <summary>Held to crouch.</summary>
     public const Key Crouch = Key.C;
+    /// <summary>Pressed to breathe the fire attack.</summary>
+    public const Key FireAttack = Key.Digit1;
+    /// <summary>Pressed to send out the electric attack.</summary>
+    public const Key ElectricAttack = Key.Digit2;
 
     // Camera orbit and zoom, fed by the program from right-drag, the wheel and the right stick.
     public const string CameraX = "CameraX";
     public const string CameraY = "CameraY";
     public const string CameraZoom = "CameraZoom";
+
+    // Menu navigation from a pad: A presses the focused button, B goes back (Enter and Esc on the keyboard).
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
 }

@@ -1,13 +1,315 @@
+using System.Collections;
+using System.Numerics;
+using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
+using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Creatures;
 
-/// <summary>A swimming attacker (dolphin, viper, crocodile, shark). This shell holds the members others use.</summary>
+/// <summary>
+/// A swimming attacker (dolphin, viper, crocodile, shark). It patrols its way points while the turtle
+/// is far, chases and bites it when near, locks on to a mermaid its sight rays cross, takes damage
+/// from fire and electric attack effects it touches, and dies through the dead-body swap.
+/// </summary>
 public sealed class floating_enemy : FighterBehaviour
 {
+    // Distances to the turtle. Beyond PatrolRange it patrols; between ChaseRange and PatrolRange it
+    // holds still (the creature has seen the turtle and waits); inside BiteRange it bites. The two
+    // small gaps are dead bands.
+    private const float PatrolRange = 30f;
+    private const float ChaseRange = 20f;
+    private const float BiteBand = 4.5f;
+    private const float BiteRange = 4.49f;
+    // Against a locked mermaid.
+    private const float TargetChase = 5f;
+    private const float TargetBite = 4.5f;
+    private const float HuntSpeed = 3f;
+    private const float BiteTurnRate = 3f;
+    private const float SweepDegrees = 20f;
+    private const float BiteRayLength = 30f;
+    private const float DeathDelay = 6f;
+
+    /// <summary>Patrol way points; at least one.</summary>
+    public GameObject[] Way_Points = Array.Empty<GameObject>();
+    /// <summary>Current patrol speed, units per second; the scene value is the cruise speed.</summary>
+    public float speed;
+    /// <summary>The creature's own physics body.</summary>
+    public PhysicsBody rig = null!;
+    /// <summary>The turtle, looked up by tag on the first frame.</summary>
+    public GameObject Player = null!;
+    /// <summary>Index of the current way point.</summary>
+    public int way;
+    /// <summary>The way-point cool-down is running.</summary>
+    public bool can_way_p;
+    /// <summary>Distance to the current way point, units.</summary>
+    public float Dis;
+    /// <summary>Turn rate on patrol and in the chase, interpolation factor per second.</summary>
+    public float rotation;
+    /// <summary>Cruise speed the patrol speed recovers to, units per second.</summary>
+    public float orignalspeed;
+    /// <summary>Rate of both speed changes, interpolation factor per second.</summary>
+    public float stoping_speed;
+    /// <summary>Speed recovery is under way.</summary>
+    public bool speed_cntrl;
+
     /// <summary>Holder of the bar display; the director can switch it off.</summary>
     public GameObject canvas = null!;
+    /// <summary>Distance to the turtle this frame, units.</summary>
+    public float distance;
+    /// <summary>Distance to the locked target, units.</summary>
+    public float Dist_1;
+    /// <summary>Origin of the bite ray; its forward axis is the ray's direction.</summary>
+    public Transform point = null!;
+    /// <summary>The sight emitters, each turning on its own and casting one ray forward.</summary>
+    public GameObject[] Ray_rotater = Array.Empty<GameObject>();
+    private RaycastHit hit;
+    /// <summary>Names of the patrol, chase and bite clips on the object's clip player.</summary>
+    public string idleamin = "swim";
+    public string runanimation = "chase";
+    public string attackanimation = "bite";
+    /// <summary>Ready to bite.</summary>
+    public bool firerate;
+    /// <summary>A mermaid target is locked.</summary>
+    public bool Enemy_insight;
     /// <summary>Target; presetting it to the turtle makes the creature hunt the turtle.</summary>
     public GameObject? Enemy;
+    /// <summary>Length of the sight rays and the lock range, units.</summary>
+    public float attack_Enemy_dist;
+    /// <summary>Damage of one bite, against the turtle and against a mermaid.</summary>
+    public float attack_power;
+    /// <summary>Damage taken from one touch of a fire attack effect.</summary>
+    public float Fire_Float;
+    /// <summary>Damage taken from one touch of an electric attack effect.</summary>
+    public float Electric_Float;
+    /// <summary>It may still advance while biting the turtle.</summary>
+    public bool Dist_Control;
+    /// <summary>Closer to the turtle than this (units) it stops advancing.</summary>
+    public float Stopping_Value;
+
+    private LegacyAnimation anim = null!;
+    private DamageManager swap = null!;
+    private Random dice = null!;
+    // How many of this creature's colliders each touching collider overlaps.
+    private readonly Dictionary<Collider, int> touches = new();
+
+    public floating_enemy() => Dist_Control = true;
+
+    protected override void Start()
+    {
+        base.Start();
+        firerate = true;
+        anim = GameObject.GetComponent<LegacyAnimation>()!;
+        swap = GameObject.GetComponent<DamageManager>()!;
+        SetUpClip(idleamin, 14);
+        SetUpClip(runanimation, 15);
+        SetUpClip(attackanimation, 16);
+        Player = FindWithTag(Tags.Player)!;
+        rig = GameObject.GetComponent<PhysicsBody>()!;
+        dice = Steering.DiceFor(GameObject);
+    }
+
+    private void SetUpClip(string clip, int layer)
+    {
+        if (anim[clip] is not { } state) return;
+        state.Layer = layer;
+        state.WrapMode = WrapMode.Loop;
+    }
+
+    protected override void Update()
+    {
+        Fire_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Fire_Strength), Fire_Float);
+        Electric_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Electric_Strength), Electric_Float);
+
+        foreach (GameObject emitter in Ray_rotater) emitter.Transform.Rotate(new Vector3(0f, SweepDegrees, 0f));
+        if (!Enemy_insight && Ray_rotater.Length > 0) Scan();
+
+        if (healthbar.FillAmount <= 0.2f)
+        {
+            health = 0f;
+            healthbar.FillAmount = 0.14f;
+        }
+        distance = Vector3.Distance(Transform.Position, Player.Transform.Position);
+
+        if ((double)healthbar.FillAmount <= 0.15)
+        {
+            swap.Dead(0);
+            Invoke(nameof(Death), DeathDelay);
+        }
+        else if (Enemy_insight && Enemy != null)
+        {
+            FightTarget(Enemy);
+        }
+        else
+        {
+            FightTurtle();
+        }
+        RecoverSpeed();
+    }
+
+    private void Scan()
+    {
+        foreach (GameObject emitter in Ray_rotater)
+        {
+            Transform e = emitter.Transform;
+            if (!Physics.Raycast(e.Position, e.Forward, out hit, attack_Enemy_dist)) continue;
+            if (hit.GameObject.CompareTag(Tags.Mermid) && Enemy == null)
+            {
+                Enemy = hit.GameObject;
+                Enemy_insight = true;
+            }
+        }
+    }
+
+    private void FightTarget(GameObject target)
+    {
+        Dist_1 = Vector3.Distance(Transform.Position, target.Transform.Position);
+        if (Dist_1 >= attack_Enemy_dist)
+        {
+            canvas.SetActive(false);
+            Enemy_insight = false;
+            Enemy = null;
+            // The target is gone: nothing is left to pursue or bite this frame.
+            return;
+        }
+        float dt = Time.DeltaTime;
+        if (Dist_1 > TargetChase)
+        {
+            rig.Constraints = BodyConstraints.None;
+            Steering.MoveForward(rig, Transform, HuntSpeed, dt);
+            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt);
+            anim.CrossFade(runanimation, 0.5f, PlayMode.StopAll);
+            canvas.SetActive(false);
+        }
+        else if (Dist_1 < TargetBite)
+        {
+            rig.Constraints = BodyConstraints.FreezeAll;
+            canvas.SetActive(true);
+            anim.CrossFade(attackanimation, 0.3f, PlayMode.StopAll);
+            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt);
+            if (firerate)
+            {
+                StartCoroutine(Waitforfire());
+                firerate = false;
+                target.GetComponent<Mermid_Script>()?.power(attack_power);
+            }
+        }
+    }
+
+    private void FightTurtle()
+    {
+        if (distance > PatrolRange)
+        {
+            idle();
+            canvas.SetActive(false);
+            return;
+        }
+        if (distance >= ChaseRange) return;
+        if (distance > BiteBand)
+        {
+            Chase();
+            canvas.SetActive(true);
+        }
+        else if (distance < BiteRange)
+        {
+            Log.Debug("Attaching player");
+            Attack();
+        }
+        // Read by the next frame's bite, so a turtle that comes close stops the advance one frame late.
+        Dist_Control = distance >= Stopping_Value;
+    }
+
+    private void RecoverSpeed()
+    {
+        // Unlike the harmless roamer, a flag set here only takes effect next frame.
+        if (speed_cntrl) speed = Lerp(speed, orignalspeed, stoping_speed * Time.DeltaTime);
+        if (speed <= 0.6f) speed_cntrl = true;
+        else if (speed == orignalspeed) speed_cntrl = false;
+    }
+
+    /// <summary>The patrol step: swim to the current way point, slowing near it, and pick another there.</summary>
+    public void idle()
+    {
+        float dt = Time.DeltaTime;
+        Vector3 target = Way_Points[way].Transform.Position;
+        Steering.TurnToward(Transform, target, rotation * dt);
+        Steering.MoveForward(rig, Transform, speed, dt);
+        anim.CrossFade(idleamin, 0.5f, PlayMode.StopAll);
+        Dis = Vector3.Distance(Transform.Position, target);
+        if (Dis < 10f) speed = Lerp(speed, 0.5f, stoping_speed * dt);
+        if (Dis < 2f)
+        {
+            way = dice.Next(Way_Points.Length);
+            StartCoroutine(way_can());
+        }
+    }
+
+    /// <summary>Swims after the turtle.</summary>
+    public void Chase()
+    {
+        Steering.MoveForward(rig, Transform, HuntSpeed, Time.DeltaTime);
+        Steering.TurnToward(Transform, Player.Transform.Position, rotation * Time.DeltaTime);
+        anim.CrossFade(runanimation, 0.5f, PlayMode.StopAll);
+    }
+
+    /// <summary>Bites the turtle when the bite ray finds it and the last bite has cooled down.</summary>
+    public void Attack()
+    {
+        Log.Debug("Attaching player");
+        float dt = Time.DeltaTime;
+        if (Dist_Control) Steering.MoveForward(rig, Transform, HuntSpeed, dt);
+        Steering.TurnToward(Transform, Player.Transform.Position, BiteTurnRate * dt);
+        anim.CrossFade(attackanimation, 0.5f, PlayMode.StopAll);
+        if (!Physics.Raycast(point.Position, point.Forward, out hit, BiteRayLength)) return;
+        if (!hit.GameObject.CompareTag(Tags.Player)) return;
+        Log.Debug("Attaching player outer");
+        Log.Debug(hit.GameObject.Name);
+        if (!firerate) return;
+        Log.Debug("Attaching player inner");
+        hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
+        StartCoroutine(Waitforfire());
+        firerate = false;
+    }
+
+    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds.</summary>
+    public IEnumerator way_can()
+    {
+        if (!can_way_p)
+        {
+            can_way_p = true;
+            way = dice.Next(Way_Points.Length);
+        }
+        yield return new WaitForSeconds(5f);
+        can_way_p = false;
+    }
+
+    /// <summary>Removes the beaten creature; scheduled by name when it dies.</summary>
+    public void Death() => Destroy(GameObject);
+
+    private IEnumerator Waitforfire()
+    {
+        yield return new WaitForSeconds(anim[attackanimation]?.Length ?? 1f);
+        firerate = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // An effect that meets both the solid body and the touch volume begins two touches; it is
+        // still one touch of the creature and costs its damage once.
+        touches.TryGetValue(other, out int count);
+        touches[other] = count + 1;
+        if (count > 0) return;
+        if (other.GameObject.CompareTag(Tags.Electric_Attack)) power(Electric_Float);
+        if (other.GameObject.CompareTag(Tags.Fire_Attack)) power(Fire_Float);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!touches.TryGetValue(other, out int count)) return;
+        if (count <= 1) touches.Remove(other);
+        else touches[other] = count - 1;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -47,6 +47,21 @@ public sealed class LegacyAnimationTests
     }
 
     [Fact]
+    public void A_cross_fade_asked_for_again_every_frame_still_ends_on_time()
+    {
+        using var world = new TestWorld();
+        LegacyAnimation anim = Crocodile(world);
+        for (int i = 0; i < 26; i++)
+        {
+            anim.CrossFade("swim", 0.5f, PlayMode.StopAll);
+            world.Step(1);
+        }
+        Assert.Equal(["swim"], Playing(anim));
+        Assert.Equal(1f, anim["swim"]!.Weight);
+        Assert.Equal("swim", anim.CurrentClip);
+    }
+
+    [Fact]
     public void Play_stops_every_other_clip_and_does_not_rewind_one_already_playing()
     {
         using var world = new TestWorld();

@@ -73,14 +73,41 @@ internal sealed class LevelWorld : SceneFixture
         return go.AddComponent<UIText>();
     }
 
-    private static T Fighter<T>(GameLoop l, string name, string tag, Vector3 at, Transform canvas) where T : FighterBehaviour, new()
+    private T Fighter<T>(GameLoop l, string name, string tag, Vector3 at, Transform canvas) where T : FighterBehaviour, new()
     {
         GameObject go = Obj(l, name, at);
         go.Tag = tag;
         T f = go.AddComponent<T>();
         f.health = 100f;
         f.healthbar = Bar(l, name + " bar", canvas);
+        if (f is Scorpion or floating_enemy) Equip(l, go, f);
         return f;
+    }
+
+    /// <summary>What an enemy needs to run its own frames: clips, a dead-body swap, a way to move, its references.</summary>
+    private void Equip(GameLoop l, GameObject go, FighterBehaviour f)
+    {
+        LegacyAnimation anim = go.GetComponent<LegacyAnimation>() ?? go.AddComponent<LegacyAnimation>();
+        foreach (string clip in new[] { "idle", "run", "attack" })
+            if (anim[clip] == null) anim.AddClip(clip, 1f);
+        go.AddComponent<DamageManager>();
+        Transform point = Obj(l, "point", go.Transform.Position, go.Transform).Transform;
+        GameObject holder = Obj(l, Name(go) + " bar holder", Vector3.Zero);
+        if (f is Scorpion s)
+        {
+            go.AddComponent<Reefbound.Engine.Navigation.NavAgent>();
+            (s.player, s.canvas, s.point) = (Player, holder, point);
+            (s.idleamin, s.runanimation, s.attackanimation) = ("idle", "run", "attack");
+            return;
+        }
+        var e = (floating_enemy)f;
+        go.AddComponent<SphereCollider>().IsTrigger = true;
+        go.AddComponent<PhysicsBody>().UseGravity = false;
+        (e.canvas, e.point) = (holder, point);
+        (e.idleamin, e.runanimation, e.attackanimation) = ("idle", "run", "attack");
+        e.Way_Points = new[] { Obj(l, Name(go) + " way point", go.Transform.Position + new Vector3(0, 0, 50)) };
+        (e.speed, e.orignalspeed, e.rotation, e.stoping_speed) = (1f, 1f, 1f, 1f);
+        static string Name(GameObject g) => g.Name;
     }
 
     private void Build(GameLoop l)
@@ -131,8 +158,7 @@ internal sealed class LevelWorld : SceneFixture
         d.scorpion6 = Fighter<Scorpion>(l, "scorpion", Tags.Scorpion, new Vector3(500, 0, 0), canvas).GameObject;
         floating_enemy croc = Fighter<floating_enemy>(l, "crocodile", Tags.Crocodile, new Vector3(600, 0, 0), canvas);
         croc.canvas = Obj(l, "croc canvas", Vector3.Zero, croc.Transform);
-        LegacyAnimation crocAnim = croc.GameObject.AddComponent<LegacyAnimation>();
-        crocAnim.AddClip("attack", 1f);
+        LegacyAnimation crocAnim = croc.GameObject.GetComponent<LegacyAnimation>()!;
         crocAnim.AddClip("swim", 1f);
         crocAnim.Play("attack");
         d.crocodile = croc.GameObject;

@@ -2,12 +2,13 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes.MainMenu;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
-/// <summary>The reef the game opens on, run headless frame by frame.</summary>
+/// <summary>The reef of the menu the game opens on, run headless frame by frame.</summary>
 public class ReefSceneTests
 {
     private sealed class Reef : SceneFixture
@@ -15,7 +16,9 @@ public class ReefSceneTests
         public Reef(bool levelsExist)
         {
             if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
-            Boot(PlaceholderScene.Build, 0, PlaceholderScene.Name);
+            // The intro has been seen, so the menu opens on its loading bar.
+            Loop.Store.SetInt(StoredKeys.StartCine, 1);
+            Boot(MenuScene.Build, 0, MenuScene.Name);
             Step(2);
         }
 
@@ -23,8 +26,10 @@ public class ReefSceneTests
 
         public void ClickPlay()
         {
+            // The first loading bar takes 110 frames; the final one as long again, then half a second.
+            Step(115);
             Input.Click(Find("Play").GetComponent<UIRect>()!.ComputeRect().Center);
-            Step(2);
+            Step(145);
         }
     }
 
@@ -34,18 +39,6 @@ public class ReefSceneTests
         using var reef = new Reef(levelsExist: true);
         reef.ClickPlay();
         Assert.Equal(1, reef.Loop.Scenes.ActiveSceneIndex);
-    }
-
-    [Fact]
-    public void Without_levels_play_says_they_are_on_their_way()
-    {
-        using var reef = new Reef(levelsExist: false);
-        UIText status = reef.Find("status").GetComponent<UIText>()!;
-        Assert.False(status.Enabled);
-        reef.ClickPlay();
-        Assert.Equal(0, reef.Loop.Scenes.ActiveSceneIndex);
-        Assert.True(status.Enabled);
-        Assert.Equal(PlaceholderScene.LevelsComingText, status.Text);
     }
 
     [Fact]
@@ -63,7 +56,7 @@ public class ReefSceneTests
     }
 
     [Theory]
-    [InlineData("Turtle")]
+    [InlineData("menu mermaid")]
     [InlineData("Crab")]
     [InlineData("Jellyfish")]
     public void Its_creatures_keep_moving(string name)

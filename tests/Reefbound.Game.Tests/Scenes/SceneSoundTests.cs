@@ -3,6 +3,7 @@ using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -18,14 +19,17 @@ public class SceneSoundTests
     [InlineData(SceneIndex.Gameplay, "success", ClipKind.Success)]
     [InlineData(SceneIndex.Gameplay, "music", ClipKind.Music)]
     [InlineData(SceneIndex.Menu, "music", ClipKind.Music)]
+    [InlineData(SceneIndex.Menu, "click", ClipKind.Click)]
     public void Each_scene_clip_carries_the_kind_of_sound_it_is(int scene, string clip, ClipKind kind)
     {
-        using var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        SceneRegistry.RegisterAll(loop);
-        loop.Boot(scene);
-        loop.Frame(0.02f);
+        using var world = new SceneFixture();
+        // The intro has been seen, so the menu stays the menu.
+        world.Loop.Store.SetInt(StoredKeys.StartCine, 1);
+        SceneRegistry.RegisterAll(world.Loop);
+        world.Loop.Boot(scene);
+        world.Step();
 
-        List<AudioClip> named = ClipsIn(loop).Where(c => c.Name == clip).ToList();
+        List<AudioClip> named = ClipsIn(world.Loop).Where(c => c.Name == clip).ToList();
         Assert.NotEmpty(named);
         Assert.All(named, c => Assert.Equal(kind, c.Kind));
     }

@@ -67,6 +67,12 @@ public static class CreatureModels
         Prim(loop, "sting", t, PrimitiveShape.Cone, Rgb(240, 220, 120), new Vector3(0, 1.35f, -0.45f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(120f, 0, 0));
         Prim(loop, "claw left", t, PrimitiveShape.Sphere, shell, new Vector3(-0.45f, 0.35f, 0.9f), new Vector3(0.3f, 0.2f, 0.45f));
         Prim(loop, "claw right", t, PrimitiveShape.Sphere, shell, new Vector3(0.45f, 0.35f, 0.9f), new Vector3(0.3f, 0.2f, 0.45f));
+        for (int i = 0; i < 3; i++)
+        {
+            float z = 0.35f - i * 0.35f;
+            Prim(loop, $"leg left {i}", t, PrimitiveShape.Box, shell, new Vector3(-0.5f, 0.2f, z), new Vector3(0.6f, 0.06f, 0.06f), new Vector3(0, 8f - i * 10f, 25f));
+            Prim(loop, $"leg right {i}", t, PrimitiveShape.Box, shell, new Vector3(0.5f, 0.2f, z), new Vector3(0.6f, 0.06f, 0.06f), new Vector3(0, -8f + i * 10f, -25f));
+        }
         return m;
     }
 
@@ -96,6 +102,7 @@ public static class CreatureModels
         Prim(loop, "tail", t, PrimitiveShape.Box, grey, new Vector3(0, 1.1f, -2.3f), new Vector3(0.12f, 1.4f, 0.6f), new Vector3(20f, 0, 0));
         Prim(loop, "eye left", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(-0.45f, 1.05f, 1.4f), new Vector3(0.12f));
         Prim(loop, "eye right", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(0.45f, 1.05f, 1.4f), new Vector3(0.12f));
+        Prim(loop, "jaw", t, PrimitiveShape.Box, belly, new Vector3(0, 0.45f, 1.35f), new Vector3(0.7f, 0.15f, 0.8f));
         return m;
     }
 

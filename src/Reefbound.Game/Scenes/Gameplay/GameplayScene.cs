@@ -29,6 +29,7 @@ public static class GameplayScene
         public GameObject Camera { get; set; } = null!;
         public Levels_Script Director { get; set; } = null!;
         public Game_Play_Script Vitals { get; set; } = null!;
+        public TurtleElements.Built Elements { get; set; } = null!;
     }
 
     public static void Build(GameLoop loop) => BuildAndReturn(loop);
@@ -45,6 +46,8 @@ public static class GameplayScene
         b.Levels.Build(loop);
 
         b.Turtle = BuildTurtle(loop, b);
+        b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
+        b.Levels.Enemies.SetPlayer(b.Turtle);
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         b.Levels.Strip.Player = b.Turtle.Transform;

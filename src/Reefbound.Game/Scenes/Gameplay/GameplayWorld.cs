@@ -28,14 +28,7 @@ public sealed class GameplayWorld
 
     public void Build(GameLoop loop)
     {
-        RenderSettings look = loop.Rendering.Settings;
-        look.Reset();
-        look.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.25f));
-        look.LightColor = new Color(1f, 0.96f, 0.86f);
-        look.Ambient = new Color(0.32f, 0.45f, 0.52f);
-        look.FogColor = new Color(0.09f, 0.36f, 0.46f);
-        look.FogDensity = 0.026f;
-        look.WaterSurfaceY = SeaTerrain.SurfaceY;
+        SeaLook.Apply(loop.Rendering.Settings, SeaTerrain.SurfaceY);
 
         Root = loop.CreateObject("world");
         Transform root = Root.Transform;

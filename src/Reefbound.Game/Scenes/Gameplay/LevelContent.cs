@@ -34,6 +34,8 @@ public sealed class LevelContent
     public GameObject Crowd1 { get; private set; } = null!;
     public GameObject Crowd2 { get; private set; } = null!;
     public GameObject Shark { get; private set; } = null!;
+    /// <summary>The enemies and roamers, with what they need once the turtle is built.</summary>
+    public EnemyContent Enemies { get; private set; } = null!;
     /// <summary>Health bars of the creatures, drawn in a strip under the task line while they are out.</summary>
     public Transform BarHolder { get; set; } = null!;
 
@@ -121,7 +123,7 @@ public sealed class LevelContent
     /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
     public CreatureBarStrip Strip { get; set; } = null!;
 
-    private UIImage CreatureBar(GameLoop loop, GameObject creature, out GameObject display)
+    internal UIImage CreatureBar(GameLoop loop, GameObject creature, out GameObject display)
     {
         GameObject slot = UiKit.Element(loop, creature.Name + " slot", BarHolder, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30));
         slot.SetActive(false);
@@ -150,19 +152,6 @@ public sealed class LevelContent
         T f = go.AddComponent<T>();
         f.health = health;
         f.healthbar = CreatureBar(loop, go, out _);
-        return f;
-    }
-
-    /// <summary>A swimming attacker: its fighter with the bar display as its canvas, a solid body and a touch volume.</summary>
-    private floating_enemy Floater(GameLoop loop, GameObject go, float health, Vector3 solidSize, float centreY, float touchRadius)
-    {
-        floating_enemy f = go.AddComponent<floating_enemy>();
-        f.health = health;
-        f.healthbar = CreatureBar(loop, go, out GameObject display);
-        f.canvas = display;
-        Solid(go, solidSize, new Vector3(0, centreY, 0), pushable: false);
-        Touch(go, touchRadius, new Vector3(0, centreY, 0));
-        go.AddComponent<MiniMapMarker>();
         return f;
     }
 
@@ -218,48 +207,35 @@ public sealed class LevelContent
         Touch(Mermaid2, 1.3f, new Vector3(0, 1f, 0));
         Mermaid2.SetActive(false);
 
+        Enemies = new EnemyContent(loop, go => (CreatureBar(loop, go, out GameObject display), display));
         // Level 2: a dolphin that turns up once the turtle reaches the mermaid.
-        Dolphin = Creature(loop, "Dolphin_3", Tags.Dolphin, Levels[2].Transform, OnFloor(-30f, 16f, 2.5f), 60f);
-        CreatureModels.Dolphin(loop, Dolphin.Transform);
-        Floater(loop, Dolphin, 100f, new Vector3(0.8f, 0.9f, 2.6f), 0.6f, 1.6f);
+        Dolphin = Enemies.Dolphin(Levels[2].Transform);
         Dolphin.SetActive(false);
-
         // Level 3: the spider on the way to the mermaid's home.
-        Spider = Creature(loop, "Spider_4", Tags.Spider, Levels[3].Transform, OnFloor(6f, 62f), 200f);
-        CreatureModels.Spider(loop, Spider.Transform);
-        Fighter<Scorpion>(loop, Spider, 100f);
-        Solid(Spider, new Vector3(1.6f, 1f, 1.6f), new Vector3(0, 0.5f, 0), pushable: true);
-        Spider.AddComponent<MiniMapMarker>();
-
-        // Level 5: the wild scorpion outside the mermaid's home.
-        WildScorpion = Creature(loop, "scorpion6", Tags.Scorpion, Levels[5].Transform, OnFloor(28f, 70f), 230f);
-        CreatureModels.ScorpionModel(loop, WildScorpion.Transform, Rgb(150, 80, 40));
-        Fighter<Scorpion>(loop, WildScorpion, 100f);
-        Solid(WildScorpion, new Vector3(1.2f, 0.9f, 2f), new Vector3(0, 0.45f, 0), pushable: true);
-        WildScorpion.AddComponent<MiniMapMarker>();
-
+        Spider = Enemies.Spider(Levels[3].Transform);
+        // Level 5: the wild scorpion outside the mermaid's home, and a sea snake by the reef there.
+        WildScorpion = Enemies.WildScorpion(Levels[5].Transform);
+        Enemies.Viper(Levels[5].Transform, "viper", OnFloor(46f, 56f, 2f), 90f);
         // Level 6: the crocodile near the turtle's home.
-        Crocodile = Creature(loop, "crocodile", Tags.Crocodile, Levels[6].Transform, OnFloor(-36f, 62f, 1.5f), 120f);
-        CreatureModels.Crocodile(loop, Crocodile.Transform, 1.3f);
-        Floater(loop, Crocodile, 150f, new Vector3(1.2f, 0.8f, 4f), 0.5f, 2f);
-        LegacyAnimation crocAnim = Crocodile.AddComponent<LegacyAnimation>();
-        crocAnim.AddClip("attack", 1.2f);
-        crocAnim.AddClip("swim", 2f);
-        crocAnim.Play("attack");
-
-        // Level 7: the crocodile the mermaids go after.
-        Crocodile8 = Creature(loop, "Crocodile_8", Tags.Crocodile, Levels[7].Transform, OnFloor(2f, 34f, 2f), 200f);
-        CreatureModels.Crocodile(loop, Crocodile8.Transform, 1.5f);
-        Floater(loop, Crocodile8, 200f, new Vector3(1.3f, 0.9f, 4.5f), 0.6f, 2.2f);
+        Crocodile = Enemies.Crocodile(Levels[6].Transform);
+        // Level 7: the crocodile the mermaids go after, and its smaller mate.
+        Crocodile8 = Enemies.Crocodile8(Levels[7].Transform);
+        Enemies.SmallCrocodile(Levels[7].Transform);
 
         // Level 8: two crowd turtles to lead to the mermaid's home.
         Crowd1 = CrowdTurtle(loop, "Turtle_1", OnFloor(-46f, 44f), Rgb(120, 150, 80));
         Crowd2 = CrowdTurtle(loop, "Turtle_2", OnFloor(-42f, 50f), Rgb(150, 120, 70));
 
-        // Level 9: the shark, deep in the trench.
-        Shark = Creature(loop, "Shark", Tags.Crocodile, Levels[9].Transform, new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f), 0f);
-        CreatureModels.Shark(loop, Shark.Transform);
-        Floater(loop, Shark, 300f, new Vector3(1.4f, 1.6f, 5f), 0.9f, 2.6f);
+        // Level 9: the shark, deep in the trench, with two sea snakes.
+        Shark = Enemies.Shark(Levels[9].Transform);
+        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(28f, SeaTerrain.TrenchY + 4f, 30f), 40f);
+        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(52f, SeaTerrain.TrenchY + 5f, 50f), 220f);
+
+        // Harmless schools roaming the open water in every level.
+        GameObject schools = Empty(loop, "fish schools", null, Vector3.Zero);
+        Enemies.School(schools.Transform, "yellow school", OnFloor(-12f, 2f, 4f), 14f, 9, Rgb(250, 200, 40), Rgb(255, 245, 200), Rgb(40, 40, 60), 11);
+        Enemies.School(schools.Transform, "blue school", OnFloor(18f, 28f, 5f), 16f, 8, Rgb(60, 110, 220), Rgb(220, 235, 255), Rgb(250, 220, 60), 23);
+        Enemies.School(schools.Transform, "striped school", OnFloor(-30f, 60f, 4f), 12f, 7, Rgb(240, 120, 40), Rgb(255, 240, 220), Rgb(255, 255, 255), 37);
     }
 
     private GameObject CrowdTurtle(GameLoop loop, string name, Vector3 at, Color shell)

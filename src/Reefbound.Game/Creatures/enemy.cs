@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Physics;
+
+namespace Reefbound.Game.Creatures;
+
+/// <summary>
+/// A harmless roamer (a school of fish): it swims from way point to way point, picked at random,
+/// slowing near each one and picking up speed again after.
+/// </summary>
+// The game has always called the roamer this; the lower-case name is kept on purpose.
+#pragma warning disable CS8981
+public sealed class enemy : Behaviour
+#pragma warning restore CS8981
+{
+    /// <summary>Patrol way points; at least one.</summary>
+    public GameObject[] Way_Points = Array.Empty<GameObject>();
+    /// <summary>Current speed, units per second; the scene value is the cruise speed.</summary>
+    public float speed;
+    /// <summary>The roamer's own physics body.</summary>
+    public PhysicsBody rig = null!;
+    /// <summary>Not used by the roamer; kept so both swimmers share their first fields.</summary>
+    public GameObject? Player;
+    /// <summary>Index of the current way point.</summary>
+    public int way;
+    /// <summary>The way-point cool-down is running.</summary>
+    public bool can_way_p;
+    /// <summary>Distance to the current way point, units.</summary>
+    public float Dis;
+    /// <summary>Turn rate, interpolation factor per second.</summary>
+    public float rotation;
+    /// <summary>Cruise speed, copied from <see cref="speed"/> on the first frame, units per second.</summary>
+    public float orignalspeed;
+    /// <summary>Rate of both speed changes, interpolation factor per second.</summary>
+    public float stoping_speed;
+    /// <summary>Speed recovery is under way.</summary>
+    public bool speed_cntrl;
+
+    private Random dice = null!;
+
+    protected override void Start()
+    {
+        dice = Steering.DiceFor(GameObject);
+        way = dice.Next(Way_Points.Length);
+        rig = GameObject.GetComponent<PhysicsBody>()!;
+        // Set down at the first way point at once: a move request would drag it through the reef.
+        Transform.Position = Way_Points[way].Transform.Position;
+        rig.UseGravity = false;
+        orignalspeed = speed;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Vector3 target = Way_Points[way].Transform.Position;
+        Steering.TurnToward(Transform, target, rotation * dt);
+        Steering.MoveForward(rig, Transform, speed, dt);
+        Dis = Vector3.Distance(Transform.Position, target);
+        if (Dis < 10f) speed = Lerp(speed, 0.5f, stoping_speed * dt);
+        if (Dis < 2f)
+        {
+            way = dice.Next(Way_Points.Length);
+            StartCoroutine(way_can());
+        }
+
+        // Recovery starts in the very frame the speed drops low enough.
+        if (speed <= 0.6f)
+        {
+            speed_cntrl = true;
+            speed = Lerp(speed, orignalspeed, stoping_speed * dt);
+        }
+        else if (speed == orignalspeed)
+        {
+            speed_cntrl = false;
+        }
+        else if (speed_cntrl)
+        {
+            speed = Lerp(speed, orignalspeed, stoping_speed * dt);
+        }
+    }
+
+    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds.</summary>
+    public IEnumerator way_can()
+    {
+        if (!can_way_p)
+        {
+            can_way_p = true;
+            way = dice.Next(Way_Points.Length);
+        }
+        yield return new WaitForSeconds(5f);
+        can_way_p = false;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+}

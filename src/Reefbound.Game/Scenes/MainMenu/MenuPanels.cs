@@ -1,0 +1,229 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Menu;
+using Reefbound.Game.Scenes.Gameplay;
+using static Reefbound.Game.Scenes.UiKit;
+
+namespace Reefbound.Game.Scenes.MainMenu;
+
+/// <summary>
+/// The menu's seven panels, laid out in reference pixels and bound to the menu's operations:
+/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading.
+/// </summary>
+public sealed class MenuPanels
+{
+    public const string Title = "Reefbound";
+
+    public const string HelpControls =
+        "Keyboard: WASD or arrows to move, Space to jump, C to crouch, Shift to run, E to eat, R and Q to rise and sink, " +
+        "hold F to charge an attack and let go to strike, Esc to pause.\n" +
+        "Mouse: click any button, hold the left button to charge an attack, drag with the right button to look around, wheel to zoom.\n" +
+        "Gamepad: left stick to move, right stick to look, A jump, B crouch, X attack, Y eat, bumpers run and rise, Start to pause.\n" +
+        "In the menus: arrows or the d-pad choose, Enter or A presses, Esc or B goes back.";
+
+    public const string HelpStory =
+        "A young sea turtle lives on a quiet reef. When sharks, crocodiles and wild scorpions drive its family away and " +
+        "put the mermaids in danger, it must grow strong, fight back and bring everyone home.";
+
+    public const string NoCoinsText = "Not enough coins!";
+
+    private static readonly Color Secondary = new(0.6f, 0.85f, 1f);
+    private static readonly Color Danger = new(1f, 0.55f, 0.5f);
+    private static readonly Color Gold = new(1f, 0.82f, 0.25f);
+
+    public Canvas Canvas { get; private set; } = null!;
+    public List<GameObject> Screens { get; } = new();
+    public MenuFocus Focus { get; private set; } = null!;
+
+    // Buttons by what they do, for tests and for the focus order.
+    public UIButton Play { get; private set; } = null!;
+    public UIButton Turtles { get; private set; } = null!;
+    public UIButton FreeCoins { get; private set; } = null!;
+    public UIButton Settings { get; private set; } = null!;
+    public UIButton Help { get; private set; } = null!;
+    public UIButton Quit { get; private set; } = null!;
+    public UIButton Previous { get; private set; } = null!;
+    public UIButton Next { get; private set; } = null!;
+    public UIButton Buy { get; private set; } = null!;
+    public UIButton Start { get; private set; } = null!;
+    public UIButton MoreCoins { get; private set; } = null!;
+    public UIButton WatchVideo { get; private set; } = null!;
+    public UIButton SoundOn { get; private set; } = null!;
+    public UIButton SoundOff { get; private set; } = null!;
+    public UIButton MusicOn { get; private set; } = null!;
+    public UIButton MusicOff { get; private set; } = null!;
+    public List<UIButton> BackButtons { get; } = new();
+    public UIText ModelName { get; private set; } = null!;
+
+    public void Build(GameLoop loop, UW_Gui gui)
+    {
+        GameObject root = loop.CreateObject("menu UI");
+        Canvas = root.AddComponent<Canvas>();
+        root.AddComponent<UIRect>();
+        Transform c = root.Transform;
+
+        gui.loading_bar = LoadingPanel(loop, c, "panel 0 loading", "Waking the reef\u2026");
+        MainPanel(loop, c, gui);
+        SettingsPanel(loop, c, gui);
+        HelpPanel(loop, c, gui);
+        SelectionPanel(loop, c, gui);
+        MoreCoinsPanel(loop, c, gui);
+        gui.End_LoadingBar = LoadingPanel(loop, c, "panel 6 diving in", "Diving in\u2026");
+        gui.End_LoadingBar.FillAmount = 0f;
+        gui.Gui_Screens = Screens;
+        for (int i = 1; i < Screens.Count; i++) Screens[i].SetActive(false);
+
+        Focus = root.AddComponent<MenuFocus>();
+        Focus.Canvas = Canvas;
+        Focus.BackButtons = BackButtons;
+    }
+
+    private UIImage LoadingPanel(GameLoop loop, Transform c, string name, string caption)
+    {
+        GameObject panel = Element(loop, name, c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        UIImage shade = panel.AddComponent<UIImage>();
+        shade.Color = new Color(0.01f, 0.08f, 0.12f, 0.55f);
+        shade.RaycastTarget = true;
+        Screens.Add(panel);
+        Label(loop, "title", panel.Transform, UiAnchor.Center, new Vector2(0, -90), new Vector2(800, 110), Title, 84f, Alignment.Center, Accent, bold: true);
+        Label(loop, "caption", panel.Transform, UiAnchor.Center, new Vector2(0, 10), new Vector2(600, 40), caption, 26f);
+        UIImage bar = Bar(loop, "loading bar", panel.Transform, UiAnchor.Center, new Vector2(0, 70), new Vector2(560, 30), Gold, start: 0f);
+        return bar;
+    }
+
+    private void MainPanel(GameLoop loop, Transform c, UW_Gui gui)
+    {
+        GameObject panel = Element(loop, "panel 1 main menu", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Screens.Add(panel);
+        Transform p = panel.Transform;
+        UIImage card = Image(loop, "menu card", p, UiAnchor.Left, new Vector2(50, 0), new Vector2(400, 620), PanelColor, 26f);
+        Transform k = card.Transform;
+        Label(loop, "title", k, UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 80), Title, 58f, Alignment.Center, Accent, bold: true);
+        Label(loop, "subtitle", k, UiAnchor.Top, new Vector2(0, 96), new Vector2(380, 30), "A turtle's way home", 22f);
+
+        Vector2 size = new(300, 64);
+        Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, 150), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
+        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, 226), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
+        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, 302), size, "Free coins", gui.Reward_vedio, Gold);
+        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, 378), size, "Settings", () => gui.Screen_controls(2), Secondary);
+        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, 454), size, "Help", () => gui.Screen_controls(3), Secondary);
+        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, 530), size, "Quit", gui.Quit_, Danger);
+
+        gui.Menu_Coins = CoinBox(loop, p, "menu coins");
+    }
+
+    private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)
+    {
+        GameObject screen = Card(loop, "panel 2 settings", c, new Vector2(520, 380), out Transform card);
+        Screens.Add(screen);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Settings", 42f, Alignment.Center, Accent, bold: true);
+        (SoundOn, SoundOff) = Switch(loop, card, "sound", "Sound", 116f, gui.soundonn, gui.soundof);
+        (MusicOn, MusicOff) = Switch(loop, card, "music", "Music", 196f, gui.musiconn, gui.musicof);
+        gui.Sound_On = SoundOn.GameObject;
+        gui.Sound_Off = SoundOff.GameObject;
+        gui.Music_On = MusicOn.GameObject;
+        gui.Music_Off = MusicOff.GameObject;
+        BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
+    }
+
+    // The pair shares one place: "Off" (it switches on) shows while the switch is off, "On" while it is on.
+    private static (UIButton On, UIButton Off) Switch(GameLoop loop, Transform card, string name, string caption, float y, Action switchOn, Action switchOff)
+    {
+        Label(loop, name + " label", card, UiAnchor.TopLeft, new Vector2(70, y), new Vector2(200, 60), caption, 30f, Alignment.Left);
+        UIButton on = Button(loop, name + " on", card, UiAnchor.TopRight, new Vector2(-70, y), new Vector2(160, 60), "Off", switchOn, new Color(0.55f, 0.6f, 0.66f));
+        UIButton off = Button(loop, name + " off", card, UiAnchor.TopRight, new Vector2(-70, y), new Vector2(160, 60), "On", switchOff, new Color(0.45f, 0.95f, 0.55f));
+        // Until a switch is stored the sound plays, so the scene shows the "On" face.
+        on.GameObject.SetActive(false);
+        return (on, off);
+    }
+
+    private void HelpPanel(GameLoop loop, Transform c, UW_Gui gui)
+    {
+        GameObject screen = Card(loop, "panel 3 help", c, new Vector2(980, 600), out Transform card);
+        Screens.Add(screen);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 22), new Vector2(900, 56), "How to play", 40f, Alignment.Center, Accent, bold: true);
+        Label(loop, "story", card, UiAnchor.Top, new Vector2(0, 84), new Vector2(900, 80), HelpStory, 21f, Alignment.TopLeft, new Color(1f, 0.93f, 0.75f));
+        Label(loop, "controls", card, UiAnchor.Top, new Vector2(0, 176), new Vector2(900, 300), HelpControls, 19f, Alignment.TopLeft);
+        BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
+    }
+
+    private void SelectionPanel(GameLoop loop, Transform c, UW_Gui gui)
+    {
+        GameObject panel = Element(loop, "panel 4 turtles", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Screens.Add(panel);
+        Transform p = panel.Transform;
+        Label(loop, "title", p, UiAnchor.Top, new Vector2(0, 22), new Vector2(600, 60), "Choose your turtle", 44f, Alignment.Center, Accent, bold: true);
+        ModelName = Label(loop, "model name", p, UiAnchor.Top, new Vector2(0, 84), new Vector2(600, 44), TurtleRig.ModelNames[0], 32f, bold: true);
+        panel.AddComponent<ShownModelName>().Bind(gui, ModelName, TurtleRig.ModelNames);
+
+        Previous = Button(loop, "previous", p, UiAnchor.Left, new Vector2(60, 0), new Vector2(90, 90), "<", () => gui.select(gui.selectionindex - 1), Secondary, round: true);
+        Next = Button(loop, "next", p, UiAnchor.Right, new Vector2(-60, 0), new Vector2(90, 90), ">", () => gui.select(gui.selectionindex + 1), Secondary, round: true);
+
+        gui.Locked_Img = Lock(loop, p);
+        UIImage price = Image(loop, "price box", p, UiAnchor.Bottom, new Vector2(0, -130), new Vector2(240, 56), PanelColor, 28f);
+        gui.pricebox = price.GameObject;
+        Coin(loop, price.Transform, new Vector2(16, 0));
+        gui.Buy_coins = Label(loop, "price", price.Transform, UiAnchor.Stretch, new Vector2(22, 0), Vector2.Zero, "0", 30f, Alignment.Center, Gold, bold: true);
+
+        Buy = Button(loop, "buy", p, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(260, 72), "Buy", gui.Buy_Turtle, Gold);
+        gui.buy_Btn = Buy.GameObject;
+        Start = Button(loop, "start", p, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(260, 72), "Start", () =>
+        {
+            gui.Selected_Turtle();
+            gui.Screen_controls(UW_Gui.FinalLoadingPanel);
+        }, Accent, IconNames.Next);
+        gui.start_Btn = Start.GameObject;
+
+        MoreCoins = Button(loop, "more coins", p, UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(220, 60), "More coins", () => gui.Screen_controls(UW_Gui.MoreCoinsPanel), Gold);
+        BackButton(loop, p, () => gui.Screen_controls(UW_Gui.MainPanel), UiAnchor.BottomLeft, new Vector2(40, -40));
+        gui.Player_coins = CoinBox(loop, p, "shop coins");
+
+        UIImage notice = Image(loop, "no coins", p, UiAnchor.Center, new Vector2(0, -150), new Vector2(420, 70), new Color(0.5f, 0.08f, 0.08f, 0.9f), 35f);
+        Label(loop, "text", notice.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, NoCoinsText, 30f, Alignment.Center, bold: true);
+        notice.GameObject.SetActive(false);
+        gui.NOcoins = notice.GameObject;
+    }
+
+    private void MoreCoinsPanel(GameLoop loop, Transform c, UW_Gui gui)
+    {
+        GameObject screen = Card(loop, "panel 5 more coins", c, new Vector2(560, 360), out Transform card);
+        Screens.Add(screen);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(500, 60), "More coins", 42f, Alignment.Center, Accent, bold: true);
+        Label(loop, "pitch", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(480, 70), "Watch a short video to the end and earn 50 coins.", 24f);
+        WatchVideo = Button(loop, "watch video", card, UiAnchor.Top, new Vector2(0, 186), new Vector2(320, 68), "Watch a video", gui.Reward_vedio, Gold, IconNames.Next);
+        BackButton(loop, card, () => gui.Screen_controls(UW_Gui.SelectionPanel));
+    }
+
+    private void BackButton(GameLoop loop, Transform parent, Action back, UiAnchor anchor = UiAnchor.Bottom, Vector2? offset = null)
+    {
+        UIButton b = Button(loop, "back", parent, anchor, offset ?? new Vector2(0, -28), new Vector2(200, 58), "Back", back, Secondary);
+        BackButtons.Add(b);
+    }
+
+    private static UIText CoinBox(GameLoop loop, Transform parent, string name)
+    {
+        UIImage box = Image(loop, name, parent, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(210, 60), PanelColor, 30f);
+        Coin(loop, box.Transform, new Vector2(14, 0));
+        return Label(loop, "coins", box.Transform, UiAnchor.Stretch, new Vector2(24, 0), Vector2.Zero, "0", 32f, Alignment.Center, Gold, bold: true);
+    }
+
+    private static void Coin(GameLoop loop, Transform parent, Vector2 at)
+    {
+        UIImage coin = Image(loop, "coin", parent, UiAnchor.Left, at, new Vector2(38, 38), Gold, 19f, Sprite.Of(SpriteShape.Circle));
+        Image(loop, "coin face", coin.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(24, 24), new Color(0.85f, 0.62f, 0.12f), 12f, Sprite.Of(SpriteShape.Circle));
+    }
+
+    // A padlock drawn from shapes: the shackle a ring, the body a rounded block with a keyhole.
+    private static GameObject Lock(GameLoop loop, Transform parent)
+    {
+        GameObject root = Element(loop, "lock", parent, UiAnchor.Center, new Vector2(0, 40), new Vector2(120, 150));
+        Image(loop, "shackle", root.Transform, UiAnchor.Top, Vector2.Zero, new Vector2(84, 84), new Color(0.85f, 0.88f, 0.92f), 0f,
+            new Sprite { Name = "lock shackle", Shape = SpriteShape.Ring, Thickness = 0.26f });
+        UIImage body = Image(loop, "body", root.Transform, UiAnchor.Bottom, Vector2.Zero, new Vector2(120, 96), Gold, 18f);
+        Image(loop, "keyhole", body.Transform, UiAnchor.Center, new Vector2(0, -6), new Vector2(22, 22), new Color(0.3f, 0.2f, 0.05f), 11f, Sprite.Of(SpriteShape.Circle));
+        Image(loop, "keyhole slot", body.Transform, UiAnchor.Center, new Vector2(0, 12), new Vector2(10, 28), new Color(0.3f, 0.2f, 0.05f), 4f);
+        return root;
+    }
+}

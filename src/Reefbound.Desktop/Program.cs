@@ -1,5 +1,6 @@
 using Reefbound.Desktop.Cli;
 using Reefbound.Desktop.Hosting;
+using Reefbound.Game.Scenes;
 
 namespace Reefbound.Desktop;
 
@@ -18,7 +19,7 @@ public static class Program
             Console.Error.WriteLine($"reefbound: {parsed.Error}");
             return OptionsParser.UsageExitCode;
         }
-        if (!SceneExists(parsed.Options!.Scene))
+        if (!SceneRegistry.Exists(parsed.Options!.Scene))
         {
             Console.Error.WriteLine($"reefbound: there is no scene {parsed.Options.Scene}");
             return OptionsParser.UsageExitCode;
@@ -42,13 +43,5 @@ public static class Program
             return 1;
         }
         return DesktopHost.Run(parsed.Options!);
-    }
-
-    /// <summary>Asks the game's scene list, on a loop that never runs, so a wrong number is caught before any window opens.</summary>
-    private static bool SceneExists(int index)
-    {
-        using var probe = new Engine.Core.GameLoop();
-        Game.Scenes.SceneRegistry.RegisterAll(probe);
-        return probe.Scenes.IsRegistered(index);
     }
 }

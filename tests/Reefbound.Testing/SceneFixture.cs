@@ -22,7 +22,8 @@ public class SceneFixture : IDisposable
 
     private bool disposed;
 
-    public SceneFixture(bool rethrowBehaviourErrors = true, float frameSeconds = DefaultFrameSeconds, KeyValueStore? store = null, IAudioBackend? audio = null)
+    public SceneFixture(bool rethrowBehaviourErrors = true, float frameSeconds = DefaultFrameSeconds, KeyValueStore? store = null, IAudioBackend? audio = null,
+        PointerBindings? pointer = null)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame must last some time.");
         FrameSeconds = frameSeconds;
@@ -36,6 +37,7 @@ public class SceneFixture : IDisposable
             InputSource = Input,
             Store = store,
             Audio = audio,
+            PointerBindings = pointer,
         });
     }
 

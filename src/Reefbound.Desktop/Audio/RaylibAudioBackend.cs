@@ -21,10 +21,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<AudioSource, Playing> playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> ended = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly Func<bool> masterMute;
+    private bool masterMute;
     private byte* musicWav;
     private int musicWavBytes;
-    private bool lastMasterMute;
     private bool disposed;
 
     private sealed class Voice
@@ -43,10 +42,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool HasMusic;
     }
 
-    /// <param name="masterMute">Reads the loop's master mute; checked every tick so a change is heard at once.</param>
-    public RaylibAudioBackend(Log log, Func<bool>? masterMute = null)
+    public RaylibAudioBackend(Log log)
     {
-        this.masterMute = masterMute ?? (static () => false);
         foreach (ClipKind k in Enum.GetValues<ClipKind>()) lengths[k] = 0.1f;
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
@@ -157,30 +154,32 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool IsPlaying(AudioSource source) =>
         playing.TryGetValue(source, out Playing? p) && (p.Looping || Now < p.EndsAt);
 
-    /// <summary>Once a frame: feeds music streams, restarts plain loops, and follows the master mute.</summary>
+    public void SetMaster(bool mute, float volume)
+    {
+        if (disposed) return;
+        if (DeviceReady) Raylib.SetMasterVolume(float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
+        if (mute == masterMute) return;
+        masterMute = mute;
+        foreach (var (source, p) in playing) ApplyVolume(source, p);
+        foreach (Voice[] set in voices.Values)
+            foreach (Voice v in set)
+                if (v.Owner != null) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Owner));
+    }
+
+    /// <summary>Once a frame: feeds music streams and restarts plain loops.</summary>
     public void Tick()
     {
-        bool mute = masterMute();
-        bool muteChanged = mute != lastMasterMute;
-        lastMasterMute = mute;
         ended.Clear();
         foreach (var (source, p) in playing)
         {
-            if (muteChanged) ApplyVolume(source, p);
             if (p.HasMusic) Raylib.UpdateMusicStream(p.Music);
             else if (p.Looping && p.Voice != null && !Raylib.IsSoundPlaying(p.Voice.Sound)) Raylib.PlaySound(p.Voice.Sound);
             else if (!p.Looping && Now >= p.EndsAt) ended.Add(source);
         }
         foreach (AudioSource s in ended) playing.Remove(s);
-        if (muteChanged)
-        {
-            foreach (Voice[] set in voices.Values)
-                foreach (Voice v in set)
-                    if (v.Owner != null) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Owner));
-        }
     }
 
-    private float VolumeOf(AudioSource s) => s.IsSilenced || masterMute() ? 0f : s.Volume;
+    private float VolumeOf(AudioSource s) => s.IsSilenced || masterMute ? 0f : s.Volume;
 
     private void ApplyVolume(AudioSource source, Playing p)
     {

@@ -48,12 +48,17 @@ public static class DesktopHost
         // Quiet raylib's start-up chatter; its warnings still reach the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        GameLoop? loopRef = null;
-        var audio = new RaylibAudioBackend(log, () => loopRef?.Audio.MasterMute ?? false);
-        var input = new RaylibInputSource();
-        var loop = new GameLoop(new GameLoopOptions { Log = log, Store = store, Platform = platform, Audio = audio, InputSource = input });
-        loopRef = loop;
-        input.Loop = loop;
+        var audio = new RaylibAudioBackend(log);
+        using var input = new RaylibInputSource();
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            Log = log,
+            Store = store,
+            Platform = platform,
+            Audio = audio,
+            InputSource = input,
+            PointerBindings = ControlScheme.Pointer(),
+        });
         loop.Audio.MasterMute = options.Mute;
         try
         {

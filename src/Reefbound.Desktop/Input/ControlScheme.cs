@@ -1,9 +1,11 @@
+using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
+
 namespace Reefbound.Desktop.Input;
 
 /// <summary>
-/// The desktop controls: which keys and pad buttons drive the game's named axes and buttons (the
-/// names are the game's own, <see cref="Reefbound.Game.Common.InputNames"/>). Pure
-/// arithmetic over what is held, so it can be checked without a window.
+/// The desktop controls: which keys, pad buttons and mouse buttons drive the game's named axes and
+/// buttons. Pure arithmetic over what is held, so it can be checked without a window.
 /// </summary>
 public static class ControlScheme
 {
@@ -12,6 +14,15 @@ public static class ControlScheme
 
     /// <summary>Right-drag distance in reference pixels per frame that turns the camera at full speed.</summary>
     public const float DragPixelsForFullTurn = 8f;
+
+    /// <summary>
+    /// The mouse's part: left button attacks, right-drag orbits the camera, the wheel zooms. The engine
+    /// applies these only to presses the UI did not take.
+    /// </summary>
+    public static PointerBindings Pointer() => new PointerBindings()
+        .Button(InputNames.Fire1, PointerButton.Left)
+        .Drag(InputNames.CameraX, InputNames.CameraY, PointerButton.Right, DragPixelsForFullTurn)
+        .Wheel(InputNames.CameraZoom);
 
     /// <summary>-1, 0 or 1 from a pair of opposing keys; both held cancel out.</summary>
     public static float KeyAxis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);

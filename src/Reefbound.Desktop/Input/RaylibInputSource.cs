@@ -1,36 +1,38 @@
 using System.Numerics;
 using Raylib_cs;
 using Reefbound.Desktop.UI;
-using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
 
 namespace Reefbound.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad, mapped onto the engine's input model once a frame: keys by
-/// place, the pointer in UI reference pixels, named axes and buttons per the desktop controls, and the
-/// camera orbit from a right-drag, the wheel and the right stick.
+/// Keyboard, mouse and the first gamepad as raw input, pulled by the engine once a frame: keys by
+/// place, mouse buttons, the pointer in UI reference pixels, the wheel, typed text, and the named axes
+/// and buttons that keys and pad drive. What the mouse does to named input (attack, camera drag, zoom)
+/// is the engine's to decide, after its UI has seen the press (<see cref="ControlScheme.Pointer"/>).
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
+    private static readonly (MouseButton Raylib, PointerButton Engine, int X11)[] MouseButtons =
+        [(MouseButton.Left, PointerButton.Left, 1), (MouseButton.Right, PointerButton.Right, 3), (MouseButton.Middle, PointerButton.Middle, 2)];
+
     private readonly bool[] queued = new bool[KeySlots];
     private readonly bool[] held = new bool[KeySlots];
-    private bool leftPressOnUI;
-    private bool rightPressOnUI;
 
-    /// <summary>The loop being fed, so presses that start on the UI can be told apart from play.</summary>
-    public GameLoop? Loop { get; set; }
+    // Null where the X server cannot report button events one by one; quick clicks are then raylib's to see.
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
 
-    /// <summary>How the UI sits in the window this frame; set by the host before each frame.</summary>
+    /// <summary>How the UI sits in the window this frame; the host sets it before each frame.</summary>
     public UIScale Scale { get; set; } = new(1f, 0f, 0f);
 
     public void Fill(InputFrame frame)
     {
         FillKeys(frame);
-        FillPointer(frame, out Vector2 dragRef, out float wheel);
-        FillNamed(frame, dragRef, wheel);
+        FillPointer(frame);
+        FillText(frame);
+        FillNamed(frame);
     }
 
     private void FillKeys(InputFrame frame)
@@ -72,25 +74,30 @@ public sealed class RaylibInputSource : IInputSource
         if (Raylib.IsGamepadButtonDown(0, button)) held[(int)key] = true;
     }
 
-    private void FillPointer(InputFrame frame, out Vector2 dragRef, out float wheel)
+    private void FillPointer(InputFrame frame)
     {
         Vector2 mouse = Raylib.GetMousePosition();
         frame.PointerPosition = Scale.ToReference(mouse);
-        bool overUI = Loop is { } loop && (loop.Input.PointerOverUI || loop.UI.HitTest(frame.PointerPosition) != null);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) leftPressOnUI = overUI;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) rightPressOnUI = overUI;
-        frame.SetPointer(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        frame.SetPointer(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        frame.SetPointer(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        wheel = Raylib.GetMouseWheelMove();
-        frame.ScrollDelta = wheel;
-        dragRef = Vector2.Zero;
-        if (Raylib.IsMouseButtonDown(MouseButton.Right) && !rightPressOnUI && !(Loop?.Input.PointerOverUI ?? false))
-            dragRef = Raylib.GetMouseDelta() / Scale.Scale;
-        if (overUI) wheel = 0f;
+        buttonEvents?.Drain();
+        // The X server reports every click on the screen: only those in our window while it has focus are ours.
+        bool ours = Raylib.IsWindowFocused() && mouse.X >= 0f && mouse.Y >= 0f
+            && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        foreach (var (rl, button, x11) in MouseButtons)
+        {
+            var (presses, releases) = buttonEvents?.Take(x11) ?? (0, 0);
+            if (!ours) presses = releases = 0;
+            QuickClicks.Apply(frame, button, frame.IsPointerHeld(button), (bool)Raylib.IsMouseButtonDown(rl), presses, releases);
+        }
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
-    private void FillNamed(InputFrame frame, Vector2 dragRef, float wheel)
+    private static void FillText(InputFrame frame)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) frame.AddText((char)c);
+    }
+
+    private void FillNamed(InputFrame frame)
     {
         bool pad = Raylib.IsGamepadAvailable(0);
         float lx = pad ? ControlScheme.Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0f;
@@ -104,14 +111,13 @@ public sealed class RaylibInputSource : IInputSource
         // Pads report up as negative; the game's "Vertical" is up-positive.
         frame.SetAxis(InputNames.Vertical, ControlScheme.Combine(v, -ly));
 
-        var (ox, oy) = ControlScheme.Orbit(dragRef.X, dragRef.Y, rx, ry);
+        // The right-drag part of the orbit is added by the engine (it knows whether the press was the UI's).
+        var (ox, oy) = ControlScheme.Orbit(0f, 0f, rx, ry);
         frame.SetAxis(InputNames.CameraX, ox);
         frame.SetAxis(InputNames.CameraY, oy);
-        frame.SetAxis(InputNames.CameraZoom, Math.Clamp(wheel, -1f, 1f));
 
-        bool mouseAttack = frame.IsPointerHeld(PointerButton.Left) && !leftPressOnUI;
         Button(frame, InputNames.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        Button(frame, InputNames.Fire1, Key.F, mouseAttack || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
+        Button(frame, InputNames.Fire1, Key.F, (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
             || Held(frame, Key.LeftControl));
         Button(frame, InputNames.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
         // Enter and Esc reach the menu as keys; only the pad needs the names.
@@ -120,6 +126,8 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     private static bool Held(InputFrame frame, Key key) => frame.IsKeyHeld(key);
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     /// <summary>A named button held by its key or anything else; a tap of the key taps the button.</summary>
     private void Button(InputFrame frame, string name, Key key, bool alsoHeld)

@@ -9,4 +9,7 @@ public interface IAudioBackend : IDisposable
     /// <summary>The source's mute, volume or loop changed while it may be playing.</summary>
     void Update(AudioSource source);
     bool IsPlaying(AudioSource source);
+
+    /// <summary>The loop's master mute or volume (0..1) changed; applies to everything playing and to come.</summary>
+    void SetMaster(bool mute, float volume);
 }

@@ -10,6 +10,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public IReadOnlyList<PlayRecord> Plays => plays;
 
+    /// <summary>The master mute and volume as last pushed by the loop.</summary>
+    public bool MasterMute { get; private set; }
+    public float MasterVolume { get; private set; } = 1f;
+
     public int CountOf(string clipName)
     {
         int n = 0;
@@ -27,5 +31,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Update(AudioSource source) { }
     public bool IsPlaying(AudioSource source) => playing.Contains(source);
     public void Clear() => plays.Clear();
+
+    public void SetMaster(bool mute, float volume)
+    {
+        MasterMute = mute;
+        MasterVolume = volume;
+    }
+
     public void Dispose() { }
 }

@@ -30,17 +30,57 @@ public sealed class GameLoop : IDisposable
     private int behaviourOrder;
     private bool behavioursDirty;
 
-    [ThreadStatic] private static GameLoop? current;
+    // The running game for code with no object to start from. It flows with the work: a thread, task or
+    // timer started from the game (an ad network answering on its own thread) sees the loop that started it.
+    private static readonly AsyncLocal<GameLoop?> Flowing = new();
+    private static readonly List<WeakReference<GameLoop>> Live = new();
+    private static long runStamps;
+    private int frameThread;
+    private long lastRun;
+    private bool disposed;
 
     /// <summary>
-    /// The loop that last ran (or was made) on this thread: the one running game, for the few
-    /// accessors that have no object to start from.
+    /// The running game, from any thread: the loop this work was started from; else the loop whose frames
+    /// run on this thread; else the only game in the process (null when there are several and nothing
+    /// says which, as in a test run).
     /// </summary>
-    public static GameLoop? Current => current;
+    public static GameLoop? Current
+    {
+        get
+        {
+            if (Flowing.Value is { disposed: false } flowed) return flowed;
+            lock (Live)
+            {
+                GameLoop? only = null, onThisThread = null;
+                int count = 0;
+                int thread = Environment.CurrentManagedThreadId;
+                for (int i = Live.Count - 1; i >= 0; i--)
+                {
+                    if (!Live[i].TryGetTarget(out GameLoop? l) || l.disposed)
+                    {
+                        Live.RemoveAt(i);
+                        continue;
+                    }
+                    if (l.frameThread == thread && (onThisThread == null || l.lastRun > onThisThread.lastRun)) onThisThread = l;
+                    only = l;
+                    count++;
+                }
+                return onThisThread ?? (count == 1 ? only : null);
+            }
+        }
+    }
+
+    private void BecomeCurrent()
+    {
+        Flowing.Value = this;
+        frameThread = Environment.CurrentManagedThreadId;
+        lastRun = Interlocked.Increment(ref runStamps);
+    }
 
     public GameLoop(GameLoopOptions? options = null)
     {
-        current = this;
+        BecomeCurrent();
+        lock (Live) Live.Add(new WeakReference<GameLoop>(this));
         options ??= new GameLoopOptions();
         rethrow = options.RethrowBehaviourErrors;
         Log = options.Log ?? new Log();
@@ -53,7 +93,7 @@ public sealed class GameLoop : IDisposable
         MainThread = new MainThreadQueue();
         Overlay = new Overlay();
         Reflection = new ReflectionCache();
-        Input = new InputSystem(options.InputSource);
+        Input = new InputSystem(options.InputSource, options.PointerBindings);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
@@ -264,13 +304,15 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Frame(float deltaSeconds)
     {
-        current = this;
+        BecomeCurrent();
         Time.BeginFrame(deltaSeconds);
         MainThread.Drain(Log);
 
-        // 1. input becomes current; pointer presses on the UI are hit-tested and queued.
-        Input.BeginFrame(Time.FrameCount);
+        // 1. input is pulled from the host; pointer presses on the UI are hit-tested and queued; what the
+        //    UI did not take becomes the named input.
+        Input.PullRaw(Time.FrameCount);
         UI.ProcessInput(Input);
+        Input.EndInputStep(UI.PressesTaken, UI.PointerOnElement || Input.PointerOverUI);
 
         // 2. first-frame calls.
         WakePending();
@@ -398,12 +440,13 @@ public sealed class GameLoop : IDisposable
     /// <summary>Loads the first scene at once (before the first frame).</summary>
     public void Boot(int sceneIndex)
     {
-        current = this;
+        BecomeCurrent();
         Scenes.LoadNow(sceneIndex);
     }
 
     public void Dispose()
     {
+        disposed = true;
         Store.Flush();
         Audio.Dispose();
         Physics.Dispose();

@@ -15,6 +15,9 @@ public sealed class GameLoopOptions
     public IAudioBackend? Audio { get; init; }
     public IInputSource? InputSource { get; init; }
 
+    /// <summary>What the mouse does to named input (attack on the left button, camera drag, wheel zoom).</summary>
+    public PointerBindings? PointerBindings { get; init; }
+
     /// <summary>
     /// When set, an exception escaping a behaviour stops the frame (tests want this). When clear, it is
     /// logged and the game goes on, as a player would want.

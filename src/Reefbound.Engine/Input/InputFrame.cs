@@ -4,7 +4,7 @@ namespace Reefbound.Engine.Input;
 
 /// <summary>
 /// One frame of raw input as the host saw it: what is held at the end of the frame, what was pressed
-/// and released again inside it (a tap), axis values, the pointer and the wheel. The same object is
+/// and released again inside it (a tap), axis values, the pointer, the wheel and the text typed. The same object is
 /// refilled every frame so nothing is allocated once the names in use have been seen.
 /// </summary>
 /// <remarks>
@@ -33,6 +33,8 @@ public sealed class InputFrame
     private readonly bool[] pressedPointerSinceFill = new bool[PointerSlots];
     private readonly bool[] releasedPointerSinceFill = new bool[PointerSlots];
 
+    private readonly List<char> text = new();
+
     /// <summary>Pointer position in UI reference pixels (1280×720, Y down); the host scales window pixels to it.</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -41,6 +43,13 @@ public sealed class InputFrame
 
     internal HashSet<string> HeldButtons => heldButtons;
     internal HashSet<string> TappedButtons => tappedButtons;
+    internal List<char> Text => text;
+
+    /// <summary>A character typed this frame, in the order typed; control characters are left to the keys.</summary>
+    public void AddText(char c)
+    {
+        if (!char.IsControl(c)) text.Add(c);
+    }
 
     /// <summary>Sets a named axis; NaN reads as 0. The value stays until it is set again.</summary>
     public void SetAxis(string name, float value) => axes[name] = float.IsNaN(value) ? 0f : value;
@@ -93,7 +102,7 @@ public sealed class InputFrame
     internal bool IsPointerTapped(int button) => tappedPointer[button];
     internal bool IsPointerHeld(int button) => heldPointer[button];
 
-    /// <summary>Forgets what lasts one frame only (taps, scroll); held states, axes and the pointer position carry over.</summary>
+    /// <summary>Forgets what lasts one frame only (taps, scroll, text); held states, axes and the pointer position carry over.</summary>
     public void BeginFill()
     {
         tappedButtons.Clear();
@@ -105,6 +114,7 @@ public sealed class InputFrame
         Array.Clear(tappedPointer);
         Array.Clear(pressedPointerSinceFill);
         Array.Clear(releasedPointerSinceFill);
+        text.Clear();
         ScrollDelta = 0f;
     }
 
@@ -127,6 +137,8 @@ public sealed class InputFrame
         other.tappedPointer.CopyTo(tappedPointer, 0);
         other.pressedPointerSinceFill.CopyTo(pressedPointerSinceFill, 0);
         other.releasedPointerSinceFill.CopyTo(releasedPointerSinceFill, 0);
+        text.Clear();
+        text.AddRange(other.text);
         PointerPosition = other.PointerPosition;
         ScrollDelta = other.ScrollDelta;
     }

@@ -11,22 +11,33 @@ namespace Reefbound.Engine.Input;
 /// Edges are per frame, not per physics step: a press is "down" for the whole frame it arrives in,
 /// in every physics step of that frame and in the per-frame work. Code that must not miss a press on
 /// a frame without a physics step reads it in its per-frame work and keeps it until the step uses it.
-/// Unknown names read as 0 / false.
+/// Unknown names read as 0 / false. The engine pulls the host's raw input at the start of each frame;
+/// what the mouse does to named input (<see cref="PointerBindings"/>) is settled only after the UI has
+/// hit-tested the pointer, so a press the UI took never reaches the world.
 /// </remarks>
 public sealed class InputSystem
 {
     private readonly IInputSource? source;
+    private readonly PointerBindings bindings;
     private readonly InputFrame frame = new();
     private readonly Dictionary<string, ButtonTrack> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> pointerAxes = new(StringComparer.Ordinal);
+    private string text = "";
 
     private readonly Edges keys = new(InputFrame.KeySlots);
     private readonly Edges pointer = new(InputFrame.PointerSlots);
 
+    private readonly List<string> pointerAxesScratch = new();
     private Vector2 lastPointerPosition;
     private bool seenPointer;
+    private bool pendingNamed;
     private long lastFrame = -1;
 
-    public InputSystem(IInputSource? source) => this.source = source;
+    public InputSystem(IInputSource? source, PointerBindings? bindings = null)
+    {
+        this.source = source;
+        this.bindings = bindings ?? new PointerBindings();
+    }
 
     /// <summary>The touch-input layer whose axes and buttons merge with the host's.</summary>
     public VirtualInput Virtual { get; } = new();
@@ -40,6 +51,9 @@ public sealed class InputSystem
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     public float ScrollDelta => frame.ScrollDelta;
 
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    public string InputString => text;
+
     /// <summary>
     /// The pointer press now under way began on a UI element that takes presses (a button, a stick,
     /// or a panel that blocks them). Camera drags ignore the pointer while this holds. Stays set through
@@ -49,7 +63,7 @@ public sealed class InputSystem
 
     // ---- axes ----
 
-    /// <summary>The host's axis plus the touch layer's, clamped to -1..1.</summary>
+    /// <summary>The host's axis plus the touch layer's and the mouse's, clamped to -1..1.</summary>
     public float GetAxis(string name) => GetAxisRaw(name);
 
     /// <summary>
@@ -58,7 +72,7 @@ public sealed class InputSystem
     /// </summary>
     public float GetAxisRaw(string name)
     {
-        float v = frame.GetAxis(name) + Virtual.GetAxis(name);
+        float v = frame.GetAxis(name) + Virtual.GetAxis(name) + (pointerAxes.TryGetValue(name, out float p) ? p : 0f);
         if (float.IsNaN(v)) return 0f;
         return v < -1f ? -1f : v > 1f ? 1f : v;
     }
@@ -83,11 +97,22 @@ public sealed class InputSystem
 
     // ---- the loop's calls ----
 
-    /// <summary>Takes this frame's input from the host and works out the edges. Runs once per frame.</summary>
+    /// <summary>The whole input step for a loop without UI (and for tests of the input model alone).</summary>
     internal void BeginFrame(long frameNumber)
+    {
+        PullRaw(frameNumber);
+        EndInputStep([], pointerOverUI: false);
+    }
+
+    /// <summary>
+    /// Pulls this frame's raw input from the host and works out the key and pointer edges. Runs once per
+    /// frame, before the UI hit-tests the pointer; named input waits for <see cref="EndInputStep"/>.
+    /// </summary>
+    internal void PullRaw(long frameNumber)
     {
         if (frameNumber == lastFrame) return;
         lastFrame = frameNumber;
+        pendingNamed = true;
 
         frame.BeginFill();
         source?.Fill(frame);
@@ -98,21 +123,63 @@ public sealed class InputSystem
         PointerDelta = seenPointer ? frame.PointerPosition - lastPointerPosition : Vector2.Zero;
         lastPointerPosition = frame.PointerPosition;
         seenPointer = true;
+        text = frame.Text.Count == 0 ? "" : new string(frame.Text.ToArray());
+    }
 
-        AdvanceButtons(Virtual.State);
+    /// <summary>
+    /// After the UI has seen the pointer: the mouse's named input counts only for presses the UI did not
+    /// take (<paramref name="uiTookPress"/>, one flag per pointer button); the wheel only while the pointer is off
+    /// the UI. Then the named buttons' edges are worked out, the host's, the touch layer's and the mouse's
+    /// together.
+    /// </summary>
+    internal void EndInputStep(ReadOnlySpan<bool> uiTookPress, bool pointerOverUI)
+    {
+        if (!pendingNamed) return;
+        pendingNamed = false;
+
+        foreach (string name in pointerAxes.Keys) pointerAxesScratch.Add(name);
+        foreach (string name in pointerAxesScratch) pointerAxes[name] = 0f;
+        pointerAxesScratch.Clear();
+
+        foreach (var (axisX, axisY, button, pixels) in bindings.Drags)
+        {
+            if (!GetPointer(button) || TookPress(uiTookPress, button)) continue;
+            AddPointerAxis(axisX, PointerDelta.X / pixels);
+            // Screen Y grows downwards; the axes are up-positive.
+            AddPointerAxis(axisY, -PointerDelta.Y / pixels);
+        }
+        if (!pointerOverUI)
+            foreach (string axis in bindings.Wheels) AddPointerAxis(axis, Math.Clamp(frame.ScrollDelta, -1f, 1f));
+
+        AdvanceButtons(Virtual.State, uiTookPress);
         Virtual.State.BeginFill();
     }
+
+    private static bool TookPress(ReadOnlySpan<bool> uiTookPress, PointerButton button) =>
+        (uint)button < (uint)uiTookPress.Length && uiTookPress[(int)button];
+
+    private void AddPointerAxis(string name, float value) =>
+        pointerAxes[name] = (pointerAxes.TryGetValue(name, out float v) ? v : 0f) + (float.IsFinite(value) ? value : 0f);
 
     /// <summary>Before each physics step. Edges are per frame, so there is nothing to do here.</summary>
     internal void BeginFixedStep() { }
 
-    private void AdvanceButtons(InputFrame virtualState)
+    private void AdvanceButtons(InputFrame virtualState, ReadOnlySpan<bool> uiTookPress)
     {
         foreach (KeyValuePair<string, ButtonTrack> pair in buttons) pair.Value.BeginFrame();
         foreach (string name in frame.HeldButtons) Track(name).Held = true;
         foreach (string name in frame.TappedButtons) Track(name).Tapped = true;
         foreach (string name in virtualState.HeldButtons) Track(name).Held = true;
         foreach (string name in virtualState.TappedButtons) Track(name).Tapped = true;
+        foreach (var (name, button) in bindings.Buttons)
+        {
+            // Made sure of even when nothing presses it, so the first press has a track to land on.
+            ButtonTrack t = Track(name);
+            if (TookPress(uiTookPress, button)) continue;
+            int slot = (int)button;
+            if (frame.IsPointerHeld(slot)) t.Held = true;
+            else if (pointer.Down(slot) && pointer.Up(slot)) t.Tapped = true;
+        }
         foreach (KeyValuePair<string, ButtonTrack> pair in buttons) pair.Value.EndFrame();
     }
 

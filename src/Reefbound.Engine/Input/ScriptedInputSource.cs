@@ -48,6 +48,12 @@ public sealed class ScriptedInputSource : IInputSource
         next.TapPointer(button);
     }
 
+    /// <summary>Text typed in the next frame.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) next.AddText(c);
+    }
+
     /// <summary>Wheel movement for the next frame only.</summary>
     public void Scroll(float delta) => next.ScrollDelta += delta;
 

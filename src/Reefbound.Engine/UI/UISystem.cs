@@ -174,6 +174,12 @@ public sealed class UISystem
 
     // ---- input (frame step 1) ----
 
+    /// <summary>Per pointer button: the press under way (or ended this frame) began on the UI.</summary>
+    internal ReadOnlySpan<bool> PressesTaken => pressBeganOverUI;
+
+    /// <summary>The pointer is over an element that takes presses, as of this frame's hit test.</summary>
+    internal bool PointerOnElement { get; private set; }
+
     internal void ProcessInput(InputSystem input)
     {
         Rebuild();
@@ -208,6 +214,7 @@ public sealed class UISystem
         if (held && pointerStick != null) pointerStick.DragTo(at);
 
         input.PointerOverUI = pressBeganOverUI[0] || pressBeganOverUI[1] || pressBeganOverUI[2];
+        PointerOnElement = here.TakesPress;
 
         ProcessHotKeys(input);
     }

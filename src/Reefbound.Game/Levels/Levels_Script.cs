@@ -6,7 +6,7 @@ using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 
 namespace Reefbound.Game.Levels;
 

@@ -9,10 +9,24 @@ namespace Reefbound.Game.Scenes;
 /// <summary>Every scene of the game by build index, registered with a loop before it boots.</summary>
 public static class SceneRegistry
 {
+    // One table for both questions: which scenes there are (asked before any loop exists, to check a
+    // --scene number) and how each is built.
+    private static readonly (int Index, string Name, Action<GameLoop> Build)[] Table =
+    [
+        (SceneIndex.Menu, MenuScene.Name, MenuScene.Build),
+        (SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build),
+        (SceneIndex.Intro, IntroScene.Name, IntroScene.Build),
+    ];
+
+    /// <summary>The build indices of every scene, in the order of the table.</summary>
+    public static IReadOnlyList<int> Indices { get; } = Array.ConvertAll(Table, static s => s.Index);
+
+    /// <summary>Whether a scene is built at <paramref name="index"/>; needs no loop.</summary>
+    public static bool Exists(int index) => Array.Exists(Table, s => s.Index == index);
+
     public static void RegisterAll(GameLoop loop)
     {
-        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, MenuScene.Build);
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
-        loop.Scenes.Register(SceneIndex.Intro, IntroScene.Name, IntroScene.Build);
+        ArgumentNullException.ThrowIfNull(loop);
+        foreach (var (index, name, build) in Table) loop.Scenes.Register(index, name, build);
     }
 }

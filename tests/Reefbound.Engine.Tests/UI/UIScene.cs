@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Tests.TestSupport;
 using Reefbound.Engine.UI;
 using Reefbound.Testing;
@@ -13,7 +14,7 @@ namespace Reefbound.Engine.Tests.UI;
 /// </summary>
 internal sealed class UIScene : SceneFixture
 {
-    public UIScene(bool rethrowBehaviourErrors = true) : base(rethrowBehaviourErrors)
+    public UIScene(bool rethrowBehaviourErrors = true, PointerBindings? pointer = null) : base(rethrowBehaviourErrors, pointer: pointer)
     {
         Canvas = NewCanvas("canvas");
     }

@@ -7,7 +7,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -40,24 +40,31 @@ public sealed class EnemyContent
     public List<enemy> Schools { get; } = new();
 
     /// <summary>The turtle is built after the levels; the ground walkers are told about it then.</summary>
-    public void SetPlayer(GameObject turtle)
+    public void SetPlayer(GameObject turtle, IEnumerable<GameObject> companions)
     {
-        foreach (Scorpion s in walkers) s.player = turtle;
+        foreach (Scorpion s in walkers)
+        {
+            s.player = turtle;
+            KeepApart apart = s.GetComponent<KeepApart>()!;
+            apart.Others.Add(turtle.Transform);
+            foreach (GameObject c in companions) apart.Others.Add(c.Transform);
+        }
     }
 
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, SeaTerrain.GroundHeight(x, z) + lift, z);
 
     // ---- the named creatures ----
 
+    /// <summary>The level-2 dolphin: it turns up at the mermaid's side, already within biting reach of her.</summary>
     public GameObject Dolphin(Transform level) => Swimmer(new SwimmerSpec
     {
         Name = "Dolphin_3",
         Tag = Tags.Dolphin,
         Parent = level,
-        At = OnFloor(-30f, 16f, 1f),
-        Yaw = 60f,
-        Health = 100f,
-        Bite = 4f,
+        At = OnFloor(-27f, 20f, 0.6f),
+        Yaw = 55f,
+        Health = 150f,
+        Bite = 8f,
         BiteClip = 1.5f,
         Cruise = 2.5f,
         Turn = 2f,
@@ -350,6 +357,8 @@ public sealed class EnemyContent
         // It stops short of what it walks to, so it never stands inside the turtle or a mermaid.
         agent.StoppingDistance = s.Body.Z / 2f + 1.3f;
 
+        // Arm's length: its own half length, the turtle's half width and a hand's breadth between.
+        go.AddComponent<KeepApart>().MinDistance = s.Body.Z / 2f + 0.35f + 0.45f;
         go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y) };
 
         Scorpion w = go.AddComponent<Scorpion>();

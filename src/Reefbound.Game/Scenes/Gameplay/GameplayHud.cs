@@ -4,7 +4,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Levels;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.UiKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;

@@ -47,7 +47,7 @@ public static class GameplayScene
 
         b.Turtle = BuildTurtle(loop, b);
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
-        b.Levels.Enemies.SetPlayer(b.Turtle);
+        b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         b.Levels.Strip.Player = b.Turtle.Transform;
@@ -122,7 +122,7 @@ public static class GameplayScene
         touch.Radius = 1.5f;
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
-        key.AddComponent<Platform.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
     }
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)

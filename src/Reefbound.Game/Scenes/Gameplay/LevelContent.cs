@@ -7,7 +7,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
-using Reefbound.Game.Platform;
+using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;

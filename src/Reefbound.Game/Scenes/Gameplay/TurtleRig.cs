@@ -104,12 +104,14 @@ public static class TurtleRig
 
     private static Transform[] AttackOrigins(GameLoop loop, Transform turtle)
     {
-        // Across the front at shell height, just clear of the capsule.
+        // Across the shell at its height, inside the turtle's own capsule: a ray ignores the collider it
+        // starts in, so the turtle never strikes itself, and a creature pressed against its front still
+        // lies ahead of every ray instead of around their starting points.
         var origins = new Transform[3];
         for (int i = 0; i < origins.Length; i++)
         {
-            float x = (i - 1) * 0.35f;
-            origins[i] = Empty(loop, $"attack ray {i}", turtle, new Vector3(x, 0.45f, 0.75f - MathF.Abs(x) * 0.3f)).Transform;
+            float x = (i - 1) * 0.28f;
+            origins[i] = Empty(loop, $"attack ray {i}", turtle, new Vector3(x, 0.45f, 0.1f)).Transform;
         }
         return origins;
     }

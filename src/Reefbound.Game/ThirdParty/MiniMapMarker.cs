@@ -1,7 +1,7 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 
-namespace Reefbound.Game.Platform;
+namespace Reefbound.Game.ThirdParty;
 
 /// <summary>Puts its object on the mini-map while enabled.</summary>
 public sealed class MiniMapMarker : Behaviour

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
+using Reefbound.Game.Creatures;
+using Reefbound.Game.Levels;
+using Reefbound.Game.Scenes.Gameplay;
+
+namespace Reefbound.Game.Tests.Scenes;
+
+/// <summary>
+/// Plays the real gameplay scene through its controls only, as a person at the keyboard would: the
+/// stick relative to the camera, rise and sink, the attack held and let go, the fire and electric keys.
+/// </summary>
+internal sealed class ScenePilot
+{
+    public const float Step = 0.02f;
+
+    private readonly ScriptedInputSource input = new();
+    private bool rising, sinking;
+
+    private ScenePilot(int level)
+    {
+        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = input });
+        Loop.Store.SetInt(StoredKeys.lvl_load, level);
+        GameplayScene.Built? built = null;
+        Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, lp => built = GameplayScene.BuildAndReturn(lp));
+        Loop.Boot(SceneIndex.Gameplay);
+        Loop.Frame(Step);
+        Scene = built!;
+    }
+
+    public GameLoop Loop { get; }
+    public GameplayScene.Built Scene { get; }
+    public Transform Turtle => Scene.Turtle.Transform;
+    public int Panel => Scene.Vitals.Screen_Counter;
+    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Frames { get; private set; }
+    public int Blows { get; private set; }
+    private GameObject? lastFoe;
+
+    public static ScenePilot Start(int level) => new(level);
+
+    public void Frame()
+    {
+        Loop.Frame(Step);
+        Frames++;
+    }
+
+    public void Idle(int frames)
+    {
+        LetGo();
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs until <paramref name="done"/> holds, doing nothing; false when the frames ran out.</summary>
+    public bool Wait(Func<bool> done, int maxFrames)
+    {
+        LetGo();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
+    /// <summary>Swims (or walks) until within <paramref name="within"/> of <paramref name="target"/>.</summary>
+    public bool GoTo(Func<Vector3> target, float within, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Vector3.Distance(Turtle.Position, target()) <= within) break;
+            Steer(target(), 1f);
+            Frame();
+        }
+        LetGo();
+        return Vector3.Distance(Turtle.Position, target()) <= within;
+    }
+
+    /// <summary>
+    /// Fights <paramref name="foe"/> until <paramref name="done"/>: closes in, faces it, charges a full
+    /// blow and lets go, and sends a burst whenever one is ready and the foe is near.
+    /// </summary>
+    public bool Fight(GameObject foe, Func<bool> done, int maxFrames, bool bursts = true)
+    {
+        int charging = 0;
+        lastFoe = foe;
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            if (!foe.ActiveInHierarchy) { Frame(); continue; }
+            Vector3 at = foe.Transform.Position;
+            Vector3 to = at - Turtle.Position;
+            float flat = new Vector2(to.X, to.Z).Length();
+            // Close in to striking distance, then only turn to face it.
+            Steer(at, flat > 3.2f ? 1f : 0.12f);
+            bool facing = Vector3.Dot(Vector3.Normalize(new Vector3(to.X, 0, to.Z)), Vector3.Normalize(Turtle.Forward with { Y = 0 })) > 0.93f;
+            if (charging == 0 && flat < 8f && facing)
+            {
+                Blows++;
+                input.PressButton(InputNames.Fire1);
+                charging = 1;
+            }
+            else if (charging > 0 && ++charging > 18)
+            {
+                input.ReleaseButton(InputNames.Fire1);
+                charging = 0;
+            }
+            if (bursts && flat < 3.8f)
+            {
+                if (Scene.Elements.Fire.IsReady) input.Tap(InputNames.FireAttack);
+                else if (Scene.Elements.Electric.IsReady) input.Tap(InputNames.ElectricAttack);
+            }
+            Frame();
+        }
+        input.ReleaseButton(InputNames.Fire1);
+        LetGo();
+        return done();
+    }
+
+    /// <summary>Sets the stick so the turtle heads for <paramref name="target"/>, and rises or sinks toward its depth.</summary>
+    public void Steer(Vector3 target, float amount)
+    {
+        Vector3 to = target - Turtle.Position;
+        Transform cam = Camera.Main(Loop)!.Transform;
+        Vector3 fwd = Vector3.Normalize(cam.Forward with { Y = 0 });
+        Vector3 right = Vector3.Normalize(cam.Right with { Y = 0 });
+        Vector3 flat = to with { Y = 0 };
+        float far = flat.Length();
+        if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat) * amount;
+        input.SetAxis(InputNames.Horizontal, Vector3.Dot(flat, right));
+        input.SetAxis(InputNames.Vertical, Vector3.Dot(flat, fwd));
+
+        // A swimmer crosses the reef above the rocks and drops to its goal's depth near it; when it
+        // makes no headway it climbs over whatever is in the way.
+        if (Frames - lastCheck >= 40)
+        {
+            if (Vector3.Distance(checkAt, Turtle.Position) < 0.5f && far > 4f) climbUntil = Frames + 60;
+            checkAt = Turtle.Position;
+            lastCheck = Frames;
+        }
+        float wantY = target.Y;
+        if (far > 6f) wantY = MathF.Max(wantY, SeaTerrain.GroundHeight(Turtle.Position.X, Turtle.Position.Z) + 2.5f);
+        if (Frames < climbUntil) wantY = Turtle.Position.Y + 3f;
+        wantY = MathF.Min(wantY, SeaTerrain.SurfaceY - 1.2f);
+        float dy = wantY - Turtle.Position.Y;
+        Depth(dy > 0.6f, dy < -0.6f);
+    }
+
+    private int lastCheck, climbUntil;
+    private Vector3 checkAt;
+
+    private void Depth(bool up, bool down)
+    {
+        if (up != rising) { if (up) input.Hold(Key.R); else input.Release(Key.R); rising = up; }
+        if (down != sinking) { if (down) input.Hold(Key.Q); else input.Release(Key.Q); sinking = down; }
+    }
+
+    public void LetGo()
+    {
+        input.SetAxis(InputNames.Horizontal, 0f);
+        input.SetAxis(InputNames.Vertical, 0f);
+        Depth(false, false);
+    }
+
+    public static float Fill(GameObject fighter) =>
+        fighter.GetComponent<floating_enemy>()?.healthbar.FillAmount ?? fighter.GetComponent<Scorpion>()!.healthbar.FillAmount;
+
+    public string Describe() =>
+        $"level {Level}, step {Scene.Director.Level_Counter}, panel {Panel}, health {Scene.Vitals.health:0.0}, turtle at {Turtle.Position}, after {Frames} frames, {Blows} blows" +
+        (lastFoe != null ? $", foe {lastFoe.Name} at {lastFoe.Transform.Position} bar {Fill(lastFoe):0.00} facing {lastFoe.Transform.Forward}" : "");
+}

@@ -14,7 +14,8 @@ public sealed class FrameCounterOverlay(FontSet fonts)
 
     public bool Visible { get; set; }
 
-    public void Draw(RenderStats stats, int objects, float dt)
+    /// <summary>Draws the readout at the bottom of the window, between the stick and the buttons, clear of the health bar.</summary>
+    public void Draw(RenderStats stats, int objects, float dt, int windowWidth, int windowHeight)
     {
         // Ease toward the latest frame so the figure can be read.
         smoothed += (dt - smoothed) * 0.1f;
@@ -27,7 +28,8 @@ public sealed class FrameCounterOverlay(FontSet fonts)
             out int written);
         ReadOnlySpan<char> text = s[..written];
         Vector2 size = fonts.Measure(text, 16f);
-        Raylib.DrawRectangleRounded(new Rectangle(8, 8, size.X + 20, size.Y + 16), 0.25f, 6, new Raylib_cs.Color(0, 20, 30, 170));
-        fonts.Draw(text, new Vector2(18, 16), 16f, new Raylib_cs.Color(220, 245, 240, 255));
+        float x = MathF.Max(8f, (windowWidth - size.X - 20f) / 2f), y = MathF.Max(8f, windowHeight - size.Y - 24f);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, size.X + 20, size.Y + 16), 0.25f, 6, new Raylib_cs.Color(0, 20, 30, 170));
+        fonts.Draw(text, new Vector2(x + 10, y + 8), 16f, new Raylib_cs.Color(220, 245, 240, 255));
     }
 }

@@ -25,8 +25,8 @@ public static class DesktopHost
 {
     public const string Title = "Reefbound";
     /// <summary>The window opens at the UI's reference size, so the UI first draws one to one.</summary>
-    public const int Width = (int)UIReference.Width;
-    public const int Height = (int)UIReference.Height;
+    public const int Width = (int)Canvas.DesignWidth;
+    public const int Height = (int)Canvas.DesignHeight;
     public const string LogFileName = "reefbound.log";
 
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
@@ -136,6 +136,7 @@ public static class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
+            loop.UI.LayoutSize = scale.LayoutSize;
             loop.Frame(dt);
             audio.Tick();
             // Read through the engine's input, which also catches a key struck and let go within one frame.
@@ -144,8 +145,8 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
-            ui.Draw(loop, scale, w, h);
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt);
+            ui.Draw(loop, scale, w, h, renderer.LastView);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h);
             if (options.ScreenshotPath != null && frame == limit)
             {
                 if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");

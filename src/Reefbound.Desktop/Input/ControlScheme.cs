@@ -21,7 +21,7 @@ public static class ControlScheme
     /// </summary>
     public static PointerBindings Pointer() => new PointerBindings()
         .Button(InputNames.Fire1, PointerButton.Left)
-        .Drag(InputNames.CameraX, InputNames.CameraY, PointerButton.Right, DragPixelsForFullTurn)
+        .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
         .Wheel(InputNames.CameraZoom);
 
     /// <summary>-1, 0 or 1 from a pair of opposing keys; both held cancel out.</summary>

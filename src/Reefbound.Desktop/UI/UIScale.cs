@@ -4,22 +4,27 @@ using Reefbound.Engine.UI;
 namespace Reefbound.Desktop.UI;
 
 /// <summary>
-/// Maps the UI's reference pixels (<see cref="UIReference"/>) onto the window: one uniform scale that fits the whole
-/// reference area, centred. The 3D view still fills the window; only the UI keeps its proportions.
+/// Maps the UI's reference pixels onto the window: one uniform scale that fits the 1280×720 design
+/// screen into the window, and a layout screen that keeps that scale but reaches the window's own
+/// edges (wider in a wide window, taller in a tall one), so a HUD anchored to the corners stays in
+/// the corners from 4:3 to 21:9 and in portrait.
 /// </summary>
-public readonly record struct UIScale(float Scale, float OffsetX, float OffsetY)
+public readonly record struct UIScale(float Scale, float LayoutWidth, float LayoutHeight)
 {
-    public const float ReferenceWidth = UIReference.Width;
-    public const float ReferenceHeight = UIReference.Height;
+    public const float ReferenceWidth = Canvas.DesignWidth;
+    public const float ReferenceHeight = Canvas.DesignHeight;
 
     public static UIScale For(int windowWidth, int windowHeight)
     {
-        if (windowWidth <= 0 || windowHeight <= 0) return new UIScale(1f, 0f, 0f);
+        if (windowWidth <= 0 || windowHeight <= 0) return new UIScale(1f, ReferenceWidth, ReferenceHeight);
         float s = MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
-        return new UIScale(s, (windowWidth - ReferenceWidth * s) * 0.5f, (windowHeight - ReferenceHeight * s) * 0.5f);
+        return new UIScale(s, windowWidth / s, windowHeight / s);
     }
 
-    public Vector2 ToScreen(Vector2 reference) => new(OffsetX + reference.X * Scale, OffsetY + reference.Y * Scale);
+    /// <summary>The layout screen's size, in reference pixels.</summary>
+    public Vector2 LayoutSize => new(LayoutWidth, LayoutHeight);
 
-    public Vector2 ToReference(Vector2 screen) => new((screen.X - OffsetX) / Scale, (screen.Y - OffsetY) / Scale);
+    public Vector2 ToScreen(Vector2 reference) => reference * Scale;
+
+    public Vector2 ToReference(Vector2 screen) => screen / Scale;
 }

@@ -16,6 +16,10 @@ public enum ClipKind
     Eat,
     /// <summary>A whoosh: an attack let go.</summary>
     Attack,
+    /// <summary>A blow landing on a creature.</summary>
+    Impact,
+    /// <summary>A blow that struck nothing.</summary>
+    Miss,
     /// <summary>The looping background music.</summary>
     Music,
 }

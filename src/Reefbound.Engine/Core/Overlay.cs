@@ -1,6 +1,5 @@
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
-using Reefbound.Engine.UI;
 
 namespace Reefbound.Engine.Core;
 
@@ -16,8 +15,8 @@ public sealed class Overlay
     private readonly List<OverlayCommand> commands = new();
 
     /// <summary>Size of the drawing area in reference pixels.</summary>
-    public float Width { get; internal set; } = UIReference.Width;
-    public float Height { get; internal set; } = UIReference.Height;
+    public float Width { get; internal set; } = UI.Canvas.DesignWidth;
+    public float Height { get; internal set; } = UI.Canvas.DesignHeight;
 
     /// <summary>Depth given to the next draws; lower depth is drawn on top.</summary>
     public int Depth { get; set; }

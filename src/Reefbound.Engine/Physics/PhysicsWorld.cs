@@ -275,6 +275,17 @@ public sealed class PhysicsWorld : IDisposable
         QueryTriggers triggers = QueryTriggers.Ignore) =>
         SphereCast(origin, radius, direction, out hit, maxDistance, triggers, null, staticOnly: false);
 
+    /// <summary>
+    /// A ray cast against fixed colliders only (scenery: colliders without a body), never triggers;
+    /// for cameras and probes that must not react to creatures walking through the view.
+    /// </summary>
+    public bool RaycastScenery(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance) =>
+        Raycast(origin, direction, out hit, maxDistance, QueryTriggers.Ignore, null, staticOnly: true);
+
+    /// <summary>A sphere cast against fixed colliders only, never triggers (see <see cref="RaycastScenery"/>).</summary>
+    public bool SphereCastScenery(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, QueryTriggers.Ignore, null, staticOnly: true);
+
     /// <summary>A ray cast that can skip one object's colliders, or everything but fixed colliders.</summary>
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, QueryTriggers triggers,
         GameObject? ignore, bool staticOnly)

@@ -16,7 +16,6 @@ namespace Reefbound.Engine.UI;
 /// </remarks>
 public sealed class UIRect : Component
 {
-    private static readonly RectF ReferenceScreen = new(0f, 0f, UIReference.Width, UIReference.Height);
 
     /// <summary>Top-left corner of the anchor span, as fractions of the parent (0,0 top left; 1,1 bottom right).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
@@ -109,6 +108,6 @@ public sealed class UIRect : Component
             if (go.GetComponent<Canvas>() is { } canvas) return canvas.Rect;
             if (go.GetComponent<UIRect>() is { } rect) return rect.ComputeRect();
         }
-        return ReferenceScreen;
+        return new RectF(0f, 0f, t.GameObject.Loop.UI.LayoutSize.X, t.GameObject.Loop.UI.LayoutSize.Y);
     }
 }

@@ -33,6 +33,26 @@ public sealed class UISystem
 
     internal UISystem(GameLoop loop) => this.loop = loop;
 
+    /// <summary>
+    /// The screen canvases lay out on, in reference pixels: the 1280×720 design size widened or
+    /// heightened to the window's shape (the host sets it each frame), so anything anchored to a corner
+    /// or an edge sits at the window's own corner or edge at any aspect ratio.
+    /// </summary>
+    public Vector2 LayoutSize
+    {
+        get => layoutSize;
+        set
+        {
+            float w = float.IsFinite(value.X) ? MathF.Max(value.X, 1f) : Canvas.DesignWidth;
+            float h = float.IsFinite(value.Y) ? MathF.Max(value.Y, 1f) : Canvas.DesignHeight;
+            layoutSize = new Vector2(w, h);
+            loop.Overlay.Width = w;
+            loop.Overlay.Height = h;
+        }
+    }
+
+    private Vector2 layoutSize = new(Canvas.DesignWidth, Canvas.DesignHeight);
+
     /// <summary>Every canvas, active or not, back to front (the order to draw them in).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -151,7 +171,7 @@ public sealed class UISystem
         for (int i = items.Count - 1; i >= 0; i--)
         {
             UIDrawItem item = items[i];
-            if (!item.Rect.Contains(point)) continue;
+            if (item.Canvas.WorldSpace || !item.Rect.Contains(point)) continue;
             if (item.Button is { IsUsable: true } b) return new Hit(b, null, true);
             if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true);
             if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object);

@@ -19,6 +19,11 @@ public static class InputNames
 
     // Camera orbit and zoom, fed by the program from right-drag, the wheel and the right stick.
     public const string CameraX = "CameraX";
+    /// <summary>Camera turn by a mouse drag: the pixels dragged this frame over <see cref="DragAxisPixels"/>.</summary>
+    public const string CameraDragX = "CameraDragX";
+    public const string CameraDragY = "CameraDragY";
+    /// <summary>Reference pixels of drag in one frame that read as a full axis; far past any real flick.</summary>
+    public const float DragAxisPixels = 400f;
     public const string CameraY = "CameraY";
     public const string CameraZoom = "CameraZoom";
 

@@ -178,10 +178,14 @@ public sealed class Game_Play_Script : Behaviour
     {
         GameObject o = other.GameObject;
         if (!o.CompareTag(Tags.Eatable)) return;
-        // Face the food without tipping over it.
-        Vector3 target = o.Transform.Position;
-        target.Y = Transform.Position.Y;
-        Transform.LookAt(target);
+        // Face the food without tipping over it, but only while the player is not steering: turned to
+        // face it every step, a turtle walking on is pulled into the plant and held at its middle.
+        if (GetComponent<ThirdPersonCharacter>() is not { IsSteered: true })
+        {
+            Vector3 target = o.Transform.Position;
+            target.Y = Transform.Position.Y;
+            if (Vector3.DistanceSquared(target, Transform.Position) > 0.01f) Transform.LookAt(target);
+        }
         Body.Constraints = BodyConstraints.FreezeRotation;
         Eat_Btn.SetActive(true);
         if (Eat_Bool)

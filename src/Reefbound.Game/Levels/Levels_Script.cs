@@ -154,12 +154,16 @@ public sealed class Levels_Script : Behaviour
         if (Level_Counter == 0 && play_Script.health >= 90f) Goal(1, 3f);
     }
 
+    /// <summary>Rings in the level-1 trail: the most the counter ever shows.</summary>
+    public const int RingsInTrail = 10;
+
     private void WatchLevel1()
     {
         if (shownCheckpointCount != Checkpoint_Counter)
         {
             shownCheckpointCount = Checkpoint_Counter;
-            Check_point_Text.Text = Checkpoint_Counter.ToString(CultureInfo.InvariantCulture);
+            // The latch below parks the count at 12 so the goal fires once; the player took ten rings.
+            Check_point_Text.Text = Math.Min(Checkpoint_Counter, RingsInTrail).ToString(CultureInfo.InvariantCulture);
         }
         for (int i = 0; i < Check_Points.Count; i++) Check_Points[i].SetActive(i == Checkpoint_Counter);
         if (Checkpoint_Counter is 10 or 11)

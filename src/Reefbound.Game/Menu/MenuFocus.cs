@@ -27,6 +27,7 @@ public sealed class MenuFocus : Behaviour
     private UIButton? focused;
     private bool shown;
     private Vector2 lastAxes;
+    private Vector2 lastFocusCentre;
 
     /// <summary>The button Enter would press now, or null while the focus is hidden.</summary>
     public UIButton? Focused => shown ? focused : null;
@@ -34,7 +35,10 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         CollectUsable();
-        if (focused != null && !usable.Contains(focused)) SetFocus(null);
+        // A button that hides itself when pressed hands the focus on: to the button now standing in
+        // its place (a switch showing its other face), else to the first button of the new panel.
+        if (focused != null && !usable.Contains(focused)) SetFocus(StandingAt(lastFocusCentre) ?? (usable.Count > 0 ? usable[0] : null));
+        if (focused != null) lastFocusCentre = CentreOf(focused);
 
         Vector2 move = ReadMove();
         bool submit = Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(InputNames.Submit);
@@ -49,7 +53,6 @@ public sealed class MenuFocus : Behaviour
             // The first key only shows where the focus is; pressing blind would surprise the player.
             if (submit && wasShown && focused != null) Press(focused);
         }
-        else if (shown && focused == null && usable.Count > 0) SetFocus(usable[0]);
 
         if (cancel)
             foreach (UIButton back in BackButtons)
@@ -115,6 +118,13 @@ public sealed class MenuFocus : Behaviour
             }
         }
         return best;
+    }
+
+    private UIButton? StandingAt(Vector2 point)
+    {
+        foreach (UIButton b in usable)
+            if (Vector2.DistanceSquared(CentreOf(b), point) < 16f) return b;
+        return null;
     }
 
     private Vector2 CentreOf(UIButton b)

@@ -24,12 +24,16 @@ public sealed class fadescript : Behaviour
     protected override void OnGUI(Overlay overlay)
     {
         alpha = MathUtil.Clamp01(alpha + fadeDir * fadeSpeed * Time.DeltaTime);
-        overlay.Color = overlay.Color.WithAlpha(alpha);
-        // The overlay stamps each drawing with the depth current when it is made, so the fade's own
-        // depth must be in place for its drawing to land on top; it stays set for what follows.
+        // The overlay stamps each drawing with the colour and depth current when it is made, so the
+        // fade's go in before its drawing; both are handed back after, so that another behaviour's
+        // drawings keep their own instead of turning see-through or landing on top of the fade.
+        Color tint = overlay.Color;
+        int before = overlay.Depth;
+        overlay.Color = tint.WithAlpha(alpha);
         overlay.Depth = drawDepth;
         overlay.DrawFullScreen(myGUITexture);
-        overlay.Depth = drawDepth;
+        overlay.Depth = before;
+        overlay.Color = tint;
     }
 
     /// <summary>Starts the fade again from opaque.</summary>

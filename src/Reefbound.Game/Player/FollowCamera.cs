@@ -6,64 +6,176 @@ using Reefbound.Game.Common;
 namespace Reefbound.Game.Player;
 
 /// <summary>
-/// Keeps the camera behind and above the turtle. Right-drag (or the right stick) orbits, the wheel
-/// zooms; left alone, the camera drifts back behind the turtle's heading. It never ends up inside
-/// the ground or a rock.
+/// The third-person camera over the turtle. The player owns the view: a right-drag turns it by the
+/// pixels dragged, the right stick at a steady rate, the wheel zooms. It never swings on its own while
+/// the player steers sideways, so A and D walk the turtle across the screen instead of circling it;
+/// only when the player swims straight ahead and leaves the camera alone does it ease back behind the
+/// turtle. Something solid between the turtle and the camera, or the ground, pulls it in along its ray.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
     public Transform? Target;
-    /// <summary>Distance from the target in units.</summary>
+    /// <summary>Wanted distance from the look point, units.</summary>
     public float Distance = 6f;
+    /// <summary>Closest zoom, units.</summary>
     public float MinDistance = 3f;
+    /// <summary>Farthest zoom, units.</summary>
     public float MaxDistance = 16f;
-    /// <summary>Height of the look-at point above the target's origin.</summary>
+    /// <summary>Zoom per wheel notch, units.</summary>
+    public float ZoomStep = 1.2f;
+    /// <summary>Height of the look point above the target's origin, units.</summary>
     public float LookHeight = 0.8f;
     /// <summary>Degrees above the horizon.</summary>
     public float Pitch = 15f;
-    /// <summary>Orbit rate in degrees per second at full orbit input.</summary>
+    /// <summary>The pitch the camera settles back to while following, degrees.</summary>
+    public float RestPitch = 15f;
+    /// <summary>Lowest and highest pitch, degrees.</summary>
+    public float MinPitch = -10f, MaxPitch = 70f;
+    /// <summary>Stick orbit rate at full tilt, degrees per second.</summary>
     public float OrbitDegreesPerSecond = 150f;
-    /// <summary>How quickly the camera swings back behind the turtle, per second.</summary>
+    /// <summary>Drag orbit, degrees per UI reference pixel dragged.</summary>
+    public float DegreesPerPixel = 0.3f;
+    /// <summary>Multiplies every orbit input (1 = as shipped); the player's setting overrides it when stored.</summary>
+    public float Sensitivity = 1f;
+    /// <summary>Share of the remaining angle closed per second while easing back behind the turtle.</summary>
     public float FollowRate = 1.6f;
-    /// <summary>Seconds after an orbit before the camera starts swinging back.</summary>
-    public float OrbitHold = 2.5f;
+    /// <summary>Seconds without camera input before the camera starts easing back.</summary>
+    public float OrbitHold = 0.8f;
+    /// <summary>Radius of the ball swept from the turtle to the camera, units.</summary>
+    public float Radius = 0.3f;
+    /// <summary>How far the camera stays above the drawn ground, units.</summary>
+    public float GroundClearance = 0.45f;
+    /// <summary>Closer than this the camera would show nothing but shell, so it looks down over it instead, units.</summary>
+    public float ComfortDistance = 2.5f;
+    /// <summary>Height of the ground the player sees at (x, z); the camera stays above it. None: colliders only.</summary>
+    public Func<float, float, float>? GroundHeight;
+
+    /// <summary>Stored key of the player's orbit sensitivity (a float, 0 or absent = the scene's value).</summary>
+    public const string SensitivityKey = "cam_sensitivity";
 
     private float yaw;
     private float sinceOrbit = 99f;
     private bool placed;
 
+    /// <summary>The camera's heading, degrees about the vertical.</summary>
+    public float Yaw => yaw;
+
+    /// <summary>Where the camera looks: a little above the target.</summary>
+    public Vector3 LookPoint => (Target?.Position ?? Vector3.Zero) + new Vector3(0f, LookHeight, 0f);
+
     protected override void LateUpdate()
     {
         if (Target == null) return;
         float dt = Time.UnscaledDeltaTime;
-        float orbitX = Input.GetAxisRaw(InputNames.CameraX), orbitY = Input.GetAxisRaw(InputNames.CameraY);
-        float zoom = Input.GetAxisRaw(InputNames.CameraZoom);
         float heading = MathF.Atan2(Target.Forward.X, Target.Forward.Z) * MathUtil.Rad2Deg;
-        if (!placed) { yaw = heading; placed = true; }
-        if (orbitX != 0f || orbitY != 0f)
+        if (!placed)
         {
-            yaw += orbitX * OrbitDegreesPerSecond * dt;
-            Pitch = Math.Clamp(Pitch - orbitY * OrbitDegreesPerSecond * dt, -10f, 70f);
-            sinceOrbit = 0f;
+            yaw = heading;
+            placed = true;
         }
-        else
-        {
-            sinceOrbit += dt;
-            if (sinceOrbit > OrbitHold)
-            {
-                float diff = ((heading - yaw) % 360f + 540f) % 360f - 180f;
-                yaw += diff * MathUtil.Clamp01(FollowRate * dt);
-            }
-        }
-        if (zoom != 0f) Distance = Math.Clamp(Distance - zoom * 1.2f, MinDistance, MaxDistance);
+        if (!Orbit(dt)) EaseBehind(heading, dt);
 
-        Vector3 look = Target.Position + new Vector3(0, LookHeight, 0);
-        Quaternion rot = MathUtil.Euler(Pitch, yaw, 0f);
-        Vector3 back = Vector3.Transform(-Vector3.UnitZ, rot);
-        float dist = Distance;
-        // Pull in when something solid sits between the turtle and the camera.
-        if (Physics.SphereCast(look, 0.3f, back, out var hit, Distance)) dist = MathF.Max(0.8f, hit.Distance - 0.2f);
-        Transform.Position = look + back * dist;
+        float zoom = Input.GetAxisRaw(InputNames.CameraZoom);
+        if (zoom != 0f) Distance = Math.Clamp(Distance - zoom * ZoomStep, MinDistance, MaxDistance);
+
+        Vector3 look = LookPoint;
+        Transform.Position = look + ClearOffset(look, Pitch, yaw, Distance);
         Transform.LookAt(look);
     }
+
+    /// <summary>Applies the player's orbit input; false when there was none this frame.</summary>
+    private bool Orbit(float dt)
+    {
+        float gain = CurrentSensitivity();
+        // The drag axes carry pixels (the engine leaves out drags the UI took); the stick is a rate.
+        float dx = Input.GetAxisRaw(InputNames.CameraDragX) * InputNames.DragAxisPixels * DegreesPerPixel;
+        float dy = Input.GetAxisRaw(InputNames.CameraDragY) * InputNames.DragAxisPixels * DegreesPerPixel;
+        float sx = Input.GetAxisRaw(InputNames.CameraX), sy = Input.GetAxisRaw(InputNames.CameraY);
+        dx += sx * OrbitDegreesPerSecond * dt;
+        dy += sy * OrbitDegreesPerSecond * dt;
+        if (dx == 0f && dy == 0f)
+        {
+            sinceOrbit += dt;
+            return false;
+        }
+        yaw = Wrap(yaw + dx * gain);
+        Pitch = Math.Clamp(Pitch - dy * gain, MinPitch, MaxPitch);
+        sinceOrbit = 0f;
+        return true;
+    }
+
+    private float CurrentSensitivity()
+    {
+        float stored = Loop.Store.GetFloat(SensitivityKey);
+        float s = stored > 0f && float.IsFinite(stored) ? stored : Sensitivity;
+        return Math.Clamp(s, 0.1f, 5f);
+    }
+
+    /// <summary>
+    /// Back behind the turtle, only while the player swims ahead and not sideways: a sideways press
+    /// means "go over there", and a camera that followed would turn that into a circle.
+    /// </summary>
+    private void EaseBehind(float heading, float dt)
+    {
+        if (sinceOrbit < OrbitHold) return;
+        float v = Input.GetAxis(InputNames.Vertical), h = Input.GetAxis(InputNames.Horizontal);
+        float ahead = MathUtil.Clamp01(v - MathF.Abs(h));
+        if (ahead <= 0f) return;
+        float k = MathUtil.Clamp01(FollowRate * ahead * dt);
+        yaw = Wrap(yaw + DeltaAngle(yaw, heading) * k);
+        Pitch += (RestPitch - Pitch) * k;
+    }
+
+    /// <summary>
+    /// Where the camera stands relative to <paramref name="look"/>: along its orbit ray, pulled in where
+    /// something is in the way; when that leaves it pressed against the shell (a rock right behind the
+    /// turtle), it rises over the turtle until it has room.
+    /// </summary>
+    public Vector3 ClearOffset(Vector3 look, float pitch, float yawDegrees, float wanted)
+    {
+        Vector3 best = Vector3.Zero;
+        float bestDist = -1f;
+        for (float p = pitch; ; p += 15f)
+        {
+            float tilt = MathF.Min(p, 85f);
+            Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(tilt, yawDegrees, 0f));
+            float d = ClearDistance(look, back, wanted);
+            if (d > bestDist)
+            {
+                bestDist = d;
+                best = back * d;
+            }
+            if (d >= MathF.Min(ComfortDistance, wanted) || tilt >= 85f) return best;
+        }
+    }
+
+    /// <summary>
+    /// How far along <paramref name="back"/> the camera may stand: short of the first fixed collider
+    /// the ball meets, and short of the first place where the ray dips under the ground.
+    /// </summary>
+    public float ClearDistance(Vector3 look, Vector3 back, float wanted)
+    {
+        float dist = wanted;
+        // The ball misses what it starts against (the turtle nose to a rock); the thin ray does not.
+        if (Physics.RaycastScenery(look, back, out var ray, wanted + Radius)) dist = MathF.Min(dist, ray.Distance - Radius);
+        if (Physics.SphereCastScenery(look, Radius, back, out var hit, wanted + Radius)) dist = MathF.Min(dist, hit.Distance - 0.05f);
+        if (GroundHeight != null)
+        {
+            const float step = 0.25f;
+            for (float d = step; d <= dist; d += step)
+            {
+                Vector3 p = look + back * d;
+                if (p.Y < GroundHeight(p.X, p.Z) + GroundClearance)
+                {
+                    dist = d - step;
+                    break;
+                }
+            }
+        }
+        return MathF.Max(0f, dist);
+    }
+
+    private static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
+
+    private static float Wrap(float a) => ((a % 360f) + 360f) % 360f;
 }

@@ -66,6 +66,8 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     internal float ForwardAmount => m_ForwardAmount;
     internal bool IsGrounded => m_IsGrounded;
     internal bool IsCrouching => m_Crouching;
+    /// <summary>The player asked for a move in the last step (a stick or key past a hair of travel).</summary>
+    internal bool IsSteered { get; private set; }
     internal float MoveSpeedMultiplier => m_MoveSpeedMultiplier;
 
     protected override void Start()
@@ -109,6 +111,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     public void Move(Vector3 move, bool crouch, bool jump)
     {
         if (move.Length() > 1f) move = Vector3.Normalize(move);
+        IsSteered = move.LengthSquared() > 0.01f;
         move = Transform.InverseTransformDirection(move);
         CheckGroundStatus();
         move = MathUtil.ProjectOnPlane(move, m_GroundNormal);

@@ -42,6 +42,8 @@ public sealed class ThirdPersonUserControl : Behaviour
     {
         float h = Input.GetAxis(InputNames.Horizontal);
         float v = Input.GetAxis(InputNames.Vertical);
+        // An open shell takes the stick away; keys and pads must not steer it either.
+        if (m_Character.Turtle_Open_Close) h = v = 0f;
         bool crouch = Input.GetKey(InputNames.Crouch);
         if (m_Cam != null)
         {

@@ -55,6 +55,32 @@ public sealed class UIRectTests : IDisposable
         Assert.Equal(new RectF(x, y, 100, 50), r.ComputeRect());
     }
 
+    [Theory]
+    [InlineData(Alignment.TopLeft, 10f, 20f)]
+    [InlineData(Alignment.TopRight, 1570f, 20f)]
+    [InlineData(Alignment.Center, 800f, 445f)]
+    [InlineData(Alignment.BottomLeft, 10f, 830f)]
+    [InlineData(Alignment.BottomRight, 1570f, 830f)]
+    public void On_a_layout_screen_of_another_shape_anchors_follow_its_corners_and_presses_find_them(Alignment place, float x, float y)
+    {
+        scene.Loop.UI.LayoutSize = new Vector2(1680f, 900f);
+        UIRect r = scene.Loop.CreateObject("e", scene.Canvas.Transform).AddComponent<UIRect>()
+            .Anchor(place, new Vector2(10, 20), new Vector2(100, 50));
+        UIButton b = r.GameObject.AddComponent<UIButton>();
+        Assert.Equal(new RectF(x, y, 100, 50), r.ComputeRect());
+        Assert.Same(b, scene.Loop.UI.HitTest(new Vector2(x + 50, y + 25)));
+        Assert.Equal(1680f, scene.Loop.Overlay.Width);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 900f)]
+    [InlineData(-5f, 0f)]
+    public void A_broken_layout_size_never_leaves_an_empty_screen(float w, float h)
+    {
+        scene.Loop.UI.LayoutSize = new Vector2(w, h);
+        Assert.True(scene.Canvas.Rect.Width >= 1f && scene.Canvas.Rect.Height >= 1f);
+    }
+
     [Fact]
     public void Stretching_leaves_the_margins_free()
     {

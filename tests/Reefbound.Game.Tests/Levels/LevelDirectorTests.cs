@@ -139,7 +139,9 @@ public class LevelDirectorTests
         Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
         w.Step(1);
         Assert.All(d.Check_Points, c => Assert.False(c.ActiveSelf));
-        Assert.Equal("12", d.Check_point_Text.Text);
+        // The latch parks the count at 12; the counter still says the ten rings the player took.
+        Assert.Equal(12, d.Checkpoint_Counter);
+        Assert.Equal("10", d.Check_point_Text.Text);
         w.Step(400);
         Assert.Equal(2, w.Level);
         Assert.Equal(1, w.Audio.CountOf("success"));

@@ -15,6 +15,8 @@ public class SceneSoundTests
 {
     [Theory]
     [InlineData(SceneIndex.Gameplay, "attack", ClipKind.Attack)]
+    [InlineData(SceneIndex.Gameplay, "impact", ClipKind.Impact)]
+    [InlineData(SceneIndex.Gameplay, "miss", ClipKind.Miss)]
     [InlineData(SceneIndex.Gameplay, "eat", ClipKind.Eat)]
     [InlineData(SceneIndex.Gameplay, "success", ClipKind.Success)]
     [InlineData(SceneIndex.Gameplay, "music", ClipKind.Music)]

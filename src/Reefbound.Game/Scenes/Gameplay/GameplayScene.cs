@@ -40,9 +40,6 @@ public static class GameplayScene
         b.World.Build(loop);
         b.Hud.Build(loop);
 
-        GameObject barHolder = UiKit.Element(loop, "creature bars", b.Hud.Canvas.Transform, UiAnchor.Top, new Vector2(0, 118), new Vector2(300, 30));
-        b.Levels.BarHolder = barHolder.Transform;
-        b.Levels.Strip = barHolder.AddComponent<CreatureBarStrip>();
         b.Levels.Build(loop);
 
         b.Turtle = BuildTurtle(loop, b);
@@ -50,7 +47,8 @@ public static class GameplayScene
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
-        b.Levels.Strip.Player = b.Turtle.Transform;
+        foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
+        b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();
@@ -99,6 +97,7 @@ public static class GameplayScene
         keep.Add(GameplayWorld.MermaidHomeAt);
         keep.Add(GameplayWorld.MermaidHomeAt + new Vector3(-5, 0, 0));
         keep.Add(BedKeyAt);
+        keep.AddRange(b.Levels.Companions.PatrolPoints);
         foreach (GameObject c in new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2, b.Levels.MermaidPos, b.Levels.Dolphin, b.Levels.Spider,
                      b.Levels.WildScorpion, b.Levels.Crocodile, b.Levels.Crocodile8, b.Levels.Crowd1, b.Levels.Crowd2 })
             keep.Add(c.Transform.Position);
@@ -163,6 +162,7 @@ public static class GameplayScene
         cam.Transform.Position = turtle.Transform.Position + new Vector3(0, 3f, -7f);
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
+        follow.GroundHeight = SeaTerrain.DrawnHeight;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", ClipKind.Music, 32f);
         music.Looping = true;

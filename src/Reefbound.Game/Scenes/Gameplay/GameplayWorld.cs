@@ -33,7 +33,7 @@ public sealed class GameplayWorld
         Root = loop.CreateObject("world");
         Transform root = Root.Transform;
 
-        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(2.5f), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
+        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(SeaTerrain.DrawnCell), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
             .GetComponent<Renderer>()!.IgnoreCulling = true;
         BuildCollision(loop, root);
         BuildWater(loop, root);
@@ -83,12 +83,45 @@ public sealed class GameplayWorld
             new Vector3(SeaTerrain.MaxX - SeaTerrain.TrenchMaxX, Thick(f), tDepth));
         SolidBox(loop, t, "trench floor", new Vector3((SeaTerrain.TrenchMinX + SeaTerrain.TrenchMaxX) / 2f, Mid(SeaTerrain.TrenchY), tz),
             new Vector3(SeaTerrain.TrenchMaxX - SeaTerrain.TrenchMinX, Thick(SeaTerrain.TrenchY), tDepth));
+        BuildTrenchBanks(loop, t);
         // Invisible walls at the edge of the map, behind the border rocks.
         float h = 40f, cy = 0f, depth = SeaTerrain.MaxZ - SeaTerrain.MinZ, cz = (SeaTerrain.MaxZ + SeaTerrain.MinZ) / 2f;
-        SolidBox(loop, t, "edge west", new Vector3(SeaTerrain.MinX - 1f, cy, cz), new Vector3(2f, h, depth + 4f));
-        SolidBox(loop, t, "edge east", new Vector3(SeaTerrain.MaxX + 1f, cy, cz), new Vector3(2f, h, depth + 4f));
-        SolidBox(loop, t, "edge south", new Vector3(0, cy, SeaTerrain.MinZ - 1f), new Vector3(width + 4f, h, 2f));
-        SolidBox(loop, t, "edge north", new Vector3(0, cy, SeaTerrain.MaxZ + 1f), new Vector3(width + 4f, h, 2f));
+        // Their inner faces stand one unit inside the map, level with the smallest rocks' faces, so
+        // the gaps between rocks end where the rocks do.
+        SolidBox(loop, t, "edge west", new Vector3(SeaTerrain.MinX, cy, cz), new Vector3(2f, h, depth + 4f));
+        SolidBox(loop, t, "edge east", new Vector3(SeaTerrain.MaxX, cy, cz), new Vector3(2f, h, depth + 4f));
+        SolidBox(loop, t, "edge south", new Vector3(0, cy, SeaTerrain.MinZ), new Vector3(width + 4f, h, 2f));
+        SolidBox(loop, t, "edge north", new Vector3(0, cy, SeaTerrain.MaxZ), new Vector3(width + 4f, h, 2f));
+    }
+
+    /// <summary>
+    /// The trench's walls are drawn as a steep bank that reaches a little way in from its rim; a slab
+    /// along each keeps the turtle and the camera out of the drawn sand instead of under it.
+    /// </summary>
+    private static void BuildTrenchBanks(GameLoop loop, Transform t)
+    {
+        const float inset = 2.5f, thick = 2f;
+        float drop = SeaTerrain.FloorY - SeaTerrain.TrenchY;
+        float cx = (SeaTerrain.TrenchMinX + SeaTerrain.TrenchMaxX) / 2f, cz = (SeaTerrain.TrenchMinZ + SeaTerrain.TrenchMaxZ) / 2f;
+        float spanX = SeaTerrain.TrenchMaxX - SeaTerrain.TrenchMinX, spanZ = SeaTerrain.TrenchMaxZ - SeaTerrain.TrenchMinZ;
+        void Bank(string name, Vector3 rim, Vector3 inward, float along)
+        {
+            Vector3 foot = rim + inward * inset + new Vector3(0f, -drop, 0f);
+            Vector3 slope = Vector3.Normalize(foot - rim);
+            Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, inward));
+            Vector3 up = Vector3.Normalize(Vector3.Cross(slope, side));
+            if (up.Y < 0f) up = -up;
+            Vector3 forward = Vector3.Cross(side, up);
+            var basis = new Matrix4x4(side.X, side.Y, side.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
+            GameObject go = Empty(loop, name, t, (rim + foot) / 2f - up * (thick / 2f));
+            go.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(basis);
+            go.AddComponent<BoxCollider>().Size = new Vector3(along, thick, Vector3.Distance(rim, foot) + 1f);
+        }
+        float f = SeaTerrain.FloorY;
+        Bank("trench bank west", new Vector3(SeaTerrain.TrenchMinX, f, cz), Vector3.UnitX, spanZ);
+        Bank("trench bank east", new Vector3(SeaTerrain.TrenchMaxX, f, cz), -Vector3.UnitX, spanZ);
+        Bank("trench bank south", new Vector3(cx, f, SeaTerrain.TrenchMinZ), Vector3.UnitZ, spanX);
+        Bank("trench bank north", new Vector3(cx, f, SeaTerrain.TrenchMaxZ), -Vector3.UnitZ, spanX);
     }
 
     private static void BuildWater(GameLoop loop, Transform root)
@@ -115,9 +148,13 @@ public sealed class GameplayWorld
         {
             float y = SeaTerrain.GroundHeight(Math.Clamp(x, SeaTerrain.MinX + 1, SeaTerrain.MaxX - 1), Math.Clamp(z, SeaTerrain.MinZ + 1, SeaTerrain.MaxZ - 1));
             float s = 6f + (float)rng.NextDouble() * 7f;
-            Prim(loop, "cliff rock", rocks.Transform, PrimitiveShape.Sphere, tones[rng.Next(tones.Length)],
+            GameObject rock = Prim(loop, "cliff rock", rocks.Transform, PrimitiveShape.Sphere, tones[rng.Next(tones.Length)],
                 new Vector3(x, y + s * 0.25f, z), new Vector3(s * 1.3f, s * (0.9f + (float)rng.NextDouble() * 0.8f), s),
                 new Vector3(0, (float)rng.NextDouble() * 360f, 0), isStatic: true);
+            // Solid, so the turtle stops at the rock's face rather than at the wall hidden behind it.
+            // A ball as wide as the rock at its widest, unscaled on a child of its own.
+            GameObject solid = Empty(loop, "cliff rock solid", rocks.Transform, rock.Transform.LocalPosition);
+            solid.AddComponent<SphereCollider>().Radius = s * 0.65f;
         }
         for (float x = SeaTerrain.MinX; x <= SeaTerrain.MaxX; x += 8f)
         {

@@ -34,10 +34,10 @@ public sealed class LevelContent
     public GameObject Crowd1 { get; private set; } = null!;
     public GameObject Crowd2 { get; private set; } = null!;
     public GameObject Shark { get; private set; } = null!;
+    /// <summary>The mermaids and the crowd of turtles.</summary>
+    public CompanionContent Companions { get; private set; } = null!;
     /// <summary>The enemies and roamers, with what they need once the turtle is built.</summary>
     public EnemyContent Enemies { get; private set; } = null!;
-    /// <summary>Health bars of the creatures, drawn in a strip under the task line while they are out.</summary>
-    public Transform BarHolder { get; set; } = null!;
 
     private static float Floor(float x, float z) => SeaTerrain.GroundHeight(x, z);
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, Floor(x, z) + lift, z);
@@ -93,118 +93,128 @@ public sealed class LevelContent
         food.AddComponent<Bobbing>().Height = 0.12f;
     }
 
+    private const float RingScale = 1.3f;
+    /// <summary>Outer radius of a drawn check-point ring, tube included, units.</summary>
+    public const float RingRadius = RingScale * 1.12f;
+
     private void BuildCheckPoints(GameLoop loop, Transform parent)
     {
         // A winding trail from the shore across the floor and back toward the middle.
         Vector2[] trail =
         {
-            new(0f, -32f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
+            new(0f, -28f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
             new(-24f, 30f), new(-34f, 48f), new(-16f, 58f), new(2f, 48f), new(8f, 32f),
         };
         for (int i = 0; i < trail.Length; i++)
         {
             Vector2 p = trail[i];
             Vector2 next = i + 1 < trail.Length ? trail[i + 1] : trail[i] + new Vector2(0, 1);
-            GameObject cp = Empty(loop, $"check point {i + 1}", parent, OnFloor(p.X, p.Y, 1.3f));
+            // Clear of the sand by a hand: the ring's lowest point floats above the highest dune under it.
+            float floor = MathF.Max(Floor(p.X, p.Y), SeaTerrain.DrawnHeight(p.X, p.Y));
+            GameObject cp = Empty(loop, $"check point {i + 1}", parent, new Vector3(p.X, floor + RingRadius + 0.4f, p.Y));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
-            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(1.3f));
+            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
             ring.AddComponent<Spinner>().DegreesPerSecond = 40f;
             SphereCollider touch = cp.AddComponent<SphereCollider>();
-            touch.Radius = 1.6f;
+            // Reaches down to a turtle walking on the floor under the ring.
+            touch.Radius = RingRadius + 0.2f;
             touch.IsTrigger = true;
             cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
             CheckPoints.Add(cp);
         }
     }
 
-    /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
-    public CreatureBarStrip Strip { get; set; } = null!;
+    /// <summary>The companions' bars, told where the turtle is once it exists.</summary>
+    public List<CompanionBar> CompanionBars { get; } = new();
 
+    /// <summary>
+    /// The creature's own bar, drawn over its head in the world: a canvas on the creature holding the
+    /// display (what the creature's behaviour shows and hides) with its name and health.
+    /// </summary>
     internal UIImage CreatureBar(GameLoop loop, GameObject creature, out GameObject display)
     {
-        GameObject slot = UiKit.Element(loop, creature.Name + " slot", BarHolder, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30));
-        slot.SetActive(false);
-        GameObject row = UiKit.Element(loop, creature.Name + " display", slot.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        GameObject holder = Empty(loop, "bar canvas", creature.Transform, new Vector3(0f, TopOf(creature) + 0.5f, 0f));
+        Canvas canvas = holder.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(200f, 44f);
+        GameObject row = UiKit.Element(loop, creature.Name + " display", holder.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         display = row;
-        UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 15f);
-        UiKit.Label(loop, "name", row.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(110, 26), DisplayName(creature.Name), 16f, Alignment.Left);
-        UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Right, new Vector2(-8, 0), new Vector2(160, 16), new Color(1f, 0.4f, 0.35f));
-        Strip.Add(creature, slot.GetComponent<UIRect>()!);
+        UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 12f);
+        UiKit.Label(loop, "name", row.Transform, UiAnchor.Top, new Vector2(0, 2), new Vector2(190, 20), UniqueName(DisplayName(creature.Name)), 15f, Alignment.Center);
+        UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(180, 12), new Color(1f, 0.4f, 0.35f));
+        // Enemies show their bar while they fight; until then it waits hidden.
+        if (!Tags.IsFloatingEnemy(creature.Tag) && creature.Tag is not (Tags.Scorpion or Tags.Spider or Tags.Crap)) return bar;
+        row.SetActive(false);
         return bar;
     }
 
+    /// <summary>A companion's bar, which shows while the level asks to protect it or while it is hurt near the turtle.</summary>
+    private (UIImage Bar, GameObject Display) CompanionBarFor(GameLoop loop, GameObject go)
+    {
+        UIImage bar = CreatureBar(loop, go, out GameObject display);
+        CompanionBar shown = go.AddComponent<CompanionBar>();
+        shown.Display = display;
+        shown.Bar = bar;
+        // The main mermaid is the one to save in levels 2 and 3; the crowd is led to safety in level 8.
+        shown.ProtectInLevels = go.Name switch
+        {
+            "Mermid" => new[] { 2, 3 },
+            "Turtle_1" or "Turtle_2" => new[] { 8 },
+            _ => Array.Empty<int>(),
+        };
+        CompanionBars.Add(shown);
+        return (bar, display);
+    }
+
+    /// <summary>Height of the creature's model above its feet, from its drawn parts.</summary>
+    private static float TopOf(GameObject creature)
+    {
+        var parts = new List<Renderer>();
+        creature.GetComponentsInChildren(parts, includeInactive: true);
+        float top = 1.5f;
+        foreach (Renderer r in parts)
+            top = MathF.Max(top, r.Transform.Position.Y + r.Transform.LossyScale.Y * 0.5f - creature.Transform.Position.Y);
+        return top;
+    }
+
+    private readonly Dictionary<string, int> namesGiven = new();
+
+    /// <summary>A second creature of the same kind gets a number, so no two bars read alike.</summary>
+    private string UniqueName(string name)
+    {
+        int n = namesGiven.TryGetValue(name, out int had) ? had + 1 : 1;
+        namesGiven[name] = n;
+        return n == 1 ? name : $"{name} {n}";
+    }
+
+    /// <summary>Names that tell the creatures apart when several are out at once.</summary>
     private static string DisplayName(string objectName) => objectName switch
     {
-        "Mermid" or "Mermid_1" or "Mermid_2" => "Mermaid",
-        "Dolphin_3" => "Dolphin",
-        "Spider_4" => "Spider",
-        "scorpion6" => "Scorpion",
-        "crocodile" or "Crocodile_8" => "Crocodile",
-        "Turtle_1" or "Turtle_2" => "Turtle",
-        _ => objectName,
+        "Mermid" => "Marina the Mermaid",
+        "Mermid_1" => "Violet Mermaid",
+        "Mermid_2" => "Rose Mermaid",
+        "Dolphin_3" => "Wild Dolphin",
+        "Spider_4" => "Sea Spider",
+        "scorpion6" => "Wild Scorpion",
+        "crocodile" => "Crocodile",
+        "Crocodile_8" => "Great Crocodile",
+        "Turtle_1" => "Moss Turtle",
+        "Turtle_2" => "Amber Turtle",
+        _ => char.ToUpperInvariant(objectName[0]) + objectName[1..].Replace('_', ' '),
     };
-
-    private T Fighter<T>(GameLoop loop, GameObject go, float health) where T : FighterBehaviour, new()
-    {
-        T f = go.AddComponent<T>();
-        f.health = health;
-        f.healthbar = CreatureBar(loop, go, out _);
-        return f;
-    }
-
-    private static GameObject Creature(GameLoop loop, string name, string tag, Transform? parent, Vector3 at, float yaw = 0f)
-    {
-        GameObject go = Empty(loop, name, parent, at);
-        go.Tag = tag;
-        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return go;
-    }
-
-    private static void Solid(GameObject go, Vector3 size, Vector3 center, bool pushable)
-    {
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = center;
-        if (!pushable) return;
-        PhysicsBody body = go.AddComponent<PhysicsBody>();
-        body.Mass = 20f;
-        body.Constraints = BodyConstraints.FreezeRotation;
-    }
-
-    private static void Touch(GameObject go, float radius, Vector3 center)
-    {
-        // The volume the turtle feels when a creature brushes past it.
-        GameObject t = go.AddChild("touch");
-        t.Tag = go.Tag;
-        SphereCollider s = t.AddComponent<SphereCollider>();
-        s.Radius = radius;
-        s.Center = center;
-        s.IsTrigger = true;
-    }
 
     private void BuildCreatures(GameLoop loop)
     {
-        // The main mermaid waits on the sea floor west of the middle; the two others join from level 3.
-        Mermaid = Creature(loop, "Mermid", Tags.Mermid, null, OnFloor(-24f, 22f), 150f);
-        CreatureModels.Mermaid(loop, Mermaid.Transform, Rgb(60, 200, 190), Rgb(230, 120, 40));
-        Fighter<Mermid_Script>(loop, Mermaid, 100f);
-        Solid(Mermaid, new Vector3(0.8f, 2.2f, 0.8f), new Vector3(0, 1.1f, 0), pushable: false);
-        Touch(Mermaid, 1.3f, new Vector3(0, 1f, 0));
-        Mermaid.AddComponent<MiniMapMarker>().Color = new Color(0.4f, 1f, 0.9f);
-        MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f));
-
-        Mermaid1 = Creature(loop, "Mermid_1", Tags.Mermid, null, OnFloor(-32f, 46f), 120f);
-        CreatureModels.Mermaid(loop, Mermaid1.Transform, Rgb(150, 110, 230), Rgb(250, 220, 120));
-        Fighter<Mermid_Script>(loop, Mermaid1, 100f);
-        Touch(Mermaid1, 1.3f, new Vector3(0, 1f, 0));
+        // The main mermaid waits above the sea floor west of the middle; the two others join from level 3.
+        Companions = new CompanionContent(loop, go => CompanionBarFor(loop, go));
+        Mermaid = Companions.MainMermaid();
+        MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f, 0.6f));
+        Mermaid1 = Companions.Mermaid1();
         Mermaid1.SetActive(false);
-        Mermaid2 = Creature(loop, "Mermid_2", Tags.Mermid, null, OnFloor(-24f, 48f), 200f);
-        CreatureModels.Mermaid(loop, Mermaid2.Transform, Rgb(240, 110, 160), Rgb(60, 40, 30));
-        Fighter<Mermid_Script>(loop, Mermaid2, 100f);
-        Touch(Mermaid2, 1.3f, new Vector3(0, 1f, 0));
+        Mermaid2 = Companions.Mermaid2();
         Mermaid2.SetActive(false);
 
         Enemies = new EnemyContent(loop, go => (CreatureBar(loop, go, out GameObject display), display));
@@ -222,34 +232,24 @@ public sealed class LevelContent
         Crocodile8 = Enemies.Crocodile8(Levels[7].Transform);
         Enemies.SmallCrocodile(Levels[7].Transform);
 
-        // Level 8: two crowd turtles to lead to the mermaid's home.
-        Crowd1 = CrowdTurtle(loop, "Turtle_1", OnFloor(-46f, 44f), Rgb(120, 150, 80));
-        Crowd2 = CrowdTurtle(loop, "Turtle_2", OnFloor(-42f, 50f), Rgb(150, 120, 70));
+        // The crowd walks its circuits west of the middle in every level; level 8 brings out three more,
+        // and has the first two follow the player home.
+        Crowd1 = Companions.CrowdTurtle(null, "Turtle_1", OnFloor(-50f, 40f), 6f, 4, 5, Rgb(120, 150, 80), follower: true);
+        Crowd2 = Companions.CrowdTurtle(null, "Turtle_2", OnFloor(-40f, 54f), 7f, 3, 9, Rgb(150, 120, 70), follower: true);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-56f, 30f), 8f, 4, 13, Rgb(96, 130, 96), follower: false);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-34f, 30f), 6f, 3, 17, Rgb(140, 140, 70), follower: false);
+        Companions.CrowdTurtle(Levels[8].Transform, "crowd turtle", OnFloor(-58f, 52f), 7f, 5, 21, Rgb(110, 100, 60), follower: false);
 
         // Level 9: the shark, deep in the trench, with two sea snakes.
         Shark = Enemies.Shark(Levels[9].Transform);
-        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(28f, SeaTerrain.TrenchY + 4f, 30f), 40f);
-        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(52f, SeaTerrain.TrenchY + 5f, 50f), 220f);
+        // The snakes keep to the trench's far corners, so a fight with the shark in the middle leaves them waiting.
+        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(23f, SeaTerrain.TrenchY + 4f, 57f), 40f);
+        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(57f, SeaTerrain.TrenchY + 5f, 23f), 220f);
 
         // Harmless schools roaming the open water in every level.
         GameObject schools = Empty(loop, "fish schools", null, Vector3.Zero);
         Enemies.School(schools.Transform, "yellow school", OnFloor(-12f, 2f, 4f), 14f, 9, Rgb(250, 200, 40), Rgb(255, 245, 200), Rgb(40, 40, 60), 11);
         Enemies.School(schools.Transform, "blue school", OnFloor(18f, 28f, 5f), 16f, 8, Rgb(60, 110, 220), Rgb(220, 235, 255), Rgb(250, 220, 60), 23);
         Enemies.School(schools.Transform, "striped school", OnFloor(-30f, 60f, 4f), 12f, 7, Rgb(240, 120, 40), Rgb(255, 240, 220), Rgb(255, 255, 255), 37);
-    }
-
-    private GameObject CrowdTurtle(GameLoop loop, string name, Vector3 at, Color shell)
-    {
-        GameObject t = Creature(loop, name, Tags.Untagged, null, at, 90f);
-        CreatureModels.Turtle(loop, t.Transform, shell, Rgb(150, 170, 120), 0.9f);
-        Fighter<Mermid_Script>(loop, t, 100f);
-        t.AddComponent<Turtle_Crowd>();
-        LegacyAnimation anim = t.AddComponent<LegacyAnimation>();
-        anim.AddClip("walk", 1.5f);
-        anim.AddClip("idle", 2f);
-        anim.Play("idle");
-        Solid(t, new Vector3(1.2f, 0.8f, 1.6f), new Vector3(0, 0.4f, 0), pushable: false);
-        t.AddComponent<MiniMapMarker>().Color = new Color(0.5f, 1f, 0.5f);
-        return t;
     }
 }

@@ -18,10 +18,13 @@ public static class SeaTerrain
     public const float FloorY = -8f;
     public const float TrenchY = -16f;
     public const float TrenchMinX = 20f, TrenchMaxX = 60f, TrenchMinZ = 20f, TrenchMaxZ = 60f;
-    /// <summary>Height of the water surface; the water volume reaches up to it.</summary>
-    public const float SurfaceY = 0.5f;
-    /// <summary>The water volume starts here on the slope (the shallows before it are land).</summary>
-    public const float WaterStartZ = -37f;
+    /// <summary>
+    /// Height of the water surface; the water volume reaches up to it. Below the beach, so the beach is
+    /// dry and a turtle standing on it is not cut in half by the surface.
+    /// </summary>
+    public const float SurfaceY = -0.6f;
+    /// <summary>The water volume starts where the surface meets the slope (the beach before it is land).</summary>
+    public const float WaterStartZ = SlopeStartZ + (BeachY - SurfaceY) / (BeachY - FloorY) * (SlopeEndZ - SlopeStartZ);
 
     /// <summary>Height of the walkable ground (the collision planes).</summary>
     public static float GroundHeight(float x, float z)
@@ -40,6 +43,30 @@ public static class SeaTerrain
     {
         float n = MathF.Sin(x * 12.9898f + z * 78.233f) * 43758.5453f;
         return n - MathF.Floor(n);
+    }
+
+    /// <summary>Grid spacing of the drawn ground the scene builds, units.</summary>
+    public const float DrawnCell = 2.5f;
+
+    /// <summary>
+    /// Height of the drawn ground at (x, z), read off its triangles the way they are drawn, so a
+    /// camera kept above it never looks up through the sand.
+    /// </summary>
+    public static float DrawnHeight(float x, float z)
+    {
+        x = Math.Clamp(x, MinX, MaxX);
+        z = Math.Clamp(z, MinZ, MaxZ);
+        float fx = (x - MinX) / DrawnCell, fz = (z - MinZ) / DrawnCell;
+        float ix = MathF.Min(MathF.Floor(fx), MathF.Floor((MaxX - MinX) / DrawnCell) - 1f);
+        float iz = MathF.Min(MathF.Floor(fz), MathF.Floor((MaxZ - MinZ) / DrawnCell) - 1f);
+        float u = fx - ix, v = fz - iz;
+        float x0 = MinX + ix * DrawnCell, z0 = MinZ + iz * DrawnCell;
+        float ha = SampleDrawn(x0, z0), hb = SampleDrawn(x0 + DrawnCell, z0);
+        float hc = SampleDrawn(x0, z0 + DrawnCell), hd = SampleDrawn(x0 + DrawnCell, z0 + DrawnCell);
+        // Each cell is cut from (x+1, z) to (x, z+1), as the mesh below cuts it.
+        return u + v <= 1f
+            ? ha + u * (hb - ha) + v * (hc - ha)
+            : hd + (1f - u) * (hc - hd) + (1f - v) * (hb - hd);
     }
 
     /// <summary>The drawn ground as one mesh with sand colours by depth.</summary>

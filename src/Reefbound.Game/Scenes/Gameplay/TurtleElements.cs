@@ -35,8 +35,8 @@ public static class TurtleElements
             Fire = Burst(loop, turtle, Tags.Fire_Attack, new Color(1f, 0.45f, 0.12f), new Color(1f, 0.85f, 0.3f), 3f),
             Electric = Burst(loop, turtle, Tags.Electric_Attack, new Color(0.35f, 0.8f, 1f), new Color(0.85f, 0.95f, 1f), 4f),
         };
-        b.FireButton = Button(loop, hud, "fire button", new Vector2(-330, -40), new Color(1f, 0.55f, 0.25f), "FIRE", InputNames.FireAttack, b.Fire);
-        b.ElectricButton = Button(loop, hud, "electric button", new Vector2(-330, -150), new Color(0.45f, 0.8f, 1f), "ZAP", InputNames.ElectricAttack, b.Electric);
+        b.FireButton = Button(loop, hud, "fire button", new Vector2(-330, -46), new Color(1f, 0.55f, 0.25f), "FIRE", InputNames.FireAttack, b.Fire);
+        b.ElectricButton = Button(loop, hud, "electric button", new Vector2(-440, -46), new Color(0.45f, 0.8f, 1f), "ZAP", InputNames.ElectricAttack, b.Electric);
         return b;
     }
 

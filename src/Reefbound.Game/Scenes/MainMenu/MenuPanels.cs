@@ -16,12 +16,15 @@ public sealed class MenuPanels
 {
     public const string Title = "Reefbound";
 
-    public const string HelpControls =
-        "Keyboard: WASD or arrows to move, Space to jump, C to crouch, Shift to run, E to eat, R and Q to rise and sink, " +
-        "hold F to charge an attack and let go to strike, Esc to pause.\n" +
-        "Mouse: click any button, hold the left button to charge an attack, drag with the right button to look around, wheel to zoom.\n" +
-        "Gamepad: left stick to move, right stick to look, A jump, B crouch, X attack, Y eat, bumpers run and rise, Start to pause.\n" +
-        "In the menus: arrows or the d-pad choose, Enter or A presses, Esc or B goes back.";
+    /// <summary>The controls by device: a heading and its lines.</summary>
+    public static readonly (string Device, string Lines)[] HelpControls =
+    {
+        ("Keyboard", "Move: WASD or arrows\nJump: Space   Crouch: C\nRun: Shift   Eat: E\nRise: R   Sink: Q\nAttack: hold F, let go\nOpen shell: O\nPause: Esc"),
+        ("Mouse", "Buttons: click\nAttack: hold the left\nbutton, let go\nLook around: drag with\nthe right button\nZoom: wheel"),
+        ("Gamepad", "Move: left stick\nLook: right stick\nJump: A   Crouch: B\nAttack: X   Eat: Y\nRun: LB   Rise: RB\nSink: LT\nPause: Start"),
+    };
+
+    public const string HelpMenus = "In the menus: arrows or the d-pad choose, Enter or A presses, Esc or B goes back.";
 
     public const string HelpStory =
         "A young sea turtle lives on a quiet reef. When sharks, crocodiles and wild scorpions drive its family away and " +
@@ -145,7 +148,13 @@ public sealed class MenuPanels
         Screens.Add(screen);
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 22), new Vector2(900, 56), "How to play", 40f, Alignment.Center, Accent, bold: true);
         Label(loop, "story", card, UiAnchor.Top, new Vector2(0, 84), new Vector2(900, 80), HelpStory, 21f, Alignment.TopLeft, new Color(1f, 0.93f, 0.75f));
-        Label(loop, "controls", card, UiAnchor.Top, new Vector2(0, 176), new Vector2(900, 300), HelpControls, 19f, Alignment.TopLeft);
+        for (int i = 0; i < HelpControls.Length; i++)
+        {
+            var at = new Vector2(-300 + i * 300, 176);
+            Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 26f, Alignment.TopLeft, Accent, bold: true);
+            Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 240), HelpControls[i].Lines, 20f, Alignment.TopLeft);
+        }
+        Label(loop, "menus", card, UiAnchor.Top, new Vector2(0, 446), new Vector2(900, 30), HelpMenus, 19f, Alignment.Center, new Color(0.85f, 0.95f, 1f));
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
     }
 
@@ -218,10 +227,10 @@ public sealed class MenuPanels
     // A padlock drawn from shapes: the shackle a ring, the body a rounded block with a keyhole.
     private static GameObject Lock(GameLoop loop, Transform parent)
     {
-        GameObject root = Element(loop, "lock", parent, UiAnchor.Center, new Vector2(0, 40), new Vector2(120, 150));
-        Image(loop, "shackle", root.Transform, UiAnchor.Top, Vector2.Zero, new Vector2(84, 84), new Color(0.85f, 0.88f, 0.92f), 0f,
+        GameObject root = Element(loop, "lock", parent, UiAnchor.Center, new Vector2(230, -120), new Vector2(96, 120));
+        Image(loop, "shackle", root.Transform, UiAnchor.Top, Vector2.Zero, new Vector2(66, 66), new Color(0.85f, 0.88f, 0.92f), 0f,
             new Sprite { Name = "lock shackle", Shape = SpriteShape.Ring, Thickness = 0.26f });
-        UIImage body = Image(loop, "body", root.Transform, UiAnchor.Bottom, Vector2.Zero, new Vector2(120, 96), Gold, 18f);
+        UIImage body = Image(loop, "body", root.Transform, UiAnchor.Bottom, Vector2.Zero, new Vector2(96, 78), Gold, 16f);
         Image(loop, "keyhole", body.Transform, UiAnchor.Center, new Vector2(0, -6), new Vector2(22, 22), new Color(0.3f, 0.2f, 0.05f), 11f, Sprite.Of(SpriteShape.Circle));
         Image(loop, "keyhole slot", body.Transform, UiAnchor.Center, new Vector2(0, 12), new Vector2(10, 28), new Color(0.3f, 0.2f, 0.05f), 4f);
         return root;

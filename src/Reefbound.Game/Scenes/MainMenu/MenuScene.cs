@@ -4,6 +4,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Ads;
+using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
@@ -20,7 +21,10 @@ public static class MenuScene
     public const string Name = "Menu";
 
     /// <summary>Where the turntable stands on the sand (x, z).</summary>
-    public static readonly Vector2 TurntableAt = new(0f, 8f);
+    public static readonly Vector2 TurntableAt = new(2f, 7f);
+
+    /// <summary>Size of the shown models against the gameplay turtle's.</summary>
+    public const float TurntableScale = 1.4f;
 
     /// <summary>Turntable speed in degrees per second.</summary>
     public const float TurntableSpeed = 24f;
@@ -48,10 +52,11 @@ public static class MenuScene
         ReefSet.Build(loop);
         Vector3 stand = ReefSet.Grounded(TurntableAt, 0f);
 
-        GameObject mainPose = Empty(loop, "Menu_Camera_Cube", null, new Vector3(0f, 3.2f, -9f));
-        mainPose.Transform.LookAt(new Vector3(2.5f, 2.6f, 10f));
-        GameObject shopPose = Empty(loop, "Char_Cube", null, stand + new Vector3(0.9f, 1.6f, -3.9f));
-        shopPose.Transform.LookAt(stand + new Vector3(0.9f, 0.65f, 0f));
+        // The main menu looks past the card at the turntable on the right; the shop comes close to it.
+        GameObject mainPose = Empty(loop, "Menu_Camera_Cube", null, new Vector3(-1f, 2.9f, -4f));
+        mainPose.Transform.LookAt(new Vector3(-0.6f, 1.8f, 10f));
+        GameObject shopPose = Empty(loop, "Char_Cube", null, stand + new Vector3(0f, 2.3f, -4.6f));
+        shopPose.Transform.LookAt(stand + new Vector3(0f, 0.5f, 0f));
 
         b.Camera = loop.CreateObject("Main Camera");
         b.Camera.Tag = Engine.Rendering.Camera.MainCameraTag;
@@ -63,6 +68,7 @@ public static class MenuScene
 
         Pedestal(loop, stand);
         GameObject table = Empty(loop, "turtle models", null, stand + new Vector3(0f, 0.42f, 0f));
+        table.Transform.LocalScale = new Vector3(TurntableScale);
         for (int i = 0; i < TurtleRig.ModelNames.Length; i++) TurtleRig.BuildModel(loop, table.Transform, i);
         Spinner spin = table.AddComponent<Spinner>();
         spin.Axis = Vector3.UnitY;
@@ -72,6 +78,10 @@ public static class MenuScene
         gui.Camera_ = b.Camera.Transform;
         gui.Menu_Camera_Cube = mainPose;
         gui.Char_Cube = shopPose;
+        // The shop opens on the player's own turtle rather than always on the first.
+        int chosen = loop.Store.GetInt(StoredKeys.Turtle);
+        bool owned = chosen == 0 || loop.Store.GetInt(StoredKeys.Unlock(chosen)) == 1;
+        if (chosen > 0 && chosen < TurtleRig.ModelNames.Length && owned) gui.selectionindex = chosen;
 
         b.Mermaid = Mermaid(loop);
 
@@ -118,8 +128,8 @@ public static class MenuScene
         trail.Time = 1.6f;
         Menu_Mermid lights = mermaid.AddComponent<Menu_Mermid>();
         CircleSwim swim = mermaid.AddComponent<CircleSwim>();
-        swim.Centre = new Vector3(1f, 5.2f, 14f);
-        swim.Radius = 9f;
+        swim.Centre = new Vector3(2f, 4.2f, 11f);
+        swim.Radius = 7f;
         swim.AngularSpeed = 0.22f;
         swim.Phase = 4f;
         swim.Bank = 16f;

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
+using Reefbound.Game.Player;
+
+namespace Reefbound.Game.Tests.Player;
+
+/// <summary>The follow camera over a bare target facing +X (heading 90) while the camera starts looking along +Z.</summary>
+public class FollowCameraTests
+{
+    private const float Dt = 0.02f;
+
+    private sealed class Rig
+    {
+        public ScriptedInputSource Input { get; } = new();
+        public GameLoop Loop { get; }
+        public Transform Target { get; private set; } = null!;
+        public FollowCamera Camera { get; private set; } = null!;
+
+        public Rig(Action<FollowCamera>? setup = null)
+        {
+            // The right-drag as the program binds it: pixels, and nothing for presses the UI takes.
+            var mouse = new PointerBindings().Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels);
+            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input, PointerBindings = mouse });
+            Loop.Scenes.Register(1, "camera rig", l =>
+            {
+                Target = l.CreateObject("target").Transform;
+                FollowCamera c = l.CreateObject("camera").AddComponent<FollowCamera>();
+                c.Target = Target;
+                setup?.Invoke(c);
+                Camera = c;
+            });
+            Loop.Boot(1);
+            Loop.Frame(Dt);
+            // Placed behind the target's heading (0); now the target turns away to the right.
+            Target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        }
+
+        public void Seconds(float s)
+        {
+            for (int i = 0; i < (int)(s / Dt); i++) Loop.Frame(Dt);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, false)]   // left alone: stays
+    [InlineData(0f, 1f, 0f, false)]   // steering sideways: does not chase
+    [InlineData(0f, -1f, 0f, false)]
+    [InlineData(1f, 1f, 0f, false)]   // ahead and sideways at once: still a sideways move
+    [InlineData(-1f, 0f, 0f, false)]  // backing up
+    [InlineData(1f, 0f, 0f, true)]    // straight ahead, camera untouched: eases back behind
+    [InlineData(1f, 0f, 0.5f, false)] // straight ahead while the stick turns the view: the player's view wins
+    public void The_camera_eases_behind_the_turtle_only_while_it_swims_straight_ahead_untouched(float v, float h, float stick, bool follows)
+    {
+        var rig = new Rig();
+        rig.Input.SetAxis(InputNames.Vertical, v);
+        rig.Input.SetAxis(InputNames.Horizontal, h);
+        rig.Input.SetAxis(InputNames.CameraX, stick);
+        rig.Seconds(4f);
+        float behind = MathF.Abs(((rig.Camera.Yaw - 90f) % 360f + 540f) % 360f - 180f);
+        if (follows) Assert.True(behind < 10f, $"yaw {rig.Camera.Yaw}");
+        else if (stick == 0f) Assert.Equal(0f, rig.Camera.Yaw, 0.01f);
+        else Assert.True(MathF.Abs(rig.Camera.Yaw - 0f) > 100f, $"yaw {rig.Camera.Yaw}");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 45f)]     // scene value
+    [InlineData(2f, 1f, 90f)]     // the player's stored setting wins
+    [InlineData(-3f, 1f, 45f)]    // a broken stored value is ignored
+    [InlineData(0f, 0.5f, 22.5f)]
+    public void Orbit_turns_by_the_drag_times_the_sensitivity(float stored, float scene, float expectedDegrees)
+    {
+        var rig = new Rig(c => c.Sensitivity = scene);
+        if (stored != 0f) rig.Loop.Store.SetFloat(FollowCamera.SensitivityKey, stored);
+        // 150 reference pixels at 0.3 degrees each, dragged over three frames.
+        rig.Input.MovePointer(new Vector2(600, 300));
+        rig.Loop.Frame(Dt);
+        rig.Input.PointerDown(new Vector2(600, 300), PointerButton.Right);
+        rig.Loop.Frame(Dt);
+        for (int i = 1; i <= 3; i++)
+        {
+            rig.Input.MovePointer(new Vector2(600 + 50 * i, 300));
+            rig.Loop.Frame(Dt);
+        }
+        Assert.Equal(expectedDegrees, rig.Camera.Yaw, 0.5f);
+    }
+
+    [Fact]
+    public void A_tap_of_the_stick_turns_the_view_a_little_and_it_stays_there()
+    {
+        var rig = new Rig();
+        rig.Input.SetAxis(InputNames.CameraX, 1f);
+        rig.Seconds(0.1f);
+        rig.Input.SetAxis(InputNames.CameraX, 0f);
+        rig.Seconds(3f);
+        Assert.Equal(15f, rig.Camera.Yaw, 1f);
+    }
+}

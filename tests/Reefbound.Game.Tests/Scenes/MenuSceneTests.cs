@@ -1,0 +1,216 @@
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes;
+using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Scenes.Intro;
+using Reefbound.Game.Scenes.MainMenu;
+
+namespace Reefbound.Game.Tests.Scenes;
+
+/// <summary>The real menu and intro scenes, played headless with the mouse and the keyboard.</summary>
+public class MenuSceneTests
+{
+    private const float Step = 0.02f;
+
+    private sealed class Game : IDisposable
+    {
+        public readonly ScriptedInputSource Input = new();
+        public readonly GameLoop Loop;
+        public MenuScene.Built Menu = null!;
+        public IntroScene.Built Intro = null!;
+
+        public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
+        {
+            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
+            prepare?.Invoke(Loop.Store);
+            Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));
+            Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
+            Loop.Scenes.Register(SceneIndex.Intro, IntroScene.Name, l => Intro = IntroScene.BuildAndReturn(l));
+            Loop.Boot(SceneIndex.Menu);
+            Frames(1);
+        }
+
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) Loop.Frame(Step);
+        }
+
+        public void Dispose() => Loop.Dispose();
+
+        public void Click(UIButton b)
+        {
+            Input.Click(b.GetComponent<UIRect>()!.ComputeRect().Center);
+            Frames(1);
+        }
+
+        public void Key(Key k)
+        {
+            Input.Tap(k);
+            Frames(1);
+        }
+
+        public int Panel => Menu.Gui.Count_Menu;
+    }
+
+    [Fact]
+    public void A_first_launch_plays_the_intro_and_a_key_skips_it_to_the_menu()
+    {
+        using var g = new Game(introSeen: false);
+        Assert.Equal(SceneIndex.Intro, g.Loop.Scenes.ActiveSceneIndex);
+        g.Frames(30);
+        Assert.False(g.Intro.Hop.ActiveSelf);
+
+        g.Key(Key.Space);
+        g.Frames(1);
+        Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, g.Panel);
+    }
+
+    [Fact]
+    public void Left_alone_the_intro_tells_its_story_fades_out_and_hands_over_to_the_menu()
+    {
+        using var g = new Game(introSeen: false);
+        IntroScene.Built intro = g.Intro;
+        Assert.InRange(intro.Film.Duration, 10f, 20f);
+        Assert.Equal(1f, intro.Fade.alpha);
+
+        int frames = (int)(intro.Film.Duration / Step) - 2;
+        g.Frames(frames);
+        Assert.Equal(SceneIndex.Intro, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.All(intro.Lines, l => Assert.Equal(l.message, l.textComp.Text));
+        Assert.True(intro.Fade.alpha > 0.5f, "the film should be fading to black at its end");
+
+        g.Frames(4);
+        Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_turntable_holds_the_gameplay_turtles_models_in_their_order()
+    {
+        using var g = new Game();
+        Assert.Equal(TurtleRig.ModelNames.Length, g.Menu.Gui.models.Count);
+        for (int i = 0; i < g.Menu.Gui.models.Count; i++)
+            Assert.Equal($"turtle model {i}", g.Menu.Gui.models[i].Name);
+    }
+
+    [Fact]
+    public void With_600_coins_the_player_buys_the_second_turtle_and_takes_it_into_the_game()
+    {
+        using var g = new Game(s => s.SetInt(StoredKeys.coins, 600));
+        g.Frames(110);
+        Assert.Equal(1, g.Panel);
+        MenuPanels p = g.Menu.Panels;
+
+        g.Click(p.Turtles);
+        Assert.Equal(4, g.Panel);
+        g.Click(p.Next);
+        Assert.Equal(1, g.Menu.Gui.selectionindex);
+        Assert.Equal(TurtleRig.ModelNames[1], p.ModelName.Text);
+        Assert.True(p.Buy.GameObject.ActiveSelf);
+        Assert.Equal("500", g.Menu.Gui.Buy_coins.Text);
+
+        g.Click(p.Buy);
+        g.Frames(1);
+        Assert.Equal(100, g.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal("100", g.Menu.Gui.Player_coins.Text);
+        Assert.True(p.Start.GameObject.ActiveSelf);
+
+        g.Click(p.Start);
+        Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Turtle));
+        Assert.Equal(6, g.Panel);
+        g.Frames(140);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
+        g.Frames(2);
+        var shownModels = new List<GameObject>();
+        g.Loop.FindAllWithTag(Tags.Turtle, shownModels);
+        GameObject shown = Assert.Single(shownModels);
+        Assert.Equal("turtle model 1", shown.Name);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_every_panel_and_escape_comes_back()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        MenuPanels p = g.Menu.Panels;
+
+        g.Key(Key.Down); // shows the focus on the first button
+        Assert.Same(p.Play, g.Menu.Panels.Focus.Focused);
+        g.Key(Key.Down);
+        g.Key(Key.Down);
+        g.Key(Key.Down);
+        Assert.Same(p.Settings, p.Focus.Focused);
+        Assert.True(p.Settings.Focused);
+
+        g.Key(Key.Enter);
+        Assert.Equal(2, g.Panel);
+        g.Frames(1);
+        g.Key(Key.Down);
+        Assert.Same(p.MusicOff, p.Focus.Focused);
+        g.Key(Key.Enter);
+        g.Frames(1);
+        Assert.Equal(2, g.Loop.Store.GetInt(StoredKeys.musicon));
+        // The switch now shows its other face, and the focus is on it.
+        Assert.Same(p.MusicOn, p.Focus.Focused);
+
+        g.Key(Key.Escape);
+        Assert.Equal(1, g.Panel);
+    }
+
+    [Fact]
+    public void A_pad_works_the_menu_through_its_stick_and_buttons()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        MenuPanels p = g.Menu.Panels;
+
+        g.Input.TapButton(InputNames.Submit);
+        g.Frames(1);
+        Assert.Same(p.Play, p.Focus.Focused);
+        g.Input.SetAxis(InputNames.Vertical, -1f);
+        g.Frames(1);
+        g.Input.SetAxis(InputNames.Vertical, 0f);
+        g.Frames(1);
+        Assert.Same(p.Turtles, p.Focus.Focused);
+        g.Input.TapButton(InputNames.Submit);
+        g.Frames(1);
+        Assert.Equal(4, g.Panel);
+        g.Input.TapButton(InputNames.Cancel);
+        g.Frames(1);
+        Assert.Equal(1, g.Panel);
+    }
+
+    [Fact]
+    public void Music_switched_off_stays_off_in_the_next_launch()
+    {
+        using var first = new Game();
+        first.Frames(110);
+        first.Click(first.Menu.Panels.Settings);
+        first.Frames(1);
+        first.Click(first.Menu.Panels.MusicOff);
+        Assert.True(first.Menu.Gui.music_audisource.Mute);
+
+        using var next = new Game(s => s.SetInt(StoredKeys.musicon, first.Loop.Store.GetInt(StoredKeys.musicon)));
+        Assert.True(next.Menu.Gui.music_audisource.Mute);
+        Assert.True(next.Menu.Panels.MusicOn.GameObject.ActiveSelf);
+        Assert.False(next.Menu.Panels.MusicOff.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Home_in_the_game_comes_back_to_the_menu_loading_bar()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        g.Click(g.Menu.Panels.Play);
+        g.Frames(140);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
+        g.Loop.FindObjectOfType<Reefbound.Game.Levels.Game_Play_Script>()!.Home();
+        g.Frames(2);
+        Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, g.Panel);
+        Assert.NotNull(Reefbound.Game.Ads.GoogleAdMobController.Instance);
+    }
+}

@@ -113,8 +113,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (!server.HasExited)
         {
-            _ = SendSignal(server.Id, SigTerm);
-            if (!server.WaitForExit(3000))
+            if (!AskToQuit(server) || !server.WaitForExit(3000))
             {
                 server.Kill();
                 server.WaitForExit();
@@ -124,6 +123,18 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     private const int SigTerm = 15;
+
+    private static bool AskToQuit(Process server)
+    {
+        try
+        {
+            return SendSignal(server.Id, SigTerm) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);

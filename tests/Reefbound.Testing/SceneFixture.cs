@@ -2,6 +2,7 @@ using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Platform;
 using Reefbound.Engine.Storage;
 using Xunit.Sdk;
 
@@ -23,7 +24,7 @@ public class SceneFixture : IDisposable
     private bool disposed;
 
     public SceneFixture(bool rethrowBehaviourErrors = true, float frameSeconds = DefaultFrameSeconds, KeyValueStore? store = null, IAudioBackend? audio = null,
-        PointerBindings? pointer = null)
+        PointerBindings? pointer = null, PlatformInfo? platform = null)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame must last some time.");
         FrameSeconds = frameSeconds;
@@ -38,6 +39,7 @@ public class SceneFixture : IDisposable
             Store = store,
             Audio = audio,
             PointerBindings = pointer,
+            Platform = platform,
         });
     }
 

@@ -69,6 +69,19 @@ public sealed class PointerBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_button_that_hides_itself_stays_the_UIs_until_it_is_let_go()
+    {
+        UIButton pause = scene.Button("pause", 600, 0, 100, 100);
+        pause.OnPress.Add(() => pause.GameObject.SetActive(false));
+        string seen = AttackOver(
+            () => scene.Input.PointerDown(new Vector2(650, 50)),
+            () => scene.Input.MovePointer(World),
+            () => scene.Input.PointerUp());
+        Assert.Equal("----", seen);
+        Assert.False(pause.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Dragging_the_stick_with_the_mouse_steers_and_never_attacks()
     {
         string seen = AttackOver(

@@ -1,6 +1,8 @@
 using Reefbound.Bench;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes.Gameplay;
 
 // The engine benchmark: how long one frame of a busy scene takes, and whether it allocates.
 BenchOptions options;
@@ -44,6 +46,19 @@ foreach (bool withBodies in new[] { false, true })
     // Steady state means no allocation in the last half of the run, whatever grew once before.
     bool steady = s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2;
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && steady;
+}
+
+// The real gameplay scene headless, in the levels with the most creatures about: the mermaids
+// sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
+foreach (int level in new[] { 3, 7, 8 })
+{
+    using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
+    loop.Store.SetInt(StoredKeys.lvl_load, level);
+    loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
+    loop.Boot(SceneIndex.Gameplay);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames / 5);
+    string name = $"gameplay, level {level}";
+    Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
 }
 
 Console.WriteLine(met

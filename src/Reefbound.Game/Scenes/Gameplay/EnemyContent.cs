@@ -61,7 +61,7 @@ public sealed class EnemyContent
         Name = "Dolphin_3",
         Tag = Tags.Dolphin,
         Parent = level,
-        At = OnFloor(-27f, 20f, 0.1f),
+        At = OnFloor(-27f, 20f, 0.5f),
         Yaw = 55f,
         Health = 150f,
         Bite = 5f,
@@ -73,7 +73,8 @@ public sealed class EnemyContent
         Emitters = 3,
         // At a mermaid's waist, so the sweep finds her wherever she floats.
         SightHeight = 1.4f,
-        Body = new Vector3(0.8f, 0.9f, 3.2f),
+        // Taller than the fish itself: the turtle's blows come from the floor and the mermaid's sweep from her chest.
+        Body = new Vector3(0.8f, 1.4f, 3.2f),
         CentreY = 0.6f,
         Touch = 1.6f,
         Model = CreatureModels.Dolphin,

@@ -114,10 +114,10 @@ public sealed class LevelContent
             GameObject cp = Empty(loop, $"check point {i + 1}", parent, new Vector3(p.X, floor + RingRadius + 0.4f, p.Y));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
-            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
+            Transform spin = Spinning(loop, "ring spin", cp.Transform, Vector3.Zero, Vector3.UnitZ, 40f);
+            GameObject ring = Mesh(loop, "ring", spin, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
-            ring.AddComponent<Spinner>().DegreesPerSecond = 40f;
             SphereCollider touch = cp.AddComponent<SphereCollider>();
             // Reaches down to a turtle walking on the floor under the ring.
             touch.Radius = RingRadius + 0.2f;

@@ -78,6 +78,7 @@ public sealed class UW_Gui : Behaviour
     private int shownCoins = int.MinValue, shownPriceIndex = int.MinValue;
     private string coinsText = "", priceText = "";
     private int unlockKeyIndex = int.MinValue;
+    private bool playAsked;
     private string unlockKey = "";
 
     /// <summary>Number of the current menu panel.</summary>
@@ -130,8 +131,14 @@ public sealed class UW_Gui : Behaviour
         if (panel == FinalLoadingPanel)
         {
             End_LoadingBar.FillAmount += BarStepPerFrame;
-            // Asked again every frame while full; the first run ends the scene and the rest with it.
-            if (End_LoadingBar.FillAmount >= BarFull) Invoke(nameof(Play_Game), PlayDelay);
+            // Asked once: the bar fills on frames, the delay runs on game time, and an interstitial shown
+            // over this panel stands game time still, so asking every frame while full piled up one call
+            // a frame for as long as the ad stayed up.
+            if (End_LoadingBar.FillAmount >= BarFull && !playAsked)
+            {
+                playAsked = true;
+                Invoke(nameof(Play_Game), PlayDelay);
+            }
         }
         for (int i = 0; i < Gui_Screens.Count; i++) Gui_Screens[i].SetActive(i == panel);
         if (panel == SelectionPanel) PlaceCamera(Char_Cube);

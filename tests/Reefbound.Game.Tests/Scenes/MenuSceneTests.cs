@@ -2,6 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
@@ -174,6 +175,21 @@ public class MenuSceneTests
 
         g.Key(Key.Escape);
         Assert.Equal(1, g.Panel);
+    }
+
+    [Fact]
+    public void The_last_loading_bar_asks_for_the_sea_once_even_while_an_ad_stands_the_game_still()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        g.Menu.Gui.Screen_controls(UW_Gui.FinalLoadingPanel);
+        // A full-screen ad over the panel stops game time; the bar fills on frames all the same.
+        g.Loop.Time.TimeScale = 0f;
+        g.Frames(600);
+        Assert.True(g.Loop.Scheduler.Pending <= 1, $"{g.Loop.Scheduler.Pending} calls are waiting to load the sea");
+        g.Loop.Time.TimeScale = 1f;
+        g.Frames(30);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
     }
 
     [Theory]

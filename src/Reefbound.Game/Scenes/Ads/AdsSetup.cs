@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Ads;
 using Reefbound.Game.ThirdParty.HouseAds;
@@ -13,11 +14,26 @@ namespace Reefbound.Game.Scenes.Ads;
 /// </summary>
 public static class AdsSetup
 {
+    // Per game, so two games in one process (the test runner) keep their own.
+    private static readonly ConditionalWeakTable<GameLoop, IAdThread> Threads = new();
+
+    /// <summary>
+    /// Makes the networks of every later menu load in this game answer on <paramref name="thread"/>
+    /// instead of real-time pool timers: a run driven by a clock of its own (a soak, a replay) then hears
+    /// the networks at the same frames every time.
+    /// </summary>
+    public static void UseThread(GameLoop loop, IAdThread thread)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(thread);
+        Threads.AddOrUpdate(loop, thread);
+    }
+
     public static GoogleAdMobController Create(GameLoop loop, PrimaryAdsSettings? primary = null, SecondaryAdsSettings? secondary = null, IAdThread? thread = null)
     {
         GameObject go = loop.CreateObject("ad manager");
         GoogleAdMobController ads = go.AddComponent<GoogleAdMobController>();
-        thread ??= new WorkerAdThread(loop.Log);
+        thread ??= Threads.TryGetValue(loop, out IAdThread? chosen) ? chosen : new WorkerAdThread(loop.Log);
         ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
         ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);
 

@@ -1,0 +1,69 @@
+using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes;
+using Reefbound.Game.Scenes.Ads;
+using Reefbound.Testing.Soak;
+
+namespace Reefbound.Game.Tests.Soak;
+
+/// <summary>
+/// The game as the soak starts it: every scene registered, the ad networks on the soak's clock, the
+/// mouse bound as the program binds it, and the keys, buttons and axes the program fills.
+/// </summary>
+internal static class GameSoak
+{
+    /// <summary>Frames per second of the soak's fixed frame.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Minutes of play an ordinary test run gives the soak over all its runs.</summary>
+    public const double CiMinutes = 13;
+
+    /// <summary>Every start the soak plays: the menu, the intro, the aquarium, and the sea at each level.</summary>
+    public static IEnumerable<(string Name, int Scene, int? Level)> Starts()
+    {
+        yield return ("menu", SceneIndex.Menu, null);
+        yield return ("intro", SceneIndex.Intro, null);
+        if (SceneRegistry.Exists(SceneIndex.Aquarium)) yield return ("aquarium", SceneIndex.Aquarium, null);
+        for (int level = 0; level <= 9; level++) yield return ($"level {level}", SceneIndex.Gameplay, level);
+    }
+
+    private static readonly Key[] Keys =
+    [
+        Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.LeftBracket, Key.RightBracket,
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D,
+        Key.C, Key.R, Key.Q, Key.E, Key.F, Key.LeftShift, Key.LeftControl, Key.LeftAlt,
+        InputNames.FireAttack, InputNames.ElectricAttack, Key.F3, Key.F11,
+    ];
+
+    public static SoakPlan Plan(string name, int scene, int? level, int frames, int baseSeed)
+    {
+        var ads = new GameTimeAdThread();
+        return new SoakPlan
+        {
+            Name = name,
+            Seed = SoakSeed.For(baseSeed, name),
+            Frames = frames,
+            FrameSeconds = 1f / FramesPerSecond,
+            Scene = scene,
+            Register = loop =>
+            {
+                SceneRegistry.RegisterAll(loop);
+                AdsSetup.UseThread(loop, ads);
+            },
+            BeforeFrame = loop => ads.Advance(1.0 / FramesPerSecond),
+            PrepareStore = level is int l ? store => store.SetInt(StoredKeys.lvl_load, l) : null,
+            Pointer = new PointerBindings()
+                .Button(InputNames.Fire1, PointerButton.Left)
+                .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
+                .Wheel(InputNames.CameraZoom),
+            GameKeys = Keys,
+            Buttons = [InputNames.Jump, InputNames.Fire1, InputNames.Fire2, InputNames.Submit, InputNames.Cancel],
+            Axes = [InputNames.Horizontal, InputNames.Vertical, InputNames.CameraX, InputNames.CameraY],
+            Part = loop => loop.Scenes.ActiveSceneIndex == SceneIndex.Gameplay
+                ? $"{loop.Scenes.ActiveSceneName} at level {loop.Store.GetInt(StoredKeys.lvl_load)}"
+                : loop.Scenes.ActiveSceneName,
+            Rerun = $"SEED={baseSeed} dotnet test tests/Reefbound.Game.Tests --filter \"FullyQualifiedName~{nameof(SoakTests)}\"" +
+                $" (this run alone: add &DisplayName~\\\"{name}\\\")",
+        };
+    }
+}

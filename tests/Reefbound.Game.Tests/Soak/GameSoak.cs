@@ -58,6 +58,8 @@ internal static class GameSoak
                 .Wheel(InputNames.CameraZoom),
             GameKeys = Keys,
             Buttons = [InputNames.Jump, InputNames.Fire1, InputNames.Fire2, InputNames.Submit, InputNames.Cancel],
+            // Often enough that even the ordinary test run's minute per start has enough heap samples to compare.
+            MemoryEvery = 120,
             Axes = [InputNames.Horizontal, InputNames.Vertical, InputNames.CameraX, InputNames.CameraY],
             Part = loop => loop.Scenes.ActiveSceneIndex == SceneIndex.Gameplay
                 ? $"{loop.Scenes.ActiveSceneName} at level {loop.Store.GetInt(StoredKeys.lvl_load)}"

@@ -6,6 +6,7 @@ using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -14,16 +15,14 @@ public class MenuSceneTests
 {
     private const float Step = 0.02f;
 
-    private sealed class Game : IDisposable
+    /// <summary>The menu, gameplay and intro scenes registered as the game registers them, booted on the menu.</summary>
+    private sealed class Game : SceneFixture
     {
-        public readonly ScriptedInputSource Input = new();
-        public readonly GameLoop Loop;
         public MenuScene.Built Menu = null!;
         public IntroScene.Built Intro = null!;
 
-        public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
+        public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true) : base(frameSeconds: MenuSceneTests.Step)
         {
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
             if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
             prepare?.Invoke(Loop.Store);
             Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));
@@ -33,12 +32,7 @@ public class MenuSceneTests
             Frames(1);
         }
 
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Loop.Frame(Step);
-        }
-
-        public void Dispose() => Loop.Dispose();
+        public void Frames(int n) => Step(n);
 
         public void Click(UIButton b)
         {

@@ -23,6 +23,10 @@ public sealed class HouseAdScreenTests
 
         w.Seconds(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
         Assert.Equal(watchToEnd, view.Finished);
+        // The reward is told over the video itself, before it is closed.
+        w.Settle();
+        Assert.Equal(watchToEnd, w.Exists(w.Ads.obrewardgiven));
+        Assert.True(w.Ads.obrewardgiven == null || w.Ads.obrewardgiven.GetComponent<Canvas>()!.SortOrder > AdViews.FullScreenSortOrder);
         view.Close();
         w.Frames(1);
         w.Settle();

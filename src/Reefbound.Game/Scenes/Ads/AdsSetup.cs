@@ -33,9 +33,9 @@ public static class AdsSetup
         ads.IOS_Rewarded_ID = "reefbound-ios/rewarded";
         ads.IOS_Rewarded_Int_ID = "reefbound-ios/rewarded-interstitial";
         ads.IOS_SecondaryAD_ID = "5120487";
-        // A small banner at the bottom corner stays clear of the menu's buttons and the level's controls.
+        // A small banner at the bottom edge, between the level's stick and its action buttons.
         ads.BannerType = GoogleAdMobController.BannerAdType.Banner;
-        ads.BannerPosition = GoogleAdMobController.BannerAdPosition.BottomRight;
+        ads.BannerPosition = GoogleAdMobController.BannerAdPosition.Bottom;
         ads.BannerPositionRec = GoogleAdMobController.BannerAdPositionRec.TopLeft;
         ads.rewardValue = 10;
 

@@ -310,8 +310,12 @@ public sealed class UISystem
         }
 
         Array.Clear(claimedKeys);
+        Canvas? modal = null;
         for (int i = items.Count - 1; i >= 0; i--)
         {
+            Canvas on = items[i].Canvas;
+            if (modal != null && on != modal) break;
+            if (on.Modal) modal = on;
             if (items[i].Button is not { HotKey: Key key } b || !b.IsUsable || b.KeyHeld) continue;
             int slot = (int)key;
             if ((uint)slot >= (uint)claimedKeys.Length || claimedKeys[slot] || !input.GetKeyDown(key)) continue;

@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
@@ -20,6 +21,7 @@ internal sealed class AdsWorld
     public GameLoop Loop { get; }
     public SteppedAdThread Network { get; } = new();
     public MemoryLogSink Logged { get; } = new();
+    public ScriptedInputSource Input { get; } = new();
     public PrimaryAdsSettings Primary { get; } = new();
     public SecondaryAdsSettings Secondary { get; } = new();
 
@@ -30,7 +32,7 @@ internal sealed class AdsWorld
     {
         var log = new Log { MinimumLevel = LogLevel.Trace };
         log.AddSink(Logged);
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, Log = log, Platform = new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 } });
+        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, Log = log, InputSource = Input, Platform = new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 } });
         this.withSecondaryAdapters = withSecondaryAdapters;
         this.configure = configure;
         Loop.Scenes.Register(SceneIndex.Menu, "menu", BuildMenu);

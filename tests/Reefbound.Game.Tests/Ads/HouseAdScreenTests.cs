@@ -91,6 +91,23 @@ public sealed class HouseAdScreenTests
     }
 
     [Fact]
+    public void With_two_ads_up_the_game_runs_again_only_when_both_are_closed()
+    {
+        var w = AdsWorld.Ready();
+        FullScreenAdView first = AdViews.FullScreen(w.Loop, "first", HouseAdCatalog.Pick(0), 0f, 0f);
+        w.Frames(1);
+        FullScreenAdView second = AdViews.FullScreen(w.Loop, "second", HouseAdCatalog.Pick(1), 0f, 0f);
+        w.Frames(1);
+
+        first.Close();
+        w.Frames(1);
+        Assert.Equal(0f, w.Loop.Time.TimeScale);
+        second.Close();
+        w.Frames(1);
+        Assert.Equal(1f, w.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void Banners_outlive_a_scene_load_and_the_rectangle_shows_on_the_next_scene()
     {
         var w = AdsWorld.Ready();

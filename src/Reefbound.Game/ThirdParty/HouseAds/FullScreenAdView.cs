@@ -48,7 +48,9 @@ public sealed class FullScreenAdView : Behaviour
     protected override void OnEnable()
     {
         // Time runs on for the advert itself through unscaled time.
-        scaleBefore = Time.TimeScale;
+        // Two adverts can be up at once (two show requests in one delay); the game's own scale is
+        // handed from one to the other, and the last to close puts it back.
+        scaleBefore = Other() is { } other ? other.scaleBefore : Time.TimeScale;
         Time.TimeScale = 0f;
         paused = true;
         Refresh();
@@ -78,7 +80,15 @@ public sealed class FullScreenAdView : Behaviour
     {
         if (!paused) return;
         paused = false;
+        if (Other() != null) return;
         if (Time.TimeScale == 0f) Time.TimeScale = scaleBefore;
+    }
+
+    private FullScreenAdView? Other()
+    {
+        var views = new List<FullScreenAdView>();
+        Loop.FindObjectsOfType(views);
+        return views.Find(v => v != this && v.paused);
     }
 
     protected override void OnDestroy()

@@ -63,6 +63,19 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>Whether a live modal canvas draws over <paramref name="canvas"/>: keys then belong to that one.</summary>
+    public bool IsCoveredByModal(Canvas canvas)
+    {
+        SortIfNeeded();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas c = canvases[i];
+            if (c == canvas) return false;
+            if (c.Modal && c.IsLive) return true;
+        }
+        return false;
+    }
+
     /// <summary>The topmost usable button under <paramref name="point"/> (reference pixels); null when none, or when a stick or blocking image is on top.</summary>
     public UIButton? HitTest(Vector2 point)
     {

@@ -122,8 +122,11 @@ public sealed class ButtonTests : IDisposable
         front.Modal = true;
         scene.Image("backdrop", 0, 0, 1280, 720, blocks: true, parent: front);
         Assert.Empty(Step(() => scene.Input.Tap(Key.Escape)));
+        Assert.True(scene.Loop.UI.IsCoveredByModal(scene.Canvas));
+        Assert.False(scene.Loop.UI.IsCoveredByModal(front));
 
         front.GameObject.SetActive(false);
+        Assert.False(scene.Loop.UI.IsCoveredByModal(scene.Canvas));
         Assert.Equal(["a.press", "a.release", "a.click"], Step(() => scene.Input.Tap(Key.Escape)));
     }
 

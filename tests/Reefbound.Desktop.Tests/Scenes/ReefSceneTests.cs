@@ -19,6 +19,9 @@ public class ReefSceneTests
         public Reef(bool levelsExist)
         {
             Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The menu's ad networks answer on their own threads in real time; offline they show
+            // nothing, so only the test's frames time the menu.
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             Loop.Scenes.Register(0, MenuScene.Name, MenuScene.Build);
             if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
             // The intro has been seen, so the menu opens on its loading bar.

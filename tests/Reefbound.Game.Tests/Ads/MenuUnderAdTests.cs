@@ -15,6 +15,8 @@ public sealed class MenuUnderAdTests
         var input = new ScriptedInputSource();
         using var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = input });
         loop.Store.SetInt(StoredKeys.StartCine, 1);
+        // Offline, so no advert of the networks' own comes up by chance.
+        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
         MenuScene.Built menu = null!;
         loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Menu);

@@ -24,6 +24,9 @@ public class MenuSceneTests
         public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
         {
             Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The menu's ad networks answer on their own threads in real time; offline they show
+            // nothing, so only the test's frames time the menu.
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
             prepare?.Invoke(Loop.Store);
             Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));

@@ -24,6 +24,9 @@ namespace Reefbound.Game.Scenes.Gameplay;
 /// </remarks>
 public sealed class EnemyContent
 {
+    /// <summary>Enemies show on the mini-map as red diamonds, apart from the companions' round dots.</summary>
+    private static readonly Sprite EnemyMarker = Sprite.Icon(IconNames.Diamond);
+
     private readonly GameLoop loop;
     private readonly Func<GameObject, (UIImage Bar, GameObject Display)> barFor;
     private readonly List<Scorpion> walkers = new();
@@ -332,7 +335,9 @@ public sealed class EnemyContent
         f.point = Empty(loop, "bite point", go.Transform, new Vector3(0, s.CentreY, s.Body.Z / 2f - 0.2f)).Transform;
         f.Ray_rotater = Emitters(go, s.Emitters, s.SightHeight > 0f ? s.SightHeight : s.CentreY);
         f.Way_Points = WayPoints(s.Name, s.Parent, s.At, s.PatrolRadius, 4, s.Name.Length * 7 + 3, minLift: 1f);
-        go.AddComponent<MiniMapMarker>();
+        MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
+        marker.Shape = EnemyMarker;
+        marker.Size = 13f;
         Swimmers.Add(f);
         return f;
     }
@@ -374,7 +379,9 @@ public sealed class EnemyContent
         (w.idleamin, w.runanimation, w.attackanimation) = ("idle", "walk", "attack");
         w.point = Empty(loop, "strike point", go.Transform, new Vector3(0, 0.4f, s.Body.Z / 2f - 0.2f)).Transform;
         w.Ray_rotater = Emitters(go, s.Emitters, 0.9f);
-        go.AddComponent<MiniMapMarker>();
+        MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
+        marker.Shape = EnemyMarker;
+        marker.Size = 13f;
         walkers.Add(w);
         return w;
     }

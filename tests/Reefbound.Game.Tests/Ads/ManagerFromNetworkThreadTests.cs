@@ -15,11 +15,11 @@ public class ManagerFromNetworkThreadTests
         Assert.NotSame(firstManager, secondManager);
 
         // Two games interleaved in one process, each starting a network call during its own turn.
-        first.Frames(1);
+        first.Step();
         GoogleAdMobController? seenByThread = null;
         var thread = new Thread(() => seenByThread = GoogleAdMobController.Instance);
         thread.Start();
-        second.Frames(1);
+        second.Step();
         GoogleAdMobController? seenByPool = await Task.Run(() => GoogleAdMobController.Instance);
         thread.Join();
 

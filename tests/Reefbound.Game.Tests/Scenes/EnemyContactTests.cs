@@ -16,7 +16,7 @@ public class EnemyContactTests
         // where it was: let that step pass with the creature idle, then set it down.
         Behaviour fighter = creature.GetComponent<FighterBehaviour>()!;
         fighter.Enabled = false;
-        p.Frame();
+        p.Step();
         fighter.Enabled = true;
         Transform t = p.Turtle;
         Vector3 ahead = Vector3.Normalize(t.Forward with { Y = 0 });

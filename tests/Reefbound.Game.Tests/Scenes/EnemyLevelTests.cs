@@ -19,7 +19,7 @@ public class EnemyLevelTests
         GameObject mermaid = p.Scene.Levels.Mermaid;
         GameObject dolphin = p.Scene.Levels.Dolphin;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.True(dolphin.ActiveInHierarchy, p.Describe());
 
         Assert.True(p.Fight(dolphin, () => !dolphin.ActiveInHierarchy, 2 * Minute), p.Describe());

@@ -81,6 +81,8 @@ public static class GameplayScene
             (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
         BuildBedKey(loop, lv.Levels[4].Transform);
+        // The mermaid's home is where three levels end: the mini-map always shows the way there.
+        b.World.MermaidHome.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 0.85f, 0.3f);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         Scenery.GameplayAmbience.Build(loop);
         b.Hud.Bind(b.Vitals, d);

@@ -15,7 +15,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_2_reaching_the_mermaid_brings_out_the_dolphin_and_beating_it_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(2);
+        using ScenePilot p = ScenePilot.Start(2);
         GameObject mermaid = p.Scene.Levels.Mermaid;
         GameObject dolphin = p.Scene.Levels.Dolphin;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
@@ -31,12 +31,14 @@ public class EnemyLevelTests
     [Fact]
     public void Level_2_is_lost_when_the_turtle_leaves_the_mermaid_to_the_dolphin()
     {
-        ScenePilot p = ScenePilot.Start(2);
+        using ScenePilot p = ScenePilot.Start(2);
         GameObject mermaid = p.Scene.Levels.Mermaid;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
-        floating_enemy d = p.Scene.Levels.Dolphin.GetComponent<floating_enemy>()!;
-        bool lost = p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute);
-        Assert.True(lost, p.Describe() + $" dolphin at {d.Transform.Position} locked {d.Enemy_insight} {d.Enemy} dist {d.distance} mermaid {mermaid.Transform.Position} health {mermaid.GetComponent<Mermid_Script>()!.health} clip {d.GetComponent<Reefbound.Engine.Animation.LegacyAnimation>()!.CurrentClip}");
+        Mermid_Script m = mermaid.GetComponent<Mermid_Script>()!;
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe() + $", mermaid health {m.health}");
+        // Lost through the mermaid, not through the turtle's own health.
+        Assert.True(m.health <= 0.15f);
+        Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
         Assert.Equal(2, p.Level);
         Assert.True(p.Scene.Levels.Dolphin.ActiveInHierarchy);
     }
@@ -44,7 +46,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_5_beating_the_wild_scorpion_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(5);
+        using ScenePilot p = ScenePilot.Start(5);
         GameObject scorpion = p.Scene.Levels.WildScorpion;
         Assert.True(p.Fight(scorpion, () => ScenePilot.Fill(scorpion) <= 0.15f, 2 * Minute), p.Describe());
         Assert.True(p.Wait(() => Cleared(p, 6), 300), p.Describe());
@@ -53,7 +55,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_6_the_crocodile_wears_the_turtle_down_and_the_mermaid_is_the_way_out()
     {
-        ScenePilot p = ScenePilot.Start(6);
+        using ScenePilot p = ScenePilot.Start(6);
         GameObject croc = p.Scene.Levels.Crocodile;
         Assert.True(p.GoTo(() => croc.Transform.Position, 8f, 2 * Minute), p.Describe());
         // Fighting on: the crocodile is too strong, and the turtle is worn down to a third.
@@ -69,7 +71,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_7_beating_the_big_crocodile_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(7);
+        using ScenePilot p = ScenePilot.Start(7);
         GameObject croc = p.Scene.Levels.Crocodile8;
         Assert.True(p.Fight(croc, () => ScenePilot.Fill(croc) <= 0.15f, 3 * Minute), p.Describe());
         Assert.True(p.Wait(() => Cleared(p, 8), 400), p.Describe());
@@ -78,7 +80,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_9_the_shark_hunts_the_turtle_and_can_be_beaten()
     {
-        ScenePilot p = ScenePilot.Start(9);
+        using ScenePilot p = ScenePilot.Start(9);
         GameObject shark = p.Scene.Levels.Shark;
         Assert.Same(p.Scene.Turtle, shark.GetComponent<floating_enemy>()!.Enemy);
         Assert.True(p.Fight(shark, () => !shark.ActiveInHierarchy, 3 * Minute), p.Describe());

@@ -281,4 +281,28 @@ public class MenuSceneTests
         Assert.Equal(0, g.Panel);
         Assert.NotNull(Reefbound.Game.Ads.GoogleAdMobController.Instance);
     }
+    [Theory]
+    // The stored level, the Play caption, and the level the gameplay scene opens on.
+    [InlineData(10, "New Story", 0)]
+    [InlineData(-1, "New Story", 0)]
+    [InlineData(4, "Play", 4)]
+    [InlineData(0, "Play", 0)]
+    public void Play_after_the_story_is_over_begins_it_again_and_keeps_coins_and_turtles(int stored, string caption, int opens)
+    {
+        using var g = new Game(store =>
+        {
+            store.SetInt(StoredKeys.lvl_load, stored);
+            store.SetInt(StoredKeys.coins, 1234);
+            store.SetInt(StoredKeys.Unlock(2), 1);
+        });
+        g.Frames(110);
+        Assert.Equal(caption, g.Menu.Panels.Play.GameObject.GetComponentInChildren<UIText>()!.Text);
+        g.Click(g.Menu.Panels.Play);
+        // The loading bar runs first; ads on their own threads may hold it up a little.
+        for (int i = 0; i < 1000 && g.Loop.Scenes.ActiveSceneIndex != SceneIndex.Gameplay; i++) g.Frames(1);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.Equal(opens, g.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(1234, g.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Unlock(2)));
+    }
 }

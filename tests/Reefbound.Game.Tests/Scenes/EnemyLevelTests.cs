@@ -122,5 +122,7 @@ public class EnemyLevelTests
         Assert.True(p.Fight(shark, () => !shark.ActiveInHierarchy, 3 * Minute), p.Describe());
         Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
         Assert.Contains(p.Loop.Objects, o => o.Name == "Shark dead body" && !o.IsDestroyed);
+        // The story's end follows: the closing panel, with the last level counted as cleared.
+        Assert.True(p.Wait(() => p.Panel == StoryEnding.EndingPanel && p.Level == 10, 400), p.Describe());
     }
 }

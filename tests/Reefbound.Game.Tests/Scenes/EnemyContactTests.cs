@@ -130,4 +130,19 @@ public class EnemyContactTests
         Assert.Equal(new Vector3(0f, 1.6f, 0f), SchoolParts.Aside(Vector3.Zero, Vector3.Zero, 1.6f));
         Assert.Equal(new Vector3(3f, 0f, 0f), SchoolParts.Aside(new Vector3(3f, 0f, 0f), Vector3.Zero, 1.6f));
     }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(3)]
+    public void A_turtle_steered_through_a_levels_food_comes_out_the_other_side(int level)
+    {
+        using ScenePilot p = ScenePilot.Start(level);
+        GameObject food = p.Loop.Objects.First(o => o.CompareTag(Tags.Eatable) && o.ActiveInHierarchy);
+        Vector3 through = food.Transform.Position - p.Turtle.Position;
+        Vector3 beyond = food.Transform.Position + Vector3.Normalize(through with { Y = 0 }) * 6f;
+        p.Climb = false;
+        Assert.True(p.GoTo(() => food.Transform.Position, 1f, 600), p.Describe());
+        Assert.True(p.GoTo(() => beyond, 1.5f, 600), p.Describe());
+        Assert.False(food.IsDestroyed);
+    }
 }

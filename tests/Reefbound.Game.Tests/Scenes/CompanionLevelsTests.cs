@@ -82,12 +82,12 @@ public class CompanionLevelsTests
         FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
         Assert.False(offer.Button.ActiveSelf);
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 6f, 2 * Minute), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.True(offer.Button.ActiveInHierarchy);
         Assert.Same(mermaid, offer.Offered);
 
         offer.Button.GetComponent<Reefbound.Engine.UI.UIButton>()!.OnClick.ForEach(a => a());
-        p.Frame();
+        p.Step();
         Assert.True(mermaid.IsWith_Player);
         Assert.False(offer.Button.ActiveSelf);
         System.Numerics.Vector3 away = p.Turtle.Position + new System.Numerics.Vector3(15f, 0f, 0f);

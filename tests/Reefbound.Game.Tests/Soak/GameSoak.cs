@@ -16,7 +16,7 @@ internal static class GameSoak
     public const int FramesPerSecond = 60;
 
     /// <summary>Minutes of play an ordinary test run gives the soak over all its runs.</summary>
-    public const double CiMinutes = 13;
+    public const double CiMinutes = 26;
 
     /// <summary>Every start the soak plays: the menu, the intro, the aquarium, and the sea at each level.</summary>
     public static IEnumerable<(string Name, int Scene, int? Level)> Starts()

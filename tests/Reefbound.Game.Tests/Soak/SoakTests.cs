@@ -32,7 +32,7 @@ public class SoakTests(ITestOutputHelper output)
         using var run = new SoakRunner(plan);
         run.Run();
 
-        output.WriteLine($"Played {run.Frames} frames over {run.Starts} start(s); peak {run.PeakObjects} objects; " +
+        output.WriteLine($"Played {run.Frames} frames over {run.Starts} start(s); peak {run.PeakObjects} objects, heap {run.PeakMemoryMB:0} MB; " +
             string.Join(", ", run.FramesByPart.Select(p => $"{p.Key}: {p.Value} frames")));
     }
 }

@@ -46,6 +46,9 @@ public sealed class SoakRunner : IDisposable
     /// <summary>The highest count of live objects seen, over every part.</summary>
     public int PeakObjects { get; private set; }
 
+    /// <summary>The largest managed heap sampled (after a full collection), in megabytes.</summary>
+    public double PeakMemoryMB { get; private set; }
+
     /// <summary>The parts of the game the run passed through, with the frames spent in each.</summary>
     public IReadOnlyDictionary<string, int> FramesByPart => parts.ToDictionary(p => p.Key, p => p.Value.Frames, StringComparer.Ordinal);
 
@@ -153,7 +156,12 @@ public sealed class SoakRunner : IDisposable
             s.Bodies.Add(loop.Physics.BodyCount);
             s.Canvases.Add(loop.UI.Canvases.Count);
         }
-        if (frame % plan.MemoryEvery == 0) s.Memory.Add(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0));
+        if (frame % plan.MemoryEvery == 0)
+        {
+            double mb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            s.Memory.Add(mb);
+            PeakMemoryMB = Math.Max(PeakMemoryMB, mb);
+        }
     }
 
     /// <summary>Fails when anything sampled in one part of the game keeps growing instead of levelling off.</summary>

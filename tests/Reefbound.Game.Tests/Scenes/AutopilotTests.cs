@@ -11,8 +11,11 @@ namespace Reefbound.Game.Tests.Scenes;
 /// </summary>
 public class AutopilotTests
 {
-    /// <summary>Frames each level may take at 50 frames a second: about four times what it needs today.</summary>
-    private static readonly int[] Budget = { 1500, 4000, 6000, 9000, 6000, 6000, 9000, 9000, 9000, 9000 };
+    /// <summary>
+    /// Frames each level may take at 50 frames a second: about three times what the autopilot needs
+    /// today (the story bench prints the figures), so a slower but working change still passes.
+    /// </summary>
+    private static readonly int[] Budget = { 2500, 8000, 3000, 10000, 4000, 2000, 6000, 2000, 4000, 3000 };
 
     [Theory]
     [InlineData(0)]

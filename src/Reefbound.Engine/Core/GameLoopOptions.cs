@@ -23,4 +23,10 @@ public sealed class GameLoopOptions
     /// logged and the game goes on, as a player would want.
     /// </summary>
     public bool RethrowBehaviourErrors { get; init; }
+
+    /// <summary>
+    /// The seed every random source of the game draws from (each mixes it with a name of its own), so
+    /// that a recorded run can be played again. 0 keeps each source's own fixed seed.
+    /// </summary>
+    public int Seed { get; init; }
 }

@@ -80,6 +80,8 @@ public static class DesktopHost
             InputSource = input.Source,
             PointerBindings = ControlScheme.Pointer(),
             Seed = seed,
+            // Recorded and replayed runs hear the ad networks on the game's clock, so they match.
+            Lockstep = replay != null || record != null,
         });
         loop.Audio.MasterMute = options.Mute;
         input.Attach(loop);

@@ -84,6 +84,7 @@ public sealed class GameLoop : IDisposable
         options ??= new GameLoopOptions();
         rethrow = options.RethrowBehaviourErrors;
         Seed = options.Seed;
+        Lockstep = options.Lockstep;
         Log = options.Log ?? new Log();
         Store = options.Store ?? new KeyValueStore(null, Log);
         Platform = options.Platform ?? new PlatformInfo();
@@ -116,6 +117,9 @@ public sealed class GameLoop : IDisposable
         foreach (char c in name) seed = unchecked(seed * 31 + c);
         return new Random(seed ^ Seed);
     }
+
+    /// <summary>Outside parties answer on the game's clock; see <see cref="GameLoopOptions.Lockstep"/>.</summary>
+    public bool Lockstep { get; }
 
     public Log Log { get; }
     public KeyValueStore Store { get; }

@@ -29,4 +29,11 @@ public sealed class GameLoopOptions
     /// that a recorded run can be played again. 0 keeps each source's own fixed seed.
     /// </summary>
     public int Seed { get; init; }
+
+    /// <summary>
+    /// When set, the simulated outside parties (the ad networks) answer on the game's clock at a fixed
+    /// point of the frame rather than on real-time timers, so that a run can be recorded and played
+    /// back exactly. Off by default: a real network answers whenever it answers.
+    /// </summary>
+    public bool Lockstep { get; init; }
 }

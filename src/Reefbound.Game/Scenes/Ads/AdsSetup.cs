@@ -17,6 +17,13 @@ public static class AdsSetup
     {
         GameObject go = loop.CreateObject("ad manager");
         GoogleAdMobController ads = go.AddComponent<GoogleAdMobController>();
+        if (thread == null && loop.Lockstep)
+        {
+            // A recorded or replayed run: the networks answer on the game's clock.
+            var clocked = new GameClockAdThread(loop);
+            go.AddComponent<AdClock>().Thread = clocked;
+            thread = clocked;
+        }
         thread ??= new WorkerAdThread(loop.Log);
         ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
         ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);

@@ -67,6 +67,19 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.Contains("cannot play", missing.StdErr);
     }
 
+    [Fact]
+    public void A_recorded_first_launch_through_the_intro_and_the_menu_with_its_ads_replays_exactly()
+    {
+        string dir = ProgramRunner.TempDataDir();
+        string rec = Path.Combine(dir, "menu.rec");
+        ProgramRunner.Result played = ProgramRunner.Run(new[] { "--autoplay", "--headless", "--scene", "0", "--frames", "900", "--record", rec, "--data-dir", dir }, NoDisplay);
+        Assert.Equal(0, played.ExitCode);
+        ProgramRunner.Result replayed = ProgramRunner.Run(new[] { "--replay", rec, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        output.WriteLine(replayed.StdOut + replayed.StdErr);
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.Contains("Replay matched the recording: 900 frames", replayed.StdOut);
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         byte[] copy = (byte[])bytes.Clone();

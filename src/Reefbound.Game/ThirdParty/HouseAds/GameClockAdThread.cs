@@ -13,6 +13,9 @@ public sealed class GameClockAdThread(GameLoop loop) : IAdThread
     /// <summary>Rounds of answers posting answers due at once, before the rest waits for the next tick.</summary>
     private const int MaxRounds = 64;
 
+    /// <summary>Seconds by which an answer may be early and still count as due, far below any frame.</summary>
+    private const double DueSlack = 1e-5;
+
     private readonly Lock gate = new();
     private readonly List<(double Due, long Order, Action Work)> pending = new();
     private readonly List<Action> due = new();
@@ -50,7 +53,8 @@ public sealed class GameClockAdThread(GameLoop loop) : IAdThread
         {
             pending.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
             int n = 0;
-            while (n < pending.Count && pending[n].Due <= now + 1e-9) due.Add(pending[n++].Work);
+            // The same slack as the engine's scheduled calls: float frame times add up to a hair under the delay.
+            while (n < pending.Count && pending[n].Due <= now + DueSlack) due.Add(pending[n++].Work);
             pending.RemoveRange(0, n);
         }
         return due.Count > 0;

@@ -5,7 +5,9 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Game.Tests.Ads;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -24,6 +26,10 @@ public class MenuSceneTests
         public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
         {
             Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The menu's ad networks answer only when a test delivers (none here does), and offline
+            // they would have nothing to show: only the test's frames time the menu.
+            AdsSetup.UseThread(Loop, new SteppedAdThread());
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
             prepare?.Invoke(Loop.Store);
             Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));

@@ -52,6 +52,7 @@ public sealed class EnemyContent
             apart.Others.Add(turtle.Transform);
             foreach (GameObject c in companions) apart.Others.Add(c.Transform);
         }
+        foreach (enemy school in Schools) school.GetComponent<SchoolParts>()!.Turtle = turtle.Transform;
     }
 
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, SeaTerrain.GroundHeight(x, z) + lift, z);
@@ -253,6 +254,7 @@ public sealed class EnemyContent
         for (int i = 0; i < fish; i++) wiggles[i] = new Wiggle($"fish {i}", Vector3.UnitY, 18f, 18f, 0f, i * 1.3f);
         anim.PoseDriver = CreaturePoses.Driver(model.Transform, "swim", "swim", "none", wiggles);
         anim.Play("swim");
+        go.AddComponent<SchoolParts>().Add(model.Transform);
         enemy e = go.AddComponent<enemy>();
         e.Way_Points = WayPoints(name, parent, around, radius, 6, seed, minLift: 2.5f);
         e.speed = 2.5f;

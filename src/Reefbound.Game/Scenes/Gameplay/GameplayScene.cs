@@ -85,6 +85,8 @@ public static class GameplayScene
             (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
         GameObject bedPearl = BuildBedKey(loop, lv.Levels[4].Transform);
+        HomeSpot(loop, lv.Levels[3].Transform);
+        HomeSpot(loop, lv.Levels[8].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         Scenery.GameplayAmbience.Build(loop);
         b.Hud.Bind(b.Vitals, d);
@@ -109,6 +111,19 @@ public static class GameplayScene
                      b.Levels.WildScorpion, b.Levels.Crocodile, b.Levels.Crocodile8, b.Levels.Crowd1, b.Levels.Crowd2 })
             keep.Add(c.Transform.Position);
         return keep;
+    }
+
+    /// <summary>
+    /// A glowing ring on the floor of the mermaid's home in the levels that end there: the beacon shows
+    /// the way, the ring the spot three units across the turtle has to reach.
+    /// </summary>
+    private static void HomeSpot(GameLoop loop, Transform levelRoot)
+    {
+        GameObject spot = Empty(loop, "home spot", levelRoot, GameplayWorld.MermaidHomeAt + new Vector3(0f, 0.08f, 0f));
+        GameObject hoop = Mesh(loop, "ring", spot.Transform, ShapeMeshes.Ring, new Color(1f, 0.85f, 0.3f), Vector3.Zero, new Vector3(1.6f), new Vector3(90f, 0f, 0f));
+        Material glow = hoop.GetComponent<Renderer>()!.Material;
+        glow.EnableKeyword(Material.EmissionKeyword);
+        glow.EmissionColor = new Color(1f, 0.8f, 0.3f);
     }
 
     private static readonly Vector3 BedKeyAt = new(44f, SeaTerrain.TrenchY + 1.2f, 36f);

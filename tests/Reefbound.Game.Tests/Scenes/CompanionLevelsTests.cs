@@ -95,4 +95,22 @@ public class CompanionLevelsTests
         p.Idle(400);
         Assert.InRange(mermaid.Distance, 4f, 6f);
     }
+
+    [Fact]
+    public void The_follow_control_covers_none_of_the_turtles_own_buttons()
+    {
+        using ScenePilot p = ScenePilot.Start(2);
+        FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
+        Engine.Mathematics.RectF follow = offer.Button.GetComponent<Reefbound.Engine.UI.UIRect>()!.ComputeRect();
+        var others = p.Loop.Objects
+            .Where(o => o != offer.Button && o.GetComponent<Reefbound.Engine.UI.UIButton>() != null && o.Transform.IsChildOf(p.Scene.Hud.PlayPanel))
+            .ToList();
+        Assert.Contains(others, o => o == p.Scene.Elements.ElectricButton.GameObject);
+        foreach (GameObject o in others)
+        {
+            Engine.Mathematics.RectF r = o.GetComponent<Reefbound.Engine.UI.UIRect>()!.ComputeRect();
+            bool apart = r.Right <= follow.X || follow.Right <= r.X || r.Bottom <= follow.Y || follow.Bottom <= r.Y;
+            Assert.True(apart, $"{o.Name} at {r} under the follow control at {follow}");
+        }
+    }
 }

@@ -1,14 +1,14 @@
 using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
-using Reefbound.Game.Scenes.Ads;
 using Reefbound.Testing.Soak;
 
 namespace Reefbound.Game.Tests.Soak;
 
 /// <summary>
-/// The game as the soak starts it: every scene registered, the ad networks on the soak's clock, the
-/// mouse bound as the program binds it, and the keys, buttons and axes the program fills.
+/// The game as the soak starts it: every scene registered, the ad networks on the game's clock, the
+/// mouse bound as the program binds it, and the keys, buttons and axes the program fills. Every start
+/// is recorded, and a failing one written to the temporary folder as a file the program replays.
 /// </summary>
 internal static class GameSoak
 {
@@ -37,7 +37,6 @@ internal static class GameSoak
 
     public static SoakPlan Plan(string name, int scene, int? level, int frames, int baseSeed)
     {
-        var ads = new GameTimeAdThread();
         return new SoakPlan
         {
             Name = name,
@@ -45,12 +44,7 @@ internal static class GameSoak
             Frames = frames,
             FrameSeconds = 1f / FramesPerSecond,
             Scene = scene,
-            Register = loop =>
-            {
-                SceneRegistry.RegisterAll(loop);
-                AdsSetup.UseThread(loop, ads);
-            },
-            BeforeFrame = loop => ads.Advance(1.0 / FramesPerSecond),
+            Register = SceneRegistry.RegisterAll,
             PrepareStore = level is int l ? store => store.SetInt(StoredKeys.lvl_load, l) : null,
             Pointer = new PointerBindings()
                 .Button(InputNames.Fire1, PointerButton.Left)
@@ -66,6 +60,9 @@ internal static class GameSoak
                 : loop.Scenes.ActiveSceneName,
             Rerun = $"SEED={baseSeed} dotnet test tests/Reefbound.Game.Tests --filter \"FullyQualifiedName~{nameof(SoakTests)}\"" +
                 $" (this run alone: add &DisplayName~\\\"{name}\\\")",
+            Checksum = StateChecksum.Of,
+            RecordingFolder = Path.Combine(Path.GetTempPath(), "reefbound-soak"),
+            ReplayCommand = "dotnet run --project src/Reefbound.Desktop -- --replay {0}   (add --headless to check it without a window)",
         };
     }
 }

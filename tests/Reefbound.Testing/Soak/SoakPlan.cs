@@ -8,7 +8,7 @@ namespace Reefbound.Testing.Soak;
 /// One soak: which game to start and where, how long to play it, and what the random player may touch.
 /// Everything random comes from <see cref="Seed"/>, so the same plan plays the same frames again.
 /// </summary>
-public sealed class SoakPlan
+public sealed record SoakPlan
 {
     /// <summary>Names the run in messages ("menu", "level 3").</summary>
     public required string Name { get; init; }
@@ -55,4 +55,16 @@ public sealed class SoakPlan
 
     /// <summary>How to run this plan again, for the failure message ("SEED=5 dotnet test ...").</summary>
     public string? Rerun { get; init; }
+
+    /// <summary>
+    /// The state's checksum for recordings. With <see cref="RecordingFolder"/> set, every start of the game
+    /// is recorded (input, frame seconds, view, a checksum once a second) and a failing one is written
+    /// there as a file the program replays.
+    /// </summary>
+    public Func<GameLoop, ulong>? Checksum { get; init; }
+
+    public string? RecordingFolder { get; init; }
+
+    /// <summary>How to replay a written recording, with {0} standing for its path.</summary>
+    public string ReplayCommand { get; init; } = "--replay {0}";
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Replay;
 using Reefbound.Engine.Storage;
 using Xunit.Sdk;
 
@@ -24,7 +25,9 @@ public sealed class SoakRunner : IDisposable
     private readonly KeyValueStore store;
     private readonly Dictionary<string, Samples> parts = new(StringComparer.Ordinal);
     private GameLoop loop = null!;
-    private int frame;
+    private ReplayRecorder? recorder;
+    private MemoryStream? recording;
+    private int frame, startFrame;
 
     public SoakRunner(SoakPlan plan)
     {
@@ -67,6 +70,7 @@ public sealed class SoakRunner : IDisposable
         frame++;
         player.Next(loop);
         plan.BeforeFrame?.Invoke(loop);
+        recorder?.BeginFrame(plan.FrameSeconds, loop.Rendering.ViewAspect, loop.UI.LayoutSize);
         try
         {
             loop.Frame(plan.FrameSeconds);
@@ -89,13 +93,27 @@ public sealed class SoakRunner : IDisposable
     private void StartGame()
     {
         Starts++;
+        startFrame = frame;
+        recorder?.Dispose();
+        recording?.Dispose();
+        IInputSource source = input;
+        if (plan.RecordingFolder != null && plan.Checksum is { } checksum)
+        {
+            recording = new MemoryStream();
+            recorder = new ReplayRecorder(input, recording, new ReplayHeader(plan.Seed, plan.Scene, store.ToJson()), () => checksum(loop));
+            source = recorder;
+        }
         loop = new GameLoop(new GameLoopOptions
         {
             RethrowBehaviourErrors = true,
             Log = log,
             Store = store,
-            InputSource = input,
+            InputSource = source,
             PointerBindings = plan.Pointer,
+            // The game's random sources follow the soak's seed, and the ad networks answer on its clock,
+            // so the same seed plays the same game and a recording of it replays.
+            Seed = plan.Seed,
+            Lockstep = true,
         });
         plan.Register(loop);
         try
@@ -185,13 +203,40 @@ public sealed class SoakRunner : IDisposable
     {
         string where = loop is null ? "" : $", scene {loop.Scenes.ActiveSceneIndex} '{loop.Scenes.ActiveSceneName}' ({PartName()})";
         string rerun = plan.Rerun ?? $"seed {plan.Seed}";
+        string? file = WriteRecording();
         return new XunitException(
             $"Soak '{plan.Name}' failed (seed {plan.Seed}) at frame {frame} ({frame * plan.FrameSeconds:0.0} s of play, start {Starts}{where}): {what}" +
             $"{Environment.NewLine}Run it again: {rerun}" +
+            (file == null ? "" : $"{Environment.NewLine}Replay this start (its frame {frame - startFrame}): {string.Format(System.Globalization.CultureInfo.InvariantCulture, plan.ReplayCommand, file)}") +
             $"{Environment.NewLine}Last inputs: {string.Join("; ", player.Recent)}");
     }
 
-    public void Dispose() => loop?.Dispose();
+    /// <summary>Finishes the recording of the current start and writes it to the plan's folder; null when nothing was recorded.</summary>
+    private string? WriteRecording()
+    {
+        if (recorder == null || recording == null || plan.RecordingFolder == null) return null;
+        try
+        {
+            recorder.Dispose();
+            recorder = null;
+            Directory.CreateDirectory(plan.RecordingFolder);
+            string safe = string.Concat(plan.Name.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+            string path = Path.GetFullPath(Path.Combine(plan.RecordingFolder, $"soak-{safe}-seed{plan.Seed}-start{Starts}.rec"));
+            File.WriteAllBytes(path, recording.ToArray());
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return $"(the recording could not be written: {e.Message})";
+        }
+    }
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        recording?.Dispose();
+        loop?.Dispose();
+    }
 
     private sealed class Samples
     {

@@ -12,8 +12,12 @@ namespace Reefbound.Game.Tests.Soak;
 /// </summary>
 internal static class GameSoak
 {
-    /// <summary>Frames per second of the soak's fixed frame.</summary>
-    public const int FramesPerSecond = 60;
+    /// <summary>
+    /// Frames per second of the soak's fixed frame: 60 unless SOAK_FPS asks for another rate (a slow
+    /// machine's 20, with several physics steps a frame; a fast screen's 144, with none in most).
+    /// </summary>
+    public static int FramesPerSecond =>
+        int.TryParse(Environment.GetEnvironmentVariable("SOAK_FPS"), out int fps) && fps is >= 10 and <= 500 ? fps : 60;
 
     /// <summary>Minutes of play an ordinary test run gives the soak over all its runs.</summary>
     public const double CiMinutes = 26;

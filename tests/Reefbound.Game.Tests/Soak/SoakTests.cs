@@ -24,10 +24,11 @@ public class SoakTests(ITestOutputHelper output)
     {
         var (name, scene, level) = GameSoak.Starts().Single(s => s.Name == start);
         int starts = GameSoak.Starts().Count();
-        int frames = (int)Math.Ceiling(SoakSeed.Minutes(GameSoak.CiMinutes) * 60 * GameSoak.FramesPerSecond / starts);
+        int fps = GameSoak.FramesPerSecond;
+        int frames = (int)Math.Ceiling(SoakSeed.Minutes(GameSoak.CiMinutes) * 60 * fps / starts);
         int seed = SoakSeed.Base;
         SoakPlan plan = GameSoak.Plan(name, scene, level, frames, seed);
-        output.WriteLine($"Soak '{name}': SEED={seed} (its own seed {plan.Seed}), {frames} frames ({frames / (double)GameSoak.FramesPerSecond / 60:0.#} min of play)");
+        output.WriteLine($"Soak '{name}': SEED={seed} (its own seed {plan.Seed}), {frames} frames of 1/{fps} s ({frames / (double)fps / 60:0.#} min of play)");
 
         using var run = new SoakRunner(plan);
         run.Run();

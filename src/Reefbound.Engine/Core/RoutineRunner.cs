@@ -13,6 +13,20 @@ public sealed class RoutineRunner
 
     public int Count => running.Count + added.Count;
 
+    /// <summary>Adds to <paramref name="into"/> how many running routines each class of behaviour owns: what a leak report names.</summary>
+    public void CountByOwner(Dictionary<string, int> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (Routine r in running) if (!r.IsFinished) Tally(into, r);
+        foreach (Routine r in added) if (!r.IsFinished) Tally(into, r);
+    }
+
+    private static void Tally(Dictionary<string, int> into, Routine r)
+    {
+        string key = $"{r.Owner.GetType().Name} on '{r.Owner.Name}'";
+        into[key] = into.GetValueOrDefault(key) + 1;
+    }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

@@ -23,6 +23,20 @@ public sealed class Scheduler
 
     public int Pending => queue.Count + madeWhileRunning.Count;
 
+    /// <summary>Adds to <paramref name="into"/> how many calls wait for each method of each class: what a leak report names.</summary>
+    public void CountByMethod(Dictionary<string, int> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach ((Entry e, _) in queue.UnorderedItems) Tally(into, e);
+        foreach ((Entry e, _) in madeWhileRunning) Tally(into, e);
+    }
+
+    private static void Tally(Dictionary<string, int> into, Entry e)
+    {
+        string key = $"{e.Target.GetType().Name}.{e.Method.Name}";
+        into[key] = into.GetValueOrDefault(key) + 1;
+    }
+
     internal void Schedule(Behaviour target, string methodName, float delaySeconds)
     {
         ArgumentNullException.ThrowIfNull(methodName);

@@ -161,19 +161,23 @@ public class SoakRunnerTests
     }
 
     [Theory]
-    // Peaks of the windows after the warm-up: level, noisy, climbing, climbing only inside the slack, and falling back.
-    [InlineData(new[] { 50.0, 50, 50, 50 }, false)]
-    [InlineData(new[] { 50.0, 58, 51, 57 }, false)]
-    [InlineData(new[] { 50.0, 70, 90, 110 }, true)]
-    [InlineData(new[] { 50.0, 52, 54, 56 }, false)]
-    [InlineData(new[] { 50.0, 90, 120, 100 }, false)]
-    public void Growth_is_peaks_that_climb_window_after_window_past_the_noise(double[] peaks, bool grows)
+    // The level each window holds after the warm-up, and its short bursts: level, noisy, climbing,
+    // climbing only inside the slack, falling back, and bursts that climb but never last.
+    [InlineData(new[] { 50.0, 50, 50, 50 }, 0, false)]
+    [InlineData(new[] { 50.0, 58, 51, 57 }, 0, false)]
+    [InlineData(new[] { 50.0, 70, 90, 110 }, 0, true)]
+    [InlineData(new[] { 50.0, 52, 54, 56 }, 0, false)]
+    [InlineData(new[] { 50.0, 90, 120, 100 }, 0, false)]
+    [InlineData(new[] { 50.0, 50, 50, 50 }, 60, false)]
+    public void Growth_is_a_held_level_that_climbs_window_after_window_past_the_noise(double[] levels, double burst, bool grows)
     {
-        // Each window holds its peak once among lower samples; a warm-up fifth of high values comes first.
+        // Ten samples a window, two of them below the level and, when asked, a burst climbing from window
+        // to window that lasts two samples; a warm-up fifth of high values comes first.
         var samples = new List<double>();
         for (int i = 0; i < 10; i++) samples.Add(1000);
-        foreach (double p in peaks)
-            for (int i = 0; i < 10; i++) samples.Add(i == 4 ? p : p - 5);
+        for (int w = 0; w < levels.Length; w++)
+            for (int i = 0; i < 10; i++)
+                samples.Add(i is 1 or 7 ? levels[w] - 5 : burst > 0 && i is 4 or 5 ? levels[w] + burst * (w + 1) : levels[w]);
         Assert.Equal(grows, SoakGrowth.Check("things", samples, slack: 10, share: 0.1) != null);
     }
 }

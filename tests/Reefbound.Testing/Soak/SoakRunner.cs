@@ -171,6 +171,17 @@ public sealed class SoakRunner : IDisposable
             s.Behaviours.Add(loop.BehaviourCount);
             s.Routines.Add(loop.Routines.Count);
             s.Scheduled.Add(loop.Scheduler.Pending);
+            // What the highest counts were made of, for a report that names the culprit.
+            if (loop.Routines.Count > s.PeakRoutines)
+            {
+                s.PeakRoutines = loop.Routines.Count;
+                s.RoutinesAtPeak = Breakdown(loop.Routines.CountByOwner);
+            }
+            if (loop.Scheduler.Pending > s.PeakScheduled)
+            {
+                s.PeakScheduled = loop.Scheduler.Pending;
+                s.ScheduledAtPeak = Breakdown(loop.Scheduler.CountByMethod);
+            }
             s.Bodies.Add(loop.Physics.BodyCount);
             s.Canvases.Add(loop.UI.Canvases.Count);
         }
@@ -190,8 +201,8 @@ public sealed class SoakRunner : IDisposable
             Samples s = p.Value;
             string? grew = SoakGrowth.Check("live objects", s.Objects, 16, 0.1)
                 ?? SoakGrowth.Check("behaviours", s.Behaviours, 16, 0.1)
-                ?? SoakGrowth.Check("running routines", s.Routines, 8, 0.25)
-                ?? SoakGrowth.Check("scheduled calls", s.Scheduled, 8, 0.25)
+                ?? Named(SoakGrowth.Check("running routines", s.Routines, 8, 0.25), s.RoutinesAtPeak)
+                ?? Named(SoakGrowth.Check("scheduled calls", s.Scheduled, 8, 0.25), s.ScheduledAtPeak)
                 ?? SoakGrowth.Check("physics bodies", s.Bodies, 8, 0.1)
                 ?? SoakGrowth.Check("canvases", s.Canvases, 4, 0.1)
                 ?? SoakGrowth.Check("managed memory (MB)", s.Memory, 12, 0.2);
@@ -238,9 +249,20 @@ public sealed class SoakRunner : IDisposable
         loop?.Dispose();
     }
 
+    private static string? Named(string? grew, string atPeak) => grew == null ? null : $"{grew}; at the peak: {atPeak}";
+
+    private static string Breakdown(Action<Dictionary<string, int>> count)
+    {
+        var by = new Dictionary<string, int>(StringComparer.Ordinal);
+        count(by);
+        return string.Join(", ", by.OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Value} × {p.Key}"));
+    }
+
     private sealed class Samples
     {
         public int Frames;
+        public int PeakRoutines, PeakScheduled;
+        public string RoutinesAtPeak = "", ScheduledAtPeak = "";
         public List<double> Objects { get; } = new();
         public List<double> Behaviours { get; } = new();
         public List<double> Routines { get; } = new();

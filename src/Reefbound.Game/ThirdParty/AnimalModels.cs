@@ -83,8 +83,9 @@ public static class AnimalModels
         float wingSpan = look is BirdLook.Runner or BirdLook.Penguin ? size * 0.35f : size * 0.7f;
         for (int s = -1; s <= 1; s += 2)
         {
-            Transform w = Empty(loop, s < 0 ? AnimalRig.WingLeft : AnimalRig.WingRight, t, new Vector3(s * bodyScale.X * 0.45f, bodyY + size * 0.1f, 0)).Transform;
-            Prim(loop, "feathers", w, PrimitiveShape.Box, wing, new Vector3(s * wingSpan * 0.5f, 0, -size * 0.05f), new Vector3(wingSpan, size * 0.05f, size * 0.55f), new Vector3(0, 0, s * -15f));
+            // Folded: a plate hanging at the body's side from a joint at the shoulder; the rig swings it out to fly.
+            Transform w = Empty(loop, s < 0 ? AnimalRig.WingLeft : AnimalRig.WingRight, t, new Vector3(s * bodyScale.X * 0.48f, bodyY + bodyScale.Y * 0.3f, 0)).Transform;
+            Prim(loop, "feathers", w, PrimitiveShape.Box, wing, new Vector3(s * size * 0.03f, -wingSpan * 0.5f, -size * 0.08f), new Vector3(size * 0.05f, wingSpan, size * 0.6f));
         }
         Prim(loop, "tail feathers", t, PrimitiveShape.Box, wing, new Vector3(0, bodyY, -size * 0.55f), new Vector3(size * 0.35f, size * 0.05f, size * 0.4f), new Vector3(-20f, 0, 0));
         Color leg = look == BirdLook.Swan ? Rgb(40, 40, 40) : Rgb(230, 150, 60);

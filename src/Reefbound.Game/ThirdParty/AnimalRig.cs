@@ -128,10 +128,11 @@ public sealed class AnimalRig
             float wag = MathF.Sin(gait * MathF.Tau * 0.8f) * (12f + 25f * moving) * (1f - dead);
             tail.LocalRotation = tailRot * MathUtil.Euler(0f, wag, 0f);
         }
+        // Wings hang folded; flying (or a flap) swings them out level and beats them about that.
         float flapping = MathF.Max(air, a.Pose == AnimalPose.Flap ? bump : 0f);
-        float beat = MathF.Sin(gait * MathF.Tau * 2f) * 50f * flapping + flapping * 10f - tuck * 10f;
-        if (wingLeft != null) wingLeft.LocalRotation = wingLeftRot * MathUtil.Euler(0f, 0f, beat);
-        if (wingRight != null) wingRight.LocalRotation = wingRightRot * MathUtil.Euler(0f, 0f, -beat);
+        float open = flapping * 85f + MathF.Sin(gait * MathF.Tau * 2f) * 40f * flapping;
+        if (wingLeft != null) wingLeft.LocalRotation = wingLeftRot * MathUtil.Euler(0f, 0f, -open);
+        if (wingRight != null) wingRight.LocalRotation = wingRightRot * MathUtil.Euler(0f, 0f, open);
     }
 
     private static void Blend(ref float w, bool on, float dt) => w = MathUtil.MoveTowards(w, on ? 1f : 0f, BlendRate * dt);

@@ -215,7 +215,7 @@ public static class AquariumScene
         Walker<PackFrogCharacter, FrogUserController2>("Green frog", 0.5f, 0.8f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(80, 160, 60), Rgb(210, 220, 150), Rgb(70, 140, 50), WalkerLook.Frog));
         Habitats.Pond(loop, root, new Vector3(x - 1.5f, 0f, ShoreZ + 1.5f), 3f);
-        Walker<PackFrogCharacter, FrogUserController3>("Red-eyed frog", 0.5f, 0.8f, mud,
+        Walker<PackFrogCharacter, FrogUserController3>("Tree frog", 0.5f, 0.8f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(60, 190, 90), Rgb(240, 230, 170), Rgb(240, 120, 40), WalkerLook.Frog));
 
         Vector3 frogAt = new(x, 0f, ShoreZ);

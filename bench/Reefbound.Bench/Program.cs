@@ -63,6 +63,16 @@ foreach (bool withBodies in new[] { false, true })
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }
 
+// The game's own menu scene, as the program opens it: the reef, the turntable and the panels.
+foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
+{
+    using GameLoop loop = MenuBench.Open(panel);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    Console.WriteLine($"{$"menu, panel {panel} ({loop.Objects.Count} objects)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
+}
+
 Console.WriteLine(met
     ? $"aim met: median and 95th percentile under {aimMs} ms, no allocation in steady state"
     : $"aim missed: median and 95th percentile should be under {aimMs} ms with no allocation in steady state");

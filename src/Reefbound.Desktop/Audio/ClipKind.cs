@@ -9,5 +9,9 @@ public enum ClipKind
     Success,
     Eat,
     Attack,
+    /// <summary>A blow landing on a creature.</summary>
+    Impact,
+    /// <summary>A blow that struck nothing.</summary>
+    Miss,
     Music,
 }

@@ -11,6 +11,8 @@ public static class ClipNames
         if (Has(n, "click", "button", "tap", "menu")) return ClipKind.Click;
         if (Has(n, "success", "win", "jingle", "complete", "clear", "victory", "reward", "coin")) return ClipKind.Success;
         if (Has(n, "eat", "munch", "chomp", "food", "bite")) return ClipKind.Eat;
+        if (Has(n, "impact", "struck", "smack")) return ClipKind.Impact;
+        if (Has(n, "miss", "fizzle")) return ClipKind.Miss;
         if (Has(n, "attack", "whoosh", "swish", "hit", "ray", "shoot", "fire")) return ClipKind.Attack;
         return ClipKind.Blip;
     }

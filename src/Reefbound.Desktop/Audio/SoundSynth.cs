@@ -17,6 +17,8 @@ public static class SoundSynth
         ClipKind.Success => Success(),
         ClipKind.Eat => Eat(),
         ClipKind.Attack => Attack(),
+        ClipKind.Impact => Impact(),
+        ClipKind.Miss => Miss(),
         ClipKind.Music => Music(),
         _ => Blip(),
     });
@@ -104,6 +106,38 @@ public static class SoundSynth
             band += f * high;
             float thump = MathF.Sin(MathF.Tau * 70f * t) * MathF.Exp(-t * 14f) * 0.35f;
             b[i] = (band * 0.5f * shape + thump) * Env(t, 0.01f, 0.12f, 0.5f);
+        }
+        return b;
+    }
+
+    private static float[] Impact()
+    {
+        // A bright crack over a deep thud: the blow landed.
+        float[] b = Buffer(0.35f);
+        var rng = new Random(13);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = (float)i / SampleRate;
+            float crack = ((float)rng.NextDouble() * 2f - 1f) * MathF.Exp(-t * 70f) * 0.5f;
+            float zap = MathF.Sin(MathF.Tau * (1400f - 2600f * t) * t) * MathF.Exp(-t * 30f) * 0.3f;
+            float thud = MathF.Sin(MathF.Tau * (110f - 120f * t) * t) * MathF.Exp(-t * 12f) * 0.6f;
+            b[i] = (crack + zap + thud) * Env(t, 0.002f, 0.2f);
+        }
+        return b;
+    }
+
+    private static float[] Miss()
+    {
+        // A soft falling fizz: the rays went into open water.
+        float[] b = Buffer(0.3f);
+        var rng = new Random(17);
+        float low = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = (float)i / SampleRate;
+            low += 0.08f * (((float)rng.NextDouble() * 2f - 1f) - low);
+            float tone = MathF.Sin(MathF.Tau * (520f - 700f * t) * t) * 0.18f;
+            b[i] = (low * 0.9f + tone) * Env(t, 0.01f, 0.18f) * MathF.Exp(-t * 6f);
         }
         return b;
     }

@@ -143,7 +143,7 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
-            ui.Draw(loop, scale, w, h);
+            ui.Draw(loop, scale, w, h, renderer.LastView);
             counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h);
             if (options.ScreenshotPath != null && frame == limit)
             {

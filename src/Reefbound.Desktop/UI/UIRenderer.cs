@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Reefbound.Desktop.Rendering;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.UI;
@@ -18,15 +19,33 @@ public sealed class UIRenderer(FontSet fonts)
     private readonly List<OverlayCommand> overlays = new();
     private readonly TextLayout layout = new(fonts);
     private UIScale scale;
+    // Pixels per reference pixel for what is being drawn, and where a world canvas's rect starts.
+    private float unit = 1f;
+    private bool world;
+    private Vector2 worldOrigin;
     private int windowWidth, windowHeight;
 
-    public void Draw(GameLoop loop, UIScale uiScale, int width, int height)
+    /// <summary>Draws the UI; world canvases are placed through <paramref name="view"/>, the frame's camera.</summary>
+    public void Draw(GameLoop loop, UIScale uiScale, int width, int height, in CameraView view)
     {
         scale = uiScale;
         windowWidth = width;
         windowHeight = height;
         loop.UI.CollectDrawList(items);
-        for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
+        Canvas? placed = null;
+        bool visible = true;
+        for (int i = 0; i < items.Count; i++)
+        {
+            UIDrawItem item = items[i];
+            if (!ReferenceEquals(item.Canvas, placed))
+            {
+                placed = item.Canvas;
+                visible = Place(placed, view);
+            }
+            if (visible) DrawItem(item);
+        }
+        world = false;
+        unit = scale.Scale;
         loop.Overlay.SortForDrawing(overlays);
         for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
     }
@@ -51,7 +70,7 @@ public sealed class UIRenderer(FontSet fonts)
         else if (state == ButtonState.Highlighted) c = Brighten(c, 0.12f);
         if (c.A <= 0.003f) return;
         Color rc = ToRaylib(c);
-        float radius = image.CornerRadius * scale.Scale;
+        float radius = image.CornerRadius * unit;
         Sprite? sprite = image.Sprite;
         bool pressed = state == ButtonState.Pressed;
         if (pressed) r = Shrink(r, 0.04f);
@@ -100,9 +119,9 @@ public sealed class UIRenderer(FontSet fonts)
             // A soft rim tells the player the button will take a click.
             Color rim = new(255, 255, 255, (int)(150 * c.A));
             if (sprite?.Shape is SpriteShape.Circle or SpriteShape.Ring)
-                Raylib.DrawRing(ShapePainter.Centre(r), MathF.Min(r.Width, r.Height) / 2f, MathF.Min(r.Width, r.Height) / 2f + 3f * scale.Scale, 0f, 360f, 48, rim);
+                Raylib.DrawRing(ShapePainter.Centre(r), MathF.Min(r.Width, r.Height) / 2f, MathF.Min(r.Width, r.Height) / 2f + 3f * unit, 0f, 360f, 48, rim);
             else
-                ShapePainter.RectOutline(Grow(r, 2f * scale.Scale), radius + 2f * scale.Scale, 2.5f * scale.Scale, rim);
+                ShapePainter.RectOutline(Grow(r, 2f * unit), radius + 2f * unit, 2.5f * unit, rim);
         }
     }
 
@@ -113,19 +132,19 @@ public sealed class UIRenderer(FontSet fonts)
         if (drawBase)
         {
             Raylib.DrawCircleV(centre, baseRadius, new Color(10, 30, 40, 90));
-            Raylib.DrawRing(centre, baseRadius - 3f * scale.Scale, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, 110));
+            Raylib.DrawRing(centre, baseRadius - 3f * unit, baseRadius, 0f, 360f, 48, new Color(255, 255, 255, 110));
         }
-        Vector2 knob = centre + stick.Knob * scale.Scale;
+        Vector2 knob = centre + stick.Knob * unit;
         float k = baseRadius * 0.42f;
         int alpha = stick.IsDragging ? 235 : 190;
-        Raylib.DrawCircleV(knob + new Vector2(0f, 2f * scale.Scale), k, new Color(0, 0, 0, 50));
+        Raylib.DrawCircleV(knob + new Vector2(0f, 2f * unit), k, new Color(0, 0, 0, 50));
         Raylib.DrawCircleV(knob, k, new Color(240, 250, 250, alpha));
         Raylib.DrawRing(knob, k * 0.62f, k * 0.7f, 0f, 360f, 32, new Color(120, 170, 180, alpha));
     }
 
     private void DrawText(UIText text, Rectangle r)
     {
-        float size = text.FontSize * scale.Scale;
+        float size = text.FontSize * unit;
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;
@@ -161,8 +180,30 @@ public sealed class UIRenderer(FontSet fonts)
         Raylib.DrawRectangleRec(ToScreen(cmd.ScreenRect), ToRaylib(c));
     }
 
+    /// <summary>
+    /// Sets up drawing for one canvas: screen canvases scale to the window; a world canvas is centred
+    /// on its object's screen point, a little smaller far away, and left out behind the camera or too far off.
+    /// </summary>
+    private bool Place(Canvas canvas, in CameraView view)
+    {
+        world = canvas.WorldSpace;
+        unit = scale.Scale;
+        if (!world) return true;
+        Vector3 at = canvas.Transform.Position;
+        float distance = Vector3.Distance(at, view.Position);
+        if (distance > canvas.WorldMaxDistance) return false;
+        Vector4 clip = Vector4.Transform(new Vector4(at, 1f), view.WorldToClip);
+        if (clip.W <= view.Near) return false;
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * windowWidth;
+        float y = (0.5f - clip.Y / clip.W * 0.5f) * windowHeight;
+        unit = scale.Scale * Math.Clamp(12f / MathF.Max(distance, 0.01f), 0.6f, 1f);
+        worldOrigin = new Vector2(x, y) - canvas.WorldSize * (unit * 0.5f);
+        return x > -windowWidth * 0.25f && x < windowWidth * 1.25f && y > -windowHeight * 0.25f && y < windowHeight * 1.25f;
+    }
+
     private Rectangle ToScreen(RectF rf)
     {
+        if (world) return new Rectangle(worldOrigin.X + rf.X * unit, worldOrigin.Y + rf.Y * unit, rf.Width * unit, rf.Height * unit);
         // Covers the whole reference screen: cover the whole window, whatever its shape.
         if (rf.X <= 0.5f && rf.Y <= 0.5f && rf.Right >= scale.LayoutWidth - 0.5f && rf.Bottom >= scale.LayoutHeight - 0.5f)
             return new Rectangle(0, 0, windowWidth, windowHeight);

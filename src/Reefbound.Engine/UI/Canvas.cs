@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 
@@ -20,8 +21,21 @@ public sealed class Canvas : Component
     public const float DesignWidth = 1280f;
     public const float DesignHeight = 720f;
 
-    public float ReferenceWidth => Loop.UI.LayoutSize.X;
-    public float ReferenceHeight => Loop.UI.LayoutSize.Y;
+    public float ReferenceWidth => WorldSpace ? WorldSize.X : Loop.UI.LayoutSize.X;
+    public float ReferenceHeight => WorldSpace ? WorldSize.Y : Loop.UI.LayoutSize.Y;
+
+    /// <summary>
+    /// Drawn in the world rather than over the screen: the program centres the canvas's rect on the
+    /// screen point where its object's position appears through the main camera. World canvases are
+    /// for readouts over creatures and never take presses.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>The rect of a world canvas, in reference pixels at full size.</summary>
+    public Vector2 WorldSize { get; set; } = new(220f, 40f);
+
+    /// <summary>Beyond this distance from the camera a world canvas is not drawn, units.</summary>
+    public float WorldMaxDistance { get; set; } = 40f;
 
     public RectF Rect => new(0f, 0f, ReferenceWidth, ReferenceHeight);
 

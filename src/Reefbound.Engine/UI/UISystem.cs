@@ -171,7 +171,7 @@ public sealed class UISystem
         for (int i = items.Count - 1; i >= 0; i--)
         {
             UIDrawItem item = items[i];
-            if (!item.Rect.Contains(point)) continue;
+            if (item.Canvas.WorldSpace || !item.Rect.Contains(point)) continue;
             if (item.Button is { IsUsable: true } b) return new Hit(b, null, true);
             if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true);
             if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
@@ -48,6 +49,17 @@ public sealed partial class ThirdPersonCharacter
     /// <summary>The enemy struck last, whose glow the pending routines switch off.</summary>
     internal GameObject? CurrentEnemy => Current_Enemy;
 
+    /// <summary>How far a ray that strikes nothing is drawn, units; it reaches on unseen to the full range.</summary>
+    private const float ShownMissReach = 14f;
+
+    private readonly List<AttackShot> shots = new();
+
+    /// <summary>The rays of the latest release, for the feedback the player sees and hears.</summary>
+    internal IReadOnlyList<AttackShot> LastShots => shots;
+
+    /// <summary>Counts releases, so the feedback can tell a new one from the last.</summary>
+    internal int Volleys { get; private set; }
+
     /// <summary>The attack control went down.</summary>
     public void Attack_on() => fill_Bar = true;
 
@@ -95,9 +107,17 @@ public sealed partial class ThirdPersonCharacter
         if (!attack) return;
         attack = false;
         if (raycast == null) return;
+        shots.Clear();
+        Volleys++;
         for (int i = 0; i < raycast.Length; i++)
         {
-            if (!Physics.Raycast(raycast[i].Position, Transform.Forward, out Hitt, AttackRange)) continue;
+            Vector3 from = raycast[i].Position;
+            if (!Physics.Raycast(from, Transform.Forward, out Hitt, AttackRange))
+            {
+                shots.Add(new AttackShot(from, from + Transform.Forward * ShownMissReach, null));
+                continue;
+            }
+            shots.Add(new AttackShot(from, Hitt.Point, Tags.IsScorpionType(Hitt.GameObject.Tag) || Tags.IsFloatingEnemy(Hitt.GameObject.Tag) ? Hitt.GameObject : null));
             btn_sound?.PlayOneShot(turtle_attack);
             GameObject struck = Hitt.GameObject;
             if (Tags.IsScorpionType(struck.Tag))

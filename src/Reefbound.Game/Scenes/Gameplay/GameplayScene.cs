@@ -40,9 +40,6 @@ public static class GameplayScene
         b.World.Build(loop);
         b.Hud.Build(loop);
 
-        GameObject barHolder = UiKit.Element(loop, "creature bars", b.Hud.Canvas.Transform, UiAnchor.Top, new Vector2(0, 118), new Vector2(300, 30));
-        b.Levels.BarHolder = barHolder.Transform;
-        b.Levels.Strip = barHolder.AddComponent<CreatureBarStrip>();
         b.Levels.Build(loop);
 
         b.Turtle = BuildTurtle(loop, b);
@@ -50,7 +47,7 @@ public static class GameplayScene
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
-        b.Levels.Strip.Player = b.Turtle.Transform;
+        foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
         b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");

@@ -38,8 +38,6 @@ public sealed class LevelContent
     public CompanionContent Companions { get; private set; } = null!;
     /// <summary>The enemies and roamers, with what they need once the turtle is built.</summary>
     public EnemyContent Enemies { get; private set; } = null!;
-    /// <summary>Health bars of the creatures, drawn in a strip under the task line while they are out.</summary>
-    public Transform BarHolder { get; set; } = null!;
 
     private static float Floor(float x, float z) => SeaTerrain.GroundHeight(x, z);
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, Floor(x, z) + lift, z);
@@ -104,7 +102,7 @@ public sealed class LevelContent
         // A winding trail from the shore across the floor and back toward the middle.
         Vector2[] trail =
         {
-            new(0f, -32f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
+            new(0f, -28f), new(10f, -14f), new(22f, 0f), new(12f, 14f), new(-6f, 20f),
             new(-24f, 30f), new(-34f, 48f), new(-16f, 58f), new(2f, 48f), new(8f, 32f),
         };
         for (int i = 0; i < trail.Length; i++)
@@ -129,37 +127,89 @@ public sealed class LevelContent
         }
     }
 
-    /// <summary>The strip that shows the bars of creatures near the turtle.</summary>
-    public CreatureBarStrip Strip { get; set; } = null!;
+    /// <summary>The companions' bars, told where the turtle is once it exists.</summary>
+    public List<CompanionBar> CompanionBars { get; } = new();
 
+    /// <summary>
+    /// The creature's own bar, drawn over its head in the world: a canvas on the creature holding the
+    /// display (what the creature's behaviour shows and hides) with its name and health.
+    /// </summary>
     internal UIImage CreatureBar(GameLoop loop, GameObject creature, out GameObject display)
     {
-        GameObject slot = UiKit.Element(loop, creature.Name + " slot", BarHolder, UiAnchor.Top, Vector2.Zero, new Vector2(300, 30));
-        slot.SetActive(false);
-        GameObject row = UiKit.Element(loop, creature.Name + " display", slot.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        GameObject holder = Empty(loop, "bar canvas", creature.Transform, new Vector3(0f, TopOf(creature) + 0.5f, 0f));
+        Canvas canvas = holder.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldSize = new Vector2(200f, 44f);
+        GameObject row = UiKit.Element(loop, creature.Name + " display", holder.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         display = row;
-        UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 15f);
-        UiKit.Label(loop, "name", row.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(110, 26), DisplayName(creature.Name), 16f, Alignment.Left);
-        UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Right, new Vector2(-8, 0), new Vector2(160, 16), new Color(1f, 0.4f, 0.35f));
-        Strip.Add(creature, slot.GetComponent<UIRect>()!);
+        UiKit.Image(loop, "back", row.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.PanelColor, 12f);
+        UiKit.Label(loop, "name", row.Transform, UiAnchor.Top, new Vector2(0, 2), new Vector2(190, 20), UniqueName(DisplayName(creature.Name)), 15f, Alignment.Center);
+        UIImage bar = UiKit.Bar(loop, "health", row.Transform, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(180, 12), new Color(1f, 0.4f, 0.35f));
+        // Enemies show their bar while they fight; until then it waits hidden.
+        if (!Tags.IsFloatingEnemy(creature.Tag) && creature.Tag is not (Tags.Scorpion or Tags.Spider or Tags.Crap)) return bar;
+        row.SetActive(false);
         return bar;
     }
 
+    /// <summary>A companion's bar, which shows while the level asks to protect it or while it is hurt near the turtle.</summary>
+    private (UIImage Bar, GameObject Display) CompanionBarFor(GameLoop loop, GameObject go)
+    {
+        UIImage bar = CreatureBar(loop, go, out GameObject display);
+        CompanionBar shown = go.AddComponent<CompanionBar>();
+        shown.Display = display;
+        shown.Bar = bar;
+        // The main mermaid is the one to save in levels 2 and 3; the crowd is led to safety in level 8.
+        shown.ProtectInLevels = go.Name switch
+        {
+            "Mermid" => new[] { 2, 3 },
+            "Turtle_1" or "Turtle_2" => new[] { 8 },
+            _ => Array.Empty<int>(),
+        };
+        CompanionBars.Add(shown);
+        return (bar, display);
+    }
+
+    /// <summary>Height of the creature's model above its feet, from its drawn parts.</summary>
+    private static float TopOf(GameObject creature)
+    {
+        var parts = new List<Renderer>();
+        creature.GetComponentsInChildren(parts, includeInactive: true);
+        float top = 1.5f;
+        foreach (Renderer r in parts)
+            top = MathF.Max(top, r.Transform.Position.Y + r.Transform.LossyScale.Y * 0.5f - creature.Transform.Position.Y);
+        return top;
+    }
+
+    private readonly Dictionary<string, int> namesGiven = new();
+
+    /// <summary>A second creature of the same kind gets a number, so no two bars read alike.</summary>
+    private string UniqueName(string name)
+    {
+        int n = namesGiven.TryGetValue(name, out int had) ? had + 1 : 1;
+        namesGiven[name] = n;
+        return n == 1 ? name : $"{name} {n}";
+    }
+
+    /// <summary>Names that tell the creatures apart when several are out at once.</summary>
     private static string DisplayName(string objectName) => objectName switch
     {
-        "Mermid" or "Mermid_1" or "Mermid_2" => "Mermaid",
-        "Dolphin_3" => "Dolphin",
-        "Spider_4" => "Spider",
-        "scorpion6" => "Scorpion",
-        "crocodile" or "Crocodile_8" => "Crocodile",
-        "Turtle_1" or "Turtle_2" => "Turtle",
-        _ => objectName,
+        "Mermid" => "Marina the Mermaid",
+        "Mermid_1" => "Violet Mermaid",
+        "Mermid_2" => "Rose Mermaid",
+        "Dolphin_3" => "Wild Dolphin",
+        "Spider_4" => "Sea Spider",
+        "scorpion6" => "Wild Scorpion",
+        "crocodile" => "Crocodile",
+        "Crocodile_8" => "Great Crocodile",
+        "Turtle_1" => "Moss Turtle",
+        "Turtle_2" => "Amber Turtle",
+        _ => char.ToUpperInvariant(objectName[0]) + objectName[1..].Replace('_', ' '),
     };
 
     private void BuildCreatures(GameLoop loop)
     {
         // The main mermaid waits above the sea floor west of the middle; the two others join from level 3.
-        Companions = new CompanionContent(loop, go => (CreatureBar(loop, go, out GameObject display), display));
+        Companions = new CompanionContent(loop, go => CompanionBarFor(loop, go));
         Mermaid = Companions.MainMermaid();
         MermaidPos = Empty(loop, "Mermid_Pos", null, OnFloor(-28f, 42f, 0.6f));
         Mermaid1 = Companions.Mermaid1();

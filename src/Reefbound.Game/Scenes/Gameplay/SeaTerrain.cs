@@ -18,10 +18,13 @@ public static class SeaTerrain
     public const float FloorY = -8f;
     public const float TrenchY = -16f;
     public const float TrenchMinX = 20f, TrenchMaxX = 60f, TrenchMinZ = 20f, TrenchMaxZ = 60f;
-    /// <summary>Height of the water surface; the water volume reaches up to it.</summary>
-    public const float SurfaceY = 0.5f;
-    /// <summary>The water volume starts here on the slope (the shallows before it are land).</summary>
-    public const float WaterStartZ = -37f;
+    /// <summary>
+    /// Height of the water surface; the water volume reaches up to it. Below the beach, so the beach is
+    /// dry and a turtle standing on it is not cut in half by the surface.
+    /// </summary>
+    public const float SurfaceY = -0.6f;
+    /// <summary>The water volume starts where the surface meets the slope (the beach before it is land).</summary>
+    public const float WaterStartZ = SlopeStartZ + (BeachY - SurfaceY) / (BeachY - FloorY) * (SlopeEndZ - SlopeStartZ);
 
     /// <summary>Height of the walkable ground (the collision planes).</summary>
     public static float GroundHeight(float x, float z)

@@ -99,6 +99,7 @@ public static class TurtleRig
         turtle.AddComponent<FireButtonRelay>().Character = c;
 
         BuildControls(loop, hud, c);
+        BuildAttackFeedback(loop, turtle, c);
         return turtle;
     }
 
@@ -114,6 +115,45 @@ public static class TurtleRig
             origins[i] = Empty(loop, $"attack ray {i}", turtle, new Vector3(x, 0.45f, 0.1f)).Transform;
         }
         return origins;
+    }
+
+    /// <summary>The glow, beams, flash and "Miss" that show the attack; they stand in the world, not on the turtle.</summary>
+    private static void BuildAttackFeedback(GameLoop loop, GameObject turtle, ThirdPersonCharacter c)
+    {
+        AttackFeedback fx = turtle.AddComponent<AttackFeedback>();
+        fx.Character = c;
+        Color ray = new(1f, 0.93f, 0.55f);
+        GameObject glow = Prim(loop, "attack charge", turtle.Transform, PrimitiveShape.Sphere, ray, new Vector3(0f, 0.45f, 0.95f), new Vector3(0.2f));
+        Glowing(glow, ray);
+        fx.ChargeGlow = glow.Transform;
+        GameObject effects = loop.CreateObject("attack effects");
+        fx.Beams = new Transform[c.raycast?.Length ?? 0];
+        for (int i = 0; i < fx.Beams.Length; i++)
+        {
+            GameObject beam = Prim(loop, "attack beam", effects.Transform, PrimitiveShape.Box, ray, Vector3.Zero, Vector3.One);
+            Glowing(beam, ray);
+            fx.Beams[i] = beam.Transform;
+        }
+        Color burst = new(1f, 0.98f, 0.9f, 0.9f);
+        GameObject flash = Prim(loop, "hit flash", effects.Transform, PrimitiveShape.Sphere, burst, Vector3.Zero, Vector3.One);
+        Glowing(flash, burst);
+        fx.Flash = flash.Transform;
+        GameObject miss = Empty(loop, "miss mark", effects.Transform, Vector3.Zero);
+        Canvas mark = miss.AddComponent<Canvas>();
+        mark.WorldSpace = true;
+        mark.WorldSize = new Vector2(120f, 44f);
+        UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Miss", 30f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
+        fx.MissMark = miss.Transform;
+        fx.Sound = effects.AddComponent<AudioSource>();
+        fx.HitClip = new AudioClip("impact", 0.35f);
+        fx.MissClip = new AudioClip("miss", 0.3f);
+    }
+
+    private static void Glowing(GameObject go, Color color)
+    {
+        Material m = go.GetComponent<Renderer>()!.Material;
+        m.EnableKeyword(Material.EmissionKeyword);
+        m.EmissionColor = color;
     }
 
     // ---- the on-screen controls ----

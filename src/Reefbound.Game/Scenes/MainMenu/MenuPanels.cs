@@ -192,7 +192,7 @@ public sealed class MenuPanels
         BackButton(loop, p, () => gui.Screen_controls(UW_Gui.MainPanel), UiAnchor.BottomLeft, new Vector2(40, -40));
         gui.Player_coins = CoinBox(loop, p, "shop coins");
 
-        UIImage notice = Image(loop, "no coins", p, UiAnchor.Center, new Vector2(0, -150), new Vector2(420, 70), new Color(0.5f, 0.08f, 0.08f, 0.9f), 35f);
+        UIImage notice = Image(loop, "no coins", p, UiAnchor.Top, new Vector2(0, 140), new Vector2(420, 64), new Color(0.5f, 0.08f, 0.08f, 0.9f), 35f);
         Label(loop, "text", notice.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, NoCoinsText, 30f, Alignment.Center, bold: true);
         notice.GameObject.SetActive(false);
         gui.NOcoins = notice.GameObject;

@@ -3,10 +3,10 @@ using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
-using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
 using static Reefbound.Game.Scenes.SceneKit;
 
@@ -47,7 +47,7 @@ public static class MenuScene
     {
         var b = new Built();
         // Made with the menu; it keeps itself across loads and a later copy removes itself.
-        loop.CreateObject("ad manager").AddComponent<GoogleAdMobController>();
+        AdsSetup.Create(loop);
 
         ReefSet.Build(loop);
         Scenery.MenuAmbience.Build(loop);

@@ -127,6 +127,23 @@ public class AmbientCreatureTests
                 }
     }
 
+    [Fact]
+    public void The_scenery_flock_keeps_circling_its_food_in_the_air()
+    {
+        PigeonFlockScript flock = null!;
+        Vector3 food = new(4f, 0f, -3f);
+        SceneWorld w = SceneWorld.Create(l => flock = Reefbound.Game.Scenes.Scenery.AmbientScenery.PigeonFlock(l, null, food, 4f));
+        w.Frames(3000);
+        Assert.Equal(24, flock.Pigeons.Count);
+        foreach (GameObject p in flock.Pigeons)
+        {
+            Vector3 at = p.Transform.Position;
+            Assert.True(p.GetComponent<PigeonCharacter>()!.IsSoaring);
+            Assert.InRange(at.Y, 1f, 12f);
+            Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(food.X, food.Z)), 0.2f, 15f);
+        }
+    }
+
     [Theory]
     [InlineData(30f, 0.1f)]
     [InlineData(30f, 0.02f)]

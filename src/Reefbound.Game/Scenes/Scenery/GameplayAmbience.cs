@@ -6,8 +6,8 @@ using static Reefbound.Game.Scenes.SceneKit;
 namespace Reefbound.Game.Scenes.Scenery;
 
 /// <summary>
-/// The sea's background life, on the west end of the beach and in the shallows below it, clear of
-/// every level's start, rings and creatures (which all lie east of x = −20 on the beach).
+/// The sea's background life, on the west end of the beach and in the shallows below it, well away
+/// from every level's start point and ring.
 /// </summary>
 public static class GameplayAmbience
 {

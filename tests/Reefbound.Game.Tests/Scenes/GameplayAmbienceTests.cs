@@ -1,8 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.Scenes.Gameplay;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -12,13 +10,11 @@ public class GameplayAmbienceTests
     [Fact]
     public void Ambient_life_keeps_clear_of_every_level_place_and_the_tortoise_keeps_to_its_beach()
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        GameplayScene.Built? built = null;
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => built = GameplayScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Gameplay);
-        loop.Frame(0.02f);
+        using GameplayFixture w = GameplayFixture.Create();
+        var (loop, built) = w;
+        w.Step();
 
-        var places = built!.Levels.StartPoints.Concat(built.Levels.CheckPoints).Select(o => o.Transform.Position).ToList();
+        var places = built.Levels.StartPoints.Concat(built.Levels.CheckPoints).Select(o => o.Transform.Position).ToList();
         var life = new List<Behaviour>();
         loop.FindObjectsOfType(life);
         life.RemoveAll(b => b is not (SeahorseScript or GiantTortoiseRandomWalk or PigeonFlockScript or OnPressScript or AutoRotate)
@@ -36,7 +32,7 @@ public class GameplayAmbienceTests
 
         GameObject tortoise = life.OfType<GiantTortoiseRandomWalk>().Single().GameObject;
         Vector3 home = tortoise.Transform.Position;
-        for (int i = 0; i < 3000; i++) loop.Frame(0.02f);
+        w.RunFor(60f);
         Vector3 now = tortoise.Transform.Position;
         Assert.InRange(MathF.Abs(now.X - home.X), 0f, 6.01f);
         Assert.InRange(MathF.Abs(now.Z - home.Z), 0f, 6.01f);

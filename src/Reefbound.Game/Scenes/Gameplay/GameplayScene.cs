@@ -48,7 +48,7 @@ public static class GameplayScene
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
-        b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();

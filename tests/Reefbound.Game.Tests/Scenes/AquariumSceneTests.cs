@@ -1,8 +1,11 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Mathematics;
+using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Aquarium;
+using Reefbound.Game.Scenes.MainMenu;
 using Reefbound.Game.Showcase;
 using Reefbound.Game.ThirdParty;
 using Reefbound.Testing;
@@ -113,6 +116,66 @@ public class AquariumSceneTests
         var (kit, _) = Start();
         using SceneFixture _ = kit;
         kit.Step("press Esc", () => kit.Input.Tap(Key.Escape));
+        Assert.Equal(SceneIndex.Menu, kit.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_swimmer_driven_into_its_glass_never_takes_the_camera_out_of_the_water()
+    {
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
+        AnimalSelector sel = s.Selector;
+        Transform cam = s.Camera.Transform;
+        kit.Input.SetAxis(InputNames.Vertical, 1f);
+        kit.Input.SetAxis(InputNames.Horizontal, -0.3f);
+        var tanks = new List<string>();
+        for (int i = 0; i < sel.Exhibits.Count; i++)
+        {
+            Exhibit x = sel.Exhibits[i];
+            if (x.InWater)
+            {
+                tanks.Add(x.Title);
+                var (min, max) = x.CameraBox!.Value;
+                kit.Step(150);
+                // From then on, with the animal pressed against a wall, the camera stays inside with it.
+                for (int f = 0; f < 250; f++)
+                {
+                    kit.Step();
+                    Assert.True(Vector3.Clamp(cam.Position, min - new Vector3(1e-3f), max + new Vector3(1e-3f)) == cam.Position,
+                        $"{x.Title}: camera at {cam.Position} outside its tank");
+                }
+                Assert.True(kit.Loop.Rendering.Settings.FogDensity > 0.03f, $"{x.Title}: tank without the water look");
+            }
+            else Assert.True(kit.Loop.Rendering.Settings.FogDensity < 0.01f, $"{x.Title}: dry exhibit with the water look");
+            sel.Next();
+            kit.Step();
+        }
+        Assert.Equal(["Sardine", "Reef fish", "Dunkleosteus", "Mosasaurus", "Orca", "Anomalocaris", "Seahorses"], tanks);
+    }
+
+    [Fact]
+    public void The_menus_aquarium_button_opens_the_aquarium_and_escape_comes_back()
+    {
+        using var kit = new SceneFixture();
+        kit.Loop.Store.SetInt(StoredKeys.StartCine, 1);
+        MenuScene.Built? menu = null;
+        kit.Loop.Scenes.Register(SceneIndex.Aquarium, AquariumScene.Name, AquariumScene.Build);
+        kit.Boot(l => menu = MenuScene.BuildAndReturn(l), SceneIndex.Menu, MenuScene.Name);
+        MenuPanels p = menu!.Panels;
+        kit.RunUntil("the main panel shows", () => p.Play.GameObject.ActiveInHierarchy, 400);
+
+        // The button stands in the column with Play and Quit, not apart from them.
+        RectF aquarium = p.Aquarium.GetComponent<UIRect>()!.ComputeRect(), play = p.Play.GetComponent<UIRect>()!.ComputeRect(),
+            quit = p.Quit.GetComponent<UIRect>()!.ComputeRect();
+        Assert.Equal(play.Center.X, aquarium.Center.X, 0.5f);
+        Assert.InRange(aquarium.Center.Y, play.Center.Y, quit.Center.Y);
+
+        kit.Step("click Aquarium", () => kit.Input.Click(aquarium.Center));
+        kit.Step();
+        Assert.Equal(SceneIndex.Aquarium, kit.Loop.Scenes.ActiveSceneIndex);
+        kit.Step();
+        kit.Step("press Esc", () => kit.Input.Tap(Key.Escape));
+        kit.Step();
         Assert.Equal(SceneIndex.Menu, kit.Loop.Scenes.ActiveSceneIndex);
     }
 }

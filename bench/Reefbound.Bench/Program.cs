@@ -75,6 +75,15 @@ foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }
 
+// The ads on top of a scene: two banners and a rewarded video counting down.
+{
+    using GameLoop loop = AdsBench.Open();
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    Console.WriteLine($"{$"ads: banners + video ({loop.UI.Canvases.Count} canvases)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
+}
+
 // The real gameplay scene headless, in the levels with the most creatures about: the mermaids
 // sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
 foreach (int level in new[] { 3, 7, 8 })

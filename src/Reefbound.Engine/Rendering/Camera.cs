@@ -41,6 +41,26 @@ public sealed class Camera : Component
         return (Transform.Position, Vector3.Normalize(dir));
     }
 
+    /// <summary>
+    /// Where <paramref name="world"/> shows on the layout screen (the canvases' own pixels, Y down,
+    /// <paramref name="layoutSize"/> wide and high), and whether it lies in front of the eye. A point
+    /// behind the eye is mirrored through the centre, so it still says which side to turn to.
+    /// </summary>
+    public Vector2 WorldToLayoutPoint(Vector3 world, Vector2 layoutSize, out bool inFront)
+    {
+        float w = layoutSize.X > 0f && float.IsFinite(layoutSize.X) ? layoutSize.X : 1280f;
+        float h = layoutSize.Y > 0f && float.IsFinite(layoutSize.Y) ? layoutSize.Y : 720f;
+        Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        inFront = local.Z > 1e-4f;
+        float z = MathF.Max(MathF.Abs(local.Z), 1e-4f);
+        float tanHalf = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float ndcX = local.X / (z * tanHalf * (w / h));
+        float ndcY = local.Y / (z * tanHalf);
+        // Behind the eye: far off screen on the side the point lies to, never mirrored onto the view.
+        if (!inFront) (ndcX, ndcY) = (ndcX * 1e3f + MathF.CopySign(1e-3f, local.X) * 1e3f, ndcY * 1e3f);
+        return new Vector2((ndcX + 1f) * 0.5f * w, (1f - ndcY) * 0.5f * h);
+    }
+
     internal override void OnAttachedInternal() => Loop.Rendering.Add(this);
     internal override void OnDestroyInternal() => Loop.Rendering.Remove(this);
 }

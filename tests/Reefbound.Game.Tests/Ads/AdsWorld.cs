@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
@@ -23,6 +24,7 @@ internal sealed class AdsWorld : IDisposable
     public GameLoop Loop => kit.Loop;
     public SteppedAdThread Network { get; } = new();
     public MemoryLogSink Logged => kit.LogLines;
+    public ScriptedInputSource Input => kit.Input;
     public PrimaryAdsSettings Primary { get; } = new();
     public SecondaryAdsSettings Secondary { get; } = new();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
@@ -23,6 +24,10 @@ public sealed class HouseAdScreenTests
 
         w.Seconds(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
         Assert.Equal(watchToEnd, view.Finished);
+        // The reward is told over the video itself, before it is closed.
+        w.Settle();
+        Assert.Equal(watchToEnd, w.Exists(w.Ads.obrewardgiven));
+        Assert.True(w.Ads.obrewardgiven == null || w.Ads.obrewardgiven.GetComponent<Canvas>()!.SortOrder > AdViews.FullScreenSortOrder);
         view.Close();
         w.Frames(1);
         w.Settle();
@@ -42,7 +47,8 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         int gameClicks = 0;
         Canvas panel = UiKit.Canvas(w.Loop, "game panel");
-        UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++);
+        UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++,
+            hotKey: Key.Escape);
         Vector2 centre = new(640f, 360f), closeAt = new(1180f, 48f);
         Assert.Same(game, w.Loop.UI.HitTest(centre));
 
@@ -51,6 +57,9 @@ public sealed class HouseAdScreenTests
         Assert.Equal(0f, w.Loop.Time.TimeScale);
         Assert.NotSame(game, w.Loop.UI.HitTest(centre));
         Assert.Null(w.Loop.UI.HitTest(closeAt));
+        w.Input.Tap(Key.Escape);
+        w.Input.Click(centre);
+        w.Frames(2);
 
         w.Seconds(w.Primary.CloseAfterSeconds);
         UIButton? close = w.Loop.UI.HitTest(closeAt);
@@ -61,6 +70,9 @@ public sealed class HouseAdScreenTests
         Assert.Equal(1f, w.Loop.Time.TimeScale);
         Assert.Same(game, w.Loop.UI.HitTest(centre));
         Assert.Equal(0, gameClicks);
+        w.Input.Tap(Key.Escape);
+        w.Frames(1);
+        Assert.Equal(1, gameClicks);
     }
 
     [Fact]
@@ -76,6 +88,23 @@ public sealed class HouseAdScreenTests
         w.Frames(1);
 
         Assert.Equal(0f, w.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void With_two_ads_up_the_game_runs_again_only_when_both_are_closed()
+    {
+        var w = AdsWorld.Ready();
+        FullScreenAdView first = AdViews.FullScreen(w.Loop, "first", HouseAdCatalog.Pick(0), 0f, 0f);
+        w.Frames(1);
+        FullScreenAdView second = AdViews.FullScreen(w.Loop, "second", HouseAdCatalog.Pick(1), 0f, 0f);
+        w.Frames(1);
+
+        first.Close();
+        w.Frames(1);
+        Assert.Equal(0f, w.Loop.Time.TimeScale);
+        second.Close();
+        w.Frames(1);
+        Assert.Equal(1f, w.Loop.Time.TimeScale);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ namespace Reefbound.Game.Tests.Ads;
 public sealed class SecondaryAdapterTests
 {
     [Theory]
-    [InlineData(PlatformKind.Android, true, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_Android")]
-    [InlineData(PlatformKind.IPhone, true, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_iOS")]
+    [InlineData(PlatformKind.Android, true, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_Android")]
+    [InlineData(PlatformKind.IPhone, true, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_iOS")]
     [InlineData(PlatformKind.Android, false, "android-game", "Interstitial_Android")]
     [InlineData(PlatformKind.IPhone, false, "ios-game", "Interstitial_iOS")]
-    [InlineData(PlatformKind.WindowsEditor, false, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_Android")]
+    [InlineData(PlatformKind.WindowsEditor, false, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_Android")]
     [InlineData(PlatformKind.LinuxDesktop, true, "", "")]
     [InlineData(PlatformKind.LinuxDesktop, false, "", "")]
     public void The_game_identifier_and_placements_follow_the_platform_and_the_test_switch(PlatformKind platform, bool test, string gameId, string interstitial)

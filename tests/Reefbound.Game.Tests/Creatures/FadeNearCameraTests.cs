@@ -7,12 +7,13 @@ namespace Reefbound.Game.Tests.Creatures;
 
 public class FadeNearCameraTests
 {
-    // The camera at the origin looks at a turtle 8 units ahead (+Z).
+    // The camera at the origin looks at a turtle 8 units ahead (+Z); right beside the lens counts too.
     [Theory]
     [InlineData(0f, 0f, 4f, true)]
     [InlineData(1.7f, 0f, 3f, true)]
     [InlineData(1.9f, 0f, 3f, false)]
-    [InlineData(0f, 0f, -1f, false)]
+    [InlineData(0f, 0f, -3f, false)]
+    [InlineData(0f, -2f, -1f, true)]
     [InlineData(0f, 0f, 9f, false)]
     public void Only_a_creature_on_the_cameras_line_of_sight_to_the_turtle_is_in_the_way(float x, float y, float z, bool inTheWay)
     {

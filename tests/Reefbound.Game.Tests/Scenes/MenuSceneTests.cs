@@ -5,7 +5,9 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Game.Tests.Ads;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -24,6 +26,10 @@ public class MenuSceneTests
         public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
         {
             Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The menu's ad networks answer only when a test delivers (none here does), and offline
+            // they would have nothing to show: only the test's frames time the menu.
+            AdsSetup.UseThread(Loop, new SteppedAdThread());
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
             prepare?.Invoke(Loop.Store);
             Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));
@@ -282,5 +288,29 @@ public class MenuSceneTests
         Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
         Assert.Equal(0, g.Panel);
         Assert.NotNull(Reefbound.Game.Ads.GoogleAdMobController.Instance);
+    }
+    [Theory]
+    // The stored level, the Play caption, and the level the gameplay scene opens on.
+    [InlineData(10, "New Story", 0)]
+    [InlineData(-1, "New Story", 0)]
+    [InlineData(4, "Play", 4)]
+    [InlineData(0, "Play", 0)]
+    public void Play_after_the_story_is_over_begins_it_again_and_keeps_coins_and_turtles(int stored, string caption, int opens)
+    {
+        using var g = new Game(store =>
+        {
+            store.SetInt(StoredKeys.lvl_load, stored);
+            store.SetInt(StoredKeys.coins, 1234);
+            store.SetInt(StoredKeys.Unlock(2), 1);
+        });
+        g.Frames(110);
+        Assert.Equal(caption, g.Menu.Panels.Play.GameObject.GetComponentInChildren<UIText>()!.Text);
+        g.Click(g.Menu.Panels.Play);
+        // The loading bar runs first; ads on their own threads may hold it up a little.
+        for (int i = 0; i < 1000 && g.Loop.Scenes.ActiveSceneIndex != SceneIndex.Gameplay; i++) g.Frames(1);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.Equal(opens, g.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(1234, g.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Unlock(2)));
     }
 }

@@ -111,6 +111,9 @@ public sealed class MenuPanels
         Vector2 size = new(300, 58);
         const float top = 140f, pitch = 68f;
         Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, top), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
+        NewStoryChoice newStory = Play.GameObject.AddComponent<NewStoryChoice>();
+        newStory.Caption = Play.GameObject.GetComponentInChildren<UIText>()!;
+        Play.OnClick.Insert(0, newStory.Choose);
         Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
         Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Aquarium",
             () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);

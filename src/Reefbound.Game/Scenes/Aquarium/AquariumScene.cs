@@ -292,7 +292,7 @@ public static class AquariumScene
 
     private static GameObject ButtonRow(GameLoop loop, Transform ui, params (string Caption, Action Click)[] buttons)
     {
-        GameObject row = Element(loop, "exhibit buttons", ui, UiAnchor.BottomLeft, new Vector2(20, -110), new Vector2(140 * buttons.Length, 56));
+        GameObject row = Element(loop, "exhibit buttons", ui, UiAnchor.BottomLeft, new Vector2(20, -130), new Vector2(140 * buttons.Length, 56));
         for (int i = 0; i < buttons.Length; i++)
             Button(loop, buttons[i].Caption, row.Transform, UiAnchor.Left, new Vector2(i * 140, 0), new Vector2(128, 56), buttons[i].Caption, buttons[i].Click, Rgb(150, 215, 255));
         row.SetActive(false);
@@ -306,8 +306,9 @@ public static class AquariumScene
         selector.Card = card.GetComponent<UIRect>();
         selector.Lines = Label(loop, "animal keys", card.Transform, UiAnchor.Top, new Vector2(0, 66), new Vector2(390, 420), "", 17f, Alignment.TopLeft);
 
-        Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -30), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
-        Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -30), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
+        // Above the bottom-centre strip, where the banner ad stands over every scene.
+        Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
+        Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
         Label(loop, "how to switch", ui, UiAnchor.Top, new Vector2(200, 22), new Vector2(560, 30), "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }

@@ -19,7 +19,7 @@ public sealed class Exhibit
     /// <summary>Degrees the camera looks down.</summary>
     public float CameraTilt { get; set; } = 12f;
     /// <summary>Degrees the camera stands round from straight behind toward the animal's left, so its flank shows as well as its back.</summary>
-    public float CameraSwing { get; set; } = 28f;
+    public float CameraSwing { get; set; } = 40f;
     /// <summary>The world box the camera keeps inside (a tank's water), or null on open ground.</summary>
     public (Vector3 Min, Vector3 Max)? CameraBox { get; set; }
     /// <summary>Lives in a tank: the scene takes on the look of water while it is chosen.</summary>

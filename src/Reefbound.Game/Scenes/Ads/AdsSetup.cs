@@ -33,7 +33,15 @@ public static class AdsSetup
     {
         GameObject go = loop.CreateObject("ad manager");
         GoogleAdMobController ads = go.AddComponent<GoogleAdMobController>();
-        thread ??= threads.TryGetValue(loop, out IAdThread? chosen) ? chosen : new WorkerAdThread(loop.Log);
+        if (thread == null && threads.TryGetValue(loop, out IAdThread? chosen)) thread = chosen;
+        if (thread == null && loop.Lockstep)
+        {
+            // A recorded or replayed run: the networks answer on the game's clock.
+            var clocked = new GameClockAdThread(loop);
+            go.AddComponent<AdClock>().Thread = clocked;
+            thread = clocked;
+        }
+        thread ??= new WorkerAdThread(loop.Log);
         ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
         ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);
 

@@ -153,15 +153,11 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(dataDir, "store.json")) || scene == 0, "the store was not flushed on exit");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_device_the_only_word_about_sound_is_the_games_own()
     {
         using VirtualDisplay display = VirtualDisplay.Acquire();
-        if (display.Display == null)
-        {
-            output.WriteLine($"Skipped: {display.SkipReason}.");
-            return;
-        }
+        Skip.If(display.Display == null, $"{VirtualDisplay.SkippedWindowTest}: {display.SkipReason}.");
         string dataDir = ProgramRunner.TempDataDir();
         // A sound configuration with no device in it: every machine is then one without a sound card.
         string alsa = Path.Combine(dataDir, "asound.conf");

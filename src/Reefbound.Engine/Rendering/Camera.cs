@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.UI;
 
 namespace Reefbound.Engine.Rendering;
 
@@ -30,7 +31,7 @@ public sealed class Camera : Component
     /// </summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 referencePoint, float viewAspect)
     {
-        const float refW = 1280f, refH = 720f;
+        const float refW = Canvas.DesignWidth, refH = Canvas.DesignHeight;
         if (!(viewAspect > 0f) || !float.IsFinite(viewAspect)) viewAspect = refW / refH;
         float viewW = MathF.Max(refW, refH * viewAspect), viewH = MathF.Max(refH, refW / viewAspect);
         float ndcX = 2f * (referencePoint.X + (viewW - refW) * 0.5f) / viewW - 1f;

@@ -20,7 +20,7 @@ public sealed class BannerAdapterTests
         banner.BannerAD_Andriod_ID = "adaptive-unit";
         banner.OnAdLoadedEvent = new AdEvent();
         banner.OnAdLoadedEvent.Add(() => Interlocked.Increment(ref loaded));
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         BannerView view = banner._bannerView!;

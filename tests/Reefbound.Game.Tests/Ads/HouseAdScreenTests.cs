@@ -18,18 +18,18 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         var shown = w.Ads.rewardedAd!;
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
         Assert.Equal(1, shown.Shows);
 
-        w.Seconds(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
+        w.RunFor(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
         Assert.Equal(watchToEnd, view.Finished);
         // The reward is told over the video itself, before it is closed.
         w.Settle();
         Assert.Equal(watchToEnd, w.Exists(w.Ads.obrewardgiven));
         Assert.True(w.Ads.obrewardgiven == null || w.Ads.obrewardgiven.GetComponent<Canvas>()!.SortOrder > AdViews.FullScreenSortOrder);
         view.Close();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(coins, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -53,25 +53,25 @@ public sealed class HouseAdScreenTests
         Assert.Same(game, w.Loop.UI.HitTest(centre));
 
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         Assert.Equal(0f, w.Loop.Time.TimeScale);
         Assert.NotSame(game, w.Loop.UI.HitTest(centre));
         Assert.Null(w.Loop.UI.HitTest(closeAt));
         w.Input.Tap(Key.Escape);
         w.Input.Click(centre);
-        w.Frames(2);
+        w.Step(2);
 
-        w.Seconds(w.Primary.CloseAfterSeconds);
+        w.RunFor(w.Primary.CloseAfterSeconds);
         UIButton? close = w.Loop.UI.HitTest(closeAt);
         Assert.Equal("close", close?.GameObject.Name);
         close!.OnClick.ForEach(a => a());
-        w.Frames(1);
+        w.Step(1);
 
         Assert.Equal(1f, w.Loop.Time.TimeScale);
         Assert.Same(game, w.Loop.UI.HitTest(centre));
         Assert.Equal(0, gameClicks);
         w.Input.Tap(Key.Escape);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, gameClicks);
     }
 
@@ -81,11 +81,11 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         w.Loop.Time.TimeScale = 0f;
-        w.Seconds(2f);
+        w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
-        w.Seconds(w.Primary.CloseAfterSeconds);
+        w.RunFor(w.Primary.CloseAfterSeconds);
         view.Close();
-        w.Frames(1);
+        w.Step(1);
 
         Assert.Equal(0f, w.Loop.Time.TimeScale);
     }
@@ -95,15 +95,15 @@ public sealed class HouseAdScreenTests
     {
         var w = AdsWorld.Ready();
         FullScreenAdView first = AdViews.FullScreen(w.Loop, "first", HouseAdCatalog.Pick(0), 0f, 0f);
-        w.Frames(1);
+        w.Step(1);
         FullScreenAdView second = AdViews.FullScreen(w.Loop, "second", HouseAdCatalog.Pick(1), 0f, 0f);
-        w.Frames(1);
+        w.Step(1);
 
         first.Close();
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(0f, w.Loop.Time.TimeScale);
         second.Close();
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1f, w.Loop.Time.TimeScale);
     }
 
@@ -112,9 +112,9 @@ public sealed class HouseAdScreenTests
     {
         var w = AdsWorld.Ready();
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
-        w.Frames(1);
+        w.Step(1);
         w.Ads.ShowRecBanner();
-        w.Seconds(2f);
+        w.RunFor(2f);
 
         Assert.Contains(w.Loop.Objects, o => o.Name == "banner " + w.Ads.bannerViewRec!.AdUnitId && o.ActiveInHierarchy);
         Assert.Equal(2, w.Loop.UI.Canvases.Count(c => c.SortOrder == AdViews.BannerSortOrder && c.GameObject.ActiveInHierarchy));

@@ -61,7 +61,7 @@ public sealed class SecondaryAdapterTests
         var network = new Thread(() => rewarded.OnShowComplete(placement, state));
         network.Start();
         network.Join();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(50 * credits, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -78,13 +78,13 @@ public sealed class SecondaryAdapterTests
     {
         var w = AdsWorld.Ready(withSecondaryAdapters: true, settings: s => s.Primary.FillRate = 0);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         w.Settle();
         Assert.True(w.Logs($"Loading Ad: {SecondaryRewarded.AndroidPlacement}"));
 
-        w.Seconds(w.Secondary.VideoSeconds);
+        w.RunFor(w.Secondary.VideoSeconds);
         w.Loop.FindObjectOfType<ThirdParty.HouseAds.FullScreenAdView>()!.Close();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(50, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -131,12 +131,12 @@ public sealed class SecondaryAdapterTests
     {
         var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 1.5f);
         GameObject notice = w.Loop.Instantiate(w.Ads.AdloadingScreen!, Vector3.Zero, Quaternion.Identity);
-        w.Seconds(1.48f);
+        w.RunFor(1.48f);
         notice.SetActive(false);
         notice.SetActive(true);
-        w.Seconds(1.48f);
+        w.RunFor(1.48f);
         Assert.False(notice.IsDestroyed);
-        w.Frames(1);
+        w.Step(1);
         Assert.True(notice.IsDestroyed);
     }
 }

@@ -16,7 +16,7 @@ public class EnemyContactTests
         // where it was: let that step pass with the creature idle, then set it down.
         Behaviour fighter = creature.GetComponent<FighterBehaviour>()!;
         fighter.Enabled = false;
-        p.Frame();
+        p.Step();
         fighter.Enabled = true;
         Transform t = p.Turtle;
         Vector3 ahead = Vector3.Normalize(t.Forward with { Y = 0 });
@@ -116,7 +116,7 @@ public class EnemyContactTests
         {
             Vector3 at = school.Transform.Position + new Vector3(-4f + i * 0.1f, 0f, 0f);
             p.Turtle.Position = at;
-            p.Frame();
+            p.Step();
             if (i < 20) continue;
             foreach (Transform fish in model.Children)
                 Assert.True(Vector3.Distance(fish.Position, p.Turtle.Position) >= 1.2f, $"{fish.Name} inside the turtle at step {i}");

@@ -19,12 +19,12 @@ public class EnemyLevelTests
         GameObject mermaid = p.Scene.Levels.Mermaid;
         GameObject dolphin = p.Scene.Levels.Dolphin;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.True(dolphin.ActiveInHierarchy, p.Describe());
 
         Assert.True(p.Fight(dolphin, () => !dolphin.ActiveInHierarchy, 2 * Minute), p.Describe());
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.WaitingPanel, 300), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.Equal(WaitingBanner.Cheer, p.Scene.Hud.WaitingTitle.Text);
         Assert.True(p.Scene.Levels.Mermaid.GetComponent<Mermid_Script>()!.health > 0.15f);
         Assert.Contains(p.Loop.Objects, o => o.Name == "Dolphin_3 dead body" && !o.IsDestroyed);
@@ -40,7 +40,7 @@ public class EnemyLevelTests
         Mermid_Script m = mermaid.GetComponent<Mermid_Script>()!;
         // The waiting panel comes first, and it does not cheer.
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.WaitingPanel, 2 * Minute), p.Describe() + $", mermaid health {m.health}");
-        p.Frame();
+        p.Step();
         Assert.Equal(WaitingBanner.Groan, p.Scene.Hud.WaitingTitle.Text);
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 300), p.Describe());
         // Lost through the mermaid, not through the turtle's own health.

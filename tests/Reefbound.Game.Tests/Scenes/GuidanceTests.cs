@@ -23,7 +23,7 @@ public class GuidanceTests
     public void Every_level_opens_with_a_goal_marked_in_the_sea_and_on_the_map(int level, string goal)
     {
         ScenePilot p = ScenePilot.Start(level);
-        p.Frame();
+        p.Step();
         GoalGuide guide = p.Scene.Guide;
         Assert.Equal(goal, guide.Current?.Name);
         Assert.True(guide.Beacon.ActiveInHierarchy);
@@ -37,23 +37,23 @@ public class GuidanceTests
     {
         ScenePilot p = ScenePilot.Start(1);
         Levels_Script d = p.Scene.Director;
-        p.Frame();
+        p.Step();
         d.CheckPoint_Inc();
-        p.Frame();
+        p.Step();
         Assert.Equal("check point 2", p.Scene.Guide.Current?.Name);
 
         // The level-4 pearl is the goal until the bed is unlocked; then the bed is.
         p = ScenePilot.Start(4);
         d = p.Scene.Director;
-        p.Frame();
+        p.Step();
         Assert.Equal("bed pearl", p.Scene.Guide.Current?.Name);
         d.Level_Counter = 1;
-        p.Frame();
+        p.Step();
         Assert.Same(d.Mermid_bed, p.Scene.Guide.Current);
 
         // A panel over the play (here the waiting one) takes the marks away.
         p.Scene.Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
-        p.Frame();
+        p.Step();
         Assert.Null(p.Scene.Guide.Current);
         Assert.False(p.Scene.Guide.Beacon.ActiveInHierarchy);
         Assert.False(p.Scene.Guide.Pointer.GameObject.ActiveInHierarchy);
@@ -63,14 +63,14 @@ public class GuidanceTests
     public void In_level_0_the_nearest_food_left_is_the_goal()
     {
         ScenePilot p = ScenePilot.Start(0);
-        p.Frame();
+        p.Step();
         GameObject first = p.Scene.Guide.Current!;
         Vector3 turtle = p.Turtle.Position;
         Assert.All(p.Scene.Guide.CurrentLine!.Targets, f =>
             Assert.True(Vector3.Distance(turtle, f.Transform.Position) >= Vector3.Distance(turtle, first.Transform.Position)));
         p.Loop.Destroy(first);
-        p.Frame();
-        p.Frame();
+        p.Step();
+        p.Step();
         Assert.NotNull(p.Scene.Guide.Current);
         Assert.NotSame(first, p.Scene.Guide.Current);
     }
@@ -85,7 +85,7 @@ public class GuidanceTests
         GameObject buoy = p.Loop.CreateObject("buoy");
         guide.Goals.Insert(0, new GuideGoal(9, -1, "Buoy", buoy));
         buoy.Transform.Position = cam.Position - (cam.Forward with { Y = 0 }) * 30f;
-        p.Frame();
+        p.Step();
         Assert.True(guide.Pointer.GameObject.ActiveInHierarchy);
         Vector2 at = guide.Pointer.GameObject.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition;
         Vector2 half = p.Loop.UI.LayoutSize * 0.5f;
@@ -95,7 +95,7 @@ public class GuidanceTests
         Assert.StartsWith("Buoy", guide.PointerLabel.Text);
 
         buoy.Transform.Position = cam.Position + cam.Forward * 20f;
-        p.Frame();
+        p.Step();
         Assert.False(guide.Pointer.GameObject.ActiveInHierarchy);
     }
 }

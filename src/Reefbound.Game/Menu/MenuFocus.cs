@@ -72,8 +72,10 @@ public sealed class MenuFocus : Behaviour
         else if (focused == null) SetFocus(Opening());
         if (focused != null) lastFocusCentre = CentreOf(focused);
 
-        // The mouse taking over hides the focus again, so only one button at a time looks chosen.
-        if (shown && Input.PointerDelta != Vector2.Zero)
+        // The mouse taking over hides the focus again, so only one button at a time looks chosen. Only
+        // while there is a button to work: the pointer's first report after the window opens (a jump
+        // from the corner) falls on the loading bar and must not hide the focus Play starts with.
+        if (shown && usable.Count > 0 && Input.PointerDelta != Vector2.Zero)
         {
             shown = false;
             if (focused != null) focused.Focused = false;

@@ -158,6 +158,8 @@ public class MenuSceneTests
         g.Key(Key.Down);
         Assert.Same(p.Turtles, p.Focus.Focused);
         g.Key(Key.Down);
+        Assert.Same(p.Aquarium, p.Focus.Focused);
+        g.Key(Key.Down);
         g.Key(Key.Down);
         Assert.Same(p.Settings, p.Focus.Focused);
         Assert.True(p.Settings.Focused);

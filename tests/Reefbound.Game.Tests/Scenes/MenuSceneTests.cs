@@ -272,20 +272,22 @@ public class MenuSceneTests
         g.RunFor(0.3f); // inside the pause: one step only
         Assert.Same(p.Turtles, p.Focus.Focused);
         g.RunFor(0.16f); // the pause is over: it steps on by itself
+        Assert.Same(p.Aquarium, p.Focus.Focused);
+        g.RunFor(0.12f);
         Assert.Same(p.FreeCoins, p.Focus.Focused);
         g.RunFor(0.12f);
         Assert.Same(p.Settings, p.Focus.Focused);
-        g.RunFor(0.12f);
-        Assert.Same(p.Help, p.Focus.Focused);
         Hold(false);
         g.Step(1);
         g.RunFor(1f);
-        Assert.Same(p.Help, p.Focus.Focused);
+        Assert.Same(p.Settings, p.Focus.Focused);
 
         // A fresh press steps at once and waits the whole pause again.
         Hold(true);
         g.Step(1);
-        Assert.Same(p.Quit, p.Focus.Focused);
+        Assert.Same(p.Help, p.Focus.Focused);
+        g.RunFor(0.3f);
+        Assert.Same(p.Help, p.Focus.Focused);
         g.RunFor(1f); // nothing lies below Quit: the repeat stops there
         Assert.Same(p.Quit, p.Focus.Focused);
         Assert.Equal(1, g.Panel);
@@ -316,9 +318,12 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void Escape_on_a_loading_bar_does_nothing()
+    public void Escape_on_a_loading_bar_does_nothing_and_a_pointer_jump_there_leaves_Play_showing_the_focus()
     {
         using var g = new Game();
+        // The window's first pointer report, a jump from its corner, lands while the bar fills.
+        g.Input.MovePointer(new System.Numerics.Vector2(640f, 360f));
+        g.Step(2);
         g.Key(Key.Escape);
         g.Input.TapButton(InputNames.Cancel);
         g.Step(1);
@@ -327,6 +332,7 @@ public class MenuSceneTests
         Assert.Equal(1, g.Panel);
         Assert.False(g.Loop.Platform.QuitRequested);
         Assert.Same(g.Menu.Panels.Play, g.Menu.Panels.Focus.Focused);
+        Assert.True(g.Menu.Panels.Play.Focused);
     }
 
     [Fact]

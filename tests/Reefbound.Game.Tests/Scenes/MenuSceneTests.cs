@@ -368,6 +368,29 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void The_shop_arrows_go_round_the_turtles_both_ways()
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Click(p.Turtles);
+        g.Step(1);
+        int count = g.Menu.Gui.models.Count;
+        Assert.Equal(TurtleRig.ModelNames.Length, count);
+
+        g.Click(p.Previous);
+        Assert.Equal(count - 1, g.Menu.Gui.selectionindex);
+        g.Step(1);
+        Assert.Equal(TurtleRig.ModelNames[^1], p.ModelName.Text);
+        g.Click(p.Next);
+        Assert.Equal(0, g.Menu.Gui.selectionindex);
+        for (int i = 1; i < count; i++) g.Click(p.Next);
+        Assert.Equal(count - 1, g.Menu.Gui.selectionindex);
+        // Only the shown model stands on the turntable.
+        Assert.Single(g.Menu.Gui.models, m => m.ActiveSelf);
+    }
+
+    [Fact]
     public void Music_switched_off_stays_off_in_the_next_launch()
     {
         using var first = new Game();

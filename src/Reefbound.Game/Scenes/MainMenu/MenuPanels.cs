@@ -178,8 +178,9 @@ public sealed class MenuPanels
         ModelName = Label(loop, "model name", p, UiAnchor.Top, new Vector2(0, 84), new Vector2(600, 44), TurtleRig.ModelNames[0], 32f, bold: true);
         panel.AddComponent<ShownModelName>().Bind(gui, ModelName, TurtleRig.ModelNames);
 
-        Previous = Button(loop, "previous", p, UiAnchor.Left, new Vector2(60, 0), new Vector2(90, 90), "<", () => gui.select(gui.selectionindex - 1), Secondary, round: true);
-        Next = Button(loop, "next", p, UiAnchor.Right, new Vector2(-60, 0), new Vector2(90, 90), ">", () => gui.select(gui.selectionindex + 1), Secondary, round: true);
+        // The arrows go round: past the last turtle comes the first again, so neither arrow is ever dead.
+        Previous = Button(loop, "previous", p, UiAnchor.Left, new Vector2(60, 0), new Vector2(90, 90), "<", () => gui.select(Around(gui, -1)), Secondary, round: true);
+        Next = Button(loop, "next", p, UiAnchor.Right, new Vector2(-60, 0), new Vector2(90, 90), ">", () => gui.select(Around(gui, 1)), Secondary, round: true);
 
         gui.Locked_Img = Lock(loop, p);
         UIImage price = Image(loop, "price box", p, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(240, 56), PanelColor, 28f);
@@ -205,6 +206,12 @@ public sealed class MenuPanels
         Label(loop, "text", notice.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, NoCoinsText, 30f, Alignment.Center, bold: true);
         notice.GameObject.SetActive(false);
         gui.NOcoins = notice.GameObject;
+    }
+
+    private static int Around(UW_Gui gui, int step)
+    {
+        int count = gui.models.Count;
+        return count == 0 ? gui.selectionindex : ((gui.selectionindex + step) % count + count) % count;
     }
 
     private void MoreCoinsPanel(GameLoop loop, Transform c, UW_Gui gui)

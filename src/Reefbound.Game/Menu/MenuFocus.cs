@@ -181,7 +181,9 @@ public sealed class MenuFocus : Behaviour
             if (ahead <= 1f) continue;
             float aside = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
             if (aside > ahead * 2.5f) continue;
-            float score = ahead + aside * 2f;
+            // Sideways distance weighs three times: in the shop, Left from ">" must reach "<" across the
+            // screen rather than the Start button below and half-way over.
+            float score = ahead + aside * 3f;
             if (score < bestScore)
             {
                 bestScore = score;

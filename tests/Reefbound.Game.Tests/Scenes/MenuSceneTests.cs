@@ -348,6 +348,11 @@ public class MenuSceneTests
         Assert.Same(p.Next, p.Focus.Focused);
         g.Key(Key.Enter);
         Assert.Equal(1, g.Menu.Gui.selectionindex);
+        // Left and Right go between the two arrows, as a player browsing expects.
+        g.Key(Key.Left);
+        Assert.Same(p.Previous, p.Focus.Focused);
+        g.Key(Key.Right);
+        Assert.Same(p.Next, p.Focus.Focused);
 
         g.Key(Key.Down);
         Assert.Same(p.MoreCoins, p.Focus.Focused);

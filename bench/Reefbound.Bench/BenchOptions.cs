@@ -34,7 +34,8 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
 
     public const string Usage =
         """
-        Reefbound engine benchmark: a scene of 1,000 behaviours and 100 physics bodies, stepped at 0.02 s.
+        Reefbound engine benchmark: a scene of 1,000 behaviours and 100 physics bodies, then a HUD with a
+        busy mouse, stepped at 0.02 s.
 
           --frames N   measure N frames (default 10000)
           --quick      measure 1000 frames

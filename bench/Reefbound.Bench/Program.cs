@@ -1,8 +1,10 @@
 using Reefbound.Bench;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 
-// The engine benchmark: how long one frame of a busy scene takes, and whether it allocates.
+// The engine benchmark: how long one frame of a busy scene takes, and whether it allocates; then the
+// input step alone, with a HUD and a mouse busy every frame.
 BenchOptions options;
 try
 {
@@ -44,6 +46,31 @@ foreach (bool withBodies in new[] { false, true })
     // Steady state means no allocation in the last half of the run, whatever grew once before.
     bool steady = s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2;
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && steady;
+}
+
+{
+    // The input step: raw input pulled, the UI hit-tested, the mouse's named input settled.
+    var script = new ScriptedInputSource();
+    using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent(), InputSource = script, PointerBindings = InputScene.Bindings() });
+    loop.Scenes.Register(0, "input", l => InputScene.Build(l, script));
+    loop.Boot(0);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    string name = $"{InputScene.Buttons} buttons, stick, mouse";
+    Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0
+        ? "  no frame allocated"
+        : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B, the last at measured frame {s.LastAllocatingFrame + 1}");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
+}
+
+// The game's own menu scene, as the program opens it: the reef, the turntable and the panels.
+foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
+{
+    using GameLoop loop = MenuBench.Open(panel);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    Console.WriteLine($"{$"menu, panel {panel} ({loop.Objects.Count} objects)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }
 
 Console.WriteLine(met

@@ -68,4 +68,29 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.True(png.DistinctColors() > 1000, $"only {png.DistinctColors()} distinct colours");
         Assert.True(File.Exists(Path.Combine(dataDir, "store.json")) || scene == 0, "the store was not flushed on exit");
     }
+
+    [Fact]
+    public void Without_a_sound_device_the_only_word_about_sound_is_the_games_own()
+    {
+        using VirtualDisplay display = VirtualDisplay.Acquire();
+        if (display.Display == null)
+        {
+            output.WriteLine($"Skipped: {display.SkipReason}.");
+            return;
+        }
+        string dataDir = ProgramRunner.TempDataDir();
+        // A sound configuration with no device in it: every machine is then one without a sound card.
+        string alsa = Path.Combine(dataDir, "asound.conf");
+        File.WriteAllText(alsa, "");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["ALSA_CONFIG_PATH"] = alsa };
+
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--data-dir", dataDir, "--screenshot", Path.Combine(dataDir, "s.png"), "--frames", "5" }, env);
+        output.WriteLine(r.StdOut);
+        output.WriteLine(r.StdErr);
+        Assert.Equal(0, r.ExitCode);
+        string said = r.StdOut + r.StdErr;
+        Assert.Single(said.Split('\n'), line => line.Contains("play silently", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", said, StringComparison.Ordinal);
+    }
 }

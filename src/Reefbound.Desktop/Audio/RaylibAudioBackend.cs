@@ -45,7 +45,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend(Log log)
     {
         foreach (ClipKind k in Enum.GetValues<ClipKind>()) lengths[k] = 0.1f;
-        Raylib.InitAudioDevice();
+        SoundLibraryNoise.OpenDeviceQuietly();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
         {
@@ -216,6 +216,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             NativeMemory.Free(musicWav);
             musicWav = null;
         }
-        Raylib.CloseAudioDevice();
+        if (DeviceReady) Raylib.CloseAudioDevice();
     }
 }

@@ -133,6 +133,7 @@ public static class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
             input.Scale = scale;
+            if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
             loop.Frame(dt);
             audio.Tick();

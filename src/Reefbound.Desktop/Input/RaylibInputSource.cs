@@ -64,8 +64,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         for (int i = 1; i < held.Length; i++)
         {
-            frame.SetKey((Key)i, held[i]);
-            if (!held[i] && queued[i]) frame.TapKey((Key)i);
+            var key = (Key)i;
+            // Struck while it was already held: it was let go in between, and both edges belong to this frame.
+            if (held[i] && queued[i] && frame.IsKeyHeld(key)) frame.SetKey(key, false);
+            frame.SetKey(key, held[i]);
+            if (!held[i] && queued[i]) frame.TapKey(key);
         }
     }
 

@@ -127,10 +127,10 @@ public sealed class InputSystem
     }
 
     /// <summary>
-    /// After the UI has seen the pointer: the mouse's named input counts only for presses the UI did not
-    /// take (<paramref name="uiTookPress"/>, one flag per pointer button); the wheel only while the pointer is off
-    /// the UI. Then the named buttons' edges are worked out, the host's, the touch layer's and the mouse's
-    /// together.
+    /// After the UI has seen the pointer: the mouse's named input counts only for presses the UI did
+    /// not take (<paramref name="uiTookPress"/>, one flag per pointer button), the wheel only while the
+    /// pointer is off the UI. Then the named buttons' edges are worked out: the host's, the touch
+    /// layer's and the mouse's together.
     /// </summary>
     internal void EndInputStep(ReadOnlySpan<bool> uiTookPress, bool pointerOverUI)
     {

@@ -12,6 +12,9 @@ public sealed class RenderRegistry
     public IReadOnlyList<TrailRenderer> Trails => trails;
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Width ÷ height of the view the program draws into; the host sets it every frame.</summary>
+    public float ViewAspect { get; set; } = 16f / 9f;
+
     /// <summary>Bumped whenever a renderer is added or removed, so batching can rebuild.</summary>
     public int Version { get; private set; }
 

@@ -120,6 +120,34 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="delta"/> to the int under <paramref name="key"/> (0 when absent) in one step
+    /// and returns the sum. A read followed by a write can lose a credit that another thread makes in
+    /// between; this cannot.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The key already holds a float.</exception>
+    public int AddInt(string key, int delta)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (gate)
+        {
+            if (floats.ContainsKey(key))
+            {
+                throw WrongType(key, held: "float", written: "int");
+            }
+
+            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(ints, key, out bool existed);
+            if (existed && delta == 0)
+            {
+                return slot;
+            }
+
+            slot = unchecked(slot + delta);
+            changes++;
+            return slot;
+        }
+    }
+
     /// <exception cref="InvalidOperationException">The key already holds an int.</exception>
     /// <exception cref="ArgumentOutOfRangeException">The value is NaN or infinite, which the file cannot hold.</exception>
     public void SetFloat(string key, float value)

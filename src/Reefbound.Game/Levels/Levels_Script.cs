@@ -81,7 +81,8 @@ public sealed class Levels_Script : Behaviour
     {
         Level_Counter = 0;
         int l = Store.GetInt(StoredKeys.lvl_load);
-        // Rows in table order; the "from level 3 on" row sits between the rows for 3 and 4.
+        // The steps run in this order and each sees what the earlier ones did: the step shared by every level
+        // from 3 on comes after level 3's own and before those of the later levels.
         if (l == 0) Begin(Lvl_1_pos, TaskLevel0, null);
         if (l == 1) Begin(Lvl_2_pos, TaskLevel1, ThoughtLevel1);
         if (l == 2) Begin(Lvl_3_pos, TaskLevel2, null);

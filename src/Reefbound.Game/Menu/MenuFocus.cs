@@ -40,6 +40,13 @@ public sealed class MenuFocus : Behaviour
         if (focused != null && !usable.Contains(focused)) SetFocus(StandingAt(lastFocusCentre) ?? (usable.Count > 0 ? usable[0] : null));
         if (focused != null) lastFocusCentre = CentreOf(focused);
 
+        // The mouse taking over hides the focus again, so only one button at a time looks chosen.
+        if (shown && Input.PointerDelta != Vector2.Zero)
+        {
+            shown = false;
+            if (focused != null) focused.Focused = false;
+        }
+
         Vector2 move = ReadMove();
         bool submit = Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(InputNames.Submit);
         bool cancel = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(InputNames.Cancel);
@@ -49,6 +56,7 @@ public sealed class MenuFocus : Behaviour
             bool wasShown = shown && focused != null;
             shown = true;
             if (focused == null) SetFocus(usable.Count > 0 ? usable[0] : null);
+            else if (!wasShown) SetFocus(focused);
             else if (move != Vector2.Zero) SetFocus(Nearest(focused, move) ?? focused);
             // The first key only shows where the focus is; pressing blind would surprise the player.
             if (submit && wasShown && focused != null) Press(focused);
@@ -82,7 +90,7 @@ public sealed class MenuFocus : Behaviour
         lastAxes = axes;
         Vector2 fromKeys = new(Dir(Key.Left, Key.Right), Dir(Key.Up, Key.Down));
         Vector2 m = fromKeys != Vector2.Zero ? fromKeys : fromAxes;
-        // Diagonals pick one axis, the stronger or else the vertical, so the step is never ambiguous.
+        // A diagonal takes its vertical step, so a step is never ambiguous.
         if (m.X != 0f && m.Y != 0f) m = new Vector2(0f, m.Y);
         return m;
     }

@@ -73,9 +73,12 @@ public sealed class UW_Gui : Behaviour
     public AudioSource music_audisource = null!;
     public AudioSource sound_audiosource = null!;
 
-    // The coin and price texts are set every frame; formatting only when the number changes keeps the menu free of garbage.
+    // The coin and price texts and the unlock key are needed every frame; making them only when the
+    // number changes keeps the menu free of garbage.
     private int shownCoins = int.MinValue, shownPriceIndex = int.MinValue;
     private string coinsText = "", priceText = "";
+    private int unlockKeyIndex = int.MinValue;
+    private string unlockKey = "";
 
     /// <summary>Number of the current menu panel.</summary>
     public int Count_Menu
@@ -161,7 +164,12 @@ public sealed class UW_Gui : Behaviour
 
     private void ShowShopState()
     {
-        bool bought = Store.GetInt(StoredKeys.Unlock(selectionindex)) == 1;
+        if (selectionindex != unlockKeyIndex)
+        {
+            unlockKeyIndex = selectionindex;
+            unlockKey = StoredKeys.Unlock(selectionindex);
+        }
+        bool bought = Store.GetInt(unlockKey) == 1;
         bool locked = !bought && selectionindex != 0;
         buy_Btn.SetActive(locked);
         Locked_Img.SetActive(locked);

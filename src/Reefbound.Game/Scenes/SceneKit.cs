@@ -38,5 +38,28 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// A holder that turns steadily about <paramref name="axis"/> (in the parent's axes): hang the parts on
+    /// the returned transform. The spinner turns about its own X and Y at once, that is about their
+    /// diagonal; the outer pivot lays that diagonal along the axis and the inner one undoes the tilt.
+    /// </summary>
+    public static Transform Spinning(GameLoop loop, string name, Transform? parent, Vector3 localPosition, Vector3 axis, float degreesPerSecond)
+    {
+        Vector3 diagonal = Vector3.Normalize(new Vector3(1f, 1f, 0f));
+        Vector3 to = Vector3.Normalize(axis);
+        Vector3 cross = Vector3.Cross(diagonal, to);
+        float dot = Vector3.Dot(diagonal, to);
+        Quaternion lay = cross.LengthSquared() < 1e-10f
+            ? (dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(cross), MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+        GameObject pivot = Empty(loop, name, parent, localPosition);
+        pivot.Transform.LocalRotation = lay;
+        // Equal turns about two axes add up to √2 times the rate about their diagonal.
+        pivot.AddComponent<Creatures.AutoRotate>().m_Speed = degreesPerSecond / MathF.Sqrt(2f);
+        GameObject level = Empty(loop, name + " level", pivot.Transform, Vector3.Zero);
+        level.Transform.LocalRotation = Quaternion.Inverse(lay);
+        return level.Transform;
+    }
+
     public static Color Rgb(int r, int g, int b, int a = 255) => Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a);
 }

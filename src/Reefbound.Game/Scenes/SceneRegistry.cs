@@ -16,6 +16,7 @@ public static class SceneRegistry
         (SceneIndex.Menu, MenuScene.Name, MenuScene.Build),
         (SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build),
         (SceneIndex.Intro, IntroScene.Name, IntroScene.Build),
+        (SceneIndex.Aquarium, Aquarium.AquariumScene.Name, Aquarium.AquariumScene.Build),
     ];
 
     /// <summary>The build indices of every scene, in the order of the table.</summary>

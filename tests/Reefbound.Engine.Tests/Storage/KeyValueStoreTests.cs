@@ -243,4 +243,46 @@ public sealed class KeyValueStoreTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void Additions_to_one_key_from_many_threads_all_count_and_reach_the_file()
+    {
+        const int threadCount = 8;
+        const int additionsPerThread = 2000;
+
+        using (KeyValueStore store = Open())
+        {
+            store.SetFloat("health", 1f);
+            using var start = new Barrier(threadCount);
+            Thread[] adders = Enumerable.Range(0, threadCount).Select(t => new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (int i = 0; i < additionsPerThread; i++)
+                {
+                    store.AddInt("coins", 50);
+                    if (i % 100 == 0)
+                    {
+                        store.Flush();
+                    }
+                }
+            })).ToArray();
+
+            foreach (Thread a in adders)
+            {
+                a.Start();
+            }
+
+            foreach (Thread a in adders)
+            {
+                a.Join();
+            }
+
+            Assert.Equal(threadCount * additionsPerThread * 50, store.GetInt("coins"));
+            Assert.Throws<InvalidOperationException>(() => store.AddInt("health", 1));
+            Assert.Equal(1f, store.GetFloat("health"));
+        }
+
+        using KeyValueStore reopened = Open();
+        Assert.Equal(threadCount * additionsPerThread * 50, reopened.GetInt("coins"));
+    }
 }

@@ -96,6 +96,22 @@ public class MenuSceneTests
             Assert.Equal($"turtle model {i}", g.Menu.Gui.models[i].Name);
     }
 
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(1, false, 0)]  // a choice the store says was never bought
+    [InlineData(9, true, 0)]   // more models than the menu has
+    [InlineData(-3, true, 0)]
+    public void The_menu_opens_on_the_players_own_turtle_when_the_store_holds_a_sound_choice(int stored, bool unlocked, int shown)
+    {
+        using var g = new Game(s =>
+        {
+            s.SetInt(StoredKeys.Turtle, stored);
+            if (unlocked) s.SetInt(StoredKeys.Unlock(stored), 1);
+        });
+        Assert.Equal(shown, g.Menu.Gui.selectionindex);
+        Assert.Equal($"turtle model {shown}", Assert.Single(g.Menu.Gui.models, m => m.ActiveSelf).Name);
+    }
+
     [Fact]
     public void With_600_coins_the_player_buys_the_second_turtle_and_takes_it_into_the_game()
     {
@@ -160,6 +176,54 @@ public class MenuSceneTests
         Assert.Equal(1, g.Panel);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_arrow_keys_reach_every_button_of_a_panel(int panel)
+    {
+        using var g = new Game();
+        g.Frames(110);
+        g.Menu.Gui.Screen_controls(panel);
+        g.Frames(1);
+        var showing = new List<UIDrawItem>();
+        g.Loop.UI.CollectDrawList(showing);
+        var buttons = showing.Select(i => i.Button).OfType<UIButton>().Where(b => b.GameObject.ActiveInHierarchy).Distinct().ToHashSet();
+
+        var reached = new HashSet<UIButton>();
+        var rng = new Random(7);
+        Key[] arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
+        for (int i = 0; i < 120 && reached.Count < buttons.Count; i++)
+        {
+            g.Key(arrows[rng.Next(arrows.Length)]);
+            if (g.Menu.Panels.Focus.Focused is { } f) reached.Add(f);
+        }
+        Assert.Equal(panel, g.Panel);
+        Assert.Equal(buttons.Select(b => b.Name).Order(), reached.Select(b => b.Name).Order());
+    }
+
+    [Fact]
+    public void Moving_the_mouse_hides_the_keyboard_focus_and_the_next_key_brings_it_back_in_place()
+    {
+        using var g = new Game();
+        g.Frames(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Key(Key.Down);
+        g.Key(Key.Down);
+        Assert.True(p.Turtles.Focused);
+
+        g.Input.MovePointer(new System.Numerics.Vector2(900f, 300f));
+        g.Frames(1);
+        Assert.Null(p.Focus.Focused);
+        Assert.False(p.Turtles.Focused);
+
+        g.Key(Key.Enter); // shows the focus where it was, presses nothing
+        Assert.Same(p.Turtles, p.Focus.Focused);
+        Assert.Equal(1, g.Panel);
+    }
+
     [Fact]
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {
@@ -195,6 +259,10 @@ public class MenuSceneTests
 
         using var next = new Game(s => s.SetInt(StoredKeys.musicon, first.Loop.Store.GetInt(StoredKeys.musicon)));
         Assert.True(next.Menu.Gui.music_audisource.Mute);
+        // The loop starts silent: not a beat of it is heard before the switch is applied.
+        var plays = ((Engine.Audio.RecordingAudioBackend)next.Loop.Audio.Backend).Plays.Where(p => p.Source == next.Menu.Gui.music_audisource && !p.OneShot).ToList();
+        Assert.NotEmpty(plays);
+        Assert.All(plays, p => Assert.True(p.Muted));
         Assert.True(next.Menu.Panels.MusicOn.GameObject.ActiveSelf);
         Assert.False(next.Menu.Panels.MusicOff.GameObject.ActiveSelf);
     }

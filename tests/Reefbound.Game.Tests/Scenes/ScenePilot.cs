@@ -109,14 +109,38 @@ internal sealed class ScenePilot
             }
             if (bursts && flat < 3.8f)
             {
-                if (Scene.Elements.Fire.IsReady) input.Tap(InputNames.FireAttack);
-                else if (Scene.Elements.Electric.IsReady) input.Tap(InputNames.ElectricAttack);
+                // Held for one frame and let go on the next, as a quick press.
+                bool fire = Scene.Elements.Fire.IsReady, zap = !fire && Scene.Elements.Electric.IsReady;
+                if (fire) input.Hold(InputNames.FireAttack); else input.Release(InputNames.FireAttack);
+                if (zap) input.Hold(InputNames.ElectricAttack); else input.Release(InputNames.ElectricAttack);
             }
             Frame();
         }
         input.ReleaseButton(InputNames.Fire1);
+        input.Release(InputNames.FireAttack);
+        input.Release(InputNames.ElectricAttack);
         LetGo();
         return done();
+    }
+
+    /// <summary>One fully charged blow where the turtle faces: the attack held for a full bar, then let go.</summary>
+    public void Strike()
+    {
+        LetGo();
+        input.PressButton(InputNames.Fire1);
+        for (int i = 0; i < 20; i++) Frame();
+        input.ReleaseButton(InputNames.Fire1);
+        for (int i = 0; i < 3; i++) Frame();
+    }
+
+    /// <summary>Presses a key for a couple of frames and lets it go.</summary>
+    public void Press(Key key)
+    {
+        input.Hold(key);
+        Frame();
+        Frame();
+        input.Release(key);
+        Frame();
     }
 
     /// <summary>Sets the stick so the turtle heads for <paramref name="target"/>, and rises or sinks toward its depth.</summary>
@@ -141,6 +165,7 @@ internal sealed class ScenePilot
             lastCheck = Frames;
         }
         float wantY = target.Y;
+        if (!Climb) { Depth(false, false); return; }
         if (far > 6f) wantY = MathF.Max(wantY, SeaTerrain.GroundHeight(Turtle.Position.X, Turtle.Position.Z) + 2.5f);
         if (Frames < climbUntil) wantY = Turtle.Position.Y + 3f;
         wantY = MathF.Min(wantY, SeaTerrain.SurfaceY - 1.2f);
@@ -148,6 +173,7 @@ internal sealed class ScenePilot
         Depth(dy > 0.6f, dy < -0.6f);
     }
 
+    public bool Climb = true;
     private int lastCheck, climbUntil;
     private Vector3 checkAt;
 

@@ -199,7 +199,7 @@ public sealed class CompanionContent
     /// <summary>One "Call Mermaid" button for all three, offered beside the nearest one who is not following.</summary>
     public FollowOffer FollowControl(Transform playPanel, Transform turtle)
     {
-        UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.BottomRight, new Vector2(-300, -250), new Vector2(220, 64),
+        UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);
         button.GameObject.SetActive(false);
         FollowOffer offer = playPanel.GameObject.AddComponent<FollowOffer>();

@@ -191,8 +191,8 @@ public sealed class EnemyContent
         Parent = level,
         At = new Vector3(40f, SeaTerrain.TrenchY + 3f, 40f),
         Yaw = 0f,
-        Health = 300f,
-        Bite = 6f,
+        Health = 240f,
+        Bite = 4f,
         BiteClip = 1.5f,
         Cruise = 3f,
         Turn = 1.2f,
@@ -215,8 +215,8 @@ public sealed class EnemyContent
         At = at,
         Yaw = yaw,
         Health = 40f,
-        Bite = 2f,
-        BiteClip = 1f,
+        Bite = 1.5f,
+        BiteClip = 1.2f,
         Cruise = 1.8f,
         Turn = 2f,
         StopAt = 1.9f,
@@ -311,7 +311,7 @@ public sealed class EnemyContent
         body.AngularDrag = 20f;
         body.Constraints = BodyConstraints.FreezeRotation;
 
-        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: 0f) };
+        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: s.CentreY * 2f) };
 
         floating_enemy f = go.AddComponent<floating_enemy>();
         (f.healthbar, f.canvas) = barFor(go);

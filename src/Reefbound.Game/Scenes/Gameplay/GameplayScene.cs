@@ -84,6 +84,7 @@ public static class GameplayScene
 
         BuildBedKey(loop, lv.Levels[4].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
+        Scenery.GameplayAmbience.Build(loop);
         b.Hud.Bind(b.Vitals, d);
         return b;
     }

@@ -114,10 +114,10 @@ public sealed class LevelContent
             GameObject cp = Empty(loop, $"check point {i + 1}", parent, new Vector3(p.X, floor + RingRadius + 0.4f, p.Y));
             cp.Tag = Tags.Check_point;
             cp.Transform.LookAt(new Vector3(next.X, cp.Transform.Position.Y, next.Y));
-            GameObject ring = Mesh(loop, "ring", cp.Transform, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
+            Transform spin = Spinning(loop, "ring spin", cp.Transform, Vector3.Zero, Vector3.UnitZ, 40f);
+            GameObject ring = Mesh(loop, "ring", spin, ShapeMeshes.Ring, new Color(1f, 0.4f, 0.78f), Vector3.Zero, new Vector3(RingScale));
             ring.GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
             ring.GetComponent<Renderer>()!.Material.EmissionColor = new Color(1f, 0.35f, 0.75f);
-            ring.AddComponent<Spinner>().DegreesPerSecond = 40f;
             SphereCollider touch = cp.AddComponent<SphereCollider>();
             // Reaches down to a turtle walking on the floor under the ring.
             touch.Radius = RingRadius + 0.2f;
@@ -242,8 +242,9 @@ public sealed class LevelContent
 
         // Level 9: the shark, deep in the trench, with two sea snakes.
         Shark = Enemies.Shark(Levels[9].Transform);
-        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(28f, SeaTerrain.TrenchY + 4f, 30f), 40f);
-        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(52f, SeaTerrain.TrenchY + 5f, 50f), 220f);
+        // The snakes keep to the trench's far corners, so a fight with the shark in the middle leaves them waiting.
+        Enemies.Viper(Levels[9].Transform, "trench viper", new Vector3(23f, SeaTerrain.TrenchY + 4f, 57f), 40f);
+        Enemies.Viper(Levels[9].Transform, "deep viper", new Vector3(57f, SeaTerrain.TrenchY + 5f, 23f), 220f);
 
         // Harmless schools roaming the open water in every level.
         GameObject schools = Empty(loop, "fish schools", null, Vector3.Zero);

@@ -52,14 +52,14 @@ public static class TurtleElements
         body.UseGravity = false;
 
         GameObject looks = Empty(loop, "looks", effect.Transform, Vector3.Zero);
-        Glow(Prim(loop, "core", looks.Transform, PrimitiveShape.Sphere, core.WithAlpha(0.75f), Vector3.Zero, new Vector3(1.4f)), core);
+        Transform spin = Spinning(loop, "spin", looks.Transform, Vector3.Zero, Vector3.UnitZ, 360f);
+        Glow(Prim(loop, "core", spin, PrimitiveShape.Sphere, core.WithAlpha(0.75f), Vector3.Zero, new Vector3(1.4f)), core);
         for (int i = 0; i < 6; i++)
         {
             float a = i / 6f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.7f, 0.2f * (i % 2));
-            Glow(Prim(loop, $"spark {i}", looks.Transform, PrimitiveShape.Sphere, glow.WithAlpha(0.85f), at, new Vector3(0.45f)), glow);
+            Glow(Prim(loop, $"spark {i}", spin, PrimitiveShape.Sphere, glow.WithAlpha(0.85f), at, new Vector3(0.45f)), glow);
         }
-        looks.AddComponent<Spinner>().DegreesPerSecond = 360f;
 
         ElementAttack attack = turtle.AddComponent<ElementAttack>();
         attack.Effect = effect;

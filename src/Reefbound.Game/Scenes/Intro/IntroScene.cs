@@ -49,6 +49,7 @@ public static class IntroScene
         var b = new Built();
         ReefSet.Build(loop);
         Family(loop);
+        Shark(loop);
 
         GameObject cam = loop.CreateObject("Main Camera");
         cam.Tag = Engine.Rendering.Camera.MainCameraTag;
@@ -105,6 +106,20 @@ public static class IntroScene
         Member(loop, 2, 1.35f, 5.2f, 0.5f, 0.35f);
         Member(loop, 3, 0.6f, 3.4f, -0.6f, 0.7f);
         Member(loop, 0, 0.55f, 4.6f, -0.3f, 1.1f);
+    }
+
+    // The trouble to come: a shark patrolling far off, crossing behind the family as the second line is typed.
+    private static void Shark(GameLoop loop)
+    {
+        GameObject shark = loop.CreateObject("shark");
+        CreatureModels.Shark(loop, shark.Transform);
+        CircleSwim swim = shark.AddComponent<CircleSwim>();
+        swim.Centre = new Vector3(0f, 6.5f, 30f);
+        swim.Radius = 16f;
+        swim.Flatten = 0.5f;
+        swim.AngularSpeed = 0.22f;
+        swim.Phase = 2.6f;
+        swim.Bob = 0.8f;
     }
 
     private static void Member(GameLoop loop, int model, float size, float radius, float height, float lag)

@@ -47,6 +47,7 @@ public sealed class MenuPanels
     public UIButton Settings { get; private set; } = null!;
     public UIButton Help { get; private set; } = null!;
     public UIButton Quit { get; private set; } = null!;
+    public UIButton Aquarium { get; private set; } = null!;
     public UIButton Previous { get; private set; } = null!;
     public UIButton Next { get; private set; } = null!;
     public UIButton Buy { get; private set; } = null!;
@@ -113,6 +114,8 @@ public sealed class MenuPanels
         Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, 378), size, "Settings", () => gui.Screen_controls(2), Secondary);
         Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, 454), size, "Help", () => gui.Screen_controls(3), Secondary);
         Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, 530), size, "Quit", gui.Quit_, Danger);
+        Aquarium = Button(loop, "Aquarium", p, UiAnchor.BottomLeft, new Vector2(480, -50), new Vector2(240, 64), "Aquarium",
+            () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
     }
@@ -189,7 +192,7 @@ public sealed class MenuPanels
         BackButton(loop, p, () => gui.Screen_controls(UW_Gui.MainPanel), UiAnchor.BottomLeft, new Vector2(40, -40));
         gui.Player_coins = CoinBox(loop, p, "shop coins");
 
-        UIImage notice = Image(loop, "no coins", p, UiAnchor.Center, new Vector2(0, -150), new Vector2(420, 70), new Color(0.5f, 0.08f, 0.08f, 0.9f), 35f);
+        UIImage notice = Image(loop, "no coins", p, UiAnchor.Top, new Vector2(0, 140), new Vector2(420, 64), new Color(0.5f, 0.08f, 0.08f, 0.9f), 35f);
         Label(loop, "text", notice.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, NoCoinsText, 30f, Alignment.Center, bold: true);
         notice.GameObject.SetActive(false);
         gui.NOcoins = notice.GameObject;

@@ -3,10 +3,10 @@ using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
-using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
 using static Reefbound.Game.Scenes.SceneKit;
 
@@ -47,9 +47,10 @@ public static class MenuScene
     {
         var b = new Built();
         // Made with the menu; it keeps itself across loads and a later copy removes itself.
-        loop.CreateObject("ad manager").AddComponent<GoogleAdMobController>();
+        AdsSetup.Create(loop);
 
         ReefSet.Build(loop);
+        Scenery.MenuAmbience.Build(loop);
         Vector3 stand = ReefSet.Grounded(TurntableAt, 0f);
 
         // The main menu looks past the card at the turntable on the right; the shop comes close to it.
@@ -67,12 +68,10 @@ public static class MenuScene
         b.Camera.Transform.Rotation = mainPose.Transform.Rotation;
 
         Pedestal(loop, stand);
-        GameObject table = Empty(loop, "turtle models", null, stand + new Vector3(0f, 0.42f, 0f));
+        Transform turntable = Spinning(loop, "turntable", null, stand + new Vector3(0f, 0.42f, 0f), Vector3.UnitY, TurntableSpeed);
+        GameObject table = Empty(loop, "turtle models", turntable, Vector3.Zero);
         table.Transform.LocalScale = new Vector3(TurntableScale);
         for (int i = 0; i < TurtleRig.ModelNames.Length; i++) TurtleRig.BuildModel(loop, table.Transform, i);
-        Spinner spin = table.AddComponent<Spinner>();
-        spin.Axis = Vector3.UnitY;
-        spin.DegreesPerSecond = TurntableSpeed;
         UW_Gui gui = table.AddComponent<UW_Gui>();
         b.Gui = gui;
         gui.Camera_ = b.Camera.Transform;

@@ -1,0 +1,65 @@
+using Reefbound.Engine.Core;
+using Reefbound.Game.Ads;
+using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.ThirdParty.SecondaryAds;
+
+namespace Reefbound.Game.Scenes.Ads;
+
+/// <summary>
+/// The ad manager's object as the menu scene holds it: the manager with its settings, both networks,
+/// the secondary network's adapters, the notice screens and what its events are bound to. Every load
+/// of the menu makes one; all but the first remove themselves.
+/// </summary>
+public static class AdsSetup
+{
+    public static GoogleAdMobController Create(GameLoop loop, PrimaryAdsSettings? primary = null, SecondaryAdsSettings? secondary = null, IAdThread? thread = null)
+    {
+        GameObject go = loop.CreateObject("ad manager");
+        GoogleAdMobController ads = go.AddComponent<GoogleAdMobController>();
+        thread ??= new WorkerAdThread(loop.Log);
+        ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
+        ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);
+
+        ads.Andriod_App_ID = "reefbound-android-app";
+        ads.Andriod_Banner_ID = "reefbound-android/banner";
+        ads.Andriod_Intertisial_ID = "reefbound-android/interstitial";
+        ads.Andriod_Rewarded_ID = "reefbound-android/rewarded";
+        ads.Andriod_Rewarded_Int_ID = "reefbound-android/rewarded-interstitial";
+        ads.Andriod_SecondaryAD_ID = "5120486";
+        ads.IOS_App_ID = "reefbound-ios-app";
+        ads.IOS_Banner_ID = "reefbound-ios/banner";
+        ads.IOS_Intertisial_ID = "reefbound-ios/interstitial";
+        ads.IOS_Rewarded_ID = "reefbound-ios/rewarded";
+        ads.IOS_Rewarded_Int_ID = "reefbound-ios/rewarded-interstitial";
+        ads.IOS_SecondaryAD_ID = "5120487";
+        // A small banner at the bottom corner stays clear of the menu's buttons and the level's controls.
+        ads.BannerType = GoogleAdMobController.BannerAdType.Banner;
+        ads.BannerPosition = GoogleAdMobController.BannerAdPosition.BottomRight;
+        ads.BannerPositionRec = GoogleAdMobController.BannerAdPositionRec.TopLeft;
+        ads.rewardValue = 10;
+
+        ads.AdloadingScreen = AdNotices.Loading();
+        ads.nointernetconnect = AdNotices.NoInternet();
+        ads.novideoload = AdNotices.NoVideo();
+        ads.rewardgivenob = AdNotices.RewardGiven();
+        ads.reward_intob = AdNotices.RewardedInterstitial();
+
+        // A shown ad is used up: load the next one. The events come on the network's thread.
+        ads.OnAdClosedEvent = new AdEvent();
+        ads.OnAdClosedEvent.Add(() => loop.MainThread.Enqueue(() =>
+        {
+            ads.RequestAndLoadInterstitialAd();
+            ads.RequestAndLoadRewardedAd();
+        }));
+        // The primary network's watched video is credited here; nothing else does it.
+        ads.OnUserEarnedRewardEvent = new AdEvent();
+        ads.OnUserEarnedRewardEvent.Add(() => ads.OnRewardVideoCompleted(0));
+
+        go.AddComponent<SecondaryAdsInitilization>();
+        go.AddComponent<SecondaryIntertisial>();
+        go.AddComponent<SecondaryRewarded>();
+        go.AddComponent<SecondaryBannerAd>();
+        return ads;
+    }
+}

@@ -1,0 +1,98 @@
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Showcase;
+
+namespace Reefbound.Game.Scenes.Aquarium;
+
+/// <summary>
+/// Chooses which aquarium animal the keys drive and the camera follows: previous / next (buttons, Tab
+/// and the bracket keys) or a click on the animal, and writes its key card. Esc goes back to the menu.
+/// </summary>
+public sealed class AnimalSelector : Behaviour
+{
+    public List<Exhibit> Exhibits { get; } = new();
+    public FrogCameraScript? FrogCamera;
+    public DunkleosteusCameraScript? FishCamera;
+    public UIText? Title;
+    public UIText? Lines;
+    /// <summary>The card behind the lines, grown or shrunk to fit them.</summary>
+    public UIRect? Card;
+
+    /// <summary>Index of the chosen exhibit, or −1 before the first frame.</summary>
+    public int Current { get; private set; } = -1;
+
+    protected override void Start() => Choose(0, 0);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Back();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightBracket)) Next();
+        if (Input.GetKeyDown(Key.LeftBracket)) Previous();
+        if (PointerPick.PressedThisFrame(Loop, out RaycastHit hit)) Pick(hit.Transform);
+    }
+
+    public void Next() => Choose((Current + 1) % Exhibits.Count, 0);
+    public void Previous() => Choose((Current - 1 + Exhibits.Count) % Exhibits.Count, 0);
+    public void Back() => Scenes.LoadScene(SceneIndex.Menu);
+
+    private void Pick(Transform struck)
+    {
+        for (int e = 0; e < Exhibits.Count; e++)
+        {
+            GameObject[] members = Exhibits[e].Members;
+            for (int m = 0; m < members.Length; m++)
+                if (struck.IsChildOf(members[m].Transform))
+                {
+                    Choose(e, m);
+                    return;
+                }
+        }
+    }
+
+    private void Choose(int index, int member)
+    {
+        if (Exhibits.Count == 0) return;
+        foreach (Exhibit other in Exhibits)
+        {
+            foreach (IAnimalController c in other.Controllers) c.Enabled = false;
+            other.Buttons?.SetActive(false);
+        }
+        Current = index;
+        Exhibit x = Exhibits[index];
+        x.Buttons?.SetActive(true);
+        if (x.Choose != null) x.Choose(member);
+        else foreach (IAnimalController c in x.Controllers) c.Enabled = true;
+        Follow(x, member);
+        WriteCard(x);
+    }
+
+    private void Follow(Exhibit x, int member)
+    {
+        FollowerCamera? use = x.FrogCamera ? FrogCamera : FishCamera;
+        FollowerCamera? idle = x.FrogCamera ? FishCamera : FrogCamera;
+        if (idle != null) idle.Enabled = false;
+        if (use == null) return;
+        use.Enabled = true;
+        // The dunkleosteus choose their own target; everyone else is followed as clicked.
+        if (x.Choose == null || use.target == null || Array.IndexOf(x.Members, use.target) < 0) use.target = x.Members[member];
+        use.offset = x.CameraOffset;
+        use.tilt = x.CameraTilt;
+    }
+
+    private void WriteCard(Exhibit x)
+    {
+        if (Title != null) Title.Text = x.Title;
+        if (Lines == null) return;
+        var sb = new System.Text.StringBuilder();
+        foreach (ControlHint h in x.Card) sb.Append(h.Input).Append("  —  ").Append(h.Does).Append('\n');
+        Lines.Text = sb.ToString().TrimEnd();
+        if (Card != null) Card.Size = new System.Numerics.Vector2(Card.Size.X, 90f + x.Card.Count * 21.5f);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Game.Scenes.Gameplay;
+using static Reefbound.Game.Scenes.SceneKit;
+
+namespace Reefbound.Game.Scenes.Scenery;
+
+/// <summary>
+/// The sea's background life, on the west end of the beach and in the shallows below it, clear of
+/// every level's start, rings and creatures (which all lie east of x = −20 on the beach).
+/// </summary>
+public static class GameplayAmbience
+{
+    public static void Build(GameLoop loop)
+    {
+        Transform root = Empty(loop, "ambient life", null, Vector3.Zero).Transform;
+        float beach = SeaTerrain.BeachY;
+        AmbientScenery.Tortoise(loop, root, new Vector3(-42f, beach, -62f), 6f);
+        AmbientScenery.PigeonFlock(loop, root, new Vector3(-30f, beach + 0.1f, -70f), 4f);
+        AmbientScenery.PushFloat(loop, root, new Vector3(-34f, beach + 0.4f, -56f), Rgb(240, 90, 70));
+        AmbientScenery.PushFloat(loop, root, new Vector3(-36f, beach + 0.4f, -53f), Rgb(250, 210, 80));
+        AmbientScenery.Spinner(loop, root, new Vector3(-48f, beach, -52f), Rgb(250, 170, 150));
+
+        // Seahorses in the shallows of the western slope, and a spinner shell among them.
+        float Slope(float z) => SeaTerrain.GroundHeight(-55f, z);
+        AmbientScenery.Seahorse(loop, root, new Vector3(-55f, Slope(-30f) + 1.6f, -30f), Rgb(245, 160, 60));
+        AmbientScenery.Seahorse(loop, root, new Vector3(-52f, Slope(-27f) + 2f, -27f), Rgb(230, 110, 150));
+        AmbientScenery.Seahorse(loop, root, new Vector3(-58f, Slope(-25f) + 1.4f, -25f), Rgb(250, 220, 90));
+        AmbientScenery.Spinner(loop, root, new Vector3(-56f, Slope(-28f), -28f), Rgb(200, 150, 250));
+    }
+}

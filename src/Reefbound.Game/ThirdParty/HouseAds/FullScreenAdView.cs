@@ -1,0 +1,101 @@
+using Reefbound.Engine.Core;
+using Reefbound.Engine.UI;
+
+namespace Reefbound.Game.ThirdParty.HouseAds;
+
+/// <summary>
+/// Drives a full-screen advert: the game stands still underneath, the close button comes after a few
+/// real seconds, and a video's bar fills until the reward is earned. Closing reports whether the
+/// viewer stayed to the end.
+/// </summary>
+public sealed class FullScreenAdView : Behaviour
+{
+    /// <summary>Real seconds before the close button appears.</summary>
+    public float CloseAfterSeconds = 3f;
+    /// <summary>Real seconds a video runs before its reward is earned; 0 for a still advert.</summary>
+    public float VideoSeconds;
+
+    /// <summary>The advert itself was pressed.</summary>
+    public Action? Clicked;
+    /// <summary>A video ran to its end.</summary>
+    public Action? Earned;
+    /// <summary>The advert went away; true when it was seen to the end.</summary>
+    public Action<bool>? Closed;
+
+    internal UIImage? Progress;
+    internal GameObject? CloseButton;
+    internal UIText? Countdown;
+
+    // Frame times are floats: 150 frames of 0.02 add up to a hair under three seconds.
+    private const float Slack = 1e-4f;
+
+    private float shown;
+    private bool finished;
+    private bool paused;
+    private float scaleBefore;
+    private int shownSecond = -1;
+
+    /// <summary>Seconds it has been on screen.</summary>
+    public float Shown => shown;
+
+    public bool Finished => finished;
+
+    protected override void OnEnable()
+    {
+        // Time runs on for the advert itself through unscaled time.
+        scaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        paused = true;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        shown += Time.UnscaledDeltaTime;
+        if (!finished && shown + Slack >= MathF.Max(VideoSeconds, CloseAfterSeconds))
+        {
+            finished = true;
+            if (VideoSeconds > 0f) Earned?.Invoke();
+        }
+        Refresh();
+    }
+
+    /// <summary>The close button's operation.</summary>
+    public void Close()
+    {
+        if (!IsDestroyed) Destroy(GameObject);
+    }
+
+    /// <summary>The advert's body was pressed.</summary>
+    public void Click() => Clicked?.Invoke();
+
+    protected override void OnDisable()
+    {
+        if (!paused) return;
+        paused = false;
+        if (Time.TimeScale == 0f) Time.TimeScale = scaleBefore;
+    }
+
+    protected override void OnDestroy()
+    {
+        Action<bool>? closed = Closed;
+        Closed = null;
+        closed?.Invoke(finished);
+    }
+
+    private void Refresh()
+    {
+        bool canClose = shown + Slack >= CloseAfterSeconds;
+        CloseButton?.SetActive(canClose);
+        if (Progress != null) Progress.FillAmount = VideoSeconds > 0f ? shown / VideoSeconds : 0f;
+        if (Countdown == null) return;
+        float left = (VideoSeconds > 0f ? VideoSeconds : CloseAfterSeconds) - shown - Slack;
+        int whole = left > 0f ? (int)MathF.Ceiling(left) : 0;
+        // A new text only when the shown second changes, not a string every frame.
+        if (whole == shownSecond) return;
+        shownSecond = whole;
+        Countdown.Text = whole > 0
+            ? (VideoSeconds > 0f ? $"Reward in {whole}" : $"Close in {whole}")
+            : VideoSeconds > 0f ? "Reward earned!" : "";
+    }
+}

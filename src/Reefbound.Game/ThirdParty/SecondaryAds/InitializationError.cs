@@ -1,0 +1,9 @@
+namespace Reefbound.Game.ThirdParty.SecondaryAds;
+
+public enum InitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    AdBlockerDetected,
+}

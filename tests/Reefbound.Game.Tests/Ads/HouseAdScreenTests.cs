@@ -1,0 +1,93 @@
+using System.Numerics;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes;
+using Reefbound.Game.ThirdParty.HouseAds;
+
+namespace Reefbound.Game.Tests.Ads;
+
+/// <summary>What the player meets when a full-screen advert shows, and what the scene's bindings do with it.</summary>
+public sealed class HouseAdScreenTests
+{
+    [Theory]
+    [InlineData(true, 50, 10)]
+    [InlineData(false, 0, 0)]
+    public void A_primary_rewarded_video_credits_the_coins_only_when_watched_to_the_end(bool watchToEnd, int coins, int score)
+    {
+        var w = AdsWorld.Ready();
+        var shown = w.Ads.rewardedAd!;
+        w.Ads.ShowRewardedAd_GoogleAdPriority();
+        w.Seconds(2f);
+        FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
+        Assert.Equal(1, shown.Shows);
+
+        w.Seconds(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
+        Assert.Equal(watchToEnd, view.Finished);
+        view.Close();
+        w.Frames(1);
+        w.Settle();
+
+        Assert.Equal(coins, w.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal(score, w.Loop.Store.GetInt(StoredKeys.Score));
+        Assert.Equal(watchToEnd, w.Exists(w.Ads.obrewardgiven));
+        // Closing any ad loads the next ones.
+        Assert.NotSame(shown, w.Ads.rewardedAd);
+        Assert.True(w.Ads.rewardedAd!.IsLoaded());
+        Assert.True(w.Ads.interstitialAd!.IsLoaded());
+    }
+
+    [Fact]
+    public void A_full_screen_ad_stands_the_game_still_takes_its_presses_and_can_be_closed_only_after_a_few_seconds()
+    {
+        var w = AdsWorld.Ready();
+        int gameClicks = 0;
+        Canvas panel = UiKit.Canvas(w.Loop, "game panel");
+        UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++);
+        Vector2 centre = new(640f, 360f), closeAt = new(1180f, 48f);
+        Assert.Same(game, w.Loop.UI.HitTest(centre));
+
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        w.Seconds(2f);
+        Assert.Equal(0f, w.Loop.Time.TimeScale);
+        Assert.NotSame(game, w.Loop.UI.HitTest(centre));
+        Assert.Null(w.Loop.UI.HitTest(closeAt));
+
+        w.Seconds(w.Primary.CloseAfterSeconds);
+        UIButton? close = w.Loop.UI.HitTest(closeAt);
+        Assert.Equal("close", close?.GameObject.Name);
+        close!.OnClick.ForEach(a => a());
+        w.Frames(1);
+
+        Assert.Equal(1f, w.Loop.Time.TimeScale);
+        Assert.Same(game, w.Loop.UI.HitTest(centre));
+        Assert.Equal(0, gameClicks);
+    }
+
+    [Fact]
+    public void A_game_paused_before_the_ad_stays_paused_after_it()
+    {
+        var w = AdsWorld.Ready();
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        w.Loop.Time.TimeScale = 0f;
+        w.Seconds(2f);
+        FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
+        w.Seconds(w.Primary.CloseAfterSeconds);
+        view.Close();
+        w.Frames(1);
+
+        Assert.Equal(0f, w.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Banners_outlive_a_scene_load_and_the_rectangle_shows_on_the_next_scene()
+    {
+        var w = AdsWorld.Ready();
+        w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
+        w.Frames(1);
+        w.Ads.ShowRecBanner();
+        w.Seconds(2f);
+
+        Assert.Contains(w.Loop.Objects, o => o.Name == "banner " + w.Ads.bannerViewRec!.AdUnitId && o.ActiveInHierarchy);
+        Assert.Equal(2, w.Loop.UI.Canvases.Count(c => c.SortOrder == AdViews.BannerSortOrder && c.GameObject.ActiveInHierarchy));
+    }
+}

@@ -166,19 +166,28 @@ public sealed class FollowCamera : Behaviour
     {
         Vector3 best = Vector3.Zero;
         float bestDist = -1f;
-        for (float p = pitch; ; p += 15f)
+        float enough = MathF.Min(ComfortDistance, wanted);
+        // Over the turtle first; under an overhang, round to either side as well.
+        for (int side = 0; side < SideSwings.Length; side++)
         {
-            float tilt = MathF.Min(p, 85f);
-            Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(tilt, yawDegrees, 0f));
-            float d = ClearDistance(look, back, wanted);
-            if (d > bestDist)
+            for (float p = pitch; ; p += 15f)
             {
-                bestDist = d;
-                best = back * d;
+                float tilt = MathF.Min(p, 85f);
+                Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(tilt, yawDegrees + SideSwings[side], 0f));
+                float d = ClearDistance(look, back, wanted);
+                if (d > bestDist)
+                {
+                    bestDist = d;
+                    best = back * d;
+                }
+                if (bestDist >= enough) return best;
+                if (tilt >= 85f) break;
             }
-            if (d >= MathF.Min(ComfortDistance, wanted) || tilt >= 85f) return best;
         }
+        return best;
     }
+
+    private static readonly float[] SideSwings = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };
 
     /// <summary>
     /// How far along <paramref name="back"/> the camera may stand: short of the first fixed collider

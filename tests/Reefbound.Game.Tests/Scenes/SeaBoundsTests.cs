@@ -166,4 +166,23 @@ public class SeaBoundsTests
         for (int i = 0; i < 5; i++) sea.Loop.Frame(Dt);
         Assert.Equal(1, sea.Scene.Director.Checkpoint_Counter);
     }
+
+    [Fact]
+    public void Backed_against_the_border_rocks_the_camera_rises_over_the_turtle_rather_than_pressing_on_its_shell()
+    {
+        var sea = new Sea(level: 2);
+        // Facing east with the west rocks right behind: the camera's usual place is inside them.
+        sea.Place(new Vector3(SeaTerrain.MinX + 5f, SeaTerrain.FloorY, 10f));
+        sea.Turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        sea.Input.SetAxis(InputNames.Vertical, -1f);
+        for (int i = 0; i < 200; i++) sea.Loop.Frame(Dt);
+        sea.Input.SetAxis(InputNames.Vertical, 0f);
+        sea.Loop.Frame(Dt);
+
+        Vector3 cam = sea.Scene.Camera.Transform.Position;
+        Vector3 look = sea.Camera.LookPoint;
+        Assert.True(Vector3.Distance(cam, look) >= sea.Camera.ComfortDistance - 0.01f, $"camera pressed in at {cam}, look {look}");
+        Assert.True(cam.Y > look.Y + 1f, $"camera at {cam} did not rise");
+        Assert.False(sea.Loop.Physics.RaycastScenery(look, cam - look, out _, Vector3.Distance(cam, look)));
+    }
 }

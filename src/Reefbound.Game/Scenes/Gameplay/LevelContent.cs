@@ -176,7 +176,13 @@ public sealed class LevelContent
         creature.GetComponentsInChildren(parts, includeInactive: true);
         float top = 1.5f;
         foreach (Renderer r in parts)
-            top = MathF.Max(top, r.Transform.Position.Y + r.Transform.LossyScale.Y * 0.5f - creature.Transform.Position.Y);
+        {
+            // A unit part turned and stretched: its height is what each of its axes adds upward.
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(r.Transform.Rotation);
+            Vector3 sc = r.Transform.LossyScale;
+            float half = 0.5f * (MathF.Abs(m.M12 * sc.X) + MathF.Abs(m.M22 * sc.Y) + MathF.Abs(m.M32 * sc.Z));
+            top = MathF.Max(top, r.Transform.Position.Y + half - creature.Transform.Position.Y);
+        }
         return top;
     }
 

@@ -42,6 +42,6 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
-        return DesktopHost.Run(parsed.Options!);
+        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error);
     }
 }

@@ -38,17 +38,13 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.Contains("Xvfb", r.StdErr);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
     public void Under_a_display_it_draws_a_real_picture_and_exits_0(int scene)
     {
         using VirtualDisplay display = VirtualDisplay.Acquire();
-        if (display.Display == null)
-        {
-            output.WriteLine($"Skipped: {display.SkipReason}.");
-            return;
-        }
+        Skip.If(display.Display == null, $"{VirtualDisplay.SkippedWindowTest}: {display.SkipReason}.");
         string dataDir = ProgramRunner.TempDataDir();
         string shot = Path.Combine(dataDir, "shots", "smoke.png");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };

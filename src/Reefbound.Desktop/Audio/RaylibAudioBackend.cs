@@ -85,7 +85,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Play(AudioSource source, AudioClip clip, bool oneShot)
     {
         if (disposed) return;
-        ClipKind kind = ClipNames.Classify(clip.Name);
+        ClipKind kind = clip.Kind;
         float volume = VolumeOf(source);
         if (oneShot)
         {

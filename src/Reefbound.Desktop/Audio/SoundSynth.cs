@@ -1,8 +1,10 @@
+using Reefbound.Engine.Audio;
+
 namespace Reefbound.Desktop.Audio;
 
 /// <summary>
 /// Makes every sound of the game from a few oscillators, so no sound files ship. Mono, 16-bit samples
-/// at <see cref="SampleRate"/>. The same name always gives the same samples.
+/// at <see cref="SampleRate"/>. The same kind always gives the same samples.
 /// </summary>
 public static class SoundSynth
 {

@@ -10,6 +10,8 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Platform;
 using Reefbound.Engine.Storage;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 
 namespace Reefbound.Desktop.Hosting;
@@ -22,24 +24,25 @@ namespace Reefbound.Desktop.Hosting;
 public static class DesktopHost
 {
     public const string Title = "Reefbound";
-    public const int Width = 1280;
-    public const int Height = 720;
-    public const string LevelKey = "lvl_load";
+    /// <summary>The window opens at the UI's reference size, so the UI first draws one to one.</summary>
+    public const int Width = (int)Canvas.DesignWidth;
+    public const int Height = (int)Canvas.DesignHeight;
     public const string LogFileName = "reefbound.log";
 
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
     public const int BenchWarmupFrames = 30;
 
-    public static int Run(Options options)
+    /// <summary>Runs the game until its window closes; log lines and the --bench summary go to the writers given.</summary>
+    public static int Run(Options options, TextWriter output, TextWriter error)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log { MinimumLevel = LogLevel.Info };
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(output, error));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileLog);
 
         var store = new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
-        if (options.Level is int level) store.SetInt(LevelKey, level);
+        if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
         var platform = new PlatformInfo();
         if (options.Offline) platform.Reachability = NetworkReachability.NotReachable;
 
@@ -63,11 +66,11 @@ public static class DesktopHost
             SceneRegistry.RegisterAll(loop);
             if (!loop.Scenes.IsRegistered(options.Scene))
             {
-                Console.Error.WriteLine($"reefbound: there is no scene {options.Scene}");
+                error.WriteLine($"reefbound: there is no scene {options.Scene}");
                 return OptionsParser.UsageExitCode;
             }
             log.Info($"Saved data in {dataDir}");
-            return RunWindow(loop, audio, input, options, log);
+            return RunWindow(loop, audio, input, options, log, output);
         }
         finally
         {
@@ -76,7 +79,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log, TextWriter output)
     {
         bool bench = options.BenchFrames != null;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -100,7 +103,7 @@ public static class DesktopHost
         var fonts = new FontSet();
         try
         {
-            return RunFrames(loop, audio, input, options, log, bench, renderer, fonts);
+            return RunFrames(loop, audio, input, options, log, bench, renderer, fonts, output);
         }
         finally
         {
@@ -111,7 +114,7 @@ public static class DesktopHost
     }
 
     private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log, bool bench,
-        SceneRenderer renderer, FontSet fonts)
+        SceneRenderer renderer, FontSet fonts, TextWriter output)
     {
         if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
         var ui = new UIRenderer(fonts);
@@ -159,7 +162,7 @@ public static class DesktopHost
             if (bench && frame > BenchWarmupFrames)
                 times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }
-        if (bench) Console.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (bench) output.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         return exitCode;
     }
 

@@ -62,14 +62,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             PadKey(GamepadButton.LeftFaceLeft, Key.Left);
             PadKey(GamepadButton.LeftFaceRight, Key.Right);
         }
-        for (int i = 1; i < held.Length; i++)
-        {
-            var key = (Key)i;
-            // Struck while it was already held: it was let go in between, and both edges belong to this frame.
-            if (held[i] && queued[i] && frame.IsKeyHeld(key)) frame.SetKey(key, false);
-            frame.SetKey(key, held[i]);
-            if (!held[i] && queued[i]) frame.TapKey(key);
-        }
+        for (int i = 1; i < held.Length; i++) KeyStrokes.Apply(frame, (Key)i, held[i], queued[i]);
     }
 
     private void PadKey(GamepadButton button, Key key)

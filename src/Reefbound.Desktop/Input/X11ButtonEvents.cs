@@ -45,7 +45,9 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             nint dpy = XOpenDisplay(0);
             if (dpy == 0) return null;
             int major = 2, minor = 2;
-            if (XQueryExtension(dpy, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(dpy, ref major, ref minor) != 0)
+            // Raw events from the master pointer need XInput 2.2; the server answers with what it has.
+            if (XQueryExtension(dpy, "XInputExtension", out int opcode, out _, out _) == 0
+                || XIQueryVersion(dpy, ref major, ref minor) != 0 || major * 100 + minor < 202)
             {
                 _ = XCloseDisplay(dpy);
                 return null;

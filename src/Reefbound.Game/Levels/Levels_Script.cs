@@ -81,8 +81,9 @@ public sealed class Levels_Script : Behaviour
     {
         Level_Counter = 0;
         int l = Store.GetInt(StoredKeys.lvl_load);
-        // The steps run in this order and each sees what the earlier ones did: the step shared by every level
-        // from 3 on comes after level 3's own and before those of the later levels.
+        // The order of these set-ups matters: the "from level 3 on" step moves the mermaid to her post and
+        // wakes the other two only after level 3 has put her at the player's side, and before level 7
+        // orders all three to follow and attack.
         if (l == 0) Begin(Lvl_1_pos, TaskLevel0, null);
         if (l == 1) Begin(Lvl_2_pos, TaskLevel1, ThoughtLevel1);
         if (l == 2) Begin(Lvl_3_pos, TaskLevel2, null);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Reefbound.Desktop.Audio;
+using Reefbound.Engine.Audio;
 
 namespace Reefbound.Desktop.Tests.Audio;
 
@@ -30,25 +31,6 @@ public class SoundSynthTests
         int seam = Math.Abs(music[0] - music[^1]);
         int typical = (int)Enumerable.Range(1, 2000).Average(i => Math.Abs(music[i * 300] - music[i * 300 - 1]));
         Assert.True(seam <= typical * 4 + 200, $"seam step {seam} against typical {typical}");
-    }
-
-    [Theory]
-    [InlineData("click", ClipKind.Click)]
-    [InlineData("ButtonClick", ClipKind.Click)]
-    [InlineData("success", ClipKind.Success)]
-    [InlineData("level_complete", ClipKind.Success)]
-    [InlineData("eat", ClipKind.Eat)]
-    [InlineData("Munch2", ClipKind.Eat)]
-    [InlineData("attack", ClipKind.Attack)]
-    [InlineData("ray whoosh", ClipKind.Attack)]
-    [InlineData("music", ClipKind.Music)]
-    [InlineData("Ambient Loop", ClipKind.Music)]
-    [InlineData("splash", ClipKind.Blip)]
-    [InlineData("", ClipKind.Blip)]
-    [InlineData(null, ClipKind.Blip)]
-    public void Clip_names_pick_their_sound_loosely(string? name, ClipKind kind)
-    {
-        Assert.Equal(kind, ClipNames.Classify(name));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Reefbound.Engine.Tests.Animation;
 
 public sealed class AnimatorParameterTests
 {
-    private const float Dt = TestWorld.FrameSeconds;
+    private const float Dt = TestWorld.DefaultFrameSeconds;
 
     [Theory]
     [InlineData(0.1f)]

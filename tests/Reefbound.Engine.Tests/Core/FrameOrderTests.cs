@@ -19,7 +19,7 @@ public sealed class FrameOrderTests
         protected override void Awake()
         {
             base.Awake();
-            Invoke(nameof(Ping), TestWorld.FrameSeconds);
+            Invoke(nameof(Ping), TestWorld.DefaultFrameSeconds);
             StartCoroutine(Wait());
         }
 

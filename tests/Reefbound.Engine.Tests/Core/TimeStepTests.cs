@@ -135,7 +135,7 @@ public sealed class TimeStepTests
         Assert.Equal(0, world.Time.StepsLastFrame);
         Assert.Equal(0f, p.LastUpdateDelta);
         Assert.Equal(gameTime, world.Time.TimeSinceStart);
-        Assert.Equal(realTime + 55 * TestWorld.FrameSeconds, world.Time.UnscaledTimeSinceStart, 4);
+        Assert.Equal(realTime + 55 * TestWorld.DefaultFrameSeconds, world.Time.UnscaledTimeSinceStart, 4);
         Assert.False(p.GameWaitOver);
         Assert.Empty(world.JournalOf("P.Ping"));
 

@@ -71,16 +71,16 @@ public class PointerRayTests
             m.Size = new Vector3(20f, 20f, 1f);
             m.IsTrigger = true;
         });
-        w.Loop.Frame(TestWorld.FrameSeconds);
+        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
 
         w.Input.Click(new Vector2(x, y));
-        w.Loop.Frame(TestWorld.FrameSeconds);
+        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
         bool picked = PointerPick.PressedThisFrame(w.Loop, out RaycastHit hit);
         Assert.Equal(expected != null, picked);
         if (expected != null) Assert.Equal(expected, hit.GameObject.Name);
 
         // Only in the frame of the press.
-        w.Loop.Frame(TestWorld.FrameSeconds);
+        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
         Assert.False(PointerPick.PressedThisFrame(w.Loop, out _));
     }
 }

@@ -15,7 +15,7 @@ public sealed class ButtonTests : IDisposable
     {
         a = scene.Button("a", 100, 100, 100, 100);
         b = scene.Button("b", 300, 100, 100, 100);
-        scene.Frame();
+        scene.Step();
     }
 
     public void Dispose() => scene.Dispose();
@@ -25,7 +25,7 @@ public sealed class ButtonTests : IDisposable
     private string[] Step(Action act)
     {
         act();
-        scene.Frame();
+        scene.Step();
         return scene.TakeJournal();
     }
 
@@ -129,7 +129,7 @@ public sealed class ButtonTests : IDisposable
     {
         var watcher = scene.Loop.CreateObject("watcher").AddComponent<RecordingBehaviour>();
         watcher.RecordPerFrame = true;
-        scene.Frame();
+        scene.Step();
         scene.TakeJournal();
 
         string[] seen = Step(() => scene.Input.Click(UIScene.CentreOf(a)));
@@ -143,11 +143,11 @@ public sealed class ButtonTests : IDisposable
         UIButton c = lenient.Button("c", 0, 0, 100, 100);
         c.OnClick.Insert(0, () => throw new InvalidOperationException("broken"));
         lenient.Input.Click(UIScene.CentreOf(c));
-        lenient.Frame();
+        lenient.Step();
 
         Assert.Equal(["c.press", "c.release", "c.click"], lenient.TakeJournal());
         Assert.Contains(lenient.Errors, e => e.Contains("'c'", StringComparison.Ordinal) && e.Contains("broken", StringComparison.Ordinal));
-        lenient.Frame();
+        lenient.Step();
         Assert.Empty(lenient.TakeJournal());
     }
 

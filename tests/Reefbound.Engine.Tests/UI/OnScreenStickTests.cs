@@ -15,7 +15,7 @@ public sealed class OnScreenStickTests : IDisposable
         stick = scene.Element("stick", 100, 400, 200, 200).GameObject.AddComponent<OnScreenStick>();
         stick.Range = 80f;
         centre = UIScene.CentreOf(stick);
-        scene.Frame();
+        scene.Step();
     }
 
     public void Dispose() => scene.Dispose();
@@ -33,9 +33,9 @@ public sealed class OnScreenStickTests : IDisposable
     public void Dragging_sets_the_axes_to_the_offset_over_the_range_inside_the_unit_circle(float dx, float dy, float h, float v)
     {
         scene.Input.PointerDown(centre + new Vector2(5, 5));
-        scene.Frame();
+        scene.Step();
         scene.Input.MovePointer(centre + new Vector2(dx, dy));
-        scene.Frame();
+        scene.Step();
 
         Assert.Equal(h, H, 4);
         Assert.Equal(v, V, 4);
@@ -46,14 +46,14 @@ public sealed class OnScreenStickTests : IDisposable
     public void A_drag_keeps_the_stick_even_off_its_rect_and_letting_go_returns_to_zero()
     {
         scene.Input.PointerDown(centre);
-        scene.Frame();
+        scene.Step();
         scene.Input.MovePointer(centre + new Vector2(900, 0));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(1f, H);
         Assert.True(scene.Loop.Input.PointerOverUI);
 
         scene.Input.PointerUp();
-        scene.Frame();
+        scene.Step();
         Assert.Equal((0f, 0f), (H, V));
         Assert.Equal(Vector2.Zero, stick.Knob);
     }
@@ -62,9 +62,9 @@ public sealed class OnScreenStickTests : IDisposable
     public void A_press_that_begins_off_the_stick_does_not_move_it()
     {
         scene.Input.PointerDown(new Vector2(600, 100));
-        scene.Frame();
+        scene.Step();
         scene.Input.MovePointer(centre + new Vector2(40, 0));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(0f, H);
     }
 
@@ -72,13 +72,13 @@ public sealed class OnScreenStickTests : IDisposable
     public void Hiding_the_stick_mid_drag_returns_the_axes_to_zero_at_once()
     {
         scene.Input.PointerDown(centre + new Vector2(0, -80));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(1f, V);
 
         stick.GameObject.SetActive(false);
         Assert.Equal(0f, V);
         scene.Input.MovePointer(centre + new Vector2(0, -40));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(0f, V);
     }
 
@@ -87,7 +87,7 @@ public sealed class OnScreenStickTests : IDisposable
     {
         scene.Input.SetAxis("Horizontal", 0.25f);
         scene.Input.PointerDown(centre + new Vector2(40, 0));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(0.75f, H);
     }
 

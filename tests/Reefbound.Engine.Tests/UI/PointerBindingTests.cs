@@ -26,7 +26,7 @@ public sealed class PointerBindingTests : IDisposable
         scene.Image("panel", 200, 0, 100, 100, blocks: true);
         stick = scene.Element("stick", 100, 400, 200, 200).GameObject.AddComponent<OnScreenStick>();
         scene.Input.MovePointer(World);
-        scene.Frame();
+        scene.Step();
     }
 
     public void Dispose() => scene.Dispose();
@@ -48,7 +48,7 @@ public sealed class PointerBindingTests : IDisposable
         foreach (Action step in new[] { press, drag, release, () => { } })
         {
             step();
-            scene.Frame();
+            scene.Step();
             seen.Add(Input.GetButtonDown(Attack) ? "D" : Input.GetButtonUp(Attack) ? "U" : Input.GetButton(Attack) ? "H" : "-");
         }
         return string.Concat(seen);
@@ -66,6 +66,19 @@ public sealed class PointerBindingTests : IDisposable
             () => scene.Input.MovePointer(where == "world" ? OnButton : World),
             () => scene.Input.PointerUp());
         Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void A_press_on_a_button_that_hides_itself_stays_the_UIs_until_it_is_let_go()
+    {
+        UIButton pause = scene.Button("pause", 600, 0, 100, 100);
+        pause.OnPress.Add(() => pause.GameObject.SetActive(false));
+        string seen = AttackOver(
+            () => scene.Input.PointerDown(new Vector2(650, 50)),
+            () => scene.Input.MovePointer(World),
+            () => scene.Input.PointerUp());
+        Assert.Equal("----", seen);
+        Assert.False(pause.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -87,14 +100,14 @@ public sealed class PointerBindingTests : IDisposable
     {
         scene.TakeJournal();
         scene.Input.Click(At(where));
-        scene.Frame();
+        scene.Step();
 
         Assert.Equal(attacks, Input.GetButtonDown(Attack));
         Assert.Equal(attacks, Input.GetButtonUp(Attack));
         Assert.False(Input.GetButton(Attack));
         Assert.Equal(clicksButton ? ["play.press", "play.release", "play.click"] : [], scene.TakeJournal());
 
-        scene.Frame();
+        scene.Step();
         Assert.False(Input.GetButtonDown(Attack) || Input.GetButtonUp(Attack));
     }
 
@@ -105,14 +118,14 @@ public sealed class PointerBindingTests : IDisposable
     public void A_right_drag_orbits_only_when_it_began_off_the_UI(string where, float x, float y)
     {
         scene.Input.PointerDown(At(where), PointerButton.Right);
-        scene.Frame();
+        scene.Step();
         scene.Input.MovePointer(At(where) + new Vector2(5, 3));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(x, Input.GetAxis("CameraX"), 4);
         Assert.Equal(y, Input.GetAxis("CameraY"), 4);
 
         // Still held but not moving: the orbit stops.
-        scene.Frame();
+        scene.Step();
         Assert.Equal(0f, Input.GetAxis("CameraX"));
     }
 
@@ -124,9 +137,9 @@ public sealed class PointerBindingTests : IDisposable
     {
         scene.Input.MovePointer(At(where));
         scene.Input.Scroll(3f);
-        scene.Frame();
+        scene.Step();
         Assert.Equal(zoom, Input.GetAxis("CameraZoom"));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(0f, Input.GetAxis("CameraZoom"));
     }
 
@@ -134,15 +147,15 @@ public sealed class PointerBindingTests : IDisposable
     public void The_attack_key_and_the_mouse_together_let_go_only_when_both_have()
     {
         scene.Input.PressButton(Attack);
-        scene.Frame();
+        scene.Step();
         scene.Input.PointerDown(World);
-        scene.Frame();
+        scene.Step();
         scene.Input.ReleaseButton(Attack);
-        scene.Frame();
+        scene.Step();
         Assert.True(Input.GetButton(Attack));
         Assert.False(Input.GetButtonUp(Attack));
         scene.Input.PointerUp();
-        scene.Frame();
+        scene.Step();
         Assert.True(Input.GetButtonUp(Attack));
     }
 }

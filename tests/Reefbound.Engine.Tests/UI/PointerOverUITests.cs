@@ -13,7 +13,7 @@ public sealed class PointerOverUITests : IDisposable
         scene.Button("button", 0, 0, 100, 100);
         scene.Image("panel", 200, 0, 100, 100, blocks: true);
         scene.Image("bar", 400, 0, 100, 100, blocks: false);
-        scene.Frame();
+        scene.Step();
     }
 
     public void Dispose() => scene.Dispose();
@@ -29,18 +29,18 @@ public sealed class PointerOverUITests : IDisposable
     public void A_press_begun_on_the_UI_holds_the_pointer_until_the_frame_it_ends(float x, float y, PointerButton button, bool over)
     {
         scene.Input.PointerDown(new Vector2(x, y), button);
-        scene.Frame();
+        scene.Step();
         Assert.Equal(over, OverUI);
 
         // Dragging away does not hand the pointer back to the camera.
         scene.Input.MovePointer(new Vector2(900, 600));
-        scene.Frame();
+        scene.Step();
         Assert.Equal(over, OverUI);
 
         scene.Input.PointerUp(button);
-        scene.Frame();
+        scene.Step();
         Assert.Equal(over, OverUI);
-        scene.Frame();
+        scene.Step();
         Assert.False(OverUI);
     }
 
@@ -48,9 +48,9 @@ public sealed class PointerOverUITests : IDisposable
     public void A_press_begun_on_the_world_stays_the_worlds_when_it_crosses_a_button()
     {
         scene.Input.PointerDown(new Vector2(800, 500), PointerButton.Right);
-        scene.Frame();
+        scene.Step();
         scene.Input.MovePointer(new Vector2(50, 50));
-        scene.Frame();
+        scene.Step();
         Assert.False(OverUI);
     }
 }

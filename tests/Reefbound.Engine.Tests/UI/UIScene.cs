@@ -1,45 +1,28 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Tests.TestSupport;
 using Reefbound.Engine.UI;
+using Reefbound.Testing;
 
 namespace Reefbound.Engine.Tests.UI;
 
 /// <summary>
-/// A headless loop fed by a scripted input source, with one canvas to build on. Elements are placed
+/// The shared scene fixture with one canvas to build on. Elements are placed
 /// by their top-left corner and size in reference pixels; buttons made here write "name.press",
 /// "name.release" and "name.click" into <see cref="Journal"/> when their operations run.
 /// </summary>
-internal sealed class UIScene : IDisposable
+internal sealed class UIScene : SceneFixture
 {
-    public const float FrameSeconds = 0.02f;
-
-    public UIScene(bool rethrowBehaviourErrors = true, PointerBindings? pointer = null)
+    public UIScene(bool rethrowBehaviourErrors = true, PointerBindings? pointer = null) : base(rethrowBehaviourErrors, pointer: pointer)
     {
-        LogLines = new MemoryLogSink();
-        var log = new Log { MinimumLevel = LogLevel.Trace };
-        log.AddSink(LogLines);
-        Loop = new GameLoop(new GameLoopOptions
-        {
-            RethrowBehaviourErrors = rethrowBehaviourErrors,
-            Log = log,
-            InputSource = Input,
-            PointerBindings = pointer,
-        });
         Canvas = NewCanvas("canvas");
     }
 
-    public ScriptedInputSource Input { get; } = new();
-    public GameLoop Loop { get; }
-    public MemoryLogSink LogLines { get; }
     public Canvas Canvas { get; }
 
     /// <summary>Shared with the recording behaviours of this loop.</summary>
     public List<string> Journal => TestWorld.JournalOf(Loop);
-
-    public IEnumerable<string> Errors => LogLines.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
     public Canvas NewCanvas(string name, int sortOrder = 0)
     {
@@ -72,11 +55,6 @@ internal sealed class UIScene : IDisposable
 
     public static Vector2 CentreOf(Component c) => c.GetComponent<UIRect>()!.ComputeRect().Center;
 
-    public void Frame(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Loop.Frame(FrameSeconds);
-    }
-
     /// <summary>Journal lines written by the last action, then clears the journal.</summary>
     public string[] TakeJournal()
     {
@@ -84,6 +62,4 @@ internal sealed class UIScene : IDisposable
         Journal.Clear();
         return lines;
     }
-
-    public void Dispose() => Loop.Dispose();
 }

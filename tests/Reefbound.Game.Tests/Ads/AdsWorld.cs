@@ -6,6 +6,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.ThirdParty.PrimaryAds;
 using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Ads;
 
@@ -13,13 +14,15 @@ namespace Reefbound.Game.Tests.Ads;
 /// A menu scene holding the ad manager as the game sets it up, an empty second scene, and both
 /// networks answering only when the test delivers.
 /// </summary>
-internal sealed class AdsWorld
+internal sealed class AdsWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public GameLoop Loop { get; }
+    private readonly SceneFixture kit;
+
+    public GameLoop Loop => kit.Loop;
     public SteppedAdThread Network { get; } = new();
-    public MemoryLogSink Logged { get; } = new();
+    public MemoryLogSink Logged => kit.LogLines;
     public PrimaryAdsSettings Primary { get; } = new();
     public SecondaryAdsSettings Secondary { get; } = new();
 
@@ -28,9 +31,7 @@ internal sealed class AdsWorld
 
     private AdsWorld(PlatformKind platform, bool withSecondaryAdapters, Action<GoogleAdMobController>? configure)
     {
-        var log = new Log { MinimumLevel = LogLevel.Trace };
-        log.AddSink(Logged);
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, Log = log, Platform = new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 } });
+        kit = new SceneFixture(frameSeconds: Step, platform: new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 });
         this.withSecondaryAdapters = withSecondaryAdapters;
         this.configure = configure;
         Loop.Scenes.Register(SceneIndex.Menu, "menu", BuildMenu);
@@ -44,7 +45,7 @@ internal sealed class AdsWorld
         var w = new AdsWorld(platform, withSecondaryAdapters, configure);
         settings?.Invoke(w);
         w.Loop.Boot(SceneIndex.Menu);
-        w.Loop.Frame(Step);
+        w.kit.Step();
         return w;
     }
 
@@ -65,14 +66,13 @@ internal sealed class AdsWorld
         for (int i = 0; i < 10 && (Network.Pending > 0 || Loop.MainThread.Count > 0); i++)
         {
             Network.Deliver();
-            Loop.Frame(Step);
+            kit.Step();
         }
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Loop.Frame(Step);
-    }
+    public void Frames(int n) => kit.Step(n);
+
+    public void Dispose() => kit.Dispose();
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game and real time.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));

@@ -15,7 +15,7 @@ namespace Reefbound.Game.Tests.Creatures;
 /// distances stay exactly as the test set them. Attackers stand still: their own behaviour is off,
 /// only their damage operation and bar are used.
 /// </summary>
-internal sealed class CompanionWorld
+internal sealed class CompanionWorld : IDisposable
 {
     public CreatureWorld Sea { get; }
     public GameLoop Loop => Sea.Loop;
@@ -24,6 +24,8 @@ internal sealed class CompanionWorld
     public CompanionWorld(Vector3 turtleAt) => Sea = new CreatureWorld(turtleAt);
 
     public void Run(int frames) => Sea.Run(frames);
+
+    public void Dispose() => Sea.Dispose();
 
     public Mermid_Script Companion(Vector3 at, bool withBody = false, params float[] emitterYaws)
     {

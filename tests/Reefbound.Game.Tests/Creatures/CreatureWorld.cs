@@ -8,6 +8,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
@@ -15,17 +16,19 @@ namespace Reefbound.Game.Tests.Creatures;
 /// An empty sea for one creature at a time: a turtle whose vitals only take damage (its health lives
 /// in the store), mermaids that only take damage, and builders for the three creature kinds.
 /// </summary>
-internal sealed class CreatureWorld
+internal sealed class CreatureWorld : IDisposable
 {
     public const float Step = 0.02f;
     public const float StrikeClip = 1f;
 
-    public GameLoop Loop { get; } = new(new GameLoopOptions { RethrowBehaviourErrors = true });
+    private readonly SceneFixture kit = new(frameSeconds: Step);
+
+    public GameLoop Loop => kit.Loop;
     public GameObject Turtle { get; }
 
     public CreatureWorld(Vector3 turtleAt)
     {
-        Loop.Frame(Step);
+        kit.Step();
         Turtle = Loop.CreateObject("turtle");
         Turtle.Tag = Tags.Player;
         Turtle.Transform.Position = turtleAt;
@@ -39,10 +42,9 @@ internal sealed class CreatureWorld
 
     public float TurtleHealth => Loop.Store.GetFloat(StoredKeys.health);
 
-    public void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++) Loop.Frame(Step);
-    }
+    public void Run(int frames) => kit.Step(frames);
+
+    public void Dispose() => kit.Dispose();
 
     public GameObject Mermaid(string name, Vector3 at)
     {

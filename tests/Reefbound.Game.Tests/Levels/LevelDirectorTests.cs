@@ -28,7 +28,7 @@ public class LevelDirectorTests
     [MemberData(nameof(SetupRows))]
     public void First_frame_places_the_turtle_and_writes_the_task_and_thought(int level, string task, string thought)
     {
-        var w = LevelWorld.Create(level);
+        using var w = LevelWorld.Create(level);
         Levels_Script d = w.Director;
         GameObject start = new[] { d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos, d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos }[level];
 
@@ -48,10 +48,10 @@ public class LevelDirectorTests
     [Fact]
     public void Level_orders_mermaids_crowd_and_shark()
     {
-        var l3 = LevelWorld.Create(3);
+        using var l3 = LevelWorld.Create(3);
         Assert.True(l3.Get<Mermid_Script>(l3.Director.Mermid).IsWith_Player);
 
-        var l7 = LevelWorld.Create(7);
+        using var l7 = LevelWorld.Create(7);
         Levels_Script d7 = l7.Director;
         foreach (var m in new[] { d7.Mermid, d7.Mermid_1, d7.Mermid_2 }) Assert.True(l7.Get<Mermid_Script>(m).IsWith_Player);
         Assert.Null(l7.Get<Mermid_Script>(d7.Mermid).enemy);
@@ -63,7 +63,7 @@ public class LevelDirectorTests
             Assert.True(s.attack_enemy);
         }
 
-        var l8 = LevelWorld.Create(8);
+        using var l8 = LevelWorld.Create(8);
         Levels_Script d8 = l8.Director;
         foreach (var t in new[] { d8.Turtle_1, d8.Turtle_2 })
         {
@@ -72,7 +72,7 @@ public class LevelDirectorTests
             Assert.False(l8.Get<LegacyAnimation>(t).Enabled);
         }
 
-        var l9 = LevelWorld.Create(9);
+        using var l9 = LevelWorld.Create(9);
         Assert.Same(l9.Player, l9.Get<floating_enemy>(l9.Director.Shark).Enemy);
     }
 
@@ -82,13 +82,13 @@ public class LevelDirectorTests
     [InlineData(12)]
     public void A_level_outside_the_ten_shows_nothing_and_places_nothing(int level)
     {
-        var w = LevelWorld.Create(level);
+        using var w = LevelWorld.Create(level);
         Assert.All(w.Director.levels, root => Assert.False(root.ActiveSelf));
         Assert.Equal("", w.Director.Task.Text);
         Assert.Equal(Vector3.Zero, w.Player.Transform.Position);
         // Only the "from level 3 on" row applies above the range.
         Assert.Equal(level >= 3, w.Director.Mermid_1.ActiveSelf);
-        w.Frames(300);
+        w.Step(300);
         Assert.Equal(level, w.Level);
         Assert.Equal(Game_Play_Script.PlayPanel, w.Panel);
     }
@@ -96,27 +96,27 @@ public class LevelDirectorTests
     [Fact]
     public void Level_0_clears_once_when_health_reaches_90()
     {
-        var w = LevelWorld.Create(0);
+        using var w = LevelWorld.Create(0);
         w.Loop.Store.SetFloat(StoredKeys.health, 89.9f);
-        w.Frames(10);
+        w.Step(10);
         Assert.Equal(0, w.Director.Level_Counter);
 
         w.Loop.Store.SetFloat(StoredKeys.health, 90f);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, w.Director.Level_Counter);
         Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
         Assert.Equal(0, w.AdShows);
 
-        w.Frames(149); // 3 s after the goal
+        w.Step(149); // 3 s after the goal
         Assert.Equal(0, w.Level);
-        w.Frames(2);
+        w.Step(2);
         Assert.Equal(1, w.Level);
         Assert.Equal(Game_Play_Script.ClearPanel, w.Panel);
         Assert.Equal(1, w.Audio.CountOf("success"));
         Assert.Equal(1, w.AdShows);
 
         // Nothing schedules a second clear.
-        w.Frames(400);
+        w.Step(400);
         Assert.Equal(1, w.Level);
         Assert.Equal(1, w.Audio.CountOf("success"));
     }
@@ -124,25 +124,25 @@ public class LevelDirectorTests
     [Fact]
     public void Level_1_shows_only_the_next_check_point_and_clears_once_on_the_tenth()
     {
-        var w = LevelWorld.Create(1);
+        using var w = LevelWorld.Create(1);
         Levels_Script d = w.Director;
         for (int taken = 0; taken < 10; taken++)
         {
-            w.Frames(1);
+            w.Step(1);
             for (int i = 0; i < 10; i++) Assert.Equal(i == taken, d.Check_Points[i].ActiveSelf);
             Assert.Equal(taken.ToString(), d.Check_point_Text.Text);
             d.CheckPoint_Inc();
         }
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(12, d.Checkpoint_Counter);
         Assert.Equal("10", d.Check_point_Text.Text);
         Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
-        w.Frames(1);
+        w.Step(1);
         Assert.All(d.Check_Points, c => Assert.False(c.ActiveSelf));
         // The latch parks the count at 12; the counter still says the ten rings the player took.
         Assert.Equal(12, d.Checkpoint_Counter);
         Assert.Equal("10", d.Check_point_Text.Text);
-        w.Frames(400);
+        w.Step(400);
         Assert.Equal(2, w.Level);
         Assert.Equal(1, w.Audio.CountOf("success"));
     }
@@ -150,20 +150,20 @@ public class LevelDirectorTests
     [Fact]
     public void Level_2_mermaid_and_dolphin_dying_in_one_frame_fails_the_level()
     {
-        var w = LevelWorld.Create(2);
+        using var w = LevelWorld.Create(2);
         Levels_Script d = w.Director;
         Assert.False(d.Dolphin_3.ActiveSelf);
         w.Player.Transform.Position = d.Mermid.Transform.Position + new Vector3(13f, 0, 0);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, d.Level_Counter);
         Assert.True(d.Dolphin_3.ActiveSelf);
 
         w.Get<Mermid_Script>(d.Mermid).power(99.9f); // health, not the bar, at 0.15 or less
         w.Get<floating_enemy>(d.Dolphin_3).power(95f);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(2, d.Level_Counter);
         Assert.True(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled);
-        w.Frames(160);
+        w.Step(160);
         Assert.Equal(Game_Play_Script.FailurePanel, w.Panel);
         Assert.Equal(2, w.Level);
     }
@@ -171,31 +171,31 @@ public class LevelDirectorTests
     [Fact]
     public void Level_2_beating_the_dolphin_clears_it_and_drops_the_marker()
     {
-        var w = LevelWorld.Create(2);
+        using var w = LevelWorld.Create(2);
         Levels_Script d = w.Director;
         w.MovePlayerTo(d.Mermid);
-        w.Frames(1);
+        w.Step(1);
         w.Get<floating_enemy>(d.Dolphin_3).health = 0.1f;
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(3, d.Level_Counter);
         Assert.False(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled);
-        w.Frames(160);
+        w.Step(160);
         Assert.Equal(3, w.Level);
     }
 
     [Fact]
     public void Level_3_spider_beaten_and_home_reached_in_one_frame_clears_in_that_frame()
     {
-        var w = LevelWorld.Create(3);
+        using var w = LevelWorld.Create(3);
         Levels_Script d = w.Director;
         d.Mermid.Transform.Position = d.Spider_4.Transform.Position + new Vector3(0, 0, 15f);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, d.Level_Counter);
         Assert.Equal("Kill Spider To Protect Mermid", d.Task.Text);
 
         w.Get<Scorpion>(d.Spider_4).power(90f);
         w.MovePlayerTo(d.Mermid_Home);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(3, d.Level_Counter);
         Assert.False(w.Get<Mermid_Script>(d.Mermid).IsWith_Player);
         Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
@@ -204,46 +204,46 @@ public class LevelDirectorTests
     [Fact]
     public void Level_4_runs_from_the_bed_touch_to_the_bed()
     {
-        var w = LevelWorld.Create(4);
+        using var w = LevelWorld.Create(4);
         Levels_Script d = w.Director;
-        w.Frames(5);
+        w.Step(5);
         Assert.Equal(0, d.Level_Counter);
         d.Level_Counter = 1;
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(2, d.Level_Counter);
         Assert.Equal("Go To Mermid Home", d.Task.Text);
         Assert.Equal("You Have Unlocked Mermid Bed", w.Vitals.Obj_Text.Text);
         w.Player.Transform.Position = d.Mermid_bed.Transform.Position + new Vector3(4f, 0, 0);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(3, d.Level_Counter);
     }
 
     [Fact]
     public void Level_6_switches_the_crocodile_off_and_clears_at_step_4()
     {
-        var w = LevelWorld.Create(6);
+        using var w = LevelWorld.Create(6);
         Levels_Script d = w.Director;
         w.MovePlayerTo(d.crocodile);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, d.Level_Counter);
         Assert.Equal("Try To Defeat Crocodile", d.Task.Text);
 
         w.Loop.Store.SetFloat(StoredKeys.health, 30f);
-        w.Frames(2);
+        w.Step(2);
         Assert.Equal(2, d.Level_Counter);
         floating_enemy croc = w.Get<floating_enemy>(d.crocodile);
         Assert.False(croc.canvas.ActiveSelf);
         Assert.False(croc.Enabled);
-        w.Frames(40);
+        w.Step(40);
         LegacyAnimation anim = w.Get<LegacyAnimation>(d.crocodile);
         Assert.True(anim.IsPlaying("swim"));
         Assert.False(anim.IsPlaying("attack"));
         Assert.Equal("Get Help From Mermid", d.Task.Text);
 
         w.MovePlayerTo(d.Mermid);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(4, d.Level_Counter);
-        w.Frames(160);
+        w.Step(160);
         Assert.Equal(7, w.Level);
     }
 
@@ -253,7 +253,7 @@ public class LevelDirectorTests
     [InlineData(8, 4f)]
     public void Single_goal_levels_clear_after_their_delay(int level, float delay)
     {
-        var w = LevelWorld.Create(level);
+        using var w = LevelWorld.Create(level);
         Levels_Script d = w.Director;
         switch (level)
         {
@@ -261,22 +261,22 @@ public class LevelDirectorTests
             case 7: w.Get<floating_enemy>(d.Crocodile_8).power(86f); break;
             case 8: w.MovePlayerTo(d.Mermid_Home); break;
         }
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, d.Level_Counter);
-        int frames = (int)(delay / LevelWorld.Step);
-        w.Frames(frames - 2);
+        int frames = (int)(delay / LevelWorld.DefaultFrameSeconds);
+        w.Step(frames - 2);
         Assert.Equal(level, w.Level);
-        w.Frames(3);
+        w.Step(3);
         Assert.Equal(level + 1, w.Level);
     }
 
     [Fact]
     public void Level_9_never_ends_through_the_director()
     {
-        var w = LevelWorld.Create(9);
+        using var w = LevelWorld.Create(9);
         w.Get<floating_enemy>(w.Director.Shark).power(500f);
         w.MovePlayerTo(w.Director.Mermid_Home);
-        w.Frames(500);
+        w.Step(500);
         Assert.Equal(9, w.Level);
         Assert.Equal(0, w.Director.Level_Counter);
         Assert.Equal(Game_Play_Script.PlayPanel, w.Panel);
@@ -285,18 +285,18 @@ public class LevelDirectorTests
     [Fact]
     public void Next_continues_in_place_unlike_a_fresh_start()
     {
-        var w = LevelWorld.Create(2);
+        using var w = LevelWorld.Create(2);
         Levels_Script d = w.Director;
         w.MovePlayerTo(d.Mermid);
-        w.Frames(1);
+        w.Step(1);
         w.Get<floating_enemy>(d.Dolphin_3).health = 0f;
-        w.Frames(160);
+        w.Step(160);
         Assert.Equal(3, w.Level);
         Vector3 where = w.Player.Transform.Position;
         Vector3 mermaidAt = d.Mermid.Transform.Position;
 
         d.Clear_Next_Btn();
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(Game_Play_Script.PlayPanel, w.Panel);
         Assert.Equal(0, d.Level_Counter);
         Assert.Equal(Levels_Script.TaskLevel3, d.Task.Text);
@@ -311,10 +311,10 @@ public class LevelDirectorTests
     [Fact]
     public void Next_into_level_9_releases_the_mermaids_instead_of_aiming_the_shark()
     {
-        var w = LevelWorld.Create(8);
+        using var w = LevelWorld.Create(8);
         Levels_Script d = w.Director;
         w.MovePlayerTo(d.Mermid_Home);
-        w.Frames(260);
+        w.Step(260);
         Assert.Equal(9, w.Level);
         d.Clear_Next_Btn();
         foreach (var m in new[] { d.Mermid, d.Mermid_1, d.Mermid_2 }) Assert.False(w.Get<Mermid_Script>(m).IsWith_Player);
@@ -325,17 +325,17 @@ public class LevelDirectorTests
     [Fact]
     public void Plus_and_Minus_move_the_level_without_bounds_or_setup()
     {
-        var w = LevelWorld.Create(0);
+        using var w = LevelWorld.Create(0);
         Levels_Script d = w.Director;
         d.Minus();
         d.Minus();
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(-2, w.Level);
         Assert.All(d.levels, r => Assert.False(r.ActiveSelf));
         Assert.Equal(Levels_Script.TaskLevel0, d.Task.Text);
 
         for (int i = 0; i < 7; i++) d.Plus();
-        w.Frames(1);
+        w.Step(1);
         Assert.True(d.levels[5].ActiveSelf);
         Assert.Equal(Levels_Script.TaskLevel0, d.Task.Text);
         Assert.Equal(d.Lvl_1_pos.Transform.Position, w.Player.Transform.Position);
@@ -344,10 +344,10 @@ public class LevelDirectorTests
     [Fact]
     public void The_counter_box_hides_outside_level_1_and_keeps_its_state_in_it()
     {
-        var l1 = LevelWorld.Create(1);
-        l1.Frames(3);
+        using var l1 = LevelWorld.Create(1);
+        l1.Step(3);
         Assert.True(l1.Director.Counter_Box.ActiveSelf);
-        var l0 = LevelWorld.Create(0);
+        using var l0 = LevelWorld.Create(0);
         Assert.False(l0.Director.Counter_Box.ActiveSelf);
     }
 }

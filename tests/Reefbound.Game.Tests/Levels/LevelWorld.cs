@@ -9,6 +9,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Player;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Levels;
 
@@ -16,26 +17,21 @@ namespace Reefbound.Game.Tests.Levels;
 /// A small gameplay scene for the director and the vitals: every reference set, the creatures as
 /// plain fighters, objects spaced out so that no distance rule holds unless a test moves things.
 /// </summary>
-internal sealed class LevelWorld
+internal sealed class LevelWorld : SceneFixture
 {
-    public const float Step = 0.02f;
+    private LevelWorld() { }
 
-    public GameLoop Loop { get; }
     public Levels_Script Director { get; private set; } = null!;
     public Game_Play_Script Vitals { get; private set; } = null!;
     public GameObject Player { get; private set; } = null!;
     public GoogleAdMobController? Ads { get; private set; }
 
-    private LevelWorld(GameLoop loop) => Loop = loop;
-
-    public RecordingAudioBackend Audio => (RecordingAudioBackend)Loop.Audio.Backend;
-
     /// <summary>Builds the scene for <paramref name="level"/> and runs its first frame.</summary>
     public static LevelWorld Create(int level, bool withAds = true)
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
+        var w = new LevelWorld();
+        GameLoop loop = w.Loop;
         loop.Store.SetInt(StoredKeys.lvl_load, level);
-        var w = new LevelWorld(loop);
         loop.Scenes.Register(SceneIndex.Menu, "menu", l =>
         {
             if (withAds) w.Ads ??= l.CreateObject("ads").AddComponent<GoogleAdMobController>();
@@ -46,9 +42,9 @@ internal sealed class LevelWorld
         else
         {
             loop.Scenes.LoadScene(SceneIndex.Gameplay);
-            loop.Frame(Step); // the menu frame that carries out the load
+            w.Step(); // the menu frame that carries out the load
         }
-        loop.Frame(Step);
+        w.Step();
         w.Ads?.Requests.Clear();
         return w;
     }
@@ -198,24 +194,11 @@ internal sealed class LevelWorld
         GameObject sounds = Obj(l, "sounds", Vector3.Zero);
         v.eating = sounds.AddComponent<AudioSource>();
         v.success_sound = sounds.AddComponent<AudioSource>();
-        v.succes = new AudioClip("success");
+        v.succes = new AudioClip("success", ClipKind.Success);
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Loop.Frame(Step);
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int RunUntil(string what, Func<bool> condition, int maxFrames = 2000)
-    {
-        for (int i = 1; i <= maxFrames; i++)
-        {
-            Loop.Frame(Step);
-            if (condition()) return i;
-        }
-        throw new Xunit.Sdk.XunitException($"Timed out waiting for: {what}");
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 2000 frames (40 s of play).</summary>
+    public int RunUntil(string what, Func<bool> condition) => RunUntil(what, condition, 2000);
 
     public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
     public float StoredHealth => Loop.Store.GetFloat(StoredKeys.health);

@@ -14,7 +14,7 @@ public class PlayerVitalsTests
     [InlineData(9, 85f)]
     public void Start_health_depends_on_the_level(int level, float expected)
     {
-        var w = LevelWorld.Create(level);
+        using var w = LevelWorld.Create(level);
         Assert.Equal(expected, w.StoredHealth);
         Assert.Equal(expected / 100f, w.Vitals.phealthbar.FillAmount, 5);
         Assert.Equal(expected, w.Vitals.health);
@@ -36,13 +36,13 @@ public class PlayerVitalsTests
     [Fact]
     public void Eating_from_35_reaches_90_in_about_five_and_a_half_seconds_and_clears_level_0()
     {
-        var w = LevelWorld.Create(0);
+        using var w = LevelWorld.Create(0);
         GameObject food = Food(w, w.Player.Transform.Position + new Vector3(0, 0.5f, 1f));
         w.RunUntil("the eat button is offered", () => w.Vitals.Eat_Btn.ActiveSelf, 20);
 
         w.Vitals.Eat_on();
         int frames = w.RunUntil("health reaches 90", () => w.Vitals.health >= 90f, 1000);
-        Assert.InRange(frames * LevelWorld.Step, 5.4f, 5.7f);
+        Assert.InRange(frames * LevelWorld.DefaultFrameSeconds, 5.4f, 5.7f);
         Assert.False(w.Vitals.Joy_Stick.ActiveSelf);
         Assert.True(w.Vitals.eating.Enabled);
         Assert.True(food.Transform.LocalScale.X < 1f);
@@ -55,20 +55,20 @@ public class PlayerVitalsTests
         // A food of scale 1 is worth about 75 health.
         Assert.InRange(w.StoredHealth, 100f, 120f);
         Assert.Equal(100f, w.Vitals.health);
-        w.Frames(200);
+        w.Step(200);
         Assert.Equal(1, w.Level);
     }
 
     [Fact]
     public void Leaving_the_food_keeps_eating_until_it_is_gone()
     {
-        var w = LevelWorld.Create(1);
+        using var w = LevelWorld.Create(1);
         GameObject food = Food(w, w.Player.Transform.Position + new Vector3(0, 0.5f, 1f));
-        w.Frames(3);
+        w.Step(3);
         w.Vitals.Eat_on();
         w.RunUntil("eating begins", () => w.Vitals.Eating, 10);
         w.Player.Transform.Position += new Vector3(30f, 0, 0);
-        w.Frames(3);
+        w.Step(3);
         Assert.False(w.Vitals.Eat_Bool);
         Assert.False(w.Vitals.Eat_Btn.ActiveSelf);
         Assert.True(w.Vitals.Eating);
@@ -79,9 +79,9 @@ public class PlayerVitalsTests
     [Fact]
     public void Eat_off_while_not_eating_only_clears_the_flag_and_the_animator_bool()
     {
-        var w = LevelWorld.Create(0);
+        using var w = LevelWorld.Create(0);
         w.Vitals.Eat_on();
-        w.Frames(1);
+        w.Step(1);
         Assert.True(w.Vitals.Anim!.GetBool("eat"));
         w.Vitals.Eat_off();
         Assert.False(w.Vitals.Eat_Bool);
@@ -93,16 +93,16 @@ public class PlayerVitalsTests
     [Fact]
     public void Low_health_fails_the_level_a_second_later_with_ads_once()
     {
-        var w = LevelWorld.Create(1);
+        using var w = LevelWorld.Create(1);
         w.Vitals.Power(70f); // 85 -> 15: a bar of exactly 0.15
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(0f, w.Vitals.health);
         Assert.Equal(Game_Play_Script.PlayPanel, w.Panel);
-        w.Frames(49);
+        w.Step(49);
         Assert.Equal(Game_Play_Script.PlayPanel, w.Panel);
-        w.Frames(2);
+        w.Step(2);
         Assert.Equal(Game_Play_Script.FailurePanel, w.Panel);
-        w.Frames(100); // the failure keeps being requested while the bar stays low
+        w.Step(100); // the failure keeps being requested while the bar stays low
         Assert.Equal(Game_Play_Script.FailurePanel, w.Panel);
         Assert.Same(w.Vitals.Game_Screens[4], w.ActivePanel);
         Assert.Equal(1, w.AdShows);
@@ -111,7 +111,7 @@ public class PlayerVitalsTests
     [Fact]
     public void Ad_carrying_panels_show_ads_once_until_the_play_panel_returns()
     {
-        var w = LevelWorld.Create(1);
+        using var w = LevelWorld.Create(1);
         Game_Play_Script v = w.Vitals;
         v.Screen_controls(Game_Play_Script.WaitingPanel);
         Assert.Empty(w.Ads!.Requests);
@@ -130,9 +130,9 @@ public class PlayerVitalsTests
     [Fact]
     public void Without_an_ad_manager_the_panels_still_switch()
     {
-        var w = LevelWorld.Create(1, withAds: false);
+        using var w = LevelWorld.Create(1, withAds: false);
         w.Vitals.Screen_controls(Game_Play_Script.ClearPanel);
-        w.Frames(1);
+        w.Step(1);
         Assert.Same(w.Vitals.Game_Screens[2], w.ActivePanel);
         w.Vitals.Home();
         w.Vitals.Screen_controls(Game_Play_Script.PlayPanel);
@@ -141,20 +141,20 @@ public class PlayerVitalsTests
     [Fact]
     public void An_earlier_thought_clears_a_later_one_early()
     {
-        var w = LevelWorld.Create(0);
+        using var w = LevelWorld.Create(0);
         w.Vitals.Player_Thoghts("first", 2f);
-        w.Frames(50);
+        w.Step(50);
         w.Vitals.Player_Thoghts("second", 9f);
-        w.Frames(49);
+        w.Step(49);
         Assert.Equal("second", w.Vitals.Obj_Text.Text);
-        w.Frames(3);
+        w.Step(3);
         Assert.Equal("", w.Vitals.Obj_Text.Text);
     }
 
     [Fact]
     public void Touching_the_bed_unlocks_the_home_and_moves_level_4_on()
     {
-        var w = LevelWorld.Create(4);
+        using var w = LevelWorld.Create(4);
         GameObject bed = w.Loop.CreateObject("bed trigger");
         bed.Tag = Tags.Mermid_bed;
         bed.Transform.Position = w.Player.Transform.Position + new Vector3(0, 0.5f, 0.5f);
@@ -171,13 +171,13 @@ public class PlayerVitalsTests
     [Fact]
     public void Check_point_touches_count_once_each()
     {
-        var w = LevelWorld.Create(1);
+        using var w = LevelWorld.Create(1);
         GameObject cp = w.Director.Check_Points[0];
         cp.Transform.Position = w.Player.Transform.Position + new Vector3(0, 0.5f, 0);
         var s = cp.AddComponent<SphereCollider>();
         s.Radius = 1f;
         s.IsTrigger = true;
-        w.Frames(20);
+        w.Step(20);
         Assert.Equal(1, w.Director.Checkpoint_Counter);
         Assert.False(cp.ActiveSelf);
     }
@@ -185,14 +185,14 @@ public class PlayerVitalsTests
     [Fact]
     public void Restart_and_home_load_their_scenes_at_the_end_of_the_frame()
     {
-        var w = LevelWorld.Create(3);
+        using var w = LevelWorld.Create(3);
         w.Vitals.Restart_Level();
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.PendingLoad);
-        w.Frames(2);
+        w.Step(2);
         Assert.False(w.Vitals.IsDestroyed == false && w.Loop.Scenes.LoadCount < 3);
         w.Vitals.Home();
         Assert.Equal(new[] { "ShowRecBanner", "ShowInterstitialAd_GoogleAdPriority" }, w.Ads!.Requests.TakeLast(2));
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
     }
 }

@@ -38,11 +38,11 @@ public class MainMenuTests
     public void The_first_bar_opens_the_main_menu_on_its_110th_frame_without_an_ad()
     {
         var w = MenuWorld.Create(); // frame 1
-        w.Frames(108);
+        w.Step(108);
         Assert.Equal(0, w.Gui.Count_Menu);
         Assert.Equal(0, w.ActivePanel);
 
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, w.Gui.Count_Menu);
         Assert.Equal(1, w.ActivePanel);
         Assert.Empty(w.AdRequests);
@@ -63,7 +63,7 @@ public class MainMenuTests
         Assert.Equal(panel, w.Gui.Count_Menu);
         Assert.Single(w.Audio.Plays, p => p.OneShot && p.Source == w.Gui.btns_sound && p.Clip == w.Gui.menu_btns_sound);
 
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(panel, w.ActivePanel);
         Assert.Equal(1, w.Gui.Gui_Screens.Count(p => p.ActiveSelf));
     }
@@ -90,14 +90,14 @@ public class MainMenuTests
     {
         var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(6);
-        w.Frames(110); // full on the last of these
+        w.Step(110); // full on the last of these
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
 
-        w.Frames(24); // 0.48 s later
+        w.Step(24); // 0.48 s later
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
         // Asked for again on every frame while the bar is full.
         Assert.Equal(25, w.Loop.Scheduler.Pending);
-        w.Frames(1); // 0.5 s
+        w.Step(1); // 0.5 s
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
     }
 
@@ -105,18 +105,18 @@ public class MainMenuTests
     public void The_camera_takes_the_pose_of_the_main_menu_and_of_the_turtle_selection()
     {
         var w = MenuWorld.Create().PastLoading();
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(w.Gui.Menu_Camera_Cube.Transform.Position, w.Gui.Camera_.Position);
         Assert.Equal(w.Gui.Menu_Camera_Cube.Transform.Rotation, w.Gui.Camera_.Rotation);
 
         w.Gui.Screen_controls(4);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(w.Gui.Char_Cube.Transform.Position, w.Gui.Camera_.Position);
         Assert.Equal(w.Gui.Char_Cube.Transform.Rotation, w.Gui.Camera_.Rotation);
 
         // Other panels leave the camera where it is.
         w.Gui.Screen_controls(2);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(w.Gui.Char_Cube.Transform.Position, w.Gui.Camera_.Position);
     }
 
@@ -134,7 +134,7 @@ public class MainMenuTests
         var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(4);
         w.Loop.Scenes.LoadScene(SceneIndex.Menu);
-        w.Frames(2);
+        w.Step(2);
         Assert.Equal(0, w.Gui.Count_Menu);
         Assert.Equal(0, w.ActivePanel);
     }

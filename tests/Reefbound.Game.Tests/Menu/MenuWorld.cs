@@ -4,6 +4,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
 using Reefbound.Game.Menu;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Menu;
 
@@ -12,19 +13,14 @@ namespace Reefbound.Game.Tests.Menu;
 /// the bars, texts, shop controls, switch buttons and sources, and the ad manager beside it. The
 /// gameplay and intro scenes are empty stand-ins, so a test can see which one was asked for.
 /// </summary>
-internal sealed class MenuWorld
+internal sealed class MenuWorld : SceneFixture
 {
-    public const float Step = 0.02f;
-
-    public GameLoop Loop { get; }
     public UW_Gui Gui { get; private set; } = null!;
     public GoogleAdMobController? Ads { get; private set; }
     public AudioSource Music { get; private set; } = null!;
     public AudioSource Sounds { get; private set; } = null!;
 
-    private MenuWorld(GameLoop loop) => Loop = loop;
-
-    public RecordingAudioBackend Audio => (RecordingAudioBackend)Loop.Audio.Backend;
+    private MenuWorld() { }
 
     /// <summary>
     /// Boots the menu on a store prepared by <paramref name="prepare"/> (the intro already seen unless it
@@ -33,15 +29,15 @@ internal sealed class MenuWorld
     public static MenuWorld Create(Action<Engine.Storage.KeyValueStore>? prepare = null, bool withAds = true, int models = 3,
         Action<UW_Gui>? configure = null)
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
+        var w = new MenuWorld();
+        GameLoop loop = w.Loop;
         loop.Store.SetInt(StoredKeys.StartCine, 1);
         prepare?.Invoke(loop.Store);
-        var w = new MenuWorld(loop);
         loop.Scenes.Register(SceneIndex.Menu, "menu", l => w.Build(l, withAds, models, configure));
         loop.Scenes.Register(SceneIndex.Gameplay, "gameplay", l => l.CreateObject("gameplay"));
         loop.Scenes.Register(SceneIndex.Intro, "intro", l => l.CreateObject("intro"));
         loop.Boot(SceneIndex.Menu);
-        loop.Frame(Step);
+        w.Step();
         w.Ads?.Requests.Clear();
         return w;
     }
@@ -82,7 +78,7 @@ internal sealed class MenuWorld
         g.music_audisource = Music;
         g.sound_audiosource = Sounds;
         g.btns_sound = Sounds;
-        g.menu_btns_sound = new AudioClip("click", 0.05f);
+        g.menu_btns_sound = new AudioClip("click", ClipKind.Click, 0.05f);
         configure?.Invoke(g);
     }
 
@@ -111,15 +107,10 @@ internal sealed class MenuWorld
         return go.AddComponent<UIText>();
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Loop.Frame(Step);
-    }
-
     /// <summary>Runs frames until the first loading bar has handed over to the main menu.</summary>
     public MenuWorld PastLoading()
     {
-        Frames(110);
+        Step(110);
         Ads?.Requests.Clear();
         return this;
     }

@@ -27,9 +27,9 @@ public class ShopTests
         var w = MenuWorld.Create().PastLoading();
         w.Gui.select(2);
         w.Gui.Buy_Turtle();
-        w.Frames(49);
+        w.Step(49);
         Assert.True(w.Gui.NOcoins.ActiveSelf);
-        w.Frames(1);
+        w.Step(1);
         Assert.False(w.Gui.NOcoins.ActiveSelf);
     }
 
@@ -46,7 +46,7 @@ public class ShopTests
             if (unlocked) s.SetInt(StoredKeys.Unlock(model), 1);
         }).PastLoading();
         w.Gui.select(model);
-        w.Frames(1);
+        w.Step(1);
 
         Assert.Equal(locked, w.Gui.buy_Btn.ActiveSelf);
         Assert.Equal(locked, w.Gui.Locked_Img.ActiveSelf);
@@ -61,15 +61,15 @@ public class ShopTests
         var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 1000)).PastLoading();
         w.Gui.select(2);
         w.Gui.Buy_Turtle();
-        w.Frames(1);
+        w.Step(1);
         Assert.True(w.Gui.start_Btn.ActiveSelf);
         Assert.Equal("0", w.Gui.Player_coins.Text);
         Assert.Equal("0", w.Gui.Menu_Coins.Text);
 
         w.Loop.Scenes.LoadScene(SceneIndex.Menu);
-        w.Frames(2);
+        w.Step(2);
         w.Gui.select(2);
-        w.Frames(1);
+        w.Step(1);
         Assert.True(w.Gui.start_Btn.ActiveSelf);
         Assert.False(w.Gui.buy_Btn.ActiveSelf);
     }
@@ -80,7 +80,7 @@ public class ShopTests
         var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 250));
         Assert.Equal("250", w.Gui.Player_coins.Text);
         w.Loop.Store.SetInt(StoredKeys.coins, 300); // a reward credited while the bar fills
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal("300", w.Gui.Player_coins.Text);
         Assert.Equal("300", w.Gui.Menu_Coins.Text);
     }

@@ -49,19 +49,19 @@ public class AttackChargerTests
     {
         var (w, p) = Charger();
         GameObject scorpion = Target(w, Tags.Scorpion, 10f);
-        w.Frame();
+        w.Step();
         p.Attack_off();
         p.Attack_off();
-        w.Frame();
+        w.Step();
         Assert.Equal(99.5f, TurtleWorld.Health(scorpion), 4);
         Assert.True(scorpion.GetComponent<Renderer>()!.Material.IsKeywordEnabled(Material.EmissionKeyword));
         Assert.Equal(0f, p.Attack_bar!.FillAmount);
-        w.Frame();
+        w.Step();
         Assert.Equal(99.5f, TurtleWorld.Health(scorpion), 4);
         // The bar is shown, never spent.
         for (int i = 0; i < 5; i++) p.Attack_on();
         p.Attack_off();
-        w.Frame();
+        w.Step();
         Assert.Equal(99f, TurtleWorld.Health(scorpion), 4);
         Assert.Equal(0.5f, p.Attack_bar.FillAmount, 5);
     }
@@ -74,9 +74,9 @@ public class AttackChargerTests
     {
         var (w, p) = Charger();
         GameObject enemy = Target(w, tag, distance);
-        w.Frame();
+        w.Step();
         p.Attack_off();
-        w.Frame();
+        w.Step();
         Assert.Equal(100f, TurtleWorld.Health(enemy));
         Assert.False(enemy.GetComponent<Renderer>()!.Material.IsKeywordEnabled(Material.EmissionKeyword));
     }
@@ -86,14 +86,14 @@ public class AttackChargerTests
     {
         var (w, p) = Charger();
         GameObject scorpion = Target(w, Tags.Scorpion, 10f);
-        w.Frame();
+        w.Step();
         p.Attack_off();
-        w.Frame();
+        w.Step();
         Vector3 toward = Vector3.Normalize(scorpion.Transform.Position - p.Transform.Position);
         Assert.Equal(1f, Vector3.Dot(toward, p.Transform.Forward), 4);
-        w.Frames(99);
+        w.Step(99);
         Assert.True(scorpion.GetComponent<Renderer>()!.Material.IsKeywordEnabled(Material.EmissionKeyword));
-        w.Frames(2);
+        w.Step(2);
         Assert.False(scorpion.GetComponent<Renderer>()!.Material.IsKeywordEnabled(Material.EmissionKeyword));
     }
 }

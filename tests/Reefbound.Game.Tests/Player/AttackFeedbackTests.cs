@@ -15,14 +15,14 @@ public class AttackFeedbackTests
         var w = TurtleWorld.Create();
         w.Settle();
         w.C.Attack_on();
-        w.Frames(3);
+        w.Step(3);
         Transform glow = Fx(w).ChargeGlow!;
         float early = glow.LocalScale.X;
-        w.Frames(14);
+        w.Step(14);
         Assert.True(glow.GameObject.ActiveSelf);
         Assert.True(glow.LocalScale.X > early + 0.2f);
         w.C.Attack_off();
-        w.Frame();
+        w.Step();
         Assert.False(glow.GameObject.ActiveSelf);
     }
 
@@ -34,12 +34,12 @@ public class AttackFeedbackTests
         var w = TurtleWorld.Create();
         w.Settle();
         if (enemyAhead) w.Enemy(Tags.Scorpion, new Vector3(0f, 0f, 6f));
-        w.Frame();
+        w.Step();
         w.Audio.Clear();
         w.C.Attack_on();
-        w.Frames(5);
+        w.Step(5);
         w.C.Attack_off();
-        w.Frame();
+        w.Step();
 
         AttackFeedback fx = Fx(w);
         Assert.True(fx.ShowsBeams);
@@ -58,7 +58,7 @@ public class AttackFeedbackTests
             Assert.InRange(fx.MissMark!.Position.Z, 1f, 6f);
         }
 
-        w.Frames(60);
+        w.Step(60);
         Assert.False(fx.ShowsBeams || fx.ShowsFlash || fx.ShowsMiss);
     }
 }

@@ -3,6 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
 using Reefbound.Game.Player;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Player;
 
@@ -11,18 +12,15 @@ public class FollowCameraTests
 {
     private const float Dt = 0.02f;
 
-    private sealed class Rig
+    private sealed class Rig : SceneFixture
     {
-        public ScriptedInputSource Input { get; } = new();
-        public GameLoop Loop { get; }
         public Transform Target { get; private set; } = null!;
         public FollowCamera Camera { get; private set; } = null!;
 
+        // The right-drag as the program binds it: pixels, and nothing for presses the UI takes.
         public Rig(Action<FollowCamera>? setup = null)
+            : base(frameSeconds: Dt, pointer: new PointerBindings().Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels))
         {
-            // The right-drag as the program binds it: pixels, and nothing for presses the UI takes.
-            var mouse = new PointerBindings().Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels);
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input, PointerBindings = mouse });
             Loop.Scenes.Register(1, "camera rig", l =>
             {
                 Target = l.CreateObject("target").Transform;
@@ -32,14 +30,14 @@ public class FollowCameraTests
                 Camera = c;
             });
             Loop.Boot(1);
-            Loop.Frame(Dt);
+            Step();
             // Placed behind the target's heading (0); now the target turns away to the right.
             Target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         }
 
         public void Seconds(float s)
         {
-            for (int i = 0; i < (int)(s / Dt); i++) Loop.Frame(Dt);
+            Step((int)(s / Dt));
         }
     }
 

@@ -23,7 +23,7 @@ public class LocomotionTests
     [InlineData(0.5f, 0f, 0f, 1.5707964f)]
     public void The_move_is_cut_to_length_one_and_split_into_forward_and_turn(float h, float v, float forward, float turn)
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.C.Move(new Vector3(h, 0f, v), crouch: false, jump: false);
         Assert.Equal(forward, w.C.ForwardAmount, 5);
         Assert.Equal(turn, w.C.TurnAmount, 5);
@@ -37,10 +37,10 @@ public class LocomotionTests
     [InlineData(1f, 1f, 307.27922f * MathF.PI / 4f * 0.02f)]
     public void The_extra_turn_follows_the_heading_error_at_a_rate_set_by_the_forward_amount(float h, float v, float degrees)
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.Input.SetAxis(InputNames.Horizontal, h);
         w.Input.SetAxis(InputNames.Vertical, v);
-        w.Frame();
+        w.Step();
         // Either way round for a move straight back: the heading error is ±π.
         Assert.Equal(degrees, MathF.Abs(Signed(w.Heading)), 3);
         if (v < 0f)
@@ -65,32 +65,32 @@ public class LocomotionTests
     [MemberData(nameof(StaminaEdges))]
     public void The_run_control_is_usable_while_stamina_is_above_a_tenth(float fill, bool usable)
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.RunButton.Interactable = !usable;
         w.C.Stamina_Bar!.FillAmount = fill;
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.Equal(usable, w.RunButton.Interactable);
     }
 
     [Fact]
     public void Running_drains_stamina_and_an_empty_bar_stops_the_run()
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.C.Run();
-        w.Frames(10);
+        w.Step(10);
         Assert.True(w.C.Run_Bool);
         Assert.Equal(0.6f, w.C.MoveSpeedMultiplier);
         // Running never refills, standing still included; it drains only while moving.
-        Assert.Equal(1f - 10 * 0.05f * TurtleWorld.Step, w.C.Stamina_Bar!.FillAmount, 5);
+        Assert.Equal(1f - 10 * 0.05f * TurtleWorld.DefaultFrameSeconds, w.C.Stamina_Bar!.FillAmount, 5);
         w.Input.SetAxis(InputNames.Vertical, 0f);
-        w.Frames(10);
-        Assert.Equal(1f - 10 * 0.05f * TurtleWorld.Step, w.C.Stamina_Bar.FillAmount, 5);
+        w.Step(10);
+        Assert.Equal(1f - 10 * 0.05f * TurtleWorld.DefaultFrameSeconds, w.C.Stamina_Bar.FillAmount, 5);
 
         w.C.Stamina_Bar.FillAmount = 0.1005f;
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.False(w.C.Run_Bool);
         Assert.False(w.RunButton.Interactable);
         Assert.Equal(0.2f, w.C.MoveSpeedMultiplier);
@@ -103,39 +103,39 @@ public class LocomotionTests
     [Fact]
     public void An_exhausted_run_control_stays_off_while_the_turtle_stands_still_and_refills()
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.C.Stamina_Bar!.FillAmount = 0.05f;
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.False(w.RunButton.Interactable);
 
         w.Input.SetAxis(InputNames.Vertical, 0f);
-        w.Frames(30);
+        w.Step(30);
         // The bar refills by 0.01 a frame, yet the control is only looked at again when moving.
         Assert.True(w.C.Stamina_Bar.FillAmount > 0.3f);
         Assert.False(w.RunButton.Interactable);
 
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.True(w.RunButton.Interactable);
     }
 
     [Fact]
     public void A_jump_in_the_grounded_state_turns_root_motion_off_and_does_not_lift_the_turtle()
     {
-        var w = Grounded();
+        using var w = Grounded();
         Animator root = w.Turtle.GetComponent<Animator>()!;
         Assert.True(root.GetCurrentStateInfo(0).IsName("Grounded"));
         Assert.True(root.ApplyRootMotion);
         float y = w.Position.Y;
 
         w.Input.TapButton(InputNames.Jump);
-        w.Frame(); // the press is latched by the per-frame work
-        w.Frame(); // and handed to the next physics step
+        w.Step(); // the press is latched by the per-frame work
+        w.Step(); // and handed to the next physics step
         Assert.False(root.ApplyRootMotion);
         Assert.Equal(0.1f, w.C.m_GroundCheckDistance);
         Assert.True(w.C.IsGrounded);
-        w.Frames(5);
+        w.Step(5);
         Assert.Equal(y, w.Position.Y, 2);
         Assert.True(root.ApplyRootMotion);
     }
@@ -143,13 +143,13 @@ public class LocomotionTests
     [Fact]
     public void Crouching_halves_the_capsule_once_and_a_low_roof_keeps_it_halved_until_it_is_gone()
     {
-        var w = Grounded();
+        using var w = Grounded();
         var capsule = w.Turtle.GetComponent<Reefbound.Engine.Physics.CapsuleCollider>()!;
         float height = capsule.Height;
         Vector3 center = capsule.Center;
 
         w.Input.Hold(Key.C);
-        w.Frames(3);
+        w.Step(3);
         Assert.True(w.C.IsCrouching);
         Assert.Equal(height / 2f, capsule.Height);
         Assert.Equal(center / 2f, capsule.Center);
@@ -157,12 +157,12 @@ public class LocomotionTests
         // A slab just over the crouched turtle, lower than its standing height.
         var roof = TurtleWorld.Solid(w.Loop, "roof", w.Position + new Vector3(0f, height * 0.9f + 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
         w.Input.Release(Key.C);
-        w.Frames(3);
+        w.Step(3);
         Assert.True(w.C.IsCrouching);
         Assert.Equal(height / 2f, capsule.Height);
 
         roof.SetActive(false);
-        w.Frame();
+        w.Step();
         Assert.False(w.C.IsCrouching);
         Assert.Equal(height, capsule.Height);
         Assert.Equal(center, capsule.Center);
@@ -171,11 +171,11 @@ public class LocomotionTests
     [Fact]
     public void Root_motion_carries_a_grounded_turtle_at_the_clip_speed_times_the_speed_factor()
     {
-        var w = Grounded();
+        using var w = Grounded();
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frames(60);
+        w.Step(60);
         float z = w.Position.Z;
-        w.Frames(50);
+        w.Step(50);
         // On land and walking the factor is 0.2; one second covers that share of the clip's pace.
         Assert.Equal(0.2f * Reefbound.Game.Scenes.Gameplay.TurtleRig.ClipSpeed, w.Position.Z - z, 0.05f);
         Assert.Equal(0f, w.Position.X, 0.001f);

@@ -13,10 +13,10 @@ public class ShellSteeringTests
         var w = TurtleWorld.Create(model: 1);
         w.Settle();
         if (open) w.C.Open_Close();
-        w.Frame();
+        w.Step();
         w.Input.SetAxis(InputNames.Horizontal, 1f);
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frames(5);
+        w.Step(5);
         Assert.Equal(steered, w.C.ForwardAmount > 0.1f);
         Assert.Equal(steered, System.MathF.Abs(w.C.TurnAmount) > 0.01f);
     }

@@ -9,6 +9,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Player;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Player;
 
@@ -17,27 +18,18 @@ namespace Reefbound.Game.Tests.Player;
 /// floor whose top is y = 0, facing +Z, with no camera so the move axes are the world's. A water
 /// volume, enemies and obstacles are added by the test. One frame is one physics step.
 /// </summary>
-internal sealed class TurtleWorld
+internal sealed class TurtleWorld : SceneFixture
 {
-    public const float Step = 0.02f;
-
     /// <summary>The water volume's extent when a test asks for water: x ±30, z 10..70, y −1..20.</summary>
     public static readonly Vector3 WaterCenter = new(0f, 9.5f, 40f);
     public static readonly Vector3 WaterSize = new(60f, 21f, 60f);
 
-    public GameLoop Loop { get; }
-    public ScriptedInputSource Input { get; } = new();
     public GameObject Turtle { get; private set; } = null!;
     public ThirdPersonCharacter C { get; private set; } = null!;
     public PhysicsBody Body => C.Turtle_Rigidbody;
     public GameplayHud Hud { get; } = new();
 
-    private TurtleWorld()
-    {
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
-    }
-
-    public RecordingAudioBackend Audio => (RecordingAudioBackend)Loop.Audio.Backend;
+    private TurtleWorld() { }
 
     /// <summary>
     /// Builds the world with the turtle at <paramref name="at"/> (on the floor by default) and runs its
@@ -65,7 +57,7 @@ internal sealed class TurtleWorld
             setup?.Invoke(w);
         });
         w.Loop.Boot(SceneIndex.Gameplay);
-        w.Frame();
+        w.Step();
         return w;
     }
 
@@ -102,23 +94,8 @@ internal sealed class TurtleWorld
         return go;
     }
 
-    public void Frame() => Loop.Frame(Step);
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Loop.Frame(Step);
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int RunUntil(string what, Func<bool> condition, int maxFrames = 500)
-    {
-        for (int i = 1; i <= maxFrames; i++)
-        {
-            Loop.Frame(Step);
-            if (condition()) return i;
-        }
-        throw new Xunit.Sdk.XunitException($"Timed out waiting for: {what}");
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 500 frames (10 s of play).</summary>
+    public int RunUntil(string what, Func<bool> condition) => RunUntil(what, condition, 500);
 
     /// <summary>Lets the turtle settle on the floor until its ground probe has found it.</summary>
     public void Settle() => RunUntil("the turtle finds the ground", () => C.IsGrounded, 50);

@@ -22,8 +22,8 @@ public class WaterTests
     [InlineData(3.5f, "deep")]
     public void The_floor_probe_decides_between_the_sea_floor_and_open_water(float height, string expected)
     {
-        var w = InWater(height);
-        w.Frame();
+        using var w = InWater(height);
+        w.Step();
         Assert.True(w.C.Underwater_Bool);
         Assert.True(w.C.Up!.ActiveSelf);
         switch (expected)
@@ -49,7 +49,7 @@ public class WaterTests
                 break;
         }
         // Open and deep water hold their depth; the floor state stands on the floor.
-        w.Frames(30);
+        w.Step(30);
         Assert.Equal(height, w.Position.Y, 0.02f);
     }
 
@@ -70,19 +70,19 @@ public class WaterTests
     [Fact]
     public void Entering_the_water_moves_the_turtle_once_by_the_offset_in_its_own_axes()
     {
-        var w = TurtleWorld.Create(at: new Vector3(0f, 2f, 0f), water: true, setup: t => (t.C.X, t.C.Y, t.C.Z) = (0.25f, 0.5f, 1f));
+        using var w = TurtleWorld.Create(at: new Vector3(0f, 2f, 0f), water: true, setup: t => (t.C.X, t.C.Y, t.C.Z) = (0.25f, 0.5f, 1f));
         // Turned a quarter right, its own forward is world +X and its own right is world −Z.
         w.Turtle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         w.C.Turtle_Rigidbody.UseGravity = false;
-        w.Frame();
+        w.Step();
         Vector3 into = new(0f, 2f, 20f);
         w.Place(into);
-        w.Frame();
+        w.Step();
         Vector3 expected = into + new Vector3(1f, 0.5f, -0.25f);
         Assert.Equal(expected.X, w.Position.X, 0.01f);
         Assert.Equal(expected.Y, w.Position.Y, 0.01f);
         Assert.Equal(expected.Z, w.Position.Z, 0.01f);
-        w.Frames(30);
+        w.Step(30);
         Assert.Equal(expected.X, w.Position.X, 0.01f);
         Assert.Equal(expected.Y, w.Position.Y, 0.01f);
         Assert.Equal(expected.Z, w.Position.Z, 0.01f);
@@ -91,8 +91,8 @@ public class WaterTests
     [Fact]
     public void Sinking_stops_at_the_floor_although_the_sink_control_is_still_held()
     {
-        var w = InWater(2.5f);
-        w.Frame();
+        using var w = InWater(2.5f);
+        w.Step();
         w.C.Bool_2_True();
         Assert.Equal(DepthHold, w.Body.Constraints); // the position flags it had, rotation free
         w.RunUntil("sinking ends", () => !w.C.Bool_2, 100);
@@ -100,15 +100,15 @@ public class WaterTests
         Assert.True(w.Body.UseGravity);
         Assert.False(w.C.Water_Control);
         Assert.False(w.C.down!.ActiveSelf);
-        w.Frames(30);
+        w.Step(30);
         Assert.Equal(0f, w.Position.Y, 0.05f);
     }
 
     [Fact]
     public void Rising_from_the_floor_keeps_gravity_off_while_the_floor_is_still_close()
     {
-        var w = InWater(0f);
-        w.Frames(5);
+        using var w = InWater(0f);
+        w.Step(5);
         Assert.True(w.Body.UseGravity);
 
         w.C.Bool_1_True();
@@ -117,7 +117,7 @@ public class WaterTests
         int closeFrames = 0;
         while (w.Position.Y + 0.1f < 0.8f)
         {
-            w.Frame();
+            w.Step();
             Assert.False(w.Body.UseGravity);
             Assert.True(w.C.Water_Control);
             Assert.True(w.Position.Y > last);
@@ -125,20 +125,20 @@ public class WaterTests
             closeFrames++;
         }
         Assert.InRange(closeFrames, 5, 20);
-        w.Frame();
+        w.Step();
         w.C.Bool_1_false();
-        w.Frames(20);
+        w.Step(20);
         Assert.Equal(DepthHold, w.Body.Constraints);
-        Assert.Equal(last + w.C.Up_Movement_Speed * TurtleWorld.Step, w.Position.Y, 0.05f);
+        Assert.Equal(last + w.C.Up_Movement_Speed * TurtleWorld.DefaultFrameSeconds, w.Position.Y, 0.05f);
     }
 
     [Fact]
     public void After_leaving_the_water_the_land_settings_come_back_every_frame()
     {
-        var w = InWater(1.5f);
-        w.Frame();
+        using var w = InWater(1.5f);
+        w.Step();
         w.Place(new Vector3(0f, 0f, -5f));
-        w.Frame();
+        w.Step();
         Assert.True(w.C.chekC);
         Assert.False(w.C.Underwater_Bool);
         Assert.False(w.C.Up!.ActiveSelf);
@@ -151,7 +151,7 @@ public class WaterTests
         Assert.False(w.Body.UseGravity);
         w.C.Bool_1_false();
         Assert.Equal(DepthHold, w.Body.Constraints);
-        w.Frame();
+        w.Step();
         Assert.True(w.Body.UseGravity);
         Assert.Equal(RotationLock, w.Body.Constraints);
         Assert.False(w.C.Water_Control);
@@ -161,8 +161,8 @@ public class WaterTests
     public void A_creature_touch_releases_the_depth_hold_and_its_end_brings_it_back()
     {
         // Deep water, so the floor probe leaves the constraints alone while the creature touches.
-        var w = InWater(6f);
-        w.Frame();
+        using var w = InWater(6f);
+        w.Step();
         Assert.Equal(DepthHold, w.Body.Constraints);
 
         GameObject mermaid = w.Loop.CreateObject("mermaid touch");
@@ -171,14 +171,14 @@ public class WaterTests
         SphereCollider touch = mermaid.AddComponent<SphereCollider>();
         touch.Radius = 1f;
         touch.IsTrigger = true;
-        w.Frame(); // the touch begins
+        w.Step(); // the touch begins
         Assert.Equal(DepthHold, w.Body.Constraints);
-        w.Frame(); // and keeps on
+        w.Step(); // and keeps on
         Assert.Equal(RotationLock, w.Body.Constraints);
 
         w.C._Water = false;
         mermaid.SetActive(false);
-        w.Frame();
+        w.Step();
         Assert.Equal(DepthHold, w.Body.Constraints);
         Assert.True(w.C._Water);
     }
@@ -186,12 +186,12 @@ public class WaterTests
     [Fact]
     public void The_swim_flag_follows_the_water_state_into_the_model()
     {
-        var w = InWater(1.5f);
-        w.Frame();
+        using var w = InWater(1.5f);
+        w.Step();
         Assert.True(w.C.Anim!.GetBool("swim"));
         w.C.Bool_2_True();
         w.RunUntil("the turtle reaches the floor", () => !w.C.Water_Control, 100);
-        w.Frame();
+        w.Step();
         Assert.False(w.C.Anim.GetBool("swim"));
     }
 }

@@ -27,7 +27,7 @@ public class CompanionLevelsTests
     [Fact]
     public void Level_3_lead_the_mermaid_past_the_spider_beat_it_and_take_her_home()
     {
-        ScenePilot p = ScenePilot.Start(3);
+        using ScenePilot p = ScenePilot.Start(3);
         Levels_Script d = p.Scene.Director;
         Mermid_Script mermaid = d.Mermid.GetComponent<Mermid_Script>()!;
         GameObject spider = d.Spider_4;
@@ -46,7 +46,7 @@ public class CompanionLevelsTests
     [Fact]
     public void Level_4_take_the_pearl_from_the_trench_and_go_to_the_unlocked_bed()
     {
-        ScenePilot p = ScenePilot.Start(4);
+        using ScenePilot p = ScenePilot.Start(4);
         Levels_Script d = p.Scene.Director;
         GameObject pearl = p.Loop.Objects.First(o => o.CompareTag(Reefbound.Game.Common.Tags.Mermid_bed) && o.ActiveInHierarchy);
         Assert.True(p.GoTo(() => pearl.Transform.Position, 1f, 2 * Minute), p.Describe());
@@ -59,7 +59,7 @@ public class CompanionLevelsTests
     [Fact]
     public void Level_8_the_two_crowd_turtles_follow_the_player_to_the_mermaids_home()
     {
-        ScenePilot p = ScenePilot.Start(8);
+        using ScenePilot p = ScenePilot.Start(8);
         Levels_Script d = p.Scene.Director;
         Mermid_Script[] followers = { d.Turtle_1.GetComponent<Mermid_Script>()!, d.Turtle_2.GetComponent<Mermid_Script>()! };
         Turtle_Crowd[] crowd = p.Loop.Objects.Select(o => o.GetComponent<Turtle_Crowd>()).OfType<Turtle_Crowd>().ToArray();
@@ -77,7 +77,7 @@ public class CompanionLevelsTests
     [Fact]
     public void A_mermaid_left_to_herself_is_called_with_the_follow_control_and_comes_along()
     {
-        ScenePilot p = ScenePilot.Start(9);
+        using ScenePilot p = ScenePilot.Start(9);
         Mermid_Script mermaid = p.Scene.Director.Mermid.GetComponent<Mermid_Script>()!;
         FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
         Assert.False(offer.Button.ActiveSelf);

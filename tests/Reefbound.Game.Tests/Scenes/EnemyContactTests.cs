@@ -30,7 +30,7 @@ public class EnemyContactTests
     [InlineData(2, "Dolphin_3", 1.9f)]
     public void A_creature_pressed_against_the_turtles_front_is_still_struck(int level, string name, float gap)
     {
-        ScenePilot p = ScenePilot.Start(level);
+        using ScenePilot p = ScenePilot.Start(level);
         p.Idle(20);
         GameObject creature = p.Loop.Objects.Single(o => o.Name == name);
         creature.SetActive(true);
@@ -44,7 +44,7 @@ public class EnemyContactTests
     [Fact]
     public void A_burst_burns_a_swimmer_once_and_the_next_waits_for_its_cool_down()
     {
-        ScenePilot p = ScenePilot.Start(6);
+        using ScenePilot p = ScenePilot.Start(6);
         p.Idle(20);
         GameObject croc = p.Scene.Levels.Crocodile;
         floating_enemy f = croc.GetComponent<floating_enemy>()!;
@@ -79,7 +79,7 @@ public class EnemyContactTests
     [InlineData(9)]
     public void In_a_whole_fight_no_creature_ends_inside_the_turtle(int level)
     {
-        ScenePilot p = ScenePilot.Start(level);
+        using ScenePilot p = ScenePilot.Start(level);
         GameObject foe = level switch { 5 => p.Scene.Levels.WildScorpion, 7 => p.Scene.Levels.Crocodile8, _ => p.Scene.Levels.Shark };
         BoxCollider body = foe.GetComponent<BoxCollider>()!;
         float closest = float.MaxValue;

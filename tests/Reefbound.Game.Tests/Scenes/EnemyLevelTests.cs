@@ -15,7 +15,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_2_reaching_the_mermaid_brings_out_the_dolphin_and_beating_it_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(2);
+        using ScenePilot p = ScenePilot.Start(2);
         GameObject mermaid = p.Scene.Levels.Mermaid;
         GameObject dolphin = p.Scene.Levels.Dolphin;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
@@ -31,7 +31,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_2_is_lost_when_the_turtle_leaves_the_mermaid_to_the_dolphin()
     {
-        ScenePilot p = ScenePilot.Start(2);
+        using ScenePilot p = ScenePilot.Start(2);
         GameObject mermaid = p.Scene.Levels.Mermaid;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
         floating_enemy d = p.Scene.Levels.Dolphin.GetComponent<floating_enemy>()!;
@@ -44,7 +44,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_5_beating_the_wild_scorpion_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(5);
+        using ScenePilot p = ScenePilot.Start(5);
         GameObject scorpion = p.Scene.Levels.WildScorpion;
         Assert.True(p.Fight(scorpion, () => ScenePilot.Fill(scorpion) <= 0.15f, 2 * Minute), p.Describe());
         Assert.True(p.Wait(() => Cleared(p, 6), 300), p.Describe());
@@ -53,7 +53,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_6_the_crocodile_wears_the_turtle_down_and_the_mermaid_is_the_way_out()
     {
-        ScenePilot p = ScenePilot.Start(6);
+        using ScenePilot p = ScenePilot.Start(6);
         GameObject croc = p.Scene.Levels.Crocodile;
         Assert.True(p.GoTo(() => croc.Transform.Position, 8f, 2 * Minute), p.Describe());
         // Fighting on: the crocodile is too strong, and the turtle is worn down to a third.
@@ -69,7 +69,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_7_beating_the_big_crocodile_clears_the_level()
     {
-        ScenePilot p = ScenePilot.Start(7);
+        using ScenePilot p = ScenePilot.Start(7);
         GameObject croc = p.Scene.Levels.Crocodile8;
         Assert.True(p.Fight(croc, () => ScenePilot.Fill(croc) <= 0.15f, 3 * Minute), p.Describe());
         Assert.True(p.Wait(() => Cleared(p, 8), 400), p.Describe());
@@ -78,7 +78,7 @@ public class EnemyLevelTests
     [Fact]
     public void Level_9_the_shark_hunts_the_turtle_and_can_be_beaten()
     {
-        ScenePilot p = ScenePilot.Start(9);
+        using ScenePilot p = ScenePilot.Start(9);
         GameObject shark = p.Scene.Levels.Shark;
         Assert.Same(p.Scene.Turtle, shark.GetComponent<floating_enemy>()!.Enemy);
         Assert.True(p.Fight(shark, () => !shark.ActiveInHierarchy, 3 * Minute), p.Describe());

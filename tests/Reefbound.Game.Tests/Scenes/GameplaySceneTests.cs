@@ -9,21 +9,18 @@ namespace Reefbound.Game.Tests.Scenes;
 /// <summary>The real gameplay scene, run headless: the first two levels as a player meets them.</summary>
 public class GameplaySceneTests
 {
-    private static (GameLoop Loop, GameplayScene.Built Scene) Start(int? level = null)
+    private static GameplayFixture Start(int? level = null)
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        if (level is int l) loop.Store.SetInt(StoredKeys.lvl_load, l);
-        GameplayScene.Built? built = null;
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, lp => built = GameplayScene.BuildAndReturn(lp));
-        loop.Boot(SceneIndex.Gameplay);
-        loop.Frame(0.02f);
-        return (loop, built!);
+        var w = GameplayFixture.Create(level);
+        w.Step();
+        return w;
     }
 
     [Fact]
     public void A_fresh_store_starts_level_0_on_the_beach_and_eating_clears_it()
     {
-        var (loop, s) = Start();
+        using GameplayFixture w = Start();
+        var (loop, s) = w;
         Assert.Equal(Levels_Script.TaskLevel0, s.Hud.Task.Text);
         Assert.Equal(0.35f, s.Hud.HealthBar.FillAmount, 3);
         Assert.True(s.Levels.Levels[0].ActiveSelf);
@@ -32,22 +29,22 @@ public class GameplaySceneTests
         // Walk up to the nearest food (teleport beside it) and tap Eat.
         GameObject food = loop.Objects.First(o => o.CompareTag(Tags.Eatable) && o.ActiveInHierarchy);
         s.Turtle.Transform.Position = food.Transform.Position + new Vector3(0, 0, -1.2f);
-        for (int i = 0; i < 30 && !s.Hud.EatButton.GameObject.ActiveSelf; i++) loop.Frame(0.02f);
+        for (int i = 0; i < 30 && !s.Hud.EatButton.GameObject.ActiveSelf; i++) w.Step();
         Assert.True(s.Hud.EatButton.GameObject.ActiveSelf);
         s.Vitals.Eat_on();
         int frames = 0;
-        while (s.Director.Level_Counter == 0 && frames++ < 1000) loop.Frame(0.02f);
+        while (s.Director.Level_Counter == 0 && frames++ < 1000) w.Step();
         Assert.Equal(1, s.Director.Level_Counter);
         Assert.True(s.Hud.HealthBar.FillAmount >= 0.9f);
-        loop.Frame(0.02f);
+        w.Step();
         Assert.True(s.Hud.Panels[Game_Play_Script.WaitingPanel].ActiveSelf);
 
-        for (int i = 0; i < 160; i++) loop.Frame(0.02f);
+        w.Step(160);
         Assert.True(s.Hud.Panels[Game_Play_Script.ClearPanel].ActiveSelf);
         Assert.Equal(1, loop.Store.GetInt(StoredKeys.lvl_load));
 
         s.Hud.NextButton.OnClick.ForEach(a => a());
-        loop.Frame(0.02f);
+        w.Step();
         Assert.Equal(Levels_Script.TaskLevel1, s.Hud.Task.Text);
         Assert.Equal(Levels_Script.ThoughtLevel1, s.Hud.Thought.Text);
         Assert.True(s.Hud.Panels[Game_Play_Script.PlayPanel].ActiveSelf);
@@ -64,17 +61,18 @@ public class GameplaySceneTests
     [Fact]
     public void Swimming_through_the_rings_in_order_clears_level_1()
     {
-        var (loop, s) = Start(level: 1);
+        using GameplayFixture w = Start(level: 1);
+        var (loop, s) = w;
         Assert.Equal(0.85f, s.Hud.HealthBar.FillAmount, 3);
         for (int i = 0; i < 10; i++)
         {
             GameObject ring = s.Levels.CheckPoints[i];
             Assert.True(ring.ActiveInHierarchy);
             s.Turtle.Transform.Position = ring.Transform.Position + new Vector3(0, -0.8f, 0);
-            for (int f = 0; f < 5; f++) loop.Frame(0.02f);
+            w.Step(5);
             Assert.Equal(i + 1, s.Director.Checkpoint_Counter is 12 ? 10 : s.Director.Checkpoint_Counter);
         }
-        for (int i = 0; i < 200; i++) loop.Frame(0.02f);
+        w.Step(200);
         Assert.Equal(2, loop.Store.GetInt(StoredKeys.lvl_load));
         Assert.True(s.Hud.Panels[Game_Play_Script.ClearPanel].ActiveSelf);
     }
@@ -82,17 +80,18 @@ public class GameplaySceneTests
     [Fact]
     public void The_in_level_menu_stands_the_world_still_and_resume_starts_it_again()
     {
-        var (loop, s) = Start();
+        using GameplayFixture w = Start();
+        var (loop, s) = w;
         s.Hud.PauseButton.OnClick.ForEach(a => a());
-        loop.Frame(0.02f);
+        w.Step();
         Assert.True(s.Hud.Panels[Game_Play_Script.MenuPanel].ActiveSelf);
         Assert.Equal(0f, loop.Time.TimeScale);
         float t = loop.Time.TimeSinceStart;
-        for (int i = 0; i < 10; i++) loop.Frame(0.02f);
+        w.Step(10);
         Assert.Equal(t, loop.Time.TimeSinceStart);
 
         s.Hud.ResumeButton.OnClick.ForEach(a => a());
-        loop.Frame(0.02f);
+        w.Step();
         Assert.Equal(1f, loop.Time.TimeScale);
         Assert.True(s.Hud.Panels[Game_Play_Script.PlayPanel].ActiveSelf);
     }
@@ -104,10 +103,11 @@ public class GameplaySceneTests
     [InlineData(9)]
     public void Every_level_starts_with_its_root_shown_and_the_turtle_on_solid_ground(int level)
     {
-        var (loop, s) = Start(level);
+        using GameplayFixture w = Start(level);
+        var (loop, s) = w;
         for (int i = 0; i < 10; i++) Assert.Equal(i == level, s.Levels.Levels[i].ActiveSelf);
         Vector3 start = s.Levels.StartPoints[level].Transform.Position;
-        for (int i = 0; i < 100; i++) loop.Frame(0.02f);
+        w.Step(100);
         // Standing (or swimming) near its start point: it neither fell through the floor nor flew off.
         Vector3 at = s.Turtle.Transform.Position;
         Assert.InRange(at.Y, start.Y - 1f, start.Y + 2f);

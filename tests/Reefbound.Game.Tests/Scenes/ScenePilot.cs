@@ -13,26 +13,21 @@ namespace Reefbound.Game.Tests.Scenes;
 /// Plays the real gameplay scene through its controls only, as a person at the keyboard would: the
 /// stick relative to the camera, rise and sink, the attack held and let go, the fire and electric keys.
 /// </summary>
-internal sealed class ScenePilot
+internal sealed class ScenePilot : IDisposable
 {
-    public const float Step = 0.02f;
-
-    private readonly ScriptedInputSource input = new();
+    private readonly GameplayFixture world;
+    private readonly ScriptedInputSource input;
     private bool rising, sinking;
 
     private ScenePilot(int level)
     {
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = input });
-        Loop.Store.SetInt(StoredKeys.lvl_load, level);
-        GameplayScene.Built? built = null;
-        Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, lp => built = GameplayScene.BuildAndReturn(lp));
-        Loop.Boot(SceneIndex.Gameplay);
-        Loop.Frame(Step);
-        Scene = built!;
+        world = GameplayFixture.Create(level);
+        input = world.Input;
+        world.Step();
     }
 
-    public GameLoop Loop { get; }
-    public GameplayScene.Built Scene { get; }
+    public GameLoop Loop => world.Loop;
+    public GameplayScene.Built Scene => world.Scene;
     public Transform Turtle => Scene.Turtle.Transform;
     public int Panel => Scene.Vitals.Screen_Counter;
     public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
@@ -44,9 +39,11 @@ internal sealed class ScenePilot
 
     public void Frame()
     {
-        Loop.Frame(Step);
+        world.Step();
         Frames++;
     }
+
+    public void Dispose() => world.Dispose();
 
     public void Idle(int frames)
     {

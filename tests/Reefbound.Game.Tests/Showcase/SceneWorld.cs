@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Showcase;
 
@@ -7,17 +8,16 @@ namespace Reefbound.Game.Tests.Showcase;
 /// A bare scene on a manual clock with scripted input: the test's <c>build</c> runs as the scene's
 /// builder (so fields are in place before anything wakes), then one frame runs. One frame is one step.
 /// </summary>
-internal sealed class SceneWorld
+internal sealed class SceneWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public GameLoop Loop { get; }
-    public ScriptedInputSource Input { get; } = new();
+    private readonly SceneFixture kit = new(frameSeconds: Step);
 
-    private SceneWorld()
-    {
-        Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
-    }
+    public GameLoop Loop => kit.Loop;
+    public ScriptedInputSource Input => kit.Input;
+
+    private SceneWorld() { }
 
     public static SceneWorld Create(Action<GameLoop> build)
     {
@@ -28,12 +28,11 @@ internal sealed class SceneWorld
         return w;
     }
 
-    public void Frame(float dt = Step) => Loop.Frame(dt);
+    public void Frame(float dt = Step) => kit.Step(1, dt);
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Loop.Frame(Step);
-    }
+    public void Frames(int n) => kit.Step(n);
+
+    public void Dispose() => kit.Dispose();
 
     /// <summary>Taps <paramref name="key"/> and runs one frame.</summary>
     public void Tap(Key key, float dt = Step)

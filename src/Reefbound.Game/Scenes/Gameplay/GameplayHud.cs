@@ -3,6 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
 using Reefbound.Game.ThirdParty;
 using static Reefbound.Game.Scenes.UiKit;
@@ -79,6 +80,8 @@ public sealed class GameplayHud
         JoyStick = stickBase.GameObject;
         OnScreenStick stick = JoyStick.AddComponent<OnScreenStick>();
         stick.Range = 80f;
+        stick.HorizontalAxis = InputNames.Horizontal;
+        stick.VerticalAxis = InputNames.Vertical;
         EatButton = Button(loop, "eat button", play.Transform, UiAnchor.BottomRight, new Vector2(-300, -170), new Vector2(150, 64), "Eat", null,
             new Color(0.45f, 0.95f, 0.55f), IconNames.Eat, Key.E);
         EatButton.GameObject.SetActive(false);

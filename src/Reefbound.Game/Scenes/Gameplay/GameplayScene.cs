@@ -134,7 +134,7 @@ public static class GameplayScene
 
         GameObject sounds = Empty(loop, "sounds", turtle.Transform, Vector3.Zero);
         AudioSource eating = sounds.AddComponent<AudioSource>();
-        eating.Clip = new AudioClip("eat", 0.6f);
+        eating.Clip = new AudioClip("eat", ClipKind.Eat, 0.6f);
         eating.Looping = true;
         eating.PlayOnAwake = true;
         AudioSource success = sounds.AddComponent<AudioSource>();
@@ -150,7 +150,7 @@ public static class GameplayScene
         v.Locked_bed = b.World.LockedBed;
         v.eating = eating;
         v.success_sound = success;
-        v.succes = new AudioClip("success", 1.2f);
+        v.succes = new AudioClip("success", ClipKind.Success, 1.2f);
         return turtle;
     }
 
@@ -167,7 +167,7 @@ public static class GameplayScene
         follow.Target = turtle.Transform;
         follow.GroundHeight = SeaTerrain.DrawnHeight;
         AudioSource music = cam.AddComponent<AudioSource>();
-        music.Clip = new AudioClip("music", 32f);
+        music.Clip = new AudioClip("music", ClipKind.Music, 32f);
         music.Looping = true;
         music.Volume = 0.5f;
         music.PlayOnAwake = true;

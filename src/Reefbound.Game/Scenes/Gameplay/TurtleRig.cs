@@ -91,7 +91,7 @@ public static class TurtleRig
 
         GameObject sounds = Empty(loop, "turtle sounds", turtle.Transform, Vector3.Zero);
         c.btn_sound = sounds.AddComponent<AudioSource>();
-        c.turtle_attack = new AudioClip("attack", 0.4f);
+        c.turtle_attack = new AudioClip("attack", ClipKind.Attack, 0.4f);
         turtle.AddComponent<SceneLinks>().Link = () =>
         {
             if (camera()?.GetComponent<AudioSource>() is { } music) c.Game_Sound = music;
@@ -145,8 +145,8 @@ public static class TurtleRig
         UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Miss", 30f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
         fx.MissMark = miss.Transform;
         fx.Sound = effects.AddComponent<AudioSource>();
-        fx.HitClip = new AudioClip("impact", 0.35f);
-        fx.MissClip = new AudioClip("miss", 0.3f);
+        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f);
+        fx.MissClip = new AudioClip("miss", ClipKind.Miss, 0.3f);
     }
 
     private static void Glowing(GameObject go, Color color)
@@ -210,7 +210,7 @@ public static class TurtleRig
         shell.TargetImage = UiKit.Image(loop, "shell picture", shell.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(56, 56),
             new Color(0.08f, 0.1f, 0.14f), 0f, c.Close_Img);
         shell.OnClick.Add(c.Open_Close);
-        var click = new AudioClip("click", 0.1f);
+        var click = new AudioClip("click", ClipKind.Click, 0.1f);
         shell.OnClick.Add(() => c.btn_sound?.PlayOneShot(click));
         c.O_C_btn = shell.GameObject;
     }

@@ -86,7 +86,7 @@ public static class MenuScene
 
         GameObject audio = loop.CreateObject("menu sounds");
         AudioSource music = audio.AddComponent<AudioSource>();
-        music.Clip = new AudioClip("music", MusicLoopSeconds);
+        music.Clip = new AudioClip("music", ClipKind.Music, MusicLoopSeconds);
         music.Looping = true;
         music.Volume = 0.6f;
         music.PlayOnAwake = true;
@@ -94,7 +94,7 @@ public static class MenuScene
         gui.music_audisource = music;
         gui.sound_audiosource = sounds;
         gui.btns_sound = sounds;
-        gui.menu_btns_sound = new AudioClip("click", 0.06f);
+        gui.menu_btns_sound = new AudioClip("click", ClipKind.Click, 0.06f);
 
         b.Panels.Build(loop, gui);
         return b;

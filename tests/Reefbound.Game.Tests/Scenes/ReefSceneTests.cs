@@ -1,38 +1,26 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Testing;
 
-namespace Reefbound.Desktop.Tests.Scenes;
+namespace Reefbound.Game.Tests.Scenes;
 
 /// <summary>The reef of the menu the game opens on, run headless frame by frame.</summary>
 public class ReefSceneTests
 {
-    private sealed class Reef : IDisposable
+    private sealed class Reef : SceneFixture
     {
-        public readonly ScriptedInputSource Input = new();
-        public readonly GameLoop Loop;
-
         public Reef(bool levelsExist)
         {
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
-            Loop.Scenes.Register(0, MenuScene.Name, MenuScene.Build);
             if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
             // The intro has been seen, so the menu opens on its loading bar.
             Loop.Store.SetInt(StoredKeys.StartCine, 1);
-            Loop.Boot(0);
+            Boot(MenuScene.Build, 0, MenuScene.Name);
             Step(2);
         }
-
-        public void Step(int frames)
-        {
-            for (int i = 0; i < frames; i++) Loop.Frame(0.02f);
-        }
-
-        public void Dispose() => Loop.Dispose();
 
         public GameObject Find(string name) => Loop.Objects.First(o => o.Name == name);
 
@@ -48,7 +36,7 @@ public class ReefSceneTests
     [Fact]
     public void Play_takes_the_player_into_the_levels_when_they_exist()
     {
-        var reef = new Reef(levelsExist: true);
+        using var reef = new Reef(levelsExist: true);
         reef.ClickPlay();
         Assert.Equal(1, reef.Loop.Scenes.ActiveSceneIndex);
     }
@@ -56,7 +44,7 @@ public class ReefSceneTests
     [Fact]
     public void The_reef_is_busy_enough_to_load_the_renderer_and_is_seen_from_under_the_surface()
     {
-        var reef = new Reef(levelsExist: false);
+        using var reef = new Reef(levelsExist: false);
         Assert.True(reef.Loop.Objects.Count >= 300, $"only {reef.Loop.Objects.Count} objects");
         Camera cam = Camera.Main(reef.Loop)!;
         RenderSettings s = reef.Loop.Rendering.Settings;
@@ -73,7 +61,7 @@ public class ReefSceneTests
     [InlineData("Jellyfish")]
     public void Its_creatures_keep_moving(string name)
     {
-        var reef = new Reef(levelsExist: false);
+        using var reef = new Reef(levelsExist: false);
         GameObject creature = reef.Find(name);
         Vector3 before = creature.Transform.Position;
         reef.Step(60);
@@ -83,7 +71,7 @@ public class ReefSceneTests
     [Fact]
     public void Every_mesh_the_reef_builds_has_finite_vertices()
     {
-        var reef = new Reef(levelsExist: false);
+        using var reef = new Reef(levelsExist: false);
         foreach (Renderer r in reef.Loop.Rendering.Renderers)
         {
             if (r.CustomMesh is not { } m) continue;

@@ -2,6 +2,8 @@ using Reefbound.Bench;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Input;
+using Reefbound.Game.Common;
+using Reefbound.Game.Scenes.Gameplay;
 
 // The engine benchmark: how long one frame of a busy scene takes, and whether it allocates; then the
 // input step alone, with a HUD and a mouse busy every frame.
@@ -69,6 +71,29 @@ foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
     using GameLoop loop = MenuBench.Open(panel);
     FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
     Console.WriteLine($"{$"menu, panel {panel} ({loop.Objects.Count} objects)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
+}
+
+// The real gameplay scene headless, in the levels with the most creatures about: the mermaids
+// sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
+foreach (int level in new[] { 3, 7, 8 })
+{
+    using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
+    loop.Store.SetInt(StoredKeys.lvl_load, level);
+    loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
+    loop.Boot(SceneIndex.Gameplay);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames / 5);
+    string name = $"gameplay, level {level}";
+    Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+}
+
+// The gameplay scene in a fight: the level's enemy hunting and biting the turtle, the schools roaming.
+foreach (int level in FightBench.Levels)
+{
+    using GameLoop loop = FightBench.Open(level);
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    Console.WriteLine($"{$"fight, level {level} ({loop.Objects.Count} objects)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
     Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }

@@ -66,7 +66,7 @@ public sealed class Mermid_Script : FighterBehaviour
     /// <summary>Closer to her target than this (units) she stops advancing.</summary>
     public float Stopping_Value;
     /// <summary>Length of the sight rays and how far a chosen target stays chosen, units.</summary>
-    public float distance_for_enemy = 20f;
+    public float distance_for_enemy;
     /// <summary>Damage of one strike.</summary>
     public float Attack_power;
     /// <summary>Distance to the target this frame, units.</summary>

@@ -3,6 +3,7 @@ using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Navigation;
+using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 
 namespace Reefbound.Game.Tests.Creatures;
@@ -160,6 +161,21 @@ public class ScorpionTests
         w.Run(60);
         Assert.Equal(80f, m.health);
         Assert.Equal(100f, w.TurtleHealth);
+    }
+
+    [Theory]
+    [InlineData(Tags.Fire_Attack)]
+    [InlineData(Tags.Electric_Attack)]
+    public void Fire_and_electric_effects_pass_over_a_ground_walker(string tag)
+    {
+        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        Scorpion s = w.Scorpion(Vector3.Zero);
+        w.Run(1);
+        w.Effect(tag, new Vector3(0, 0.4f, 0.3f));
+        w.Run(20);
+        Assert.Equal(100f, s.health);
+        Assert.Equal(30f, s.Fire_Float);
+        Assert.Equal(30f, s.Electric_Float);
     }
 
     /// <summary>A sight emitter that faces <paramref name="direction"/> once it has made its first turn.</summary>

@@ -34,9 +34,11 @@ public class EnemyLevelTests
         using ScenePilot p = ScenePilot.Start(2);
         GameObject mermaid = p.Scene.Levels.Mermaid;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
-        floating_enemy d = p.Scene.Levels.Dolphin.GetComponent<floating_enemy>()!;
-        bool lost = p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute);
-        Assert.True(lost, p.Describe() + $" dolphin at {d.Transform.Position} locked {d.Enemy_insight} {d.Enemy} dist {d.distance} mermaid {mermaid.Transform.Position} health {mermaid.GetComponent<Mermid_Script>()!.health} clip {d.GetComponent<Reefbound.Engine.Animation.LegacyAnimation>()!.CurrentClip}");
+        Mermid_Script m = mermaid.GetComponent<Mermid_Script>()!;
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe() + $", mermaid health {m.health}");
+        // Lost through the mermaid, not through the turtle's own health.
+        Assert.True(m.health <= 0.15f);
+        Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
         Assert.Equal(2, p.Level);
         Assert.True(p.Scene.Levels.Dolphin.ActiveInHierarchy);
     }

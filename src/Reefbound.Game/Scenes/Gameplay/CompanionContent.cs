@@ -194,10 +194,33 @@ public sealed class CompanionContent
         return t;
     }
 
-    // ---- the follow control ----
+    // ---- once the turtle is built ----
+
+    /// <summary>
+    /// What needs the turtle: the follow control, the fade that keeps each companion and crowd turtle
+    /// from filling the screen while it waits between the camera and the turtle, and the followers'
+    /// giving way when the turtle swims right up to them.
+    /// </summary>
+    public FollowOffer LinkToTurtle(Transform playPanel, Transform turtle)
+    {
+        foreach (Mermid_Script m in Mermaids)
+        {
+            m.GameObject.AddComponent<FadeNearCamera>().Target = turtle;
+            m.GameObject.AddComponent<GiveWay>().Turtle = turtle;
+        }
+        foreach (Turtle_Crowd c in Crowd)
+        {
+            FadeNearCamera fade = c.GameObject.AddComponent<FadeNearCamera>();
+            fade.Target = turtle;
+            fade.CentreHeight = 0.4f;
+            fade.LineRadius = 1.2f;
+            if (c.GetComponent<Mermid_Script>() != null) c.GameObject.AddComponent<GiveWay>().Turtle = turtle;
+        }
+        return FollowControl(playPanel, turtle);
+    }
 
     /// <summary>One "Call Mermaid" button for all three, offered beside the nearest one who is not following.</summary>
-    public FollowOffer FollowControl(Transform playPanel, Transform turtle)
+    private FollowOffer FollowControl(Transform playPanel, Transform turtle)
     {
         UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);

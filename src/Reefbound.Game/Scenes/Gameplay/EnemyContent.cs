@@ -61,7 +61,7 @@ public sealed class EnemyContent
         Name = "Dolphin_3",
         Tag = Tags.Dolphin,
         Parent = level,
-        At = OnFloor(-27f, 20f, 0.1f),
+        At = OnFloor(-27f, 20f, 0.5f),
         Yaw = 55f,
         Health = 150f,
         Bite = 5f,
@@ -71,7 +71,10 @@ public sealed class EnemyContent
         StopAt = 2.4f,
         Sight = 14f,
         Emitters = 3,
-        Body = new Vector3(0.8f, 0.9f, 3.2f),
+        // At a mermaid's waist, so the sweep finds her wherever she floats.
+        SightHeight = 1.4f,
+        // Taller than the fish itself: the turtle's blows come from the floor and the mermaid's sweep from her chest.
+        Body = new Vector3(0.8f, 1.4f, 3.2f),
         CentreY = 0.6f,
         Touch = 1.6f,
         Model = CreatureModels.Dolphin,
@@ -265,6 +268,8 @@ public sealed class EnemyContent
         public Vector3 At;
         public float Yaw, Health, Bite, BiteClip, Cruise, Turn, StopAt, Sight, CentreY, Touch;
         public float PatrolRadius = 7f;
+        /// <summary>Height of the sight rays above the creature's origin; the body's centre when left at 0.</summary>
+        public float SightHeight;
         public int Emitters;
         public Vector3 Body;
         public Func<GameLoop, Transform, GameObject> Model = null!;
@@ -325,7 +330,7 @@ public sealed class EnemyContent
         f.Stopping_Value = s.StopAt;
         (f.idleamin, f.runanimation, f.attackanimation) = ("swim", "chase", "bite");
         f.point = Empty(loop, "bite point", go.Transform, new Vector3(0, s.CentreY, s.Body.Z / 2f - 0.2f)).Transform;
-        f.Ray_rotater = Emitters(go, s.Emitters, s.CentreY);
+        f.Ray_rotater = Emitters(go, s.Emitters, s.SightHeight > 0f ? s.SightHeight : s.CentreY);
         f.Way_Points = WayPoints(s.Name, s.Parent, s.At, s.PatrolRadius, 4, s.Name.Length * 7 + 3, minLift: 1f);
         go.AddComponent<MiniMapMarker>();
         Swimmers.Add(f);

@@ -50,7 +50,7 @@ public static class GameplayScene
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
-        b.Levels.Companions.FollowControl(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();

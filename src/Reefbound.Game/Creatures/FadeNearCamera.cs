@@ -1,0 +1,62 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Game.Creatures;
+
+/// <summary>
+/// Turns a companion see-through while she floats between the camera and the turtle. Followers hold
+/// five units off the turtle, usually behind it, which is where the camera looks from; drawn solid
+/// they would fill the screen every time the player stops to let them catch up.
+/// </summary>
+public sealed class FadeNearCamera : Behaviour
+{
+    /// <summary>What the camera looks at (the turtle).</summary>
+    public Transform Target = null!;
+    /// <summary>Height of the creature's middle above its origin, units.</summary>
+    public float CentreHeight = 1.1f;
+    /// <summary>Closer to the camera's line of sight than this (units) the creature fades.</summary>
+    public float LineRadius = 1.8f;
+    /// <summary>Opacity while in the way, 0..1.</summary>
+    public float FadedAlpha = 0.25f;
+    /// <summary>How fast the opacity changes, per second.</summary>
+    public float Rate = 4f;
+
+    private readonly List<Renderer> renderers = new();
+    private float[] solidAlpha = Array.Empty<float>();
+    private float alpha = 1f;
+
+    protected override void Start()
+    {
+        GameObject.GetComponentsInChildren(renderers);
+        solidAlpha = new float[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++) solidAlpha[i] = renderers[i].Material.Color.A;
+    }
+
+    protected override void LateUpdate()
+    {
+        Camera? cam = Camera.Main(Loop);
+        if (cam == null || Target == null) return;
+        bool inTheWay = InTheWay(cam.Transform.Position, Target.Position, Transform.Position + Vector3.UnitY * CentreHeight);
+        float goal = inTheWay ? FadedAlpha : 1f;
+        if (alpha == goal) return;
+        float step = Rate * Time.DeltaTime;
+        alpha = MathF.Abs(goal - alpha) <= step ? goal : alpha + MathF.Sign(goal - alpha) * step;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Color c = renderers[i].Material.Color;
+            renderers[i].Material.Color = new Color(c.R, c.G, c.B, solidAlpha[i] * alpha);
+        }
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies near the segment from the camera to what it looks at.</summary>
+    public bool InTheWay(Vector3 camera, Vector3 target, Vector3 point)
+    {
+        Vector3 line = target - camera;
+        float lengthSquared = line.LengthSquared();
+        if (lengthSquared < 1e-6f) return false;
+        float t = Vector3.Dot(point - camera, line) / lengthSquared;
+        if (t <= 0f || t >= 1f) return false;
+        return Vector3.Distance(camera + line * t, point) < LineRadius;
+    }
+}

@@ -7,9 +7,9 @@ using Reefbound.RingCourse;
 string mode = args.Length > 0 ? args[0] : "keys";
 if (mode is "hold-d" or "tap-d")
 {
-    var (turn, cameraTurn) = SteerProbe.Run(tap: mode == "tap-d");
+    var (turn, cameraTurn, turnNet, cameraNet) = SteerProbe.Run(tap: mode == "tap-d");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{mode}: the turtle's heading turned {turn:F0} degrees in all, the view {cameraTurn:F0} degrees"));
+        $"{mode}: the turtle's heading turned {turn:F0} degrees in all, the view {cameraTurn:F0} degrees; they end {turnNet:F0} and {cameraNet:F0} degrees from where they started"));
     return;
 }
 var style = mode == "mouse" ? PlayerStyle.Mouse : PlayerStyle.Keys;

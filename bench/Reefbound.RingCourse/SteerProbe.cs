@@ -8,13 +8,14 @@ namespace Reefbound.RingCourse;
 
 /// <summary>
 /// On the open sea floor: holds D for four seconds, or holds W and taps D for 0.2 s, and sums how far
-/// the turtle's heading and the camera's heading turned (absolute degrees, so circling adds up).
+/// the turtle's heading and the camera's heading turned (absolute degrees, so circling adds up), and
+/// where each heading ends up against where it started (the lasting correction).
 /// </summary>
 public static class SteerProbe
 {
     private const float Dt = 1f / 60f;
 
-    public static (float Turtle, float Camera) Run(bool tap)
+    public static (float Turtle, float Camera, float TurtleNet, float CameraNet) Run(bool tap)
     {
         var input = new ScriptedInputSource();
         var loop = new GameLoop(new GameLoopOptions { InputSource = input });
@@ -26,6 +27,7 @@ public static class SteerProbe
 
         float turtle = 0f, camera = 0f;
         float lastT = Heading(scene.Turtle.Transform), lastC = Heading(scene.Camera.Transform);
+        float firstT = lastT, firstC = lastC;
         int frames = (int)(4f / Dt);
         for (int f = 0; f < frames; f++)
         {
@@ -45,7 +47,7 @@ public static class SteerProbe
             camera += MathF.Abs(Delta(lastC, nc));
             (lastT, lastC) = (nt, nc);
         }
-        return (turtle, camera);
+        return (turtle, camera, Delta(firstT, lastT), Delta(firstC, lastC));
     }
 
     private static float Heading(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;

@@ -45,6 +45,33 @@ public sealed class MenuUnderAdTests
         Assert.Same(menu.Panels.Turtles, menu.Panels.Focus.Focused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_or_cancel_that_closes_an_ad_leaves_the_menu_focus_where_it_was(bool pad)
+    {
+        using var scene = new SceneFixture();
+        GameLoop loop = scene.Loop;
+        loop.Store.SetInt(StoredKeys.StartCine, 1);
+        AdsSetup.UseThread(loop, new SteppedAdThread());
+        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
+        MenuScene.Built menu = null!;
+        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
+        loop.Boot(SceneIndex.Menu);
+        scene.Step(110);
+
+        FullScreenAdView ad = AdViews.FullScreen(loop, "advert", HouseAdCatalog.Pick(0), 0f, 0f);
+        scene.Step(2);
+        if (pad) scene.Input.TapButton(InputNames.Cancel);
+        else scene.Input.Tap(Key.Escape);
+        scene.Step(2);
+
+        // Esc on the bare menu would bring the focus to Quit; the ad took this one.
+        Assert.True(ad.IsDestroyed);
+        Assert.Same(menu.Panels.Play, menu.Panels.Focus.Focused);
+        Assert.Equal(1, menu.Gui.Count_Menu);
+    }
+
     [Fact]
     public void The_menus_networks_answer_on_the_thread_set_for_the_loop_and_only_when_it_delivers()
     {

@@ -45,6 +45,10 @@ public static class AdViews
                 Alignment.Left, ad.Ink, bold: true);
         }
         Badge(loop, card);
+        BannerPlacement placement = canvas.GameObject.AddComponent<BannerPlacement>();
+        placement.Wanted = rect;
+        placement.Body = body.GetComponent<UIRect>()!;
+        placement.Canvas = canvas;
         return canvas.GameObject;
     }
 

@@ -75,6 +75,69 @@ public sealed class HouseAdScreenTests
         Assert.Equal(1, gameClicks);
     }
 
+    [Theory]
+    [InlineData("Esc", true, 50)]
+    [InlineData("Esc", false, 0)]
+    [InlineData("Cancel", true, 50)]
+    [InlineData("Cancel", false, 0)]
+    public void Esc_or_the_pads_cancel_closes_a_rewarded_video_as_its_close_button_would(string press, bool watchToEnd, int coins)
+    {
+        var w = AdsWorld.Ready();
+        w.Ads.ShowRewardedAd_GoogleAdPriority();
+        w.RunFor(2f);
+        FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
+        bool? closedAtEnd = null;
+        Action<bool> before = view.Closed!;
+        view.Closed = seen => { closedAtEnd = seen; before(seen); };
+
+        // Before the close button shows, the press does nothing: the countdown stands.
+        Press(w, press);
+        w.Step(2);
+        Assert.False(view.IsDestroyed);
+        Assert.Null(closedAtEnd);
+
+        w.RunFor(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
+        // The button tells the key that works it.
+        Assert.Equal("Close X (Esc)", view.CloseButton!.GetComponentInChildren<UIText>()!.Text);
+        Press(w, press);
+        w.Step(1);
+        w.Settle();
+
+        Assert.True(view.IsDestroyed);
+        Assert.Equal(watchToEnd, closedAtEnd);
+        Assert.Equal(coins, w.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal(1f, w.Loop.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Esc")]
+    [InlineData("Cancel")]
+    public void The_press_that_closes_an_ad_does_not_reach_the_game_under_it(string press)
+    {
+        var w = AdsWorld.Ready();
+        int pauses = 0;
+        Canvas hud = UiKit.Canvas(w.Loop, "hud");
+        UiKit.Button(w.Loop, "pause", hud.Transform, UiAnchor.TopRight, Vector2.Zero, new Vector2(80f, 80f), "", () => pauses++, hotKey: Key.Escape);
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        w.RunFor(2f + w.Primary.CloseAfterSeconds);
+        Assert.NotNull(w.Loop.FindObjectOfType<FullScreenAdView>());
+
+        Press(w, press);
+        w.Step(3);
+
+        Assert.Null(w.Loop.FindObjectOfType<FullScreenAdView>());
+        Assert.Equal(0, pauses);
+        w.Input.Tap(Key.Escape);
+        w.Step(1);
+        Assert.Equal(1, pauses);
+    }
+
+    private static void Press(AdsWorld w, string press)
+    {
+        if (press == "Esc") w.Input.Tap(Key.Escape);
+        else w.Input.TapButton(InputNames.Cancel);
+    }
+
     [Fact]
     public void A_game_paused_before_the_ad_stays_paused_after_it()
     {

@@ -4,6 +4,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.ThirdParty.HouseAds;
 using static Reefbound.Game.Scenes.UiKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
@@ -106,6 +107,8 @@ public sealed class MenuPanels
         Screens.Add(panel);
         Transform p = panel.Transform;
         UIImage card = Image(loop, "menu card", p, UiAnchor.Left, new Vector2(50, 0), new Vector2(400, 620), PanelColor, 26f);
+        // A banner asked for at the top left shows beside the card, not over its title and Play.
+        card.GameObject.AddComponent<BannerClearance>();
         Transform k = card.Transform;
         Label(loop, "title", k, UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 80), Title, 58f, Alignment.Center, Accent, bold: true);
         Label(loop, "subtitle", k, UiAnchor.Top, new Vector2(0, 96), new Vector2(380, 30), "A turtle's way home", 22f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
@@ -44,6 +45,10 @@ public static class AdViews
                 Alignment.Left, ad.Ink, bold: true);
         }
         Badge(loop, card);
+        BannerPlacement placement = canvas.GameObject.AddComponent<BannerPlacement>();
+        placement.Wanted = rect;
+        placement.Body = body.GetComponent<UIRect>()!;
+        placement.Canvas = canvas;
         return canvas.GameObject;
     }
 
@@ -76,8 +81,10 @@ public static class AdViews
         view.Countdown = UiKit.Label(loop, "countdown", go.Transform, UiAnchor.TopLeft, new Vector2(40f, 24f), new Vector2(360f, 44f), "", 28f, Alignment.Left);
         if (videoSeconds > 0f)
             view.Progress = UiKit.Bar(loop, "video", go.Transform, UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(980f, 22f), new Color(0.98f, 0.78f, 0.3f), start: 0f);
-        UIButton close = UiKit.Button(loop, "close", go.Transform, UiAnchor.TopRight, new Vector2(-28f, 20f), new Vector2(150f, 56f), "Close X", view.Close,
-            new Color(0.95f, 0.96f, 0.98f));
+        // Esc works the button like a click once it shows (the pad's B through the view); the modal
+        // canvas keeps the key from every hot key below it.
+        UIButton close = UiKit.Button(loop, "close", go.Transform, UiAnchor.TopRight, new Vector2(-28f, 20f), new Vector2(230f, 56f), "Close X (Esc)", view.Close,
+            new Color(0.95f, 0.96f, 0.98f), hotKey: Key.Escape);
         view.CloseButton = close.GameObject;
         close.GameObject.SetActive(false);
         return view;

@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Game.ThirdParty.HouseAds;
 
@@ -58,6 +59,10 @@ public sealed class FullScreenAdView : Behaviour
 
     protected override void Update()
     {
+        // The pad's B closes it like Esc does: only once the close button shows, and only the topmost
+        // advert. The canvas stays up (and modal) until the frame ends, so nothing below reads the press.
+        bool cancel = CloseButton is { ActiveInHierarchy: true } && Input.GetButtonDown(InputNames.Cancel)
+            && GetComponent<Canvas>() is { } canvas && !Loop.UI.IsCoveredByModal(canvas);
         shown += Time.UnscaledDeltaTime;
         if (!finished && shown + Slack >= MathF.Max(VideoSeconds, CloseAfterSeconds))
         {
@@ -65,6 +70,7 @@ public sealed class FullScreenAdView : Behaviour
             if (VideoSeconds > 0f) Earned?.Invoke();
         }
         Refresh();
+        if (cancel) Close();
     }
 
     /// <summary>The close button's operation.</summary>

@@ -25,14 +25,18 @@ public sealed class SoakReplayTests : IDisposable
             BeforeFrame = l => { if (l.Time.FrameCount == FailAt - 1) l.Log.Error("tripwire"); },
             RecordingFolder = folder,
         };
+        // The random player may press Quit on the way; the tripwire then goes off in a later start, whose
+        // recording is the one written (each start counts its frames afresh).
         string message;
+        int starts;
         using (var run = new SoakRunner(plan))
         {
             message = Assert.Throws<XunitException>(run.Run).Message;
-            Assert.Equal(1, run.Starts);
+            starts = run.Starts;
         }
         Assert.Contains("the log has an error: tripwire", message);
         string file = Assert.Single(Directory.GetFiles(folder));
+        Assert.EndsWith($"-start{starts}.rec", file);
         Assert.Contains($"Replay this start (its frame {FailAt}): dotnet run --project src/Reefbound.Desktop -- --replay {file}", message);
 
         ReplayPlayer player = ReplayPlayer.Open(file);

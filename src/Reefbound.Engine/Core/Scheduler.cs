@@ -23,6 +23,21 @@ public sealed class Scheduler
 
     public int Pending => queue.Count + madeWhileRunning.Count;
 
+    /// <summary>The waiting requests as "Class.Method ×n", most first: what a count that keeps growing is made of.</summary>
+    public string DescribePending(int top = 5)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var (e, _) in queue.UnorderedItems) Count(e);
+        foreach (var (e, _) in madeWhileRunning) Count(e);
+        return string.Join(", ", counts.OrderByDescending(c => c.Value).Take(top).Select(c => $"{c.Key} x{c.Value}"));
+
+        void Count(Entry e)
+        {
+            string name = $"{e.Target.GetType().Name}.{e.Method.Name}";
+            counts[name] = counts.GetValueOrDefault(name) + 1;
+        }
+    }
+
     internal void Schedule(Behaviour target, string methodName, float delaySeconds)
     {
         ArgumentNullException.ThrowIfNull(methodName);

@@ -1,7 +1,7 @@
 namespace Reefbound.Bench;
 
 /// <summary>What to run: how many measured frames, after how long a warm-up.</summary>
-internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
+internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false)
 {
     public const int DefaultFrames = 10_000;
 
@@ -10,6 +10,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
         int frames = DefaultFrames;
         int warmup = 1_000;
         bool help = false;
+        bool story = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,6 +23,9 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
                     // The warm-up stays: the runtime recompiles hot code only after it has run a while.
                     frames = 1_000;
                     break;
+                case "--story":
+                    story = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -29,16 +33,17 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp)
                     throw new ArgumentException($"Unknown or incomplete option '{args[i]}'. Try --help.");
             }
         }
-        return new BenchOptions(frames, warmup, help);
+        return new BenchOptions(frames, warmup, help, story);
     }
 
     public const string Usage =
         """
         Reefbound engine benchmark: a scene of 1,000 behaviours and 100 physics bodies, then a HUD with a
-        busy mouse, stepped at 0.02 s.
+        busy mouse, the menu and gameplay scenes, stepped at 0.02 s; then the whole story played by the autopilot.
 
           --frames N   measure N frames (default 10000)
           --quick      measure 1000 frames
+          --story      only play the whole story with the autopilot: game and real time per level
           --help       this text
         """;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Bench;
 
@@ -11,9 +12,9 @@ internal static class InputScene
     public const int Buttons = 30;
 
     public static PointerBindings Bindings() => new PointerBindings()
-        .Button("Fire1", PointerButton.Left)
-        .Drag("CameraDragX", "CameraDragY", PointerButton.Right, 400f)
-        .Wheel("CameraZoom");
+        .Button(InputNames.Fire1, PointerButton.Left)
+        .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, 400f)
+        .Wheel(InputNames.CameraZoom);
 
     public static void Build(GameLoop loop, ScriptedInputSource script)
     {

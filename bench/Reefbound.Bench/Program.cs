@@ -24,6 +24,8 @@ if (options.ShowHelp)
 }
 
 const double aimMs = 0.5;
+if (options.StoryOnly) return StoryBench.Run(Console.Out) ? 0 : 1;
+
 Console.WriteLine($"Reefbound engine benchmark: {options.Frames} frames of {FrameStats.FrameSeconds} s after {options.WarmupFrames} warm-up frames");
 Console.WriteLine($"{"scene",-30} {"median ms",9} {"p95 ms",7} {"p99 ms",7} {"max ms",7} {"mean ms",7} {"B/frame",8} {"GC 0/1/2",8}");
 
@@ -75,6 +77,15 @@ foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }
 
+// The ads on top of a scene: two banners and a rewarded video counting down.
+{
+    using GameLoop loop = AdsBench.Open();
+    FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
+    Console.WriteLine($"{$"ads: banners + video ({loop.UI.Canvases.Count} canvases)",-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
+    met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
+}
+
 // The real gameplay scene headless, in the levels with the most creatures about: the mermaids
 // sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
 foreach (int level in new[] { 3, 7, 8 })
@@ -97,6 +108,9 @@ foreach (int level in FightBench.Levels)
     Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames} frames allocated, the largest {s.LargestAllocation} B");
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && (s.AllocatingFrames == 0 || s.LastAllocatingFrame < options.Frames / 2);
 }
+
+// The story played through by the autopilot: reported beside the frame aims, and an aim of its own.
+StoryBench.Run(Console.Out);
 
 Console.WriteLine(met
     ? $"aim met: median and 95th percentile under {aimMs} ms, no allocation in steady state"

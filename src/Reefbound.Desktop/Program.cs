@@ -37,11 +37,37 @@ public static class Program
             return 1;
         }
         using Engine.Storage.DataFolderLock? held = folderLock;
-        if (!DisplayCheck.HasDisplay())
+        // A recording is read and checked whole before anything opens, so a bad one is refused at once.
+        Engine.Replay.ReplayPlayer? replay = null;
+        if (parsed.Options.ReplayPath is string replayPath)
+        {
+            try { replay = Engine.Replay.ReplayPlayer.Open(replayPath); }
+            catch (Exception e) when (e is Engine.Replay.ReplayFormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"reefbound: cannot play '{replayPath}': {e.Message}");
+                return OptionsParser.BadRecordingExitCode;
+            }
+            if (!SceneRegistry.Exists(replay.Header.Scene))
+            {
+                Console.Error.WriteLine($"reefbound: cannot play '{replayPath}': it starts in scene {replay.Header.Scene}, which this build does not have");
+                return OptionsParser.BadRecordingExitCode;
+            }
+        }
+        if (!parsed.Options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
-        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error);
+        FileStream? record = null;
+        if (parsed.Options.RecordPath is string recordPath)
+        {
+            try { record = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                Console.Error.WriteLine($"reefbound: cannot record to '{recordPath}': {e.Message}");
+                return 1;
+            }
+        }
+        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error, replay, record);
     }
 }

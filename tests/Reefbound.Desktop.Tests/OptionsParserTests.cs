@@ -24,6 +24,16 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void Autoplay_starts_in_the_sea_unless_a_scene_is_named_and_takes_the_recording_options()
+    {
+        Options o = OptionsParser.Parse(new[] { "--autoplay", "--record", "story.rec", "--seed", "9", "--headless" }).Options!;
+        Assert.Equal((true, 1, "story.rec", 9, true), (o.Autoplay, o.Scene, o.RecordPath, o.Seed, o.Headless));
+        Assert.Equal(0, OptionsParser.Parse(new[] { "--autoplay", "--scene", "0" }).Options!.Scene);
+        Options r = OptionsParser.Parse(new[] { "--replay", "story.rec", "--headless" }).Options!;
+        Assert.Equal(("story.rec", false, 0), (r.ReplayPath, r.Autoplay, r.Seed));
+    }
+
+    [Fact]
     public void A_screenshot_without_frames_waits_sixty()
     {
         Assert.Equal(60, OptionsParser.Parse(new[] { "--screenshot", "s.png" }).Options!.Frames);
@@ -41,6 +51,15 @@ public class OptionsParserTests
     [InlineData("--screenshot", "s.png", "--bench-frames", "10")]
     [InlineData("play")]
     [InlineData("--nope")]
+    [InlineData("--replay", "a.rec", "--record", "b.rec")]
+    [InlineData("--replay", "a.rec", "--autoplay")]
+    [InlineData("--replay", "a.rec", "--level", "3")]
+    [InlineData("--replay", "a.rec", "--scene", "1")]
+    [InlineData("--replay", "a.rec", "--seed", "5")]
+    [InlineData("--headless")]
+    [InlineData("--autoplay", "--headless", "--screenshot", "s.png")]
+    [InlineData("--seed", "x")]
+    [InlineData("--record")]
     public void Bad_command_lines_fail_with_a_message(params string[] args)
     {
         ParseResult r = OptionsParser.Parse(args);

@@ -26,8 +26,65 @@ public class ProgramTests(ITestOutputHelper output)
     {
         ProgramRunner.Result r = ProgramRunner.Run(new[] { "--help" }, NoDisplay);
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--offline", "--fullscreen", "--screenshot", "--frames", "--bench-frames", "--mute" })
+        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--offline", "--fullscreen", "--screenshot", "--frames", "--bench-frames", "--mute", "--autoplay", "--record", "--replay", "--headless", "--seed" })
             Assert.Contains(option, r.StdOut);
+    }
+
+    [Fact]
+    public void A_headless_autopilot_run_recorded_and_replayed_matches_and_a_damaged_recording_is_refused_with_exit_3()
+    {
+        string dir = ProgramRunner.TempDataDir();
+        string rec = Path.Combine(dir, "level5.rec");
+        // Level 5 is short: the wild scorpion outside the mermaid's home.
+        ProgramRunner.Result played = ProgramRunner.Run(new[] { "--autoplay", "--headless", "--level", "5", "--frames", "1500", "--seed", "3", "--record", rec, "--data-dir", dir }, NoDisplay);
+        output.WriteLine(played.StdOut + played.StdErr);
+        Assert.Equal(0, played.ExitCode);
+        Assert.Contains("level 5 cleared", played.StdOut);
+
+        ProgramRunner.Result replayed = ProgramRunner.Run(new[] { "--replay", rec, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        output.WriteLine(replayed.StdOut + replayed.StdErr);
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.Contains("Replay matched the recording: 1500 frames", replayed.StdOut);
+
+        byte[] bytes = File.ReadAllBytes(rec);
+        var bad = new (string Name, byte[] Bytes, string Says)[]
+        {
+            ("cut.rec", bytes[..(bytes.Length / 3)], "cut short"),
+            ("flipped.rec", Flip(bytes, bytes.Length / 2), "damaged"),
+            ("text.rec", "not a recording at all"u8.ToArray(), "not a Reefbound recording"),
+        };
+        foreach ((string name, byte[] content, string says) in bad)
+        {
+            string path = Path.Combine(dir, name);
+            File.WriteAllBytes(path, content);
+            ProgramRunner.Result r = ProgramRunner.Run(new[] { "--replay", path, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+            Assert.Equal(3, r.ExitCode);
+            Assert.Contains(says, r.StdErr);
+            Assert.DoesNotContain("Exception", r.StdErr);
+        }
+        ProgramRunner.Result missing = ProgramRunner.Run(new[] { "--replay", Path.Combine(dir, "none.rec"), "--headless", "--data-dir", dir }, NoDisplay);
+        Assert.Equal(3, missing.ExitCode);
+        Assert.Contains("cannot play", missing.StdErr);
+    }
+
+    [Fact]
+    public void A_recorded_first_launch_through_the_intro_and_the_menu_with_its_ads_replays_exactly()
+    {
+        string dir = ProgramRunner.TempDataDir();
+        string rec = Path.Combine(dir, "menu.rec");
+        ProgramRunner.Result played = ProgramRunner.Run(new[] { "--autoplay", "--headless", "--scene", "0", "--frames", "900", "--record", rec, "--data-dir", dir }, NoDisplay);
+        Assert.Equal(0, played.ExitCode);
+        ProgramRunner.Result replayed = ProgramRunner.Run(new[] { "--replay", rec, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        output.WriteLine(replayed.StdOut + replayed.StdErr);
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.Contains("Replay matched the recording: 900 frames", replayed.StdOut);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        byte[] copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x10;
+        return copy;
     }
 
     [Fact]
@@ -65,15 +122,11 @@ public class ProgramTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(dataDir, "store.json")) || scene == 0, "the store was not flushed on exit");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_device_the_only_word_about_sound_is_the_games_own()
     {
         using VirtualDisplay display = VirtualDisplay.Acquire();
-        if (display.Display == null)
-        {
-            output.WriteLine($"Skipped: {display.SkipReason}.");
-            return;
-        }
+        Skip.If(display.Display == null, $"{VirtualDisplay.SkippedWindowTest}: {display.SkipReason}.");
         string dataDir = ProgramRunner.TempDataDir();
         // A sound configuration with no device in it: every machine is then one without a sound card.
         string alsa = Path.Combine(dataDir, "asound.conf");

@@ -24,7 +24,7 @@ public class SceneFixture : IDisposable
     private bool disposed;
 
     public SceneFixture(bool rethrowBehaviourErrors = true, float frameSeconds = DefaultFrameSeconds, KeyValueStore? store = null, IAudioBackend? audio = null,
-        PointerBindings? pointer = null, PlatformInfo? platform = null)
+        PointerBindings? pointer = null, PlatformInfo? platform = null, IInputSource? inputSource = null)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame must last some time.");
         FrameSeconds = frameSeconds;
@@ -35,7 +35,7 @@ public class SceneFixture : IDisposable
         {
             RethrowBehaviourErrors = rethrowBehaviourErrors,
             Log = log,
-            InputSource = Input,
+            InputSource = inputSource ?? Input,
             Store = store,
             Audio = audio,
             PointerBindings = pointer,
@@ -48,7 +48,10 @@ public class SceneFixture : IDisposable
     /// <summary>Seconds of one frame when a call does not say otherwise.</summary>
     public float FrameSeconds { get; }
 
-    /// <summary>What the next frame's input will be: set keys, buttons, axes and the pointer here.</summary>
+    /// <summary>
+    /// What the next frame's input will be: set keys, buttons, axes and the pointer here. A fixture given
+    /// an input source of its own (a host's source under test) reads that instead, and this goes unread.
+    /// </summary>
     public ScriptedInputSource Input { get; } = new();
 
     /// <summary>Every log line the loop wrote, Trace included.</summary>

@@ -25,6 +25,21 @@ public sealed record Options
     /// <summary>Frames to time with vsync off; the figures are printed at exit.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>The autopilot plays the story through the controls; the player watches.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where to record every frame's input for a later <see cref="ReplayPath"/>, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of reading the keyboard, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Runs without a window (with <see cref="Autoplay"/> or <see cref="ReplayPath"/>), as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The seed of the game's random sources; 0 keeps each source's own fixed seed.</summary>
+    public int Seed { get; init; }
+
     /// <summary>Frames the program runs before it leaves by itself, or null.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;
 }

@@ -8,6 +8,15 @@ public static class OptionsParser
     /// <summary>Exit code for a command line the program cannot use.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>Exit code for a recording that cannot be played (not a recording, damaged, cut short, unreadable).</summary>
+    public const int BadRecordingExitCode = 3;
+
+    /// <summary>Exit code for a replay whose state left the recording's (the log says at which frame).</summary>
+    public const int DivergedExitCode = 4;
+
+    /// <summary>Exit code for a headless autopilot run that did not finish the story.</summary>
+    public const int UnfinishedExitCode = 5;
+
     /// <summary>The story's last level; --level takes 0 to this.</summary>
     public const int MaxLevel = 9;
 
@@ -25,12 +34,23 @@ public static class OptionsParser
           --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
           --frames N              run N frames, then exit
           --bench-frames N        time N frames with vsync off, print the figures, then exit
+          --autoplay              the autopilot plays the story by itself (starts in the sea, scene 1,
+                                  unless --scene says otherwise)
+          --record FILE           record every frame's input, frame time and the seed to FILE
+          --replay FILE           play FILE back frame for frame instead of reading the controls; the
+                                  recording's own seed, scene and saved progress are used, the data
+                                  folder's progress is left alone; exits when the recording ends
+                                  (exit code 3: FILE cannot be played, 4: the replay left the recording)
+          --headless              with --autoplay or --replay: no window, as fast as possible
+                                  (exit code 5: the autopilot did not finish the story)
+          --seed N                seed of every random source of the game (default 0: fixed seeds)
           --help                  show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -43,6 +63,17 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--record":
+                    if (TakePath(args, ref i, arg, out string record, out error)) o = o with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (TakePath(args, ref i, arg, out string replay, out error)) o = o with { ReplayPath = replay };
+                    break;
+                case "--seed":
+                    if (TakeInt(args, ref i, arg, 0, out int seed, out error)) o = o with { Seed = seed };
+                    break;
                 case "--data-dir":
                     if (TakePath(args, ref i, arg, out string dir, out error)) o = o with { DataDir = dir };
                     break;
@@ -51,6 +82,7 @@ public static class OptionsParser
                     break;
                 case "--scene":
                     if (TakeInt(args, ref i, arg, 0, out int scene, out error)) o = o with { Scene = scene };
+                    sceneGiven = true;
                     break;
                 case "--level":
                     if (TakeInt(args, ref i, arg, 0, out int level, out error, max: MaxLevel)) o = o with { Level = level };
@@ -72,6 +104,17 @@ public static class OptionsParser
         if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = 60 };
         if (o.ScreenshotPath != null && o.BenchFrames != null)
             return ParseResult.Fail("--screenshot and --bench-frames cannot be used together");
+        if (o.ReplayPath != null)
+        {
+            // The recording says where it starts and what it draws; anything else would make it another run.
+            string? clash = o.Autoplay ? "--autoplay" : o.RecordPath != null ? "--record" : o.Level != null ? "--level"
+                : o.Seed != 0 ? "--seed" : sceneGiven ? "--scene" : null;
+            if (clash != null) return ParseResult.Fail($"--replay and {clash} cannot be used together: the recording holds its own");
+        }
+        if (o.Headless && !o.Autoplay && o.ReplayPath == null) return ParseResult.Fail("--headless needs --autoplay or --replay");
+        if (o.Headless && (o.ScreenshotPath != null || o.BenchFrames != null))
+            return ParseResult.Fail("--headless draws nothing: it cannot take a --screenshot or --bench-frames");
+        if (o.Autoplay && !sceneGiven) o = o with { Scene = Game.Common.SceneIndex.Gameplay };
         return ParseResult.Run(o);
     }
 

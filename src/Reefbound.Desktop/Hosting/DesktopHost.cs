@@ -7,8 +7,11 @@ using Reefbound.Desktop.Input;
 using Reefbound.Desktop.Rendering;
 using Reefbound.Desktop.UI;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Audio;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Platform;
+using Reefbound.Engine.Replay;
 using Reefbound.Engine.Storage;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
@@ -32,8 +35,18 @@ public static class DesktopHost
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
     public const int BenchWarmupFrames = 30;
 
-    /// <summary>Runs the game until its window closes; log lines and the --bench summary go to the writers given.</summary>
-    public static int Run(Options options, TextWriter output, TextWriter error)
+    /// <summary>Seconds of one frame of a headless autopilot run: one physics step.</summary>
+    public const float HeadlessFrameSeconds = 0.02f;
+
+    /// <summary>Frames a headless autopilot run may take before it gives up on the story: an hour of game time.</summary>
+    public const int HeadlessFrameLimit = 180_000;
+
+    /// <summary>
+    /// Runs the game until its window closes; log lines and the --bench summary go to the writers given.
+    /// <paramref name="replay"/> is the recording to play (opened and checked by the caller), and
+    /// <paramref name="record"/> the stream a recording is written to; either may be null.
+    /// </summary>
+    public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log { MinimumLevel = LogLevel.Info };
@@ -41,36 +54,51 @@ public static class DesktopHost
         using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileLog);
 
-        var store = new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
+        // A replay starts from the progress it recorded and leaves the player's own alone.
+        KeyValueStore store = replay != null
+            ? KeyValueStore.InMemory(replay.Header.Store, log)
+            : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
         if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
+        int scene = replay?.Header.Scene ?? options.Scene;
+        int seed = replay?.Header.Seed ?? options.Seed;
         var platform = new PlatformInfo();
         if (options.Offline) platform.Reachability = NetworkReachability.NotReachable;
 
         // Quiet raylib's start-up chatter; its warnings still reach the console.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        var audio = new RaylibAudioBackend(log);
-        using var input = new RaylibInputSource();
+        IAudioBackend audio = options.Headless ? new RecordingAudioBackend() : new RaylibAudioBackend(log);
+        // Headless there are no controls to read (and no display to read them from).
+        using RaylibInputSource? window = options.Headless ? null : new RaylibInputSource();
+        using var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
         var loop = new GameLoop(new GameLoopOptions
         {
             Log = log,
             Store = store,
             Platform = platform,
             Audio = audio,
-            InputSource = input,
+            InputSource = input.Source,
             PointerBindings = ControlScheme.Pointer(),
+            Seed = seed,
+            // Recorded and replayed runs hear the ad networks on the game's clock, so they match.
+            Lockstep = replay != null || record != null,
         });
         loop.Audio.MasterMute = options.Mute;
+        input.Attach(loop);
         try
         {
             SceneRegistry.RegisterAll(loop);
-            if (!loop.Scenes.IsRegistered(options.Scene))
+            if (!loop.Scenes.IsRegistered(scene))
             {
-                error.WriteLine($"reefbound: there is no scene {options.Scene}");
+                error.WriteLine($"reefbound: there is no scene {scene}");
                 return OptionsParser.UsageExitCode;
             }
             log.Info($"Saved data in {dataDir}");
-            return RunWindow(loop, audio, input, options, log, output);
+            if (replay != null) log.Info($"Replaying {replay.FrameCount} frames, seed {seed}, scene {scene}");
+            int code = options.Headless
+                ? RunHeadless(loop, input, options, scene, log)
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, options, scene, log, output);
+            return code == 0 ? Verdict(input, log) : code;
         }
         finally
         {
@@ -79,7 +107,43 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log, TextWriter output)
+    /// <summary>The exit code a finished replay or autopilot run earns.</summary>
+    private static int Verdict(RunInput input, Log log)
+    {
+        if (input.Player is { } p)
+        {
+            if (p.Divergence is { } d)
+            {
+                log.Error($"Replay failed: {d}");
+                return OptionsParser.DivergedExitCode;
+            }
+            if (p.AtEnd) log.Info($"Replay matched the recording: {p.FramesPlayed} frames, {p.ChecksumsCompared} checksums");
+        }
+        return 0;
+    }
+
+    /// <summary>No window: the frames run back to back until the recording ends or the autopilot has finished the story.</summary>
+    private static int RunHeadless(GameLoop loop, RunInput input, Options options, int scene, Log log)
+    {
+        loop.Boot(scene);
+        int limit = options.Frames ?? (input.Player != null ? int.MaxValue : HeadlessFrameLimit);
+        for (int frame = 1; frame <= limit; frame++)
+        {
+            if (loop.Platform.QuitRequested) break;
+            float dt = HeadlessFrameSeconds;
+            if (!input.BeginFrame(ref dt)) return 0;
+            if (input.Pilot is { Finished: true }) return 0;
+            loop.Frame(dt);
+        }
+        if (input.Pilot != null && options.Frames == null)
+        {
+            log.Error($"The autopilot did not finish the story within {limit} frames ({input.Pilot.Doing}).");
+            return OptionsParser.UnfinishedExitCode;
+        }
+        return 0;
+    }
+
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, Options options, int scene, Log log, TextWriter output)
     {
         bool bench = options.BenchFrames != null;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -103,7 +167,7 @@ public static class DesktopHost
         var fonts = new FontSet();
         try
         {
-            return RunFrames(loop, audio, input, options, log, bench, renderer, fonts, output);
+            return RunFrames(loop, audio, input, run, options, scene, log, bench, renderer, fonts, output);
         }
         finally
         {
@@ -113,7 +177,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, Options options, Log log, bool bench,
+    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, Options options, int scene, Log log, bool bench,
         SceneRenderer renderer, FontSet fonts, TextWriter output)
     {
         if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
@@ -125,7 +189,7 @@ public static class DesktopHost
         double cpu = 0, referenceCpu = 0;
         TimeSpan firstFrame = TimeSpan.Zero;
 
-        loop.Boot(options.Scene);
+        loop.Boot(scene);
         int limit = options.FrameLimit is int n ? n + (bench ? BenchWarmupFrames : 0) : int.MaxValue;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -143,6 +207,8 @@ public static class DesktopHost
             input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
+            // A replay takes the frame's seconds and view from the recording, and ends with it.
+            if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
             audio.Tick();
             // Read through the engine's input, which also catches a key struck and let go within one frame.

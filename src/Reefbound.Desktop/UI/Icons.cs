@@ -10,7 +10,7 @@ namespace Reefbound.Desktop.UI;
 /// </summary>
 public static class Icons
 {
-    public static void Draw(string? name, Rectangle area, Color c)
+    public static void Draw(string? name, Rectangle area, Color c, float rotation = 0f)
     {
         float s = MathF.Min(area.Width, area.Height);
         if (s <= 0f) return;
@@ -76,6 +76,13 @@ public static class Icons
             case IconNames.Star:
                 Star(o, s, c);
                 break;
+            case IconNames.Pointer:
+                Pointer(o, s, c, rotation);
+                break;
+            case IconNames.Diamond:
+                Tri(o, s, c, new(0f, -0.45f), new(-0.32f, 0f), new(0.32f, 0f));
+                Tri(o, s, c, new(0f, 0.45f), new(0.32f, 0f), new(-0.32f, 0f));
+                break;
             default:
                 Raylib.DrawRectangleRounded(Box(o, -0.36f, -0.36f, 0.72f, 0.72f, s), 0.35f, 6, c);
                 break;
@@ -117,6 +124,17 @@ public static class Icons
             Tri(o, s, c, tip, inner[(i + 4) % 5], inner[i]);
             Tri(o, s, c, Vector2.Zero, inner[(i + 4) % 5], inner[i]);
         }
+    }
+
+    /// <summary>A broad arrowhead with a notched tail, turned <paramref name="degrees"/> clockwise from pointing right.</summary>
+    private static void Pointer(Vector2 o, float s, Color c, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 Turn(Vector2 u) => new(u.X * cos - u.Y * sin, u.X * sin + u.Y * cos);
+        Vector2 tip = Turn(new(0.46f, 0f)), top = Turn(new(-0.34f, -0.36f)), bottom = Turn(new(-0.34f, 0.36f)), notch = Turn(new(-0.14f, 0f));
+        Tri(o, s, c, tip, top, notch);
+        Tri(o, s, c, tip, notch, bottom);
     }
 
     private static void Chevron(Vector2 o, float s, Color c, float x)

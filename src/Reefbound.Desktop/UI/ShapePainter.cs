@@ -58,14 +58,14 @@ public static class ShapePainter
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.9f), 24, 96);
 
     /// <summary>The shape a sprite describes, filling <paramref name="r"/>.</summary>
-    public static void Sprite(Sprite? sprite, Rectangle r, float cornerRadius, Color c)
+    public static void Sprite(Sprite? sprite, Rectangle r, float cornerRadius, Color c, float rotation = 0f)
     {
         switch (sprite?.Shape ?? SpriteShape.Rect)
         {
             case SpriteShape.Circle: Circle(r, c); break;
             case SpriteShape.Ring: Ring(r, sprite!.Thickness, c); break;
             case SpriteShape.Rounded: Rect(r, cornerRadius > 0f ? cornerRadius : MathF.Min(r.Width, r.Height) * 0.25f, c); break;
-            case SpriteShape.Icon: Icons.Draw(sprite!.IconName, r, c); break;
+            case SpriteShape.Icon: Icons.Draw(sprite!.IconName, r, c, rotation); break;
             default: Rect(r, cornerRadius, c); break;
         }
     }

@@ -110,7 +110,7 @@ public sealed class UIRenderer(FontSet fonts)
                 }
                 break;
             default:
-                ShapePainter.Sprite(sprite, r, radius, rc);
+                ShapePainter.Sprite(sprite, r, radius, rc, image.Rotation);
                 break;
         }
 

@@ -83,6 +83,8 @@ public sealed class GameLoop : IDisposable
         lock (Live) Live.Add(new WeakReference<GameLoop>(this));
         options ??= new GameLoopOptions();
         rethrow = options.RethrowBehaviourErrors;
+        Seed = options.Seed;
+        Lockstep = options.Lockstep;
         Log = options.Log ?? new Log();
         Store = options.Store ?? new KeyValueStore(null, Log);
         Platform = options.Platform ?? new PlatformInfo();
@@ -100,6 +102,24 @@ public sealed class GameLoop : IDisposable
         Rendering = new RenderRegistry();
         UI = new UISystem(this);
     }
+
+    /// <summary>The seed of every random source in the game; see <see cref="GameLoopOptions.Seed"/>.</summary>
+    public int Seed { get; }
+
+    /// <summary>
+    /// A random source of its own for <paramref name="name"/> (a creature, a network), seeded from the
+    /// name and <see cref="Seed"/>: the same name in the same run draws the same numbers.
+    /// </summary>
+    public Random RandomFor(string name, int salt = 17)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int seed = salt;
+        foreach (char c in name) seed = unchecked(seed * 31 + c);
+        return new Random(seed ^ Seed);
+    }
+
+    /// <summary>Outside parties answer on the game's clock; see <see cref="GameLoopOptions.Lockstep"/>.</summary>
+    public bool Lockstep { get; }
 
     public Log Log { get; }
     public KeyValueStore Store { get; }

@@ -23,4 +23,17 @@ public sealed class GameLoopOptions
     /// logged and the game goes on, as a player would want.
     /// </summary>
     public bool RethrowBehaviourErrors { get; init; }
+
+    /// <summary>
+    /// The seed every random source of the game draws from (each mixes it with a name of its own), so
+    /// that a recorded run can be played again. 0 keeps each source's own fixed seed.
+    /// </summary>
+    public int Seed { get; init; }
+
+    /// <summary>
+    /// When set, the simulated outside parties (the ad networks) answer on the game's clock at a fixed
+    /// point of the frame rather than on real-time timers, so that a run can be recorded and played
+    /// back exactly. Off by default: a real network answers whenever it answers.
+    /// </summary>
+    public bool Lockstep { get; init; }
 }

@@ -41,6 +41,7 @@ public sealed class InputFrame
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     public float ScrollDelta { get; set; }
 
+    internal Dictionary<string, float> Axes => axes;
     internal HashSet<string> HeldButtons => heldButtons;
     internal HashSet<string> TappedButtons => tappedButtons;
     internal List<char> Text => text;

@@ -213,6 +213,25 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Every key and value as the store's JSON, the way it would be saved.</summary>
+    public byte[] ToJson()
+    {
+        lock (gate)
+        {
+            return StoreJson.Serialize(ints, floats);
+        }
+    }
+
+    /// <summary>A store in memory only, holding what <paramref name="json"/> (as <see cref="ToJson"/> writes it) holds.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The bytes are not JSON.</exception>
+    /// <exception cref="InvalidDataException">The JSON is not a store.</exception>
+    public static KeyValueStore InMemory(ReadOnlyMemory<byte> json, Log log)
+    {
+        var store = new KeyValueStore(null, log);
+        StoreJson.Parse(json, store.ints, store.floats);
+        return store;
+    }
+
     /// <summary>Flushes. The store stays usable afterwards.</summary>
     public void Dispose() => Flush();
 

@@ -50,6 +50,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// A canvas that stands in front of everything below it, like a full-screen advert: the hot keys
+    /// of lower canvases do nothing while it is live. Presses are held back by a blocking image as usual.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Made-order tie-break for equal sort orders.</summary>
     internal long Sequence { get; set; }
 

@@ -17,4 +17,7 @@ public static class IconNames
     public const string Home = "home";
     public const string Heart = "heart";
     public const string Star = "star";
+    /// <summary>An arrow pointing right before the image's rotation turns it.</summary>
+    public const string Pointer = "pointer";
+    public const string Diamond = "diamond";
 }

@@ -33,6 +33,9 @@ public sealed class UIImage : Component
         set => fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
     }
 
+    /// <summary>Turn of an icon about its centre, degrees clockwise on screen (pointers); shapes ignore it.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Corner rounding in reference pixels for plain and rounded rects.</summary>
     public float CornerRadius { get; set; }
 

@@ -63,6 +63,19 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>Whether a live modal canvas draws over <paramref name="canvas"/>: keys then belong to that one.</summary>
+    public bool IsCoveredByModal(Canvas canvas)
+    {
+        SortIfNeeded();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas c = canvases[i];
+            if (c == canvas) return false;
+            if (c.Modal && c.IsLive) return true;
+        }
+        return false;
+    }
+
     /// <summary>The topmost usable button under <paramref name="point"/> (reference pixels); null when none, or when a stick or blocking image is on top.</summary>
     public UIButton? HitTest(Vector2 point)
     {
@@ -310,8 +323,12 @@ public sealed class UISystem
         }
 
         Array.Clear(claimedKeys);
+        Canvas? modal = null;
         for (int i = items.Count - 1; i >= 0; i--)
         {
+            Canvas on = items[i].Canvas;
+            if (modal != null && on != modal) break;
+            if (on.Modal) modal = on;
             if (items[i].Button is not { HotKey: Key key } b || !b.IsUsable || b.KeyHeld) continue;
             int slot = (int)key;
             if ((uint)slot >= (uint)claimedKeys.Length || claimedKeys[slot] || !input.GetKeyDown(key)) continue;

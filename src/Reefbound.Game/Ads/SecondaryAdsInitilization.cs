@@ -7,10 +7,13 @@ namespace Reefbound.Game.Ads;
 /// <summary>Starts the secondary network with the manager's game identifier and has the first ads loaded once it is ready.</summary>
 public sealed class SecondaryAdsInitilization : Behaviour, IInitializationListener
 {
-    /// <summary>The network's built-in game identifier, used for test adverts and in the Windows editor.</summary>
-    public const string BuiltInGameId = "4719305";
+    /// <summary>The network's built-in game identifier as shipped: seven decimal digits.</summary>
+    public const string DefaultBuiltInGameId = "4719305";
 
     public string _gameId = "";
+
+    /// <summary>The built-in game identifier, used for test adverts and in the Windows editor.</summary>
+    public string BuiltInGameId = DefaultBuiltInGameId;
 
     private GoogleAdMobController? ads;
 

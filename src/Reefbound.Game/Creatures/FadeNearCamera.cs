@@ -17,6 +17,8 @@ public sealed class FadeNearCamera : Behaviour
     public float CentreHeight = 1.1f;
     /// <summary>Closer to the camera's line of sight than this (units) the creature fades.</summary>
     public float LineRadius = 1.8f;
+    /// <summary>Closer to the camera itself than this (units) the creature fades, wherever it is.</summary>
+    public float CameraRadius = 2.5f;
     /// <summary>Opacity while in the way, 0..1.</summary>
     public float FadedAlpha = 0.25f;
     /// <summary>How fast the opacity changes, per second.</summary>
@@ -49,9 +51,10 @@ public sealed class FadeNearCamera : Behaviour
         }
     }
 
-    /// <summary>Whether <paramref name="point"/> lies near the segment from the camera to what it looks at.</summary>
+    /// <summary>Whether <paramref name="point"/> lies near the camera, or near the segment from it to what it looks at.</summary>
     public bool InTheWay(Vector3 camera, Vector3 target, Vector3 point)
     {
+        if (Vector3.Distance(camera, point) < CameraRadius) return true;
         Vector3 line = target - camera;
         float lengthSquared = line.LengthSquared();
         if (lengthSquared < 1e-6f) return false;

@@ -15,10 +15,12 @@ public sealed class GiantTortoiseRandomWalk : Behaviour
     private GiantTortoiseCharacter giantTortoiseCharacter = null!;
 
     /// <summary>Where the phase lengths and amounts are drawn from; a test seeds its own.</summary>
-    internal Random Random { get; set; } = new();
+    internal Random? Random { get; set; }
 
     protected override void Awake()
     {
+        // Drawn from the game's seed, so a recorded run walks the same way when played again.
+        Random ??= Steering.DiceFor(GameObject);
         nextSpeedChangeTime = Draw(3f, 6f);
         giantTortoiseCharacter = GetComponent<GiantTortoiseCharacter>()!;
     }
@@ -55,5 +57,5 @@ public sealed class GiantTortoiseRandomWalk : Behaviour
         aimForwardSpeed = aimTurnSpeed = initialForwardSpeed = initialTurnSpeed = forwardSpeed = turnSpeed = 0f;
     }
 
-    private float Draw(float min, float max) => min + (float)Random.NextDouble() * (max - min);
+    private float Draw(float min, float max) => min + (float)Random!.NextDouble() * (max - min);
 }

@@ -22,10 +22,5 @@ internal static class Steering
         body.MovePosition(self.Position + self.Forward * speed * dt);
 
     /// <summary>A die of its own per creature, seeded from its name so a run can be played again.</summary>
-    public static Random DiceFor(GameObject go)
-    {
-        int seed = 17;
-        foreach (char c in go.Name) seed = unchecked(seed * 31 + c);
-        return new Random(seed);
-    }
+    public static Random DiceFor(GameObject go) => go.Loop.RandomFor(go.Name);
 }

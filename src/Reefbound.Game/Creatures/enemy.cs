@@ -9,10 +9,7 @@ namespace Reefbound.Game.Creatures;
 /// A harmless roamer (a school of fish): it swims from way point to way point, picked at random,
 /// slowing near each one and picking up speed again after.
 /// </summary>
-// The game has always called the roamer this; the lower-case name is kept on purpose.
-#pragma warning disable CS8981
 public sealed class enemy : Behaviour
-#pragma warning restore CS8981
 {
     /// <summary>Patrol way points; at least one.</summary>
     public GameObject[] Way_Points = Array.Empty<GameObject>();

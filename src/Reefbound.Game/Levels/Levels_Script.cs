@@ -185,6 +185,7 @@ public sealed class Levels_Script : Behaviour
         if (Level_Counter == 1 && Mermaid(Mermid).health <= Beaten)
         {
             Level_Counter = 2;
+            Losing = true;
             play_Script.Screen_controls(3);
             Invoke(nameof(Failed_Screen), 3f);
         }
@@ -292,11 +293,18 @@ public sealed class Levels_Script : Behaviour
 
     public void Failed_Screen() => play_Script.Screen_controls(4);
 
+    /// <summary>
+    /// True from the moment the director has lost the level until the failure panel is left: the
+    /// waiting panel in between must not cheer.
+    /// </summary>
+    public bool Losing { get; private set; }
+
     /// <summary>The Next button: carries on with the next level where the turtle stands.</summary>
     public void Clear_Next_Btn()
     {
         play_Script.Screen_controls(0);
         Level_Counter = 0;
+        Losing = false;
         int l = Store.GetInt(StoredKeys.lvl_load);
         switch (l)
         {

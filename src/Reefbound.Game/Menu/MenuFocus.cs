@@ -34,6 +34,8 @@ public sealed class MenuFocus : Behaviour
 
     protected override void Update()
     {
+        // A full-screen advert over the menu takes the keys; nothing behind it moves or presses.
+        if (Loop.UI.IsCoveredByModal(Canvas)) return;
         CollectUsable();
         // A button that hides itself when pressed hands the focus on: to the button now standing in
         // its place (a switch showing its other face), else to the first button of the new panel.

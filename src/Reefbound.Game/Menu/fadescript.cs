@@ -4,8 +4,6 @@ using Reefbound.Engine.Rendering;
 
 namespace Reefbound.Game.Menu;
 
-// The scenes and the bindings know the behaviour by this all-lower-case name.
-#pragma warning disable CS8981
 
 /// <summary>A picture stretched over the whole screen whose opacity runs towards 0 or 1 at a set speed.</summary>
 public sealed class fadescript : Behaviour
@@ -44,4 +42,3 @@ public sealed class fadescript : Behaviour
         drawDepth = -1000;
     }
 }
-#pragma warning restore CS8981

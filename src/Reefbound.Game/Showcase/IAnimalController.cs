@@ -5,6 +5,6 @@ public interface IAnimalController
 {
     bool Enabled { get; set; }
 
-    /// <summary>The keys the controller answers to and what each does, in table order.</summary>
+    /// <summary>The keys the controller answers to and what each does, one line each, top to bottom as the key card shows them.</summary>
     IReadOnlyList<ControlHint> Card { get; }
 }

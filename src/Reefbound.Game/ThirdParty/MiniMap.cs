@@ -20,6 +20,7 @@ public sealed class MiniMap : Behaviour
     /// <summary>Dots are made from this builder on demand.</summary>
     public Func<GameObject, UIImage>? MakeDot;
 
+    private static readonly Sprite RoundDot = Sprite.Of(SpriteShape.Circle);
     private readonly List<MiniMapMarker> markers = new();
     private readonly List<UIImage> dots = new();
 
@@ -33,18 +34,25 @@ public sealed class MiniMap : Behaviour
             Vector3 p = Player.Position;
             float yaw = MathF.Atan2(Player.Forward.X, Player.Forward.Z);
             float cos = MathF.Cos(-yaw), sin = MathF.Sin(-yaw);
-            foreach (MiniMapMarker m in markers)
+            // Markers on top go last, so their dots are drawn over the rest.
+            for (int pass = 0; pass < 2; pass++)
             {
-                if (!m.IsActiveAndEnabled) continue;
-                Vector3 d = m.Transform.Position - p;
-                // Turn the world so that the player's heading points up the map.
-                float x = d.X * cos + d.Z * sin, z = -d.X * sin + d.Z * cos;
-                var v = new Vector2(x, -z) / Range * RadiusPixels;
-                if (v.Length() > RadiusPixels) v = Vector2.Normalize(v) * RadiusPixels;
-                UIImage dot = Dot(used++);
-                dot.Color = m.Color;
-                dot.GameObject.GetComponent<UIRect>()!.AnchoredPosition = v;
-                dot.GameObject.SetActive(true);
+                foreach (MiniMapMarker m in markers)
+                {
+                    if (!m.IsActiveAndEnabled || m.OnTop != (pass == 1)) continue;
+                    Vector3 d = m.Transform.Position - p;
+                    // Turn the world so that the player's heading points up the map.
+                    float x = d.X * cos + d.Z * sin, z = -d.X * sin + d.Z * cos;
+                    var v = new Vector2(x, -z) / Range * RadiusPixels;
+                    if (v.Length() > RadiusPixels) v = Vector2.Normalize(v) * RadiusPixels;
+                    UIImage dot = Dot(used++);
+                    dot.Color = m.Color;
+                    dot.Sprite = m.Shape ?? RoundDot;
+                    UIRect rect = dot.GameObject.GetComponent<UIRect>()!;
+                    rect.AnchoredPosition = v;
+                    rect.Size = new Vector2(m.Size, m.Size);
+                    dot.GameObject.SetActive(true);
+                }
             }
         }
         for (int i = used; i < dots.Count; i++) dots[i].GameObject.SetActive(false);

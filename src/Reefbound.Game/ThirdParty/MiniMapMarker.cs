@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
 
 namespace Reefbound.Game.ThirdParty;
 
@@ -8,4 +9,10 @@ public sealed class MiniMapMarker : Behaviour
 {
     /// <summary>Colour of the dot.</summary>
     public Reefbound.Engine.Rendering.Color Color = new(1f, 0.3f, 0.3f);
+    /// <summary>Shape of the dot, so kinds read apart at a glance; a plain dot when none.</summary>
+    public Sprite? Shape;
+    /// <summary>Width and height of the dot, UI pixels.</summary>
+    public float Size = 10f;
+    /// <summary>Drawn over the other dots (the current goal).</summary>
+    public bool OnTop;
 }

@@ -1,17 +1,20 @@
 using Reefbound.Desktop.Input;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Testing;
 
 namespace Reefbound.Desktop.Tests.Input;
 
 public sealed class KeyStrokesTests : IDisposable
 {
     private readonly Source source = new();
-    private readonly GameLoop loop;
+    private readonly SceneFixture scene;
 
-    public KeyStrokesTests() => loop = new GameLoop(new GameLoopOptions { InputSource = source, RethrowBehaviourErrors = true });
+    public KeyStrokesTests() => scene = new SceneFixture(inputSource: source);
 
-    public void Dispose() => loop.Dispose();
+    private GameLoop Loop => scene.Loop;
+
+    public void Dispose() => scene.Dispose();
 
     /// <summary>Stands in for the window: whether the key is down, and whether the key queue had it.</summary>
     private sealed class Source : IInputSource
@@ -26,8 +29,8 @@ public sealed class KeyStrokesTests : IDisposable
     {
         source.Held = held;
         source.Struck = struck;
-        loop.Frame(0.02f);
-        InputSystem i = loop.Input;
+        scene.Step();
+        InputSystem i = Loop.Input;
         return $"{(i.GetKeyDown(Key.LeftShift) ? 'd' : '.')}{(i.GetKey(Key.LeftShift) ? 'h' : '.')}{(i.GetKeyUp(Key.LeftShift) ? 'u' : '.')}";
     }
 

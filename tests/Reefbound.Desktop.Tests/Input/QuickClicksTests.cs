@@ -3,17 +3,20 @@ using Reefbound.Desktop.Input;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
+using Reefbound.Testing;
 
 namespace Reefbound.Desktop.Tests.Input;
 
 public sealed class QuickClicksTests : IDisposable
 {
     private readonly Source source = new();
-    private readonly GameLoop loop;
+    private readonly SceneFixture scene;
 
-    public QuickClicksTests() => loop = new GameLoop(new GameLoopOptions { InputSource = source, RethrowBehaviourErrors = true });
+    public QuickClicksTests() => scene = new SceneFixture(inputSource: source);
 
-    public void Dispose() => loop.Dispose();
+    private GameLoop Loop => scene.Loop;
+
+    public void Dispose() => scene.Dispose();
 
     /// <summary>Stands in for the window: raylib's once-a-frame button state and the events counted beside it.</summary>
     private sealed class Source : IInputSource
@@ -34,8 +37,8 @@ public sealed class QuickClicksTests : IDisposable
         source.Held = held;
         source.Presses = presses;
         source.Releases = releases;
-        loop.Frame(0.02f);
-        InputSystem i = loop.Input;
+        scene.Step();
+        InputSystem i = Loop.Input;
         return $"{(i.GetPointerDown(PointerButton.Left) ? 'd' : '.')}{(i.GetPointer(PointerButton.Left) ? 'h' : '.')}{(i.GetPointerUp(PointerButton.Left) ? 'u' : '.')}";
     }
 
@@ -62,8 +65,8 @@ public sealed class QuickClicksTests : IDisposable
     public void A_quick_click_the_program_saw_only_as_events_presses_a_button()
     {
         var clicks = 0;
-        Canvas canvas = loop.CreateObject("canvas").AddComponent<Canvas>();
-        GameObject play = loop.CreateObject("play", canvas.Transform);
+        Canvas canvas = Loop.CreateObject("canvas").AddComponent<Canvas>();
+        GameObject play = Loop.CreateObject("play", canvas.Transform);
         // Under the pointer, which has not moved from the corner.
         play.AddComponent<UIRect>().Anchor(Alignment.TopLeft, Vector2.Zero, new Vector2(100, 100));
         play.AddComponent<UIButton>().OnClick.Add(() => clicks++);

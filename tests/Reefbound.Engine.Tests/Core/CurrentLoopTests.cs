@@ -1,4 +1,5 @@
 using Reefbound.Engine.Core;
+using Reefbound.Testing;
 
 namespace Reefbound.Engine.Tests.Core;
 
@@ -39,38 +40,39 @@ public sealed class CurrentLoopTests
     [Fact]
     public void Worker_threads_started_by_a_game_find_that_game_and_not_another()
     {
-        using var first = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        using var second = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        StartsWorkers a = first.CreateObject("a").AddComponent<StartsWorkers>();
-        StartsWorkers b = second.CreateObject("b").AddComponent<StartsWorkers>();
+        using var first = new SceneFixture();
+        using var second = new SceneFixture();
+        StartsWorkers a = first.Loop.CreateObject("a").AddComponent<StartsWorkers>();
+        StartsWorkers b = second.Loop.CreateObject("b").AddComponent<StartsWorkers>();
 
         // Interleaved, as two games in one process would run.
-        first.Frame(0.02f);
-        second.Frame(0.02f);
+        first.Step();
+        second.Step();
         a.Join();
         b.Join();
 
-        Assert.Equal([first, first, first], a.Seen);
-        Assert.Equal([second, second, second], b.Seen);
+        Assert.Equal([first.Loop, first.Loop, first.Loop], a.Seen);
+        Assert.Equal([second.Loop, second.Loop, second.Loop], b.Seen);
     }
 
     [Fact]
     public void The_thread_that_runs_a_game_finds_the_one_it_ran_last()
     {
-        using var first = new GameLoop();
-        using var second = new GameLoop();
-        first.Frame(0.02f);
-        Assert.Same(first, GameLoop.Current);
-        second.Frame(0.02f);
-        Assert.Same(second, GameLoop.Current);
+        using var first = new SceneFixture();
+        using var second = new SceneFixture();
+        first.Step();
+        Assert.Same(first.Loop, GameLoop.Current);
+        second.Step();
+        Assert.Same(second.Loop, GameLoop.Current);
     }
 
     [Fact]
     public async Task A_game_that_has_ended_is_found_by_nobody()
     {
-        var ended = new GameLoop();
-        ended.Frame(0.02f);
-        ended.Dispose();
+        var scene = new SceneFixture();
+        scene.Step();
+        GameLoop ended = scene.Loop;
+        scene.Dispose();
         Assert.NotSame(ended, GameLoop.Current);
         GameLoop? fromWorker = await Task.Run(() => GameLoop.Current);
         Assert.NotSame(ended, fromWorker);

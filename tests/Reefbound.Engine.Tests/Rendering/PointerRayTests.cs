@@ -47,6 +47,42 @@ public class PointerRayTests
     }
 
     [Theory]
+    [InlineData(640f, 360f, 1280f, 720f)]
+    [InlineData(100f, 650f, 1280f, 720f)]
+    // A wide window: the layout is wider than the reference area, and the ray's point sits inside it.
+    [InlineData(30f, 200f, 1440f, 720f)]
+    [InlineData(1400f, 20f, 1440f, 720f)]
+    public void A_point_on_the_ray_through_a_layout_point_projects_back_onto_it(float x, float y, float layoutW, float layoutH)
+    {
+        using var w = new TestWorld();
+        Camera cam = w.Loop.CreateObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(4f, 1f, -2f);
+        cam.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, 0f);
+        var layout = new Vector2(layoutW, layoutH);
+        // The ray takes reference pixels: the reference area is centred in the layout.
+        Vector2 reference = new Vector2(x, y) - (layout - new Vector2(1280f, 720f)) * 0.5f;
+        var (origin, dir) = cam.ScreenPointToRay(reference, layoutW / layoutH);
+
+        Vector2 back = cam.WorldToLayoutPoint(origin + dir * 25f, layout, out bool inFront);
+
+        Assert.True(inFront);
+        Assert.True(Vector2.Distance(new Vector2(x, y), back) < 0.05f, $"{back}");
+    }
+
+    [Theory]
+    [InlineData(-3f, false)]
+    [InlineData(3f, true)]
+    public void A_point_behind_the_eye_lands_off_screen_on_its_own_side(float side, bool right)
+    {
+        using var w = new TestWorld();
+        Camera cam = w.Loop.CreateObject("camera").AddComponent<Camera>();
+        Vector2 at = cam.WorldToLayoutPoint(new Vector3(side, 0f, -10f), new Vector2(1280f, 720f), out bool inFront);
+        Assert.False(inFront);
+        Assert.Equal(right, at.X > 1280f);
+        Assert.Equal(!right, at.X < 0f);
+    }
+
+    [Theory]
     [InlineData(640f, 360f, "crate")]
     [InlineData(640f, 300f, "lid")]
     [InlineData(100f, 100f, null)]
@@ -71,16 +107,16 @@ public class PointerRayTests
             m.Size = new Vector3(20f, 20f, 1f);
             m.IsTrigger = true;
         });
-        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
+        w.Step();
 
         w.Input.Click(new Vector2(x, y));
-        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
+        w.Step();
         bool picked = PointerPick.PressedThisFrame(w.Loop, out RaycastHit hit);
         Assert.Equal(expected != null, picked);
         if (expected != null) Assert.Equal(expected, hit.GameObject.Name);
 
         // Only in the frame of the press.
-        w.Loop.Frame(TestWorld.DefaultFrameSeconds);
+        w.Step();
         Assert.False(PointerPick.PressedThisFrame(w.Loop, out _));
     }
 }

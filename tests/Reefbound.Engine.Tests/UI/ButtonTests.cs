@@ -115,6 +115,22 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_modal_canvas_keeps_the_hot_keys_of_everything_below_it()
+    {
+        a.HotKey = Key.Escape;
+        Canvas front = scene.NewCanvas("front", sortOrder: 10);
+        front.Modal = true;
+        scene.Image("backdrop", 0, 0, 1280, 720, blocks: true, parent: front);
+        Assert.Empty(Step(() => scene.Input.Tap(Key.Escape)));
+        Assert.True(scene.Loop.UI.IsCoveredByModal(scene.Canvas));
+        Assert.False(scene.Loop.UI.IsCoveredByModal(front));
+
+        front.GameObject.SetActive(false);
+        Assert.False(scene.Loop.UI.IsCoveredByModal(scene.Canvas));
+        Assert.Equal(["a.press", "a.release", "a.click"], Step(() => scene.Input.Tap(Key.Escape)));
+    }
+
+    [Fact]
     public void Pointer_and_hot_key_together_make_one_press_that_ends_when_both_let_go()
     {
         a.HotKey = Key.F;

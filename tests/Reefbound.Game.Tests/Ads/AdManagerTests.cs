@@ -20,9 +20,9 @@ public sealed class AdManagerTests
         Assert.True(interstitial!.IsLoaded());
 
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
-        w.Frames(2);
+        w.Step(2);
         w.Loop.Scenes.LoadScene(SceneIndex.Menu);
-        w.Frames(2);
+        w.Step(2);
         w.Settle();
 
         Assert.Equal(1, w.Count<GoogleAdMobController>());
@@ -42,7 +42,7 @@ public sealed class AdManagerTests
         var w = AdsWorld.Ready();
         GoogleAdMobController made = w.Ads;
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
-        w.Frames(1);
+        w.Step(1);
         Assert.Same(made, GoogleAdMobController.Instance);
 
         w.Loop.DestroyImmediate(made.GameObject);
@@ -70,7 +70,7 @@ public sealed class AdManagerTests
         w.Network.Deliver();
         Assert.True(sdk.IsInitialized);
         Assert.Null(ads.bannerView);
-        w.Frames(1);
+        w.Step(1);
         Assert.NotNull(ads.bannerView);
         Assert.NotNull(ads.bannerViewRec);
         Assert.False(ads.bannerViewRec!.IsVisible);
@@ -91,9 +91,9 @@ public sealed class AdManagerTests
     {
         var w = AdsWorld.Create();
         w.Ads.ShowRecBanner();
-        w.Seconds(3f);
+        w.RunFor(3f);
         w.Settle();
-        w.Seconds(3f);
+        w.RunFor(3f);
 
         Assert.NotNull(w.Ads.bannerViewRec);
         Assert.False(w.Ads.bannerViewRec!.OnScreen);
@@ -106,19 +106,19 @@ public sealed class AdManagerTests
         BannerView rec = w.Ads.bannerViewRec!;
 
         w.Ads.ShowRecBanner();
-        w.Seconds(1f);
+        w.RunFor(1f);
         w.Ads.ShowRecBanner();
-        w.Seconds(0.98f);
+        w.RunFor(0.98f);
         Assert.False(rec.IsVisible);
-        w.Frames(1);
+        w.Step(1);
         Assert.True(rec.OnScreen);
 
         // The hide lands inside the second call's wait, which still ends in a show.
         w.Ads.HideRecBannerAd();
         Assert.False(rec.IsVisible);
-        w.Seconds(0.98f);
+        w.RunFor(0.98f);
         Assert.False(rec.IsVisible);
-        w.Frames(1);
+        w.Step(1);
         Assert.True(rec.OnScreen);
     }
 
@@ -202,6 +202,6 @@ public sealed class AdManagerTests
         w.Ads.ShowRecBanner();
         w.Ads.HideRecBannerAd();
         w.Ads.ShowBanner();
-        w.Seconds(3f);
+        w.RunFor(3f);
     }
 }

@@ -1,5 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
@@ -14,15 +15,10 @@ namespace Reefbound.Game.Tests.Ads;
 /// A menu scene holding the ad manager as the game sets it up, an empty second scene, and both
 /// networks answering only when the test delivers.
 /// </summary>
-internal sealed class AdsWorld : IDisposable
+internal sealed class AdsWorld : SceneFixture
 {
-    public const float Step = 0.02f;
-
-    private readonly SceneFixture kit;
-
-    public GameLoop Loop => kit.Loop;
     public SteppedAdThread Network { get; } = new();
-    public MemoryLogSink Logged => kit.LogLines;
+    public MemoryLogSink Logged => LogLines;
     public PrimaryAdsSettings Primary { get; } = new();
     public SecondaryAdsSettings Secondary { get; } = new();
 
@@ -30,8 +26,8 @@ internal sealed class AdsWorld : IDisposable
     private readonly Action<GoogleAdMobController>? configure;
 
     private AdsWorld(PlatformKind platform, bool withSecondaryAdapters, Action<GoogleAdMobController>? configure)
+        : base(platform: new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 })
     {
-        kit = new SceneFixture(frameSeconds: Step, platform: new PlatformInfo { Kind = platform, SystemMemoryMB = 4096 });
         this.withSecondaryAdapters = withSecondaryAdapters;
         this.configure = configure;
         Loop.Scenes.Register(SceneIndex.Menu, "menu", BuildMenu);
@@ -45,7 +41,7 @@ internal sealed class AdsWorld : IDisposable
         var w = new AdsWorld(platform, withSecondaryAdapters, configure);
         settings?.Invoke(w);
         w.Loop.Boot(SceneIndex.Menu);
-        w.kit.Step();
+        w.Step();
         return w;
     }
 
@@ -66,16 +62,9 @@ internal sealed class AdsWorld : IDisposable
         for (int i = 0; i < 10 && (Network.Pending > 0 || Loop.MainThread.Count > 0); i++)
         {
             Network.Deliver();
-            kit.Step();
+            Step();
         }
     }
-
-    public void Frames(int n) => kit.Step(n);
-
-    public void Dispose() => kit.Dispose();
-
-    /// <summary>Runs frames for <paramref name="seconds"/> of game and real time.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
 
     public int Count<T>() where T : class
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
@@ -17,14 +18,18 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         var shown = w.Ads.rewardedAd!;
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
         Assert.Equal(1, shown.Shows);
 
-        w.Seconds(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
+        w.RunFor(watchToEnd ? w.Primary.VideoSeconds : w.Primary.CloseAfterSeconds);
         Assert.Equal(watchToEnd, view.Finished);
+        // The reward is told over the video itself, before it is closed.
+        w.Settle();
+        Assert.Equal(watchToEnd, w.Exists(w.Ads.obrewardgiven));
+        Assert.True(w.Ads.obrewardgiven == null || w.Ads.obrewardgiven.GetComponent<Canvas>()!.SortOrder > AdViews.FullScreenSortOrder);
         view.Close();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(coins, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -42,25 +47,32 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         int gameClicks = 0;
         Canvas panel = UiKit.Canvas(w.Loop, "game panel");
-        UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++);
+        UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++,
+            hotKey: Key.Escape);
         Vector2 centre = new(640f, 360f), closeAt = new(1180f, 48f);
         Assert.Same(game, w.Loop.UI.HitTest(centre));
 
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         Assert.Equal(0f, w.Loop.Time.TimeScale);
         Assert.NotSame(game, w.Loop.UI.HitTest(centre));
         Assert.Null(w.Loop.UI.HitTest(closeAt));
+        w.Input.Tap(Key.Escape);
+        w.Input.Click(centre);
+        w.Step(2);
 
-        w.Seconds(w.Primary.CloseAfterSeconds);
+        w.RunFor(w.Primary.CloseAfterSeconds);
         UIButton? close = w.Loop.UI.HitTest(closeAt);
         Assert.Equal("close", close?.GameObject.Name);
         close!.OnClick.ForEach(a => a());
-        w.Frames(1);
+        w.Step(1);
 
         Assert.Equal(1f, w.Loop.Time.TimeScale);
         Assert.Same(game, w.Loop.UI.HitTest(centre));
         Assert.Equal(0, gameClicks);
+        w.Input.Tap(Key.Escape);
+        w.Step(1);
+        Assert.Equal(1, gameClicks);
     }
 
     [Fact]
@@ -69,13 +81,30 @@ public sealed class HouseAdScreenTests
         var w = AdsWorld.Ready();
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         w.Loop.Time.TimeScale = 0f;
-        w.Seconds(2f);
+        w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
-        w.Seconds(w.Primary.CloseAfterSeconds);
+        w.RunFor(w.Primary.CloseAfterSeconds);
         view.Close();
-        w.Frames(1);
+        w.Step(1);
 
         Assert.Equal(0f, w.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void With_two_ads_up_the_game_runs_again_only_when_both_are_closed()
+    {
+        var w = AdsWorld.Ready();
+        FullScreenAdView first = AdViews.FullScreen(w.Loop, "first", HouseAdCatalog.Pick(0), 0f, 0f);
+        w.Step(1);
+        FullScreenAdView second = AdViews.FullScreen(w.Loop, "second", HouseAdCatalog.Pick(1), 0f, 0f);
+        w.Step(1);
+
+        first.Close();
+        w.Step(1);
+        Assert.Equal(0f, w.Loop.Time.TimeScale);
+        second.Close();
+        w.Step(1);
+        Assert.Equal(1f, w.Loop.Time.TimeScale);
     }
 
     [Fact]
@@ -83,9 +112,9 @@ public sealed class HouseAdScreenTests
     {
         var w = AdsWorld.Ready();
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
-        w.Frames(1);
+        w.Step(1);
         w.Ads.ShowRecBanner();
-        w.Seconds(2f);
+        w.RunFor(2f);
 
         Assert.Contains(w.Loop.Objects, o => o.Name == "banner " + w.Ads.bannerViewRec!.AdUnitId && o.ActiveInHierarchy);
         Assert.Equal(2, w.Loop.UI.Canvases.Count(c => c.SortOrder == AdViews.BannerSortOrder && c.GameObject.ActiveInHierarchy));

@@ -38,11 +38,11 @@ public sealed class NetworkPriorityTests
 
         typeof(GoogleAdMobController).GetMethod(show)!.Invoke(w.Ads, null);
         Assert.True(w.Exists(w.Ads.ob));
-        w.Seconds(1.98f);
+        w.RunFor(1.98f);
         w.Network.Deliver();
         Assert.Equal(Shown.Nothing, Outcome(w, placement));
 
-        w.Frames(1);
+        w.Step(1);
         w.Network.Deliver();
         Assert.Equal(expected, Outcome(w, placement));
     }
@@ -61,13 +61,13 @@ public sealed class NetworkPriorityTests
     {
         var w = AdsWorld.Ready(withSecondaryAdapters: false, settings: s => s.Primary.FillRate = 0);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(1f);
+        w.RunFor(1f);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(1f);
+        w.RunFor(1f);
         GameObject? first = w.Ads.obnovideo;
         Assert.True(w.Exists(first));
         // The second decision finds the first notice alive and adds none.
-        w.Seconds(1f);
+        w.RunFor(1f);
         Assert.Same(first, w.Ads.obnovideo);
         Assert.Single(w.Loop.Objects, o => o.Name == "no video notice");
     }
@@ -79,7 +79,7 @@ public sealed class NetworkPriorityTests
         for (int i = 0; i < 3; i++)
         {
             w.Ads.ShowRewardedAd_GoogleAdPriority();
-            w.Frames(1);
+            w.Step(1);
         }
         Assert.Single(w.Loop.Objects, o => o.Name == "no internet notice");
         Assert.False(w.Exists(w.Ads.ob));
@@ -87,12 +87,12 @@ public sealed class NetworkPriorityTests
         // The interstitial asks nothing of a player without a connection.
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         w.Ads.ShowRewardedInterstitialAd();
-        w.Seconds(2f);
+        w.RunFor(2f);
         Assert.False(w.Exists(w.Ads.obnointernet));
         Assert.Equal(0, w.Count<FullScreenAdView>());
 
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Frames(1);
+        w.Step(1);
         Assert.True(w.Exists(w.Ads.obnointernet));
     }
 
@@ -116,7 +116,7 @@ public sealed class NetworkPriorityTests
         var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 0f);
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         Assert.Equal(0, w.Ads.interstitialAd!.Shows);
-        w.Frames(1);
+        w.Step(1);
         Assert.Equal(1, w.Ads.interstitialAd.Shows);
     }
 
@@ -137,11 +137,11 @@ public sealed class NetworkPriorityTests
         var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 3, settings: s => s.Loop.Platform.SystemMemoryMB = 8192);
         var first = w.Ads.rewardedInterstitialAd;
         w.Ads.showIntertisial_AD_Google_for_ram();
-        w.Seconds(2f);
+        w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
-        w.Seconds(w.Primary.VideoSeconds + 0.1f);
+        w.RunFor(w.Primary.VideoSeconds + 0.1f);
         view.Close();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(3, w.Loop.Store.GetInt(StoredKeys.Reward));
@@ -175,7 +175,7 @@ public sealed class NetworkPriorityTests
         while (!done.IsSet || w.Loop.MainThread.Count > 0)
         {
             for (int i = 0; i < 500; i++, written++) w.Loop.Store.SetInt(StoredKeys.coins, w.Loop.Store.GetInt(StoredKeys.coins) + 1);
-            w.Frames(1);
+            w.Step(1);
         }
 
         Assert.Equal(credits * 50 + written, w.Loop.Store.GetInt(StoredKeys.coins));

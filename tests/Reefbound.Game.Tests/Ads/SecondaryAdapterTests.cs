@@ -11,11 +11,11 @@ namespace Reefbound.Game.Tests.Ads;
 public sealed class SecondaryAdapterTests
 {
     [Theory]
-    [InlineData(PlatformKind.Android, true, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_Android")]
-    [InlineData(PlatformKind.IPhone, true, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_iOS")]
+    [InlineData(PlatformKind.Android, true, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_Android")]
+    [InlineData(PlatformKind.IPhone, true, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_iOS")]
     [InlineData(PlatformKind.Android, false, "android-game", "Interstitial_Android")]
     [InlineData(PlatformKind.IPhone, false, "ios-game", "Interstitial_iOS")]
-    [InlineData(PlatformKind.WindowsEditor, false, SecondaryAdsInitilization.BuiltInGameId, "Interstitial_Android")]
+    [InlineData(PlatformKind.WindowsEditor, false, SecondaryAdsInitilization.DefaultBuiltInGameId, "Interstitial_Android")]
     [InlineData(PlatformKind.LinuxDesktop, true, "", "")]
     [InlineData(PlatformKind.LinuxDesktop, false, "", "")]
     public void The_game_identifier_and_placements_follow_the_platform_and_the_test_switch(PlatformKind platform, bool test, string gameId, string interstitial)
@@ -61,7 +61,7 @@ public sealed class SecondaryAdapterTests
         var network = new Thread(() => rewarded.OnShowComplete(placement, state));
         network.Start();
         network.Join();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(50 * credits, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -78,13 +78,13 @@ public sealed class SecondaryAdapterTests
     {
         var w = AdsWorld.Ready(withSecondaryAdapters: true, settings: s => s.Primary.FillRate = 0);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
-        w.Seconds(2f);
+        w.RunFor(2f);
         w.Settle();
         Assert.True(w.Logs($"Loading Ad: {SecondaryRewarded.AndroidPlacement}"));
 
-        w.Seconds(w.Secondary.VideoSeconds);
+        w.RunFor(w.Secondary.VideoSeconds);
         w.Loop.FindObjectOfType<ThirdParty.HouseAds.FullScreenAdView>()!.Close();
-        w.Frames(1);
+        w.Step(1);
         w.Settle();
 
         Assert.Equal(50, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -131,12 +131,12 @@ public sealed class SecondaryAdapterTests
     {
         var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 1.5f);
         GameObject notice = w.Loop.Instantiate(w.Ads.AdloadingScreen!, Vector3.Zero, Quaternion.Identity);
-        w.Seconds(1.48f);
+        w.RunFor(1.48f);
         notice.SetActive(false);
         notice.SetActive(true);
-        w.Seconds(1.48f);
+        w.RunFor(1.48f);
         Assert.False(notice.IsDestroyed);
-        w.Frames(1);
+        w.Step(1);
         Assert.True(notice.IsDestroyed);
     }
 }

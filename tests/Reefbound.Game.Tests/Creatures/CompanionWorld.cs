@@ -15,17 +15,12 @@ namespace Reefbound.Game.Tests.Creatures;
 /// distances stay exactly as the test set them. Attackers stand still: their own behaviour is off,
 /// only their damage operation and bar are used.
 /// </summary>
-internal sealed class CompanionWorld : IDisposable
+internal sealed class CompanionWorld : CreatureWorld
 {
-    public CreatureWorld Sea { get; }
-    public GameLoop Loop => Sea.Loop;
-    public GameObject Turtle => Sea.Turtle;
-
-    public CompanionWorld(Vector3 turtleAt) => Sea = new CreatureWorld(turtleAt);
-
-    public void Run(int frames) => Sea.Run(frames);
-
-    public void Dispose() => Sea.Dispose();
+    public CompanionWorld(Vector3 turtleAt)
+        : base(turtleAt)
+    {
+    }
 
     public Mermid_Script Companion(Vector3 at, bool withBody = false, params float[] emitterYaws)
     {
@@ -65,7 +60,7 @@ internal sealed class CompanionWorld : IDisposable
     /// <summary>A dolphin that holds still and only takes damage.</summary>
     public floating_enemy Attacker(Vector3 at, float health = 100f)
     {
-        floating_enemy f = Sea.Floater(at);
+        floating_enemy f = Floater(at);
         f.Enabled = false;
         f.health = health;
         return f;

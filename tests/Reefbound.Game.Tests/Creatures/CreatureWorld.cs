@@ -16,19 +16,16 @@ namespace Reefbound.Game.Tests.Creatures;
 /// An empty sea for one creature at a time: a turtle whose vitals only take damage (its health lives
 /// in the store), mermaids that only take damage, and builders for the three creature kinds.
 /// </summary>
-internal sealed class CreatureWorld : IDisposable
+internal class CreatureWorld : SceneFixture
 {
-    public const float Step = 0.02f;
     public const float StrikeClip = 1f;
 
-    private readonly SceneFixture kit = new(frameSeconds: Step);
-
-    public GameLoop Loop => kit.Loop;
     public GameObject Turtle { get; }
 
+    /// <summary>The sea after one empty frame of <see cref="SceneFixture.DefaultFrameSeconds"/>, the turtle just placed.</summary>
     public CreatureWorld(Vector3 turtleAt)
     {
-        kit.Step();
+        Step();
         Turtle = Loop.CreateObject("turtle");
         Turtle.Tag = Tags.Player;
         Turtle.Transform.Position = turtleAt;
@@ -41,10 +38,6 @@ internal sealed class CreatureWorld : IDisposable
     }
 
     public float TurtleHealth => Loop.Store.GetFloat(StoredKeys.health);
-
-    public void Run(int frames) => kit.Step(frames);
-
-    public void Dispose() => kit.Dispose();
 
     public GameObject Mermaid(string name, Vector3 at)
     {

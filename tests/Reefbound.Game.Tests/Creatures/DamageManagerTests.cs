@@ -1,18 +1,18 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Creatures;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
 public class DamageManagerTests
 {
-    private const float Step = 0.02f;
-
-    private static GameLoop NewLoop()
+    /// <summary>An empty world after its first frame, on frames of 0.02 s.</summary>
+    private static SceneFixture NewScene()
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        loop.Frame(Step);
-        return loop;
+        var scene = new SceneFixture(frameSeconds: 0.02f);
+        scene.Step();
+        return scene;
     }
 
     private static GameObject Child(GameLoop loop, string name, GameObject parent, Vector3 local)
@@ -23,8 +23,9 @@ public class DamageManagerTests
     }
 
     /// <summary>A creature with a "model" holding a "head" and a "tail"; the template's model has a "head" and a "crest".</summary>
-    private static (GameObject Creature, DamageManager Swap) Creature(GameLoop loop, bool withTemplate)
+    private static (GameObject Creature, DamageManager Swap) Creature(SceneFixture scene, bool withTemplate)
     {
+        GameLoop loop = scene.Loop;
         GameObject creature = loop.CreateObject("creature");
         creature.Transform.Position = new Vector3(5, 1, 2);
         creature.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0, 0);
@@ -48,15 +49,16 @@ public class DamageManagerTests
                 }),
             };
         }
-        loop.Frame(Step);
+        scene.Step();
         return (creature, swap);
     }
 
     [Fact]
     public void Dead_body_takes_the_pose_child_by_name_and_a_part_without_partner_keeps_the_template_pose()
     {
-        GameLoop loop = NewLoop();
-        var (creature, swap) = Creature(loop, withTemplate: true);
+        using SceneFixture scene = NewScene();
+        GameLoop loop = scene.Loop;
+        var (creature, swap) = Creature(scene, withTemplate: true);
         Transform livingHead = creature.Transform.Find("model")!.Find("head")!;
 
         swap.Dead(0);
@@ -77,13 +79,14 @@ public class DamageManagerTests
     [Fact]
     public void Dead_body_is_cleared_after_ten_seconds()
     {
-        GameLoop loop = NewLoop();
-        var (_, swap) = Creature(loop, withTemplate: true);
+        using SceneFixture scene = NewScene();
+        GameLoop loop = scene.Loop;
+        var (_, swap) = Creature(scene, withTemplate: true);
         swap.Dead(0);
         GameObject dead = loop.Objects.Single(o => o.Name == "dead creature");
-        for (int i = 0; i < 495; i++) loop.Frame(Step);
+        scene.Step(495);
         Assert.False(dead.IsDestroyed);
-        for (int i = 0; i < 10; i++) loop.Frame(Step);
+        scene.Step(10);
         Assert.True(dead.IsDestroyed);
     }
 
@@ -93,11 +96,12 @@ public class DamageManagerTests
     [InlineData(true, -1)]
     public void An_index_outside_the_templates_changes_nothing(bool withTemplate, int suffix)
     {
-        GameLoop loop = NewLoop();
-        var (creature, swap) = Creature(loop, withTemplate);
+        using SceneFixture scene = NewScene();
+        GameLoop loop = scene.Loop;
+        var (creature, swap) = Creature(scene, withTemplate);
         int objects = loop.Objects.Count;
         swap.Dead(suffix);
-        loop.Frame(Step);
+        scene.Step();
         Assert.True(creature.ActiveSelf);
         Assert.Equal(objects, loop.Objects.Count);
     }

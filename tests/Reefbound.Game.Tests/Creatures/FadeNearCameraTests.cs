@@ -2,17 +2,19 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
 public class FadeNearCameraTests
 {
-    // The camera at the origin looks at a turtle 8 units ahead (+Z).
+    // The camera at the origin looks at a turtle 8 units ahead (+Z); right beside the lens counts too.
     [Theory]
     [InlineData(0f, 0f, 4f, true)]
     [InlineData(1.7f, 0f, 3f, true)]
     [InlineData(1.9f, 0f, 3f, false)]
-    [InlineData(0f, 0f, -1f, false)]
+    [InlineData(0f, 0f, -3f, false)]
+    [InlineData(0f, -2f, -1f, true)]
     [InlineData(0f, 0f, 9f, false)]
     public void Only_a_creature_on_the_cameras_line_of_sight_to_the_turtle_is_in_the_way(float x, float y, float z, bool inTheWay)
     {
@@ -23,7 +25,8 @@ public class FadeNearCameraTests
     [Fact]
     public void A_companion_in_the_way_fades_and_comes_back_solid_once_clear()
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
+        using var scene = new SceneFixture();
+        GameLoop loop = scene.Loop;
         GameObject cam = loop.CreateObject("camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>();
@@ -34,11 +37,11 @@ public class FadeNearCameraTests
         r.Material = new Material(new Color(0.2f, 0.8f, 0.7f, 0.8f));
         mermaid.AddComponent<FadeNearCamera>().Target = turtle.Transform;
         mermaid.Transform.Position = new Vector3(0, -1.1f, 4);
-        for (int i = 0; i < 50; i++) loop.Frame(0.02f);
+        scene.Step(50);
         Assert.Equal(0.8f * 0.25f, r.Material.Color.A, 4);
 
         mermaid.Transform.Position = new Vector3(5, -1.1f, 4);
-        for (int i = 0; i < 50; i++) loop.Frame(0.02f);
+        scene.Step(50);
         Assert.Equal(0.8f, r.Material.Color.A, 4);
     }
 }

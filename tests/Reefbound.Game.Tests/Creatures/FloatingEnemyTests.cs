@@ -4,6 +4,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
@@ -25,7 +26,7 @@ public class FloatingEnemyTests
             w.Loop.Store.SetFloat(StoredKeys.Electric_Strength, s);
         }
         floating_enemy f = w.Floater(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(damage, f.Fire_Float);
         Assert.Equal(damage, f.Electric_Float);
     }
@@ -39,9 +40,9 @@ public class FloatingEnemyTests
         var w = new CreatureWorld(new Vector3(0, 0, 60));
         w.Loop.Store.SetFloat(StoredKeys.Fire_Strength, 0.24f);
         floating_enemy f = w.Floater(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         w.Loop.Store.SetFloat(StoredKeys.Fire_Strength, stored);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(90f, f.Fire_Float);
         Assert.Equal(30f, f.Electric_Float);
     }
@@ -54,17 +55,17 @@ public class FloatingEnemyTests
         f.Way_Points[0].Transform.Position = Vector3.Zero;
         f.speed = f.orignalspeed = 0f;
         f.health = 200f;
-        w.Run(1);
+        w.Step(1);
         GameObject fire = w.Effect(Tags.Fire_Attack, new Vector3(0, 0.4f, 0.5f));
-        w.Run(30);
+        w.Step(30);
         Assert.Equal(170f, f.health);
         Assert.Equal(0.85f, f.healthbar.FillAmount, 4);
 
         fire.Transform.Position = new Vector3(0, 0.4f, 30f);
-        w.Run(5);
+        w.Step(5);
         w.Effect(Tags.Electric_Attack, new Vector3(0, 0.4f, -0.5f));
         fire.Transform.Position = new Vector3(0, 0.4f, 0.5f);
-        w.Run(30);
+        w.Step(30);
         Assert.Equal(110f, f.health);
     }
 
@@ -76,14 +77,14 @@ public class FloatingEnemyTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 60));
         floating_enemy f = w.Floater(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         f.healthbar.FillAmount = fill;
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(alive, f.GameObject.ActiveSelf);
         Assert.Equal(!alive, w.Loop.Objects.Any(o => o.Name == "dead dolphin"));
         if (alive) return;
         Assert.Equal(0f, f.health);
-        w.Run(305);
+        w.Step(305);
         Assert.True(f.GameObject.IsDestroyed);
     }
 
@@ -95,15 +96,15 @@ public class FloatingEnemyTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 60));
         floating_enemy f = w.Floater(Vector3.Zero);
-        w.Run(20);
+        w.Step(20);
         Assert.Equal("idle", f.GetComponent<LegacyAnimation>()!.CurrentClip);
         w.Turtle.Transform.Position = f.Transform.Position + new Vector3(distance, 0, 0);
         // The last patrol move asked for is carried out in the next physics step.
-        w.Run(1);
+        w.Step(1);
         w.Turtle.Transform.Position = f.Transform.Position + new Vector3(distance, 0, 0);
         Vector3 at = f.Transform.Position;
         Quaternion facing = f.Transform.Rotation;
-        w.Run(30);
+        w.Step(30);
         Assert.True(Vector3.Distance(at, f.Transform.Position) < 1e-3f);
         Assert.Equal(facing, f.Transform.Rotation);
         Assert.Equal("idle", f.GetComponent<LegacyAnimation>()!.CurrentClip);
@@ -115,16 +116,16 @@ public class FloatingEnemyTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 12));
         floating_enemy f = w.Floater(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         Assert.True(f.canvas.ActiveSelf);
-        w.Run(300);
+        w.Step(300);
         float gap = Vector3.Distance(f.Transform.Position, w.Turtle.Transform.Position);
         Assert.InRange(gap, 1.5f, f.Stopping_Value);
         Assert.False(f.Dist_Control);
         Assert.Equal("attack", f.GetComponent<LegacyAnimation>()!.CurrentClip);
         float health = w.TurtleHealth;
         Assert.True(health < 100f);
-        w.Run((int)(2 * CreatureWorld.StrikeClip / CreatureWorld.Step));
+        w.Step((int)(2 * CreatureWorld.StrikeClip / SceneFixture.DefaultFrameSeconds));
         Assert.Equal(health - 20f, w.TurtleHealth);
     }
 
@@ -136,7 +137,7 @@ public class FloatingEnemyTests
         floating_enemy f = w.Floater(Vector3.Zero);
         f.Ray_rotater = new[] { w.Loop.CreateObject("emitter", f.Transform) };
         f.Enemy = w.Turtle;
-        w.Run(200);
+        w.Step(200);
         Assert.False(f.Enemy_insight);
         Assert.Same(w.Turtle, f.Enemy);
         Assert.Equal(100f, mermaid.GetComponent<Mermid_Script>()!.health);
@@ -158,20 +159,20 @@ public class FloatingEnemyTests
         e.speed = 4f;
         e.rotation = 1f;
         e.stoping_speed = 1f;
-        w.Run(1);
+        w.Step(1);
         // Set down on its way point, it would slow for it; keep the way point far off instead.
         far.Transform.Position = fish.Transform.Position + new Vector3(0, 0, 500);
         Assert.Equal(4f, e.orignalspeed);
         Assert.False(fish.GetComponent<PhysicsBody>()!.UseGravity);
 
         e.speed = 0.6f;
-        w.Run(1);
+        w.Step(1);
         Assert.True(e.speed_cntrl);
         Assert.True(e.speed > 0.6f);
-        w.Run(100);
+        w.Step(100);
         Assert.True(e.speed_cntrl);
         e.speed = 4f;
-        w.Run(1);
+        w.Step(1);
         Assert.False(e.speed_cntrl);
     }
 }

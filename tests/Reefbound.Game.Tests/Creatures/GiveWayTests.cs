@@ -17,7 +17,7 @@ public class GiveWayTests
         var w = new CompanionWorld(new Vector3(0, 0, -gap));
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         m.GameObject.AddComponent<GiveWay>().Turtle = w.Turtle.Transform;
-        w.Run(60);
+        w.Step(60);
         Assert.Equal(BodyConstraints.FreezeAll, m.rig!.Constraints);
         Assert.Equal(after, Vector3.Distance(m.Transform.Position, w.Turtle.Transform.Position), 2);
         Assert.Equal(0f, m.Transform.Position.Y, 3);

@@ -3,12 +3,13 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Creatures;
 using static Reefbound.Game.Tests.Creatures.CompanionWorld;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
 public class MermaidTests
 {
-    private const float Step = CreatureWorld.Step;
+    private const float Step = SceneFixture.DefaultFrameSeconds;
 
     public enum Mode { Dying, Fighting, Following, Holding }
 
@@ -23,12 +24,12 @@ public class MermaidTests
         var w = new CompanionWorld(new Vector3(0, 0, -12));
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 10));
-        w.Run(1);
+        w.Step(1);
         m.healthbar.FillAmount = fill;
         if (target) (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
         m.IsWith_Player = follow;
         m.rig!.Constraints = BodyConstraints.FreezePositionY;
-        w.Run(1);
+        w.Step(1);
 
         Assert.Equal(expected == Mode.Dying ? 0f : 100f, m.health);
         Assert.Equal(expected == Mode.Fighting, m.canvas!.ActiveSelf);
@@ -59,9 +60,9 @@ public class MermaidTests
         var w = new CompanionWorld(new Vector3(0, 0, before));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.IsWith_Player = true;
-        w.Run(1);
+        w.Step(1);
         w.Turtle.Transform.Position = new Vector3(0, 0, now);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(now, m.Distance);
         Assert.Equal(swimming, Swim(m));
     }
@@ -79,7 +80,7 @@ public class MermaidTests
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, distance));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(swimming, Swim(m));
         Assert.Equal(struck, Attack(m));
         Assert.Equal(struck ? 90f : 100f, dolphin.health);
@@ -95,18 +96,18 @@ public class MermaidTests
         floating_enemy first = w.Attacker(new Vector3(0, 0, 4f), 1000f);
         floating_enemy second = w.Attacker(new Vector3(0, 0, -4f), 1000f);
         (m.enemy, m.attack_enemy) = (first.GameObject, true);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(999f, first.health);
 
         // The cool-down runs on against the new target.
         m.enemy = second.GameObject;
-        w.Run(70);
+        w.Step(70);
         Assert.Equal(1000f, second.health);
-        w.Run(10);
+        w.Step(10);
         Assert.Equal(999f, second.health);
 
         // Four more seconds: two more strikes at most.
-        w.Run(200);
+        w.Step(200);
         Assert.Equal(997f, second.health);
     }
 
@@ -119,13 +120,13 @@ public class MermaidTests
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         floating_enemy crocodile = w.Attacker(new Vector3(0, 0, distance));
         (m.enemy, m.distance_for_enemy, m.attack_enemy) = (crocodile.GameObject, 500f, true);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(kept, m.attack_enemy);
         Assert.Equal(kept ? crocodile.GameObject : null, m.enemy);
         if (!kept) return;
 
         // And she swims to it: the cruise move and the approach move together.
-        w.Run(100);
+        w.Step(100);
         Assert.InRange(m.Transform.Position.Z, 5f, 10f);
         Assert.True(Swim(m));
     }
@@ -143,7 +144,7 @@ public class MermaidTests
         ahead.GameObject.Name = "ahead";
         floating_enemy right = w.Attacker(new Vector3(8, 0, 0));
         right.GameObject.Name = "right";
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(chosen, m.enemy?.Name);
         Assert.Equal(chosen != null, m.attack_enemy);
     }
@@ -154,16 +155,16 @@ public class MermaidTests
         var w = new CompanionWorld(new Vector3(0, 0, 8));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.IsWith_Player = true;
-        w.Run(1);
+        w.Step(1);
         m.power(85f);
         Assert.Equal(0.15f, m.healthbar.FillAmount);
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(0f, m.health);
         Assert.True(m.GameObject.ActiveSelf);
         Assert.DoesNotContain(w.Loop.Objects, o => o.Name == "dead mermaid");
 
         m.power(0.01f);
-        w.Run(1);
+        w.Step(1);
         Assert.False(m.GameObject.ActiveSelf);
         Assert.Contains(w.Loop.Objects, o => o.Name == "dead mermaid" && o.ActiveInHierarchy);
     }
@@ -177,10 +178,10 @@ public class MermaidTests
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 4f));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
-        w.Run(1);
+        w.Step(1);
         // Cooling down now, so this frame only looks at the bar.
         dolphin.healthbar.FillAmount = fill;
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(dropped, m.enemy == null);
         Assert.Equal(!dropped, m.attack_enemy);
     }
@@ -194,10 +195,10 @@ public class MermaidTests
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 8f));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
-        w.Run(1);
+        w.Step(1);
         if (destroy) w.Loop.Destroy(dolphin.GameObject);
         else dolphin.GameObject.SetActive(false);
-        w.Run(2);
+        w.Step(2);
         Assert.Null(m.enemy);
         Assert.False(m.attack_enemy);
         Assert.False(m.canvas!.ActiveSelf);
@@ -209,10 +210,10 @@ public class MermaidTests
         var w = new CompanionWorld(new Vector3(0, 0, 12));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.Follow_Btn = w.Loop.CreateObject("follow button");
-        w.Run(1);
+        w.Step(1);
         Assert.False(Swim(m));
         m.With_player();
-        w.Run(1);
+        w.Step(1);
         Assert.True(Swim(m));
         Assert.False(m.Follow_Btn.ActiveSelf);
     }

@@ -5,6 +5,7 @@ using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Navigation;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Creatures;
 
@@ -17,16 +18,16 @@ public class ScorpionTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         s.power(85f);
         Assert.Equal(0.15f, s.healthbar.FillAmount);
-        w.Run(1);
+        w.Step(1);
         Assert.True(s.GameObject.ActiveSelf);
         Assert.Equal(0f, s.health);
         Assert.Null(DeadBody(w));
 
         s.power(0.01f);
-        w.Run(1);
+        w.Step(1);
         Assert.False(s.GameObject.ActiveSelf);
         Assert.NotNull(DeadBody(w));
     }
@@ -36,15 +37,15 @@ public class ScorpionTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         s.power(85.01f);
-        w.Run(1);
+        w.Step(1);
         Assert.False(s.GameObject.ActiveSelf);
         GameObject body = DeadBody(w)!;
         Assert.Equal(s.Transform.Position, body.Transform.Position);
-        w.Run(290);
+        w.Step(290);
         Assert.False(s.GameObject.IsDestroyed);
-        w.Run(15);
+        w.Step(15);
         Assert.True(s.GameObject.IsDestroyed);
         Assert.False(body.IsDestroyed);
     }
@@ -54,11 +55,11 @@ public class ScorpionTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero, withDeadBody: false);
-        w.Run(1);
+        w.Step(1);
         s.power(100f);
-        w.Run(290);
+        w.Step(290);
         Assert.True(s.GameObject.ActiveInHierarchy);
-        w.Run(15);
+        w.Step(15);
         Assert.True(s.GameObject.IsDestroyed);
     }
 
@@ -69,11 +70,11 @@ public class ScorpionTests
         var w = new CreatureWorld(new Vector3(0, 0, 2));
         Scorpion s = w.Scorpion(Vector3.Zero);
         s.GetComponent<NavAgent>()!.Speed = 0f;
-        w.Run(1);
+        w.Step(1);
         Assert.Equal(90f, w.TurtleHealth);
         Assert.True(s.canvas.ActiveSelf);
         // 2.5 clip lengths: the strikes at 0, 1 and 2 seconds, no more.
-        w.Run((int)(2.5f * CreatureWorld.StrikeClip / CreatureWorld.Step));
+        w.Step((int)(2.5f * CreatureWorld.StrikeClip / SceneFixture.DefaultFrameSeconds));
         Assert.Equal(70f, w.TurtleHealth);
         Assert.True(s.GetComponent<LegacyAnimation>()!.IsPlaying("attack"));
     }
@@ -87,7 +88,7 @@ public class ScorpionTests
         var w = new CreatureWorld(new Vector3(0, 0, distance));
         Scorpion s = w.Scorpion(Vector3.Zero);
         s.GetComponent<NavAgent>()!.Speed = 0f;
-        w.Run(40);
+        w.Step(40);
         Assert.Equal(clip, s.GetComponent<LegacyAnimation>()!.CurrentClip);
     }
 
@@ -101,10 +102,10 @@ public class ScorpionTests
         Scorpion s = w.Scorpion(Vector3.Zero);
         NavAgent agent = s.GetComponent<NavAgent>()!;
         agent.Speed = 0f;
-        w.Run(40);
+        w.Step(40);
         Vector3 sentTo = agent.Destination;
         w.Turtle.Transform.Position = new Vector3(0, 0, distance);
-        w.Run(40);
+        w.Step(40);
         Assert.Equal(sentTo, agent.Destination);
         Assert.Equal("run", s.GetComponent<LegacyAnimation>()!.CurrentClip);
         Assert.Equal(100f, w.TurtleHealth);
@@ -116,12 +117,12 @@ public class ScorpionTests
         var w = new CreatureWorld(new Vector3(0, 0, 10));
         Scorpion s = w.Scorpion(Vector3.Zero);
         NavAgent agent = s.GetComponent<NavAgent>()!;
-        w.Run(2);
+        w.Step(2);
         Vector3 lastSeen = w.Turtle.Transform.Position;
         w.Turtle.Transform.Position = new Vector3(0, 0, 60);
-        w.Run(1);
+        w.Step(1);
         float before = Vector3.Distance(s.Transform.Position, lastSeen);
-        w.Run(50);
+        w.Step(50);
         Assert.Equal("idle", s.GetComponent<LegacyAnimation>()!.CurrentClip);
         Assert.Equal(lastSeen, agent.Destination);
         Assert.True(Vector3.Distance(s.Transform.Position, lastSeen) < before - 1f);
@@ -136,7 +137,7 @@ public class ScorpionTests
         GameObject west = w.Mermaid("west", new Vector3(-6, 0, 0));
         Scorpion s = w.Scorpion(Vector3.Zero);
         s.Ray_rotater = new[] { Emitter(w, s, new Vector3(-1, 0, 0)), Emitter(w, s, new Vector3(1, 0, 0)) };
-        w.Run(1);
+        w.Step(1);
         Assert.True(s.Enemy_insight);
         Assert.Same(west, s.Enemy);
         Assert.NotSame(east, s.Enemy);
@@ -148,17 +149,17 @@ public class ScorpionTests
         var w = new CreatureWorld(new Vector3(0, 0, 60));
         GameObject mermaid = w.Mermaid("mermaid", new Vector3(0, 0, 3));
         Scorpion blind = w.Scorpion(new Vector3(0, 0, 0));
-        w.Run(5);
+        w.Step(5);
         Assert.False(blind.Enemy_insight);
 
         // Locked from outside (as a sight ray would), 3 units away: inside the bite range.
         blind.Enemy = mermaid;
         blind.Enemy_insight = true;
         blind.GetComponent<NavAgent>()!.Speed = 0f;
-        w.Run(1);
+        w.Step(1);
         var m = mermaid.GetComponent<Mermid_Script>()!;
         Assert.Equal(90f, m.health);
-        w.Run(60);
+        w.Step(60);
         Assert.Equal(80f, m.health);
         Assert.Equal(100f, w.TurtleHealth);
     }
@@ -170,9 +171,9 @@ public class ScorpionTests
     {
         var w = new CreatureWorld(new Vector3(0, 0, 60));
         Scorpion s = w.Scorpion(Vector3.Zero);
-        w.Run(1);
+        w.Step(1);
         w.Effect(tag, new Vector3(0, 0.4f, 0.3f));
-        w.Run(20);
+        w.Step(20);
         Assert.Equal(100f, s.health);
         Assert.Equal(30f, s.Fire_Float);
         Assert.Equal(30f, s.Electric_Float);

@@ -2,17 +2,18 @@ using System.Numerics;
 using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Creatures;
+using Reefbound.Testing;
 using State = Reefbound.Game.Creatures.Turtle_Crowd.PatrolBehaviorState;
 
 namespace Reefbound.Game.Tests.Creatures;
 
 public class TurtleCrowdTests
 {
-    private const float Step = 0.02f;
-
-    private static (GameLoop Loop, Turtle_Crowd Crowd, LegacyAnimation Anim) Walker(float speed, float pauseMin, float pauseMax, params Vector3[] points)
+    /// <summary>A crowd turtle walking its points, on frames of 0.02 s.</summary>
+    private static (SceneFixture Scene, Turtle_Crowd Crowd, LegacyAnimation Anim) Walker(float speed, float pauseMin, float pauseMax, params Vector3[] points)
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
+        var scene = new SceneFixture(frameSeconds: 0.02f);
+        GameLoop loop = scene.Loop;
         GameObject t = loop.CreateObject("crowd turtle");
         LegacyAnimation anim = t.AddComponent<LegacyAnimation>();
         Turtle_Crowd c = t.AddComponent<Turtle_Crowd>();
@@ -26,7 +27,7 @@ public class TurtleCrowdTests
             go.Transform.Position = p;
             return go.Transform;
         }).ToArray();
-        return (loop, c, anim);
+        return (scene, c, anim);
     }
 
     [Theory]
@@ -34,8 +35,9 @@ public class TurtleCrowdTests
     [InlineData(4.99f, State.WaitingForNextMove)]
     public void A_destination_counts_as_reached_under_5_units_not_at_5(float distance, State expected)
     {
-        var (loop, crowd, anim) = Walker(0f, 2f, 2f, new Vector3(0, 0, distance), new Vector3(0, 0, 40));
-        loop.Frame(Step);
+        var (scene, crowd, anim) = Walker(0f, 2f, 2f, new Vector3(0, 0, distance), new Vector3(0, 0, 40));
+        using SceneFixture _ = scene;
+        scene.Step();
         Assert.Equal(expected, crowd.State);
         Assert.True(anim.IsPlaying(expected == State.WaitingForNextMove ? "idle" : "walk"));
     }
@@ -43,11 +45,12 @@ public class TurtleCrowdTests
     [Fact]
     public void With_one_point_it_alternates_a_one_frame_walk_with_a_fresh_pause()
     {
-        var (loop, crowd, anim) = Walker(2f, 0f, 0f, new Vector3(0, 0, 3));
+        var (scene, crowd, anim) = Walker(2f, 0f, 0f, new Vector3(0, 0, 3));
+        using SceneFixture _ = scene;
         var states = new List<State>();
         for (int i = 0; i < 6; i++)
         {
-            loop.Frame(Step);
+            scene.Step();
             states.Add(crowd.State);
             Assert.Equal(0, crowd.PatrolPointIndex);
             Assert.True(anim.IsPlaying(crowd.State == State.WaitingForNextMove ? "idle" : "walk"));
@@ -62,11 +65,12 @@ public class TurtleCrowdTests
     [InlineData(0.05f, 3)]
     public void A_pause_lasts_until_its_countdown_goes_below_zero(float pause, int waitingFrames)
     {
-        var (loop, crowd, _) = Walker(0f, pause, pause, new Vector3(0, 0, 1), new Vector3(0, 0, 40));
+        var (scene, crowd, _) = Walker(0f, pause, pause, new Vector3(0, 0, 1), new Vector3(0, 0, 40));
+        using SceneFixture _ = scene;
         int waiting = 0;
         for (int i = 0; i < 10; i++)
         {
-            loop.Frame(Step);
+            scene.Step();
             if (crowd.State == State.WaitingForNextMove) waiting++;
         }
         Assert.Equal(waitingFrames, waiting);
@@ -76,12 +80,13 @@ public class TurtleCrowdTests
     [Fact]
     public void It_walks_its_circuit_in_order_and_comes_back_to_the_first_point()
     {
-        var (loop, crowd, _) = Walker(10f, 0f, 0.1f, new Vector3(0, 0, 20), new Vector3(20, 0, 20), new Vector3(20, 0, 0));
+        var (scene, crowd, _) = Walker(10f, 0f, 0.1f, new Vector3(0, 0, 20), new Vector3(20, 0, 20), new Vector3(20, 0, 0));
+        using SceneFixture _ = scene;
         var visited = new List<int>();
         for (int i = 0; i < 1000 && visited.Count < 4; i++)
         {
             State before = crowd.State;
-            loop.Frame(Step);
+            scene.Step();
             if (before == State.MovingToNextPatrolPoint && crowd.State == State.WaitingForNextMove) visited.Add(crowd.PatrolPointIndex);
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, visited);

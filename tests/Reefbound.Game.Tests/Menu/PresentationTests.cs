@@ -3,26 +3,19 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Menu;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Menu;
 
 /// <summary>The fade overlay, the typed text, the intro's hop and the menu mermaid's trail.</summary>
 public class PresentationTests
 {
-    private const float Step = 0.02f;
-
-    private static GameLoop Loop()
+    /// <summary>An empty intro scene booted, with an empty menu to go on to; frames of 0.02 s.</summary>
+    private static SceneFixture Scene()
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        loop.Scenes.Register(SceneIndex.Menu, "menu", l => l.CreateObject("menu"));
-        loop.Scenes.Register(SceneIndex.Intro, "intro", l => l.CreateObject("intro"));
-        loop.Boot(SceneIndex.Intro);
-        return loop;
-    }
-
-    private static void Frames(GameLoop loop, int n)
-    {
-        for (int i = 0; i < n; i++) loop.Frame(Step);
+        var scene = new SceneFixture(frameSeconds: 0.02f);
+        scene.Loop.Scenes.Register(SceneIndex.Menu, "menu", l => l.CreateObject("menu"));
+        return scene.Boot(l => l.CreateObject("intro"), SceneIndex.Intro, "intro");
     }
 
     private static fadescript Fade(GameLoop loop, float speed, float alpha = 1f, float dir = -1f)
@@ -42,9 +35,10 @@ public class PresentationTests
     [InlineData(0.4f, -1f, 0f, 50, 0.4f)]  // no speed: no change
     public void The_fade_moves_at_its_speed_and_stays_within_0_and_1(float alpha, float dir, float speed, int frames, float expected)
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         fadescript f = Fade(loop, speed, alpha, dir);
-        Frames(loop, frames);
+        scene.Step(frames);
         Assert.Equal(expected, f.alpha, 4);
 
         OverlayCommand drawn = Assert.Single(loop.Overlay.Commands);
@@ -58,11 +52,12 @@ public class PresentationTests
     [InlineData(false)]
     public void The_fade_lies_over_other_overlay_drawings_made_before_or_after_it(bool otherFirst)
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         if (otherFirst) loop.CreateObject("house ad").AddComponent<OverlayDrawer>();
         Fade(loop, 0.5f);
         if (!otherFirst) loop.CreateObject("house ad").AddComponent<OverlayDrawer>();
-        Frames(loop, 1);
+        scene.Step(1);
 
         var order = new List<OverlayCommand>();
         loop.Overlay.SortForDrawing(order);
@@ -76,14 +71,15 @@ public class PresentationTests
     [Fact]
     public void Fade_snaps_back_to_opaque_and_fades_out_again()
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         fadescript f = Fade(loop, 1f);
-        Frames(loop, 25);
+        scene.Step(25);
         f.fadeDir = 1f;
         f.drawDepth = 5;
         f.Fade();
         Assert.Equal((1f, -1f, -1000), (f.alpha, f.fadeDir, f.drawDepth));
-        Frames(loop, 5);
+        scene.Step(5);
         Assert.Equal(0.9f, f.alpha, 4);
     }
 
@@ -102,28 +98,30 @@ public class PresentationTests
     [Fact]
     public void Typed_text_shows_a_character_each_pause_and_is_whole_after_n_minus_1_pauses()
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         var (_, typer, text) = Typer(loop, "Swim!", 0.1f);
-        Frames(loop, 1);
+        scene.Step(1);
         Assert.Same(text, typer.textComp);
         Assert.Equal("S", text.Text);
 
-        Frames(loop, 5); // 0.1 s
+        scene.Step(5); // 0.1 s
         Assert.Equal("Sw", text.Text);
-        Frames(loop, 14); // 0.38 s
+        scene.Step(14); // 0.38 s
         Assert.Equal("Swim", text.Text);
-        Frames(loop, 1); // 0.4 s = (5 - 1) × 0.1
+        scene.Step(1); // 0.4 s = (5 - 1) × 0.1
         Assert.Equal("Swim!", text.Text);
-        Frames(loop, 50);
+        scene.Step(50);
         Assert.Equal("Swim!", text.Text);
     }
 
     [Fact]
     public void An_empty_message_leaves_the_text_empty_and_ends_at_once()
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         var (_, _, text) = Typer(loop, "");
-        Frames(loop, 1);
+        scene.Step(1);
         Assert.Equal("", text.Text);
         Assert.Equal(0, loop.Routines.Count);
     }
@@ -131,26 +129,28 @@ public class PresentationTests
     [Fact]
     public void The_hop_loads_the_menu_the_first_time_its_object_is_active()
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         GameObject hop = loop.CreateObject("hop");
         hop.SetActive(false);
         hop.AddComponent<loadmenu>();
-        Frames(loop, 10);
+        scene.Step(10);
         Assert.Equal(SceneIndex.Intro, loop.Scenes.ActiveSceneIndex);
 
         hop.SetActive(true);
-        Frames(loop, 1);
+        scene.Step(1);
         Assert.Equal(SceneIndex.Menu, loop.Scenes.ActiveSceneIndex);
     }
 
     [Fact]
     public void The_menu_mermaid_starts_without_her_trail_and_switches_it_on_and_off()
     {
-        GameLoop loop = Loop();
+        using SceneFixture scene = Scene();
+        GameLoop loop = scene.Loop;
         GameObject m = loop.CreateObject("mermaid");
         TrailRenderer trail = m.AddComponent<TrailRenderer>();
         Menu_Mermid mermaid = m.AddComponent<Menu_Mermid>();
-        Frames(loop, 1);
+        scene.Step(1);
         Assert.False(trail.Enabled);
         mermaid.Trail_On();
         Assert.True(trail.Enabled);

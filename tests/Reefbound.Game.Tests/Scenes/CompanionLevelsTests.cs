@@ -82,17 +82,35 @@ public class CompanionLevelsTests
         FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
         Assert.False(offer.Button.ActiveSelf);
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 6f, 2 * Minute), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.True(offer.Button.ActiveInHierarchy);
         Assert.Same(mermaid, offer.Offered);
 
         offer.Button.GetComponent<Reefbound.Engine.UI.UIButton>()!.OnClick.ForEach(a => a());
-        p.Frame();
+        p.Step();
         Assert.True(mermaid.IsWith_Player);
         Assert.False(offer.Button.ActiveSelf);
         System.Numerics.Vector3 away = p.Turtle.Position + new System.Numerics.Vector3(15f, 0f, 0f);
         Assert.True(p.GoTo(() => away, 1f, Minute), p.Describe());
         p.Idle(400);
         Assert.InRange(mermaid.Distance, 4f, 6f);
+    }
+
+    [Fact]
+    public void The_follow_control_covers_none_of_the_turtles_own_buttons()
+    {
+        using ScenePilot p = ScenePilot.Start(2);
+        FollowOffer offer = p.Scene.Hud.Panels[Game_Play_Script.PlayPanel].GetComponent<FollowOffer>()!;
+        Engine.Mathematics.RectF follow = offer.Button.GetComponent<Reefbound.Engine.UI.UIRect>()!.ComputeRect();
+        var others = p.Loop.Objects
+            .Where(o => o != offer.Button && o.GetComponent<Reefbound.Engine.UI.UIButton>() != null && o.Transform.IsChildOf(p.Scene.Hud.PlayPanel))
+            .ToList();
+        Assert.Contains(others, o => o == p.Scene.Elements.ElectricButton.GameObject);
+        foreach (GameObject o in others)
+        {
+            Engine.Mathematics.RectF r = o.GetComponent<Reefbound.Engine.UI.UIRect>()!.ComputeRect();
+            bool apart = r.Right <= follow.X || follow.Right <= r.X || r.Bottom <= follow.Y || follow.Bottom <= r.Y;
+            Assert.True(apart, $"{o.Name} at {r} under the follow control at {follow}");
+        }
     }
 }

@@ -16,7 +16,7 @@ public class EnemyContactTests
         // where it was: let that step pass with the creature idle, then set it down.
         Behaviour fighter = creature.GetComponent<FighterBehaviour>()!;
         fighter.Enabled = false;
-        p.Frame();
+        p.Step();
         fighter.Enabled = true;
         Transform t = p.Turtle;
         Vector3 ahead = Vector3.Normalize(t.Forward with { Y = 0 });
@@ -102,5 +102,47 @@ public class EnemyContactTests
         Vector3 half = box.Size / 2f;
         Vector3 outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
         return outside.Length();
+    }
+
+    [Fact]
+    public void A_school_parts_around_the_turtle_swimming_through_it_and_closes_behind()
+    {
+        using ScenePilot p = ScenePilot.Start(3);
+        enemy school = p.Scene.Levels.Enemies.Schools[0];
+        Transform model = school.Transform.GetChild(0);
+        p.Idle(5);
+        // Straight through the school's middle, the way it swims.
+        for (int i = 0; i < 80; i++)
+        {
+            Vector3 at = school.Transform.Position + new Vector3(-4f + i * 0.1f, 0f, 0f);
+            p.Turtle.Position = at;
+            p.Step();
+            if (i < 20) continue;
+            foreach (Transform fish in model.Children)
+                Assert.True(Vector3.Distance(fish.Position, p.Turtle.Position) >= 1.2f, $"{fish.Name} inside the turtle at step {i}");
+        }
+        // Once the turtle has gone, every fish is back in its place.
+        p.Turtle.Position = school.Transform.Position + new Vector3(0f, 0f, 20f);
+        p.Idle(60);
+        foreach (Transform fish in model.Children)
+            Assert.True(Vector3.Distance(fish.Position, p.Turtle.Position) > 15f);
+        Assert.InRange(SchoolParts.Aside(new Vector3(1f, 0f, 0f), Vector3.Zero, 1.6f).X, 1.59f, 1.61f);
+        Assert.Equal(new Vector3(0f, 1.6f, 0f), SchoolParts.Aside(Vector3.Zero, Vector3.Zero, 1.6f));
+        Assert.Equal(new Vector3(3f, 0f, 0f), SchoolParts.Aside(new Vector3(3f, 0f, 0f), Vector3.Zero, 1.6f));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(3)]
+    public void A_turtle_steered_through_a_levels_food_comes_out_the_other_side(int level)
+    {
+        using ScenePilot p = ScenePilot.Start(level);
+        GameObject food = p.Loop.Objects.First(o => o.CompareTag(Tags.Eatable) && o.ActiveInHierarchy);
+        Vector3 through = food.Transform.Position - p.Turtle.Position;
+        Vector3 beyond = food.Transform.Position + Vector3.Normalize(through with { Y = 0 }) * 6f;
+        p.Climb = false;
+        Assert.True(p.GoTo(() => food.Transform.Position, 1f, 600), p.Describe());
+        Assert.True(p.GoTo(() => beyond, 1.5f, 600), p.Describe());
+        Assert.False(food.IsDestroyed);
     }
 }

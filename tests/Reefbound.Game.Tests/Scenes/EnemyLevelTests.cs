@@ -19,10 +19,13 @@ public class EnemyLevelTests
         GameObject mermaid = p.Scene.Levels.Mermaid;
         GameObject dolphin = p.Scene.Levels.Dolphin;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
-        p.Frame();
+        p.Step();
         Assert.True(dolphin.ActiveInHierarchy, p.Describe());
 
         Assert.True(p.Fight(dolphin, () => !dolphin.ActiveInHierarchy, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.WaitingPanel, 300), p.Describe());
+        p.Step();
+        Assert.Equal(WaitingBanner.Cheer, p.Scene.Hud.WaitingTitle.Text);
         Assert.True(p.Scene.Levels.Mermaid.GetComponent<Mermid_Script>()!.health > 0.15f);
         Assert.Contains(p.Loop.Objects, o => o.Name == "Dolphin_3 dead body" && !o.IsDestroyed);
         Assert.True(p.Wait(() => Cleared(p, 3), 300), p.Describe());
@@ -35,12 +38,45 @@ public class EnemyLevelTests
         GameObject mermaid = p.Scene.Levels.Mermaid;
         Assert.True(p.GoTo(() => mermaid.Transform.Position, 11f, Minute), p.Describe());
         Mermid_Script m = mermaid.GetComponent<Mermid_Script>()!;
-        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe() + $", mermaid health {m.health}");
+        // The waiting panel comes first, and it does not cheer.
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.WaitingPanel, 2 * Minute), p.Describe() + $", mermaid health {m.health}");
+        p.Step();
+        Assert.Equal(WaitingBanner.Groan, p.Scene.Hud.WaitingTitle.Text);
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 300), p.Describe());
         // Lost through the mermaid, not through the turtle's own health.
         Assert.True(m.health <= 0.15f);
         Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
         Assert.Equal(2, p.Level);
         Assert.True(p.Scene.Levels.Dolphin.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A turtle that comes near the danger and then does nothing: the spider (3), the scorpion, which
+    /// walks up from its den by itself (5), and the shark (9) wear it down to the failure panel.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void A_turtle_that_leaves_the_foe_alone_loses_the_level(int level)
+    {
+        using ScenePilot p = ScenePilot.Start(level);
+        Levels_Script d = p.Scene.Director;
+        if (level == 3) Assert.True(p.GoTo(() => d.Spider_4.Transform.Position, 12f, 2 * Minute), p.Describe());
+        if (level == 9) Assert.True(p.GoTo(() => d.Shark.Transform.Position, 12f, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe());
+        Assert.Equal(level, p.Level);
+        Assert.Equal(0f, p.Scene.Vitals.health);
+    }
+
+    [Fact]
+    public void Level_7_the_mermaids_go_for_the_crocodile_even_while_the_turtle_only_watches()
+    {
+        using ScenePilot p = ScenePilot.Start(7);
+        GameObject croc = p.Scene.Levels.Crocodile8;
+        Assert.True(p.GoTo(() => croc.Transform.Position, 12f, 2 * Minute), p.Describe());
+        Assert.True(p.Wait(() => Cleared(p, 8), 2 * Minute), p.Describe());
+        Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
     }
 
     [Fact]
@@ -86,5 +122,7 @@ public class EnemyLevelTests
         Assert.True(p.Fight(shark, () => !shark.ActiveInHierarchy, 3 * Minute), p.Describe());
         Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
         Assert.Contains(p.Loop.Objects, o => o.Name == "Shark dead body" && !o.IsDestroyed);
+        // The story's end follows: the closing panel, with the last level counted as cleared.
+        Assert.True(p.Wait(() => p.Panel == StoryEnding.EndingPanel && p.Level == 10, 400), p.Describe());
     }
 }

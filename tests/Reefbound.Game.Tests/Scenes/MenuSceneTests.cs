@@ -5,7 +5,10 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Game.Tests.Ads;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -14,42 +17,37 @@ public class MenuSceneTests
 {
     private const float Step = 0.02f;
 
-    private sealed class Game : IDisposable
+    /// <summary>The menu, gameplay and intro scenes registered as the game registers them, booted on the menu.</summary>
+    private sealed class Game : SceneFixture
     {
-        public readonly ScriptedInputSource Input = new();
-        public readonly GameLoop Loop;
         public MenuScene.Built Menu = null!;
         public IntroScene.Built Intro = null!;
 
-        public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true)
+        public Game(Action<Engine.Storage.KeyValueStore>? prepare = null, bool introSeen = true) : base(frameSeconds: MenuSceneTests.Step)
         {
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
+            // The menu's ad networks answer only when a test delivers (none here does), and offline
+            // they would have nothing to show: only the test's frames time the menu.
+            AdsSetup.UseThread(Loop, new SteppedAdThread());
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             if (introSeen) Loop.Store.SetInt(StoredKeys.StartCine, 1);
             prepare?.Invoke(Loop.Store);
             Loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => Menu = MenuScene.BuildAndReturn(l));
             Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
             Loop.Scenes.Register(SceneIndex.Intro, IntroScene.Name, l => Intro = IntroScene.BuildAndReturn(l));
             Loop.Boot(SceneIndex.Menu);
-            Frames(1);
+            Step();
         }
-
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Loop.Frame(Step);
-        }
-
-        public void Dispose() => Loop.Dispose();
 
         public void Click(UIButton b)
         {
             Input.Click(b.GetComponent<UIRect>()!.ComputeRect().Center);
-            Frames(1);
+            Step();
         }
 
         public void Key(Key k)
         {
             Input.Tap(k);
-            Frames(1);
+            Step();
         }
 
         public int Panel => Menu.Gui.Count_Menu;
@@ -60,11 +58,11 @@ public class MenuSceneTests
     {
         using var g = new Game(introSeen: false);
         Assert.Equal(SceneIndex.Intro, g.Loop.Scenes.ActiveSceneIndex);
-        g.Frames(30);
+        g.Step(30);
         Assert.False(g.Intro.Hop.ActiveSelf);
 
         g.Key(Key.Space);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
         Assert.Equal(0, g.Panel);
     }
@@ -78,12 +76,12 @@ public class MenuSceneTests
         Assert.Equal(1f, intro.Fade.alpha);
 
         int frames = (int)(intro.Film.Duration / Step) - 2;
-        g.Frames(frames);
+        g.Step(frames);
         Assert.Equal(SceneIndex.Intro, g.Loop.Scenes.ActiveSceneIndex);
         Assert.All(intro.Lines, l => Assert.Equal(l.message, l.textComp.Text));
         Assert.True(intro.Fade.alpha > 0.5f, "the film should be fading to black at its end");
 
-        g.Frames(4);
+        g.Step(4);
         Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
     }
 
@@ -116,7 +114,7 @@ public class MenuSceneTests
     public void With_600_coins_the_player_buys_the_second_turtle_and_takes_it_into_the_game()
     {
         using var g = new Game(s => s.SetInt(StoredKeys.coins, 600));
-        g.Frames(110);
+        g.Step(110);
         Assert.Equal(1, g.Panel);
         MenuPanels p = g.Menu.Panels;
 
@@ -129,7 +127,7 @@ public class MenuSceneTests
         Assert.Equal("500", g.Menu.Gui.Buy_coins.Text);
 
         g.Click(p.Buy);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(100, g.Loop.Store.GetInt(StoredKeys.coins));
         Assert.Equal("100", g.Menu.Gui.Player_coins.Text);
         Assert.True(p.Start.GameObject.ActiveSelf);
@@ -137,9 +135,9 @@ public class MenuSceneTests
         g.Click(p.Start);
         Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Turtle));
         Assert.Equal(6, g.Panel);
-        g.Frames(140);
+        g.Step(140);
         Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
-        g.Frames(2);
+        g.Step(2);
         var shownModels = new List<GameObject>();
         g.Loop.FindAllWithTag(Tags.Turtle, shownModels);
         GameObject shown = Assert.Single(shownModels);
@@ -150,7 +148,7 @@ public class MenuSceneTests
     public void The_keyboard_reaches_every_panel_and_escape_comes_back()
     {
         using var g = new Game();
-        g.Frames(110);
+        g.Step(110);
         MenuPanels p = g.Menu.Panels;
 
         g.Key(Key.Down); // shows the focus on the first button
@@ -163,11 +161,11 @@ public class MenuSceneTests
 
         g.Key(Key.Enter);
         Assert.Equal(2, g.Panel);
-        g.Frames(1);
+        g.Step(1);
         g.Key(Key.Down);
         Assert.Same(p.MusicOff, p.Focus.Focused);
         g.Key(Key.Enter);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(2, g.Loop.Store.GetInt(StoredKeys.musicon));
         // The switch now shows its other face, and the focus is on it.
         Assert.Same(p.MusicOn, p.Focus.Focused);
@@ -185,9 +183,9 @@ public class MenuSceneTests
     public void The_arrow_keys_reach_every_button_of_a_panel(int panel)
     {
         using var g = new Game();
-        g.Frames(110);
+        g.Step(110);
         g.Menu.Gui.Screen_controls(panel);
-        g.Frames(1);
+        g.Step(1);
         var showing = new List<UIDrawItem>();
         g.Loop.UI.CollectDrawList(showing);
         var buttons = showing.Select(i => i.Button).OfType<UIButton>().Where(b => b.GameObject.ActiveInHierarchy).Distinct().ToHashSet();
@@ -208,14 +206,14 @@ public class MenuSceneTests
     public void Moving_the_mouse_hides_the_keyboard_focus_and_the_next_key_brings_it_back_in_place()
     {
         using var g = new Game();
-        g.Frames(110);
+        g.Step(110);
         MenuPanels p = g.Menu.Panels;
         g.Key(Key.Down);
         g.Key(Key.Down);
         Assert.True(p.Turtles.Focused);
 
         g.Input.MovePointer(new System.Numerics.Vector2(900f, 300f));
-        g.Frames(1);
+        g.Step(1);
         Assert.Null(p.Focus.Focused);
         Assert.False(p.Turtles.Focused);
 
@@ -228,22 +226,22 @@ public class MenuSceneTests
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {
         using var g = new Game();
-        g.Frames(110);
+        g.Step(110);
         MenuPanels p = g.Menu.Panels;
 
         g.Input.TapButton(InputNames.Submit);
-        g.Frames(1);
+        g.Step(1);
         Assert.Same(p.Play, p.Focus.Focused);
         g.Input.SetAxis(InputNames.Vertical, -1f);
-        g.Frames(1);
+        g.Step(1);
         g.Input.SetAxis(InputNames.Vertical, 0f);
-        g.Frames(1);
+        g.Step(1);
         Assert.Same(p.Turtles, p.Focus.Focused);
         g.Input.TapButton(InputNames.Submit);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(4, g.Panel);
         g.Input.TapButton(InputNames.Cancel);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(1, g.Panel);
     }
 
@@ -251,9 +249,9 @@ public class MenuSceneTests
     public void Music_switched_off_stays_off_in_the_next_launch()
     {
         using var first = new Game();
-        first.Frames(110);
+        first.Step(110);
         first.Click(first.Menu.Panels.Settings);
-        first.Frames(1);
+        first.Step(1);
         first.Click(first.Menu.Panels.MusicOff);
         Assert.True(first.Menu.Gui.music_audisource.Mute);
 
@@ -271,14 +269,38 @@ public class MenuSceneTests
     public void Home_in_the_game_comes_back_to_the_menu_loading_bar()
     {
         using var g = new Game();
-        g.Frames(110);
+        g.Step(110);
         g.Click(g.Menu.Panels.Play);
-        g.Frames(140);
+        g.Step(140);
         Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
         g.Loop.FindObjectOfType<Reefbound.Game.Levels.Game_Play_Script>()!.Home();
-        g.Frames(2);
+        g.Step(2);
         Assert.Equal(SceneIndex.Menu, g.Loop.Scenes.ActiveSceneIndex);
         Assert.Equal(0, g.Panel);
         Assert.NotNull(Reefbound.Game.Ads.GoogleAdMobController.Instance);
+    }
+    [Theory]
+    // The stored level, the Play caption, and the level the gameplay scene opens on.
+    [InlineData(10, "New Story", 0)]
+    [InlineData(-1, "New Story", 0)]
+    [InlineData(4, "Play", 4)]
+    [InlineData(0, "Play", 0)]
+    public void Play_after_the_story_is_over_begins_it_again_and_keeps_coins_and_turtles(int stored, string caption, int opens)
+    {
+        using var g = new Game(store =>
+        {
+            store.SetInt(StoredKeys.lvl_load, stored);
+            store.SetInt(StoredKeys.coins, 1234);
+            store.SetInt(StoredKeys.Unlock(2), 1);
+        });
+        g.Step(110);
+        Assert.Equal(caption, g.Menu.Panels.Play.GameObject.GetComponentInChildren<UIText>()!.Text);
+        g.Click(g.Menu.Panels.Play);
+        // The loading bar runs first; ads on their own threads may hold it up a little.
+        for (int i = 0; i < 1000 && g.Loop.Scenes.ActiveSceneIndex != SceneIndex.Gameplay; i++) g.Step(1);
+        Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
+        Assert.Equal(opens, g.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(1234, g.Loop.Store.GetInt(StoredKeys.coins));
+        Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Unlock(2)));
     }
 }

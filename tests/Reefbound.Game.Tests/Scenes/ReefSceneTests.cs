@@ -3,7 +3,9 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Game.Tests.Ads;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
@@ -15,6 +17,10 @@ public class ReefSceneTests
     {
         public Reef(bool levelsExist)
         {
+            // The menu's ad networks answer only when a test delivers (none here does), and offline
+            // they would have nothing to show: only the test's frames time the menu.
+            AdsSetup.UseThread(Loop, new SteppedAdThread());
+            Loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
             if (levelsExist) Loop.Scenes.Register(1, "levels", l => l.CreateObject("level start"));
             // The intro has been seen, so the menu opens on its loading bar.
             Loop.Store.SetInt(StoredKeys.StartCine, 1);

@@ -37,7 +37,8 @@ internal sealed class ScenePilot : IDisposable
 
     public static ScenePilot Start(int level) => new(level);
 
-    public void Frame()
+    /// <summary>Runs one frame of the kit, counted in <see cref="Frames"/>.</summary>
+    public void Step()
     {
         world.Step();
         Frames++;
@@ -48,7 +49,7 @@ internal sealed class ScenePilot : IDisposable
     public void Idle(int frames)
     {
         LetGo();
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Runs until <paramref name="done"/> holds, doing nothing; false when the frames ran out.</summary>
@@ -58,7 +59,7 @@ internal sealed class ScenePilot : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Frame();
+            Step();
         }
         return done();
     }
@@ -70,7 +71,7 @@ internal sealed class ScenePilot : IDisposable
         {
             if (Vector3.Distance(Turtle.Position, target()) <= within) break;
             Steer(target(), 1f);
-            Frame();
+            Step();
         }
         LetGo();
         return Vector3.Distance(Turtle.Position, target()) <= within;
@@ -86,7 +87,7 @@ internal sealed class ScenePilot : IDisposable
         lastFoe = foe;
         for (int i = 0; i < maxFrames && !done(); i++)
         {
-            if (!foe.ActiveInHierarchy) { Frame(); continue; }
+            if (!foe.ActiveInHierarchy) { Step(); continue; }
             Vector3 at = foe.Transform.Position;
             Vector3 to = at - Turtle.Position;
             float flat = new Vector2(to.X, to.Z).Length();
@@ -111,7 +112,7 @@ internal sealed class ScenePilot : IDisposable
                 if (fire) input.Hold(InputNames.FireAttack); else input.Release(InputNames.FireAttack);
                 if (zap) input.Hold(InputNames.ElectricAttack); else input.Release(InputNames.ElectricAttack);
             }
-            Frame();
+            Step();
         }
         input.ReleaseButton(InputNames.Fire1);
         input.Release(InputNames.FireAttack);
@@ -125,19 +126,19 @@ internal sealed class ScenePilot : IDisposable
     {
         LetGo();
         input.PressButton(InputNames.Fire1);
-        for (int i = 0; i < 20; i++) Frame();
+        for (int i = 0; i < 20; i++) Step();
         input.ReleaseButton(InputNames.Fire1);
-        for (int i = 0; i < 3; i++) Frame();
+        for (int i = 0; i < 3; i++) Step();
     }
 
     /// <summary>Presses a key for a couple of frames and lets it go.</summary>
     public void Press(Key key)
     {
         input.Hold(key);
-        Frame();
-        Frame();
+        Step();
+        Step();
         input.Release(key);
-        Frame();
+        Step();
     }
 
     /// <summary>Sets the stick so the turtle heads for <paramref name="target"/>, and rises or sinks toward its depth.</summary>

@@ -12,8 +12,8 @@ namespace Reefbound.Game.Scenes.Ads;
 /// </summary>
 public static class AdNotices
 {
-    /// <summary>Over the game's panels and the banners, under a full-screen advert.</summary>
-    public const int SortOrder = 950;
+    /// <summary>Over everything, full-screen adverts included: a reward earned at the end of a video is told at once.</summary>
+    public const int SortOrder = 1100;
 
     public static ObjectTemplate Loading() => Notice("ad loading", "Loading ad...", "Your ad starts in a moment.", new Color(0.3f, 0.7f, 0.95f));
 
@@ -29,10 +29,11 @@ public static class AdNotices
     {
         Canvas canvas = UiKit.Canvas(loop, name + " notice", SortOrder);
         Transform root = canvas.Transform;
-        UIImage card = UiKit.Image(loop, "card", root, UiAnchor.Top, new Vector2(0f, 74f), new Vector2(620f, 104f), UiKit.PanelColor, 20f);
-        UiKit.Image(loop, "stripe", card.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(14f, 104f), accent, 7f);
-        UiKit.Label(loop, "title", card.Transform, UiAnchor.Top, new Vector2(8f, 12f), new Vector2(580f, 40f), title, 30f, color: accent, bold: true);
-        UiKit.Label(loop, "line", card.Transform, UiAnchor.Bottom, new Vector2(8f, -12f), new Vector2(580f, 36f), line, 21f);
+        // Right of centre, under the level's task line, clear of the menu's column of buttons.
+        UIImage card = UiKit.Image(loop, "card", root, UiAnchor.Top, new Vector2(120f, 74f), new Vector2(580f, 104f), UiKit.PanelColor, 20f);
+        UiKit.Image(loop, "stripe", card.Transform, UiAnchor.Left, new Vector2(10f, 0f), new Vector2(8f, 72f), accent, 4f);
+        UiKit.Label(loop, "title", card.Transform, UiAnchor.Top, new Vector2(8f, 12f), new Vector2(540f, 40f), title, 30f, color: accent, bold: true);
+        UiKit.Label(loop, "line", card.Transform, UiAnchor.Bottom, new Vector2(8f, -12f), new Vector2(540f, 36f), line, 20f);
         canvas.GameObject.AddComponent<Loadingadsoff>();
         return canvas.GameObject;
     });

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Ads;
 using Reefbound.Game.ThirdParty.HouseAds;
@@ -13,10 +14,33 @@ namespace Reefbound.Game.Scenes.Ads;
 /// </summary>
 public static class AdsSetup
 {
+    // The thread a loop's networks answer on when the caller names none; kept per loop, dropped with it.
+    private static readonly ConditionalWeakTable<GameLoop, IAdThread> threads = new();
+
+    /// <summary>
+    /// Has the networks of every ad manager made for <paramref name="loop"/> from now on answer on
+    /// <paramref name="thread"/> instead of real-time pool threads: a headless run that times the menu by
+    /// its own frames hands in one it steps, so no answer lands on a frame chosen by the machine's load.
+    /// </summary>
+    public static void UseThread(GameLoop loop, IAdThread thread)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(thread);
+        threads.AddOrUpdate(loop, thread);
+    }
+
     public static GoogleAdMobController Create(GameLoop loop, PrimaryAdsSettings? primary = null, SecondaryAdsSettings? secondary = null, IAdThread? thread = null)
     {
         GameObject go = loop.CreateObject("ad manager");
         GoogleAdMobController ads = go.AddComponent<GoogleAdMobController>();
+        if (thread == null && threads.TryGetValue(loop, out IAdThread? chosen)) thread = chosen;
+        if (thread == null && loop.Lockstep)
+        {
+            // A recorded or replayed run: the networks answer on the game's clock.
+            var clocked = new GameClockAdThread(loop);
+            go.AddComponent<AdClock>().Thread = clocked;
+            thread = clocked;
+        }
         thread ??= new WorkerAdThread(loop.Log);
         ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
         ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);
@@ -33,9 +57,9 @@ public static class AdsSetup
         ads.IOS_Rewarded_ID = "reefbound-ios/rewarded";
         ads.IOS_Rewarded_Int_ID = "reefbound-ios/rewarded-interstitial";
         ads.IOS_SecondaryAD_ID = "5120487";
-        // A small banner at the bottom corner stays clear of the menu's buttons and the level's controls.
+        // A small banner at the bottom edge, between the level's stick and its action buttons.
         ads.BannerType = GoogleAdMobController.BannerAdType.Banner;
-        ads.BannerPosition = GoogleAdMobController.BannerAdPosition.BottomRight;
+        ads.BannerPosition = GoogleAdMobController.BannerAdPosition.Bottom;
         ads.BannerPositionRec = GoogleAdMobController.BannerAdPositionRec.TopLeft;
         ads.rewardValue = 10;
 

@@ -222,7 +222,8 @@ public sealed class CompanionContent
     /// <summary>One "Call Mermaid" button for all three, offered beside the nearest one who is not following.</summary>
     private FollowOffer FollowControl(Transform playPanel, Transform turtle)
     {
-        UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(240, 64),
+        // Bottom middle, a little left of centre so that it clears the burst buttons on the right.
+        UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(-60, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);
         button.GameObject.SetActive(false);
         FollowOffer offer = playPanel.GameObject.AddComponent<FollowOffer>();

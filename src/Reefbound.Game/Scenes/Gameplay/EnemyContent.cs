@@ -24,6 +24,9 @@ namespace Reefbound.Game.Scenes.Gameplay;
 /// </remarks>
 public sealed class EnemyContent
 {
+    /// <summary>Enemies show on the mini-map as red diamonds, apart from the companions' round dots.</summary>
+    private static readonly Sprite EnemyMarker = Sprite.Icon(IconNames.Diamond);
+
     private readonly GameLoop loop;
     private readonly Func<GameObject, (UIImage Bar, GameObject Display)> barFor;
     private readonly List<Scorpion> walkers = new();
@@ -49,6 +52,7 @@ public sealed class EnemyContent
             apart.Others.Add(turtle.Transform);
             foreach (GameObject c in companions) apart.Others.Add(c.Transform);
         }
+        foreach (enemy school in Schools) school.GetComponent<SchoolParts>()!.Turtle = turtle.Transform;
     }
 
     private static Vector3 OnFloor(float x, float z, float lift = 0f) => new(x, SeaTerrain.GroundHeight(x, z) + lift, z);
@@ -250,6 +254,7 @@ public sealed class EnemyContent
         for (int i = 0; i < fish; i++) wiggles[i] = new Wiggle($"fish {i}", Vector3.UnitY, 18f, 18f, 0f, i * 1.3f);
         anim.PoseDriver = CreaturePoses.Driver(model.Transform, "swim", "swim", "none", wiggles);
         anim.Play("swim");
+        go.AddComponent<SchoolParts>().Add(model.Transform);
         enemy e = go.AddComponent<enemy>();
         e.Way_Points = WayPoints(name, parent, around, radius, 6, seed, minLift: 2.5f);
         e.speed = 2.5f;
@@ -332,7 +337,9 @@ public sealed class EnemyContent
         f.point = Empty(loop, "bite point", go.Transform, new Vector3(0, s.CentreY, s.Body.Z / 2f - 0.2f)).Transform;
         f.Ray_rotater = Emitters(go, s.Emitters, s.SightHeight > 0f ? s.SightHeight : s.CentreY);
         f.Way_Points = WayPoints(s.Name, s.Parent, s.At, s.PatrolRadius, 4, s.Name.Length * 7 + 3, minLift: 1f);
-        go.AddComponent<MiniMapMarker>();
+        MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
+        marker.Shape = EnemyMarker;
+        marker.Size = 13f;
         Swimmers.Add(f);
         return f;
     }
@@ -374,7 +381,9 @@ public sealed class EnemyContent
         (w.idleamin, w.runanimation, w.attackanimation) = ("idle", "walk", "attack");
         w.point = Empty(loop, "strike point", go.Transform, new Vector3(0, 0.4f, s.Body.Z / 2f - 0.2f)).Transform;
         w.Ray_rotater = Emitters(go, s.Emitters, 0.9f);
-        go.AddComponent<MiniMapMarker>();
+        MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
+        marker.Shape = EnemyMarker;
+        marker.Size = 13f;
         walkers.Add(w);
         return w;
     }

@@ -30,6 +30,8 @@ public sealed class GameplayHud
     public UIButton PauseButton { get; private set; } = null!;
     public UIButton ResumeButton { get; private set; } = null!;
     public UIButton NextButton { get; private set; } = null!;
+    /// <summary>The waiting panel's title: a cheer before the clear panel, a groan before the failure.</summary>
+    public UIText WaitingTitle { get; private set; } = null!;
     public List<UIButton> RestartButtons { get; } = new();
     public List<UIButton> HomeButtons { get; } = new();
     public MiniMap MiniMap { get; private set; } = null!;
@@ -109,7 +111,7 @@ public sealed class GameplayHud
         GameObject wait = Element(loop, "panel 3 waiting", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         Panels.Add(wait);
         UIImage banner = Image(loop, "banner", wait.Transform, UiAnchor.Center, new Vector2(0, -120), new Vector2(460, 90), PanelColor, 45f);
-        Label(loop, "well done", banner.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Well Done!", 40f, Alignment.Center, Accent, bold: true);
+        WaitingTitle = Label(loop, "well done", banner.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, WaitingBanner.Cheer, 40f, Alignment.Center, Accent, bold: true);
 
         // 4: failure.
         GameObject fail = Card(loop, "panel 4 failed", c, new Vector2(520, 330), out card);
@@ -135,5 +137,9 @@ public sealed class GameplayHud
         foreach (UIButton b in HomeButtons) b.OnClick.Add(vitals.Home);
         // A tap starts eating; it runs on until the food is gone.
         EatButton.OnPress.Add(vitals.Eat_on);
+        WaitingBanner banner = Panels[Game_Play_Script.WaitingPanel].AddComponent<WaitingBanner>();
+        banner.Director = director;
+        banner.Title = WaitingTitle;
+        banner.CheerColor = Accent;
     }
 }

@@ -30,6 +30,10 @@ public static class GameplayScene
         public Levels_Script Director { get; set; } = null!;
         public Game_Play_Script Vitals { get; set; } = null!;
         public TurtleElements.Built Elements { get; set; } = null!;
+        /// <summary>What shows the player the way to the current goal.</summary>
+        public GoalGuide Guide { get; set; } = null!;
+        /// <summary>What closes the story once the shark is beaten.</summary>
+        public StoryEnding Ending { get; set; } = null!;
     }
 
     public static void Build(GameLoop loop) => BuildAndReturn(loop);
@@ -80,10 +84,14 @@ public static class GameplayScene
         (d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos) =
             (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
-        BuildBedKey(loop, lv.Levels[4].Transform);
+        GameObject bedPearl = BuildBedKey(loop, lv.Levels[4].Transform);
+        HomeSpot(loop, lv.Levels[3].Transform);
+        HomeSpot(loop, lv.Levels[8].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         Scenery.GameplayAmbience.Build(loop);
         b.Hud.Bind(b.Vitals, d);
+        b.Guide = GoalMarkers.Build(loop, b, bedPearl);
+        b.Ending = EndingContent.Build(loop, b);
         return b;
     }
 
@@ -105,10 +113,23 @@ public static class GameplayScene
         return keep;
     }
 
+    /// <summary>
+    /// A glowing ring on the floor of the mermaid's home in the levels that end there: the beacon shows
+    /// the way, the ring the spot three units across the turtle has to reach.
+    /// </summary>
+    private static void HomeSpot(GameLoop loop, Transform levelRoot)
+    {
+        GameObject spot = Empty(loop, "home spot", levelRoot, GameplayWorld.MermaidHomeAt + new Vector3(0f, 0.08f, 0f));
+        GameObject hoop = Mesh(loop, "ring", spot.Transform, ShapeMeshes.Ring, new Color(1f, 0.85f, 0.3f), Vector3.Zero, new Vector3(1.6f), new Vector3(90f, 0f, 0f));
+        Material glow = hoop.GetComponent<Renderer>()!.Material;
+        glow.EnableKeyword(Material.EmissionKeyword);
+        glow.EmissionColor = new Color(1f, 0.8f, 0.3f);
+    }
+
     private static readonly Vector3 BedKeyAt = new(44f, SeaTerrain.TrenchY + 1.2f, 36f);
 
     /// <summary>The pearl that unlocks the mermaid's bed, hidden down in the trench.</summary>
-    private static void BuildBedKey(GameLoop loop, Transform levelRoot)
+    private static GameObject BuildBedKey(GameLoop loop, Transform levelRoot)
     {
         GameObject key = Empty(loop, "bed pearl", levelRoot, BedKeyAt);
         key.Tag = Tags.Mermid_bed;
@@ -123,6 +144,7 @@ public static class GameplayScene
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
         key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        return key;
     }
 
     private static GameObject BuildTurtle(GameLoop loop, Built b)

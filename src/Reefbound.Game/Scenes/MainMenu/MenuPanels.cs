@@ -109,6 +109,9 @@ public sealed class MenuPanels
 
         Vector2 size = new(300, 64);
         Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, 150), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
+        NewStoryChoice newStory = Play.GameObject.AddComponent<NewStoryChoice>();
+        newStory.Caption = Play.GameObject.GetComponentInChildren<UIText>()!;
+        Play.OnClick.Insert(0, newStory.Choose);
         Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, 226), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
         FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, 302), size, "Free coins", gui.Reward_vedio, Gold);
         Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, 378), size, "Settings", () => gui.Screen_controls(2), Secondary);

@@ -51,6 +51,7 @@ public static class AdViews
     public static FullScreenAdView FullScreen(GameLoop loop, string name, HouseAd ad, float closeAfterSeconds, float videoSeconds)
     {
         Canvas canvas = UiKit.Canvas(loop, name, FullScreenSortOrder);
+        canvas.Modal = true;
         GameObject go = canvas.GameObject;
         // Everything below waits: the backdrop takes every press that misses the advert's buttons.
         UIImage back = UiKit.Image(loop, "backdrop", go.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.03f, 0.06f, 0.94f));

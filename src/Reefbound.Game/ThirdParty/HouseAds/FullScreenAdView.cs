@@ -29,6 +29,11 @@ public sealed class FullScreenAdView : Behaviour
     // Frame times are floats: 150 frames of 0.02 add up to a hair under three seconds.
     private const float Slack = 1e-4f;
 
+    // The countdown's texts, made once each, so a running advert makes no garbage.
+    private const int CountdownTexts = 121;
+    private static readonly string?[] RewardIn = new string?[CountdownTexts];
+    private static readonly string?[] CloseIn = new string?[CountdownTexts];
+
     private float shown;
     private bool finished;
     private bool paused;
@@ -43,7 +48,9 @@ public sealed class FullScreenAdView : Behaviour
     protected override void OnEnable()
     {
         // Time runs on for the advert itself through unscaled time.
-        scaleBefore = Time.TimeScale;
+        // Two adverts can be up at once (two show requests in one delay); the game's own scale is
+        // handed from one to the other, and the last to close puts it back.
+        scaleBefore = Other() is { } other ? other.scaleBefore : Time.TimeScale;
         Time.TimeScale = 0f;
         paused = true;
         Refresh();
@@ -73,7 +80,15 @@ public sealed class FullScreenAdView : Behaviour
     {
         if (!paused) return;
         paused = false;
+        if (Other() != null) return;
         if (Time.TimeScale == 0f) Time.TimeScale = scaleBefore;
+    }
+
+    private FullScreenAdView? Other()
+    {
+        var views = new List<FullScreenAdView>();
+        Loop.FindObjectsOfType(views);
+        return views.Find(v => v != this && v.paused);
     }
 
     protected override void OnDestroy()
@@ -94,8 +109,9 @@ public sealed class FullScreenAdView : Behaviour
         // A new text only when the shown second changes, not a string every frame.
         if (whole == shownSecond) return;
         shownSecond = whole;
-        Countdown.Text = whole > 0
-            ? (VideoSeconds > 0f ? $"Reward in {whole}" : $"Close in {whole}")
-            : VideoSeconds > 0f ? "Reward earned!" : "";
+        bool video = VideoSeconds > 0f;
+        Countdown.Text = whole <= 0 ? (video ? "Reward earned!" : "")
+            : whole < CountdownTexts ? (video ? RewardIn : CloseIn)[whole] ??= video ? $"Reward in {whole}" : $"Close in {whole}"
+            : video ? $"Reward in {whole}" : $"Close in {whole}";
     }
 }

@@ -20,9 +20,15 @@ public sealed class WorkerAdThread(Log log) : IAdThread
         timer = new Timer(_ =>
         {
             if (timer != null && pending.TryRemove(timer, out byte _)) timer.Dispose();
-            // A throwing listener on a pool thread would take the whole program down.
+            // A throwing listener on a pool thread would take the whole program down; so would a log
+            // already closed by a program on its way out.
             try { work(); }
-            catch (Exception e) { log.Error($"Ad callback failed: {e}"); }
+            catch (Exception e)
+            {
+                try { log.Error($"Ad callback failed: {e}"); }
+                catch (ObjectDisposedException) { }
+                catch (IOException) { }
+            }
         });
         pending[timer] = 0;
         timer.Change(due, Timeout.InfiniteTimeSpan);

@@ -25,7 +25,8 @@ public sealed class PrimaryAdsSdk
         this.loop = loop;
         Settings = settings;
         this.thread = thread;
-        random = new Random(settings.Seed);
+        // Mixed with the game's seed: a recorded run carries that seed, and with it the network's fill decisions.
+        random = new Random(settings.Seed ^ loop.Seed);
     }
 
     public PrimaryAdsSettings Settings { get; }

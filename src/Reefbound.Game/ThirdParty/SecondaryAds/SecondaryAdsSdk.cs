@@ -26,7 +26,8 @@ public sealed class SecondaryAdsSdk
         this.loop = loop;
         Settings = settings;
         this.thread = thread;
-        random = new Random(settings.Seed);
+        // Mixed with the game's seed: a recorded run carries that seed, and with it the network's fill decisions.
+        random = new Random(settings.Seed ^ loop.Seed);
         Banner = new SecondaryBanner(this);
     }
 

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Common;
+
+namespace Reefbound.Game.Levels;
+
+/// <summary>
+/// Shows the player where the task line sends them: a beacon over the current goal in the sea, and
+/// an arrow with the goal's name and distance at the screen's edge whenever the goal is off screen.
+/// Which object is the goal comes from a table the scene fills per level and step; the guide only
+/// reads the story's state, it never changes it.
+/// </summary>
+public sealed class GoalGuide : Behaviour
+{
+    /// <summary>The level director whose step the table is read with.</summary>
+    public Levels_Script Director = null!;
+    /// <summary>The vitals: the guide only shows while the play panel does.</summary>
+    public Game_Play_Script Vitals = null!;
+    /// <summary>The goals, level by level and step by step; the first matching line wins.</summary>
+    public List<GuideGoal> Goals = new();
+    /// <summary>The marker that stands over the goal in the world (and on the mini-map).</summary>
+    public GameObject Beacon = null!;
+    /// <summary>The arrow at the screen's edge; it points right before it is turned.</summary>
+    public UIImage Pointer = null!;
+    /// <summary>The goal's name and distance, beside the arrow.</summary>
+    public UIText PointerLabel = null!;
+    /// <summary>The turtle, to measure the distance from.</summary>
+    public Transform Player = null!;
+    /// <summary>How far in from the screen's edge the arrow sits, UI pixels.</summary>
+    public float EdgeMargin = 60f;
+    /// <summary>Height above the goal's origin that the arrow aims at, units (about the middle of a creature).</summary>
+    public float AimHeight = 1f;
+
+    /// <summary>The goal being shown, or null while there is none (or a panel covers the play).</summary>
+    public GameObject? Current { get; private set; }
+
+    /// <summary>The table line of <see cref="Current"/>.</summary>
+    public GuideGoal? CurrentLine { get; private set; }
+
+    private int shownMetres = -1;
+    private GuideGoal? labelled;
+
+    // After the camera has followed the turtle, so the arrow is worked out from this frame's view.
+    protected override void LateUpdate()
+    {
+        GuideGoal? line = null;
+        GameObject? goal = Vitals.Screen_Counter == Game_Play_Script.PlayPanel ? Pick(out line) : null;
+        Current = goal;
+        CurrentLine = line;
+        Beacon.SetActive(goal != null);
+        if (goal != null) Beacon.Transform.Position = goal.Transform.Position;
+        PlacePointer(goal, line);
+    }
+
+    /// <summary>The nearest target still out of the first line for this level and step.</summary>
+    private GameObject? Pick(out GuideGoal? line)
+    {
+        int level = Store.GetInt(StoredKeys.lvl_load);
+        int step = Director.Level_Counter;
+        Vector3 from = Player.Position;
+        foreach (GuideGoal g in Goals)
+        {
+            if (g.Level != level || (g.Step >= 0 && g.Step != step)) continue;
+            GameObject? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (GameObject t in g.Targets)
+            {
+                if (t.IsDestroyed || !t.ActiveInHierarchy) continue;
+                float d = Vector3.DistanceSquared(from, t.Transform.Position);
+                if (d < bestDistance) (best, bestDistance) = (t, d);
+            }
+            if (best == null) continue;
+            line = g;
+            return best;
+        }
+        line = null;
+        return null;
+    }
+
+    private void PlacePointer(GameObject? goal, GuideGoal? line)
+    {
+        Camera? cam = Camera.Main(Loop);
+        if (goal == null || line == null || cam == null)
+        {
+            Pointer.GameObject.SetActive(false);
+            return;
+        }
+        Vector2 layout = Loop.UI.LayoutSize;
+        Vector3 aim = goal.Transform.Position + new Vector3(0f, AimHeight, 0f);
+        Vector2 at = cam.WorldToLayoutPoint(aim, layout, out bool inFront);
+        Vector2 centre = layout * 0.5f;
+        Vector2 half = centre - new Vector2(EdgeMargin, EdgeMargin);
+        Vector2 off = at - centre;
+        bool onScreen = inFront && MathF.Abs(off.X) <= half.X && MathF.Abs(off.Y) <= half.Y;
+        Pointer.GameObject.SetActive(!onScreen);
+        if (onScreen) return;
+
+        // Along the line from the middle of the screen toward the goal, to where it meets the margin.
+        if (off.LengthSquared() < 1e-6f) off = new Vector2(0f, 1f);
+        float scale = MathF.Min(half.X / MathF.Max(MathF.Abs(off.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(off.Y), 1e-6f));
+        Vector2 edge = off * scale;
+        UIRect rect = Pointer.GameObject.GetComponent<UIRect>()!;
+        rect.AnchoredPosition = edge;
+        Pointer.Rotation = MathF.Atan2(off.Y, off.X) * 180f / MathF.PI;
+        ShowLabel(goal, line, edge);
+    }
+
+    private void ShowLabel(GameObject goal, GuideGoal line, Vector2 edge)
+    {
+        int metres = (int)MathF.Round(Vector3.Distance(Player.Position, goal.Transform.Position));
+        // The text is only made again when it would read differently.
+        if (metres != shownMetres || !ReferenceEquals(line, labelled))
+        {
+            shownMetres = metres;
+            labelled = line;
+            PointerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{line.Label}  {metres} m");
+        }
+        // Inward of the arrow, so it never runs off the screen.
+        UIRect label = PointerLabel.GameObject.GetComponent<UIRect>()!;
+        Vector2 inward = edge.LengthSquared() > 0f ? -Vector2.Normalize(edge) : Vector2.Zero;
+        label.AnchoredPosition = new Vector2(inward.X * 120f, inward.Y * 44f);
+    }
+}

@@ -1,0 +1,76 @@
+using Reefbound.Game.Autopilot;
+using Reefbound.Game.Common;
+using Reefbound.Game.Levels;
+using Xunit.Sdk;
+
+namespace Reefbound.Game.Tests.Scenes;
+
+/// <summary>
+/// The autopilot plays the real gameplay scene through the controls alone, so every level is shown
+/// to be finishable by someone who only reads the screen.
+/// </summary>
+public class AutopilotTests
+{
+    /// <summary>
+    /// Frames each level may take at 50 frames a second: about three times what the autopilot needs
+    /// today (the story bench prints the figures), so a slower but working change still passes.
+    /// </summary>
+    private static readonly int[] Budget = { 2500, 8000, 3000, 10000, 4000, 2000, 6000, 2000, 4000, 3000 };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_autopilot_clears_each_level_from_its_start(int level)
+    {
+        using GameplayFixture w = GameplayFixture.Create(level);
+        var pilot = new StoryPilot(w.Loop, w.Input);
+        int panel = level == StoryEnding.LastLevel ? StoryEnding.EndingPanel : Game_Play_Script.ClearPanel;
+
+        PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, Budget[level]);
+        Assert.Equal(level + 1, w.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(0, pilot.Restarts);
+    }
+
+    [Fact]
+    public void From_a_fresh_store_the_autopilot_plays_the_whole_story_in_order()
+    {
+        using GameplayFixture w = GameplayFixture.Create();
+        var pilot = new StoryPilot(w.Loop, w.Input);
+        var cleared = new List<int>();
+        for (int level = 0; level <= StoryEnding.LastLevel; level++)
+        {
+            Assert.Equal(level, w.Loop.Store.GetInt(StoredKeys.lvl_load));
+            int panel = level == StoryEnding.LastLevel ? StoryEnding.EndingPanel : Game_Play_Script.ClearPanel;
+            PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, Budget[level]);
+            cleared.Add(w.Loop.Store.GetInt(StoredKeys.lvl_load));
+            // The pilot presses Next itself; the next level begins on the play panel.
+            if (level < StoryEnding.LastLevel) PlayUntil(w, pilot, level + 1, () => w.Scene.Vitals.Screen_Counter == Game_Play_Script.PlayPanel, 100);
+        }
+        Assert.Equal(Enumerable.Range(1, 10), cleared);
+        Assert.True(pilot.Finished);
+        Assert.Equal(0, pilot.Restarts);
+    }
+
+    private static void PlayUntil(GameplayFixture w, StoryPilot pilot, int level, Func<bool> done, int budget)
+    {
+        for (int i = 0; i < budget; i++)
+        {
+            if (done()) return;
+            pilot.BeforeFrame();
+            w.Step();
+        }
+        if (done()) return;
+        throw new XunitException(
+            $"Level {level} was not finished within {budget} frames: step {w.Scene.Director.Level_Counter}, panel {w.Scene.Vitals.Screen_Counter}, " +
+            $"stored level {w.Loop.Store.GetInt(StoredKeys.lvl_load)}, turtle at {w.At}, health {w.Scene.Vitals.health:0.0}, " +
+            $"goal {w.Scene.Guide.Current?.Name ?? "none"}, {pilot.Doing}, {pilot.Restarts} restarts.");
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using Reefbound.Game.Levels;
+using Reefbound.Game.ThirdParty;
+
+namespace Reefbound.Game.Tests.Scenes;
+
+/// <summary>The marks that show the player where the task line sends them, on the real gameplay scene.</summary>
+public class GuidanceTests
+{
+    [Theory]
+    [InlineData(0, "food")]
+    [InlineData(1, "check point 1")]
+    [InlineData(2, "Mermid")]
+    [InlineData(3, "Spider_4")]
+    [InlineData(4, "bed pearl")]
+    [InlineData(5, "scorpion6")]
+    [InlineData(6, "crocodile")]
+    [InlineData(7, "Crocodile_8")]
+    [InlineData(8, "mermaid home")]
+    [InlineData(9, "Shark")]
+    public void Every_level_opens_with_a_goal_marked_in_the_sea_and_on_the_map(int level, string goal)
+    {
+        ScenePilot p = ScenePilot.Start(level);
+        p.Step();
+        GoalGuide guide = p.Scene.Guide;
+        Assert.Equal(goal, guide.Current?.Name);
+        Assert.True(guide.Beacon.ActiveInHierarchy);
+        Assert.Equal(guide.Current!.Transform.Position, guide.Beacon.Transform.Position);
+        MiniMapMarker star = guide.Beacon.GetComponent<MiniMapMarker>()!;
+        Assert.True(star.IsActiveAndEnabled && star.OnTop);
+    }
+
+    [Fact]
+    public void The_goal_moves_on_with_the_story_steps_and_hides_under_a_panel()
+    {
+        ScenePilot p = ScenePilot.Start(1);
+        Levels_Script d = p.Scene.Director;
+        p.Step();
+        d.CheckPoint_Inc();
+        p.Step();
+        Assert.Equal("check point 2", p.Scene.Guide.Current?.Name);
+
+        // The level-4 pearl is the goal until the bed is unlocked; then the bed is.
+        p = ScenePilot.Start(4);
+        d = p.Scene.Director;
+        p.Step();
+        Assert.Equal("bed pearl", p.Scene.Guide.Current?.Name);
+        d.Level_Counter = 1;
+        p.Step();
+        Assert.Same(d.Mermid_bed, p.Scene.Guide.Current);
+
+        // A panel over the play (here the waiting one) takes the marks away.
+        p.Scene.Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
+        p.Step();
+        Assert.Null(p.Scene.Guide.Current);
+        Assert.False(p.Scene.Guide.Beacon.ActiveInHierarchy);
+        Assert.False(p.Scene.Guide.Pointer.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void In_level_0_the_nearest_food_left_is_the_goal()
+    {
+        ScenePilot p = ScenePilot.Start(0);
+        p.Step();
+        GameObject first = p.Scene.Guide.Current!;
+        Vector3 turtle = p.Turtle.Position;
+        Assert.All(p.Scene.Guide.CurrentLine!.Targets, f =>
+            Assert.True(Vector3.Distance(turtle, f.Transform.Position) >= Vector3.Distance(turtle, first.Transform.Position)));
+        p.Loop.Destroy(first);
+        p.Step();
+        p.Step();
+        Assert.NotNull(p.Scene.Guide.Current);
+        Assert.NotSame(first, p.Scene.Guide.Current);
+    }
+
+    [Fact]
+    public void A_goal_behind_the_camera_gets_an_arrow_at_the_edge_and_one_in_view_does_not()
+    {
+        ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        Transform cam = Camera.Main(p.Loop)!.Transform;
+        // A still goal of our own, put first for this level, so nothing but the test moves it.
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        guide.Goals.Insert(0, new GuideGoal(9, -1, "Buoy", buoy));
+        buoy.Transform.Position = cam.Position - (cam.Forward with { Y = 0 }) * 30f;
+        p.Step();
+        Assert.True(guide.Pointer.GameObject.ActiveInHierarchy);
+        Vector2 at = guide.Pointer.GameObject.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition;
+        Vector2 half = p.Loop.UI.LayoutSize * 0.5f;
+        // On the margin of the screen, never past it.
+        Assert.True(MathF.Abs(at.X) <= half.X - guide.EdgeMargin + 0.01f && MathF.Abs(at.Y) <= half.Y - guide.EdgeMargin + 0.01f, $"{at}");
+        Assert.True(MathF.Abs(at.X) >= half.X - guide.EdgeMargin - 0.01f || MathF.Abs(at.Y) >= half.Y - guide.EdgeMargin - 0.01f, $"{at}");
+        Assert.StartsWith("Buoy", guide.PointerLabel.Text);
+
+        buoy.Transform.Position = cam.Position + cam.Forward * 20f;
+        p.Step();
+        Assert.False(guide.Pointer.GameObject.ActiveInHierarchy);
+    }
+}

@@ -115,6 +115,8 @@ public sealed class UW_Gui : Behaviour
         if (music is 1 or 2) music_audisource.Mute = music == 2;
     }
 
+    private double playAskedAt = double.NaN;
+
     protected override void Update()
     {
         ShowSwitch(Store.GetInt(StoredKeys.soundon), Sound_On, Sound_Off);
@@ -131,7 +133,14 @@ public sealed class UW_Gui : Behaviour
         {
             End_LoadingBar.FillAmount += BarStepPerFrame;
             // Asked again every frame while full; the first run ends the scene and the rest with it.
-            if (End_LoadingBar.FillAmount >= BarFull) Invoke(nameof(Play_Game), PlayDelay);
+            // Once per moment of game time, though: while an advert stands the world still over this
+            // panel, every frame's request would fall due at the same instant, and they would pile up
+            // for as long as the advert stays open.
+            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise != playAskedAt)
+            {
+                playAskedAt = Time.TimeSinceStartPrecise;
+                Invoke(nameof(Play_Game), PlayDelay);
+            }
         }
         for (int i = 0; i < Gui_Screens.Count; i++) Gui_Screens[i].SetActive(i == panel);
         if (panel == SelectionPanel) PlaceCamera(Char_Cube);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Replay;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Xunit.Sdk;
@@ -13,7 +14,7 @@ namespace Reefbound.Game.Tests.Soak;
 /// <see cref="SoakInput"/> at a fixed frame time, with the world checked as it goes. Anything wrong
 /// fails with the seed, the stretch and the frame, so the same run can be played again.
 /// </summary>
-internal sealed class SoakRun
+internal sealed class SoakRun : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
@@ -58,14 +59,17 @@ internal sealed class SoakRun
             {
                 if (loop == null)
                 {
-                    // The first launch, or a relaunch after a quit button: checks start afresh with the process.
+                    // The first launch, or a relaunch after a quit button: checks and the recording start
+                    // afresh with the process.
                     loop = Launch(sink, input);
                     launches++;
                     samples.Clear();
                 }
                 player.Next(loop);
                 // Mostly the steady frame; now and then a hitch, as a busy desktop gives.
-                loop.Frame(frame % 997 == 0 ? 0.25f : FrameSeconds);
+                float seconds = frame % 997 == 0 ? 0.25f : FrameSeconds;
+                recorder!.BeginFrame(seconds, loop.Rendering.ViewAspect, loop.UI.LayoutSize);
+                loop.Frame(seconds);
                 if (sink.First != null) throw new SoakFailure($"the log reported an error: {sink.First}");
                 if (frame % CheckEvery == 0) Check(loop, frame);
                 if (loop.Platform.QuitRequested)
@@ -76,14 +80,20 @@ internal sealed class SoakRun
             }
             frame = Frames;
             if (loop != null) CheckGrowth();
+            recorder?.Dispose();
         }
         catch (Exception e) when (e is not XunitException)
         {
             throw new XunitException($"Soak seed {Seed}, {Name}: failed at frame {frame} ({frame * FrameSeconds:0.##} s of play): "
-                + $"{(e is SoakFailure ? e.Message : e.ToString())}\nPlay it again with {Reproduce}");
+                + $"{(e is SoakFailure ? e.Message : e.ToString())}\n{SaveRecording()}");
+        }
+        catch (XunitException e)
+        {
+            throw new XunitException($"{e.Message}\n{SaveRecording()}");
         }
         finally
         {
+            recorder?.Dispose();
             loop?.Dispose();
         }
         Sample last = samples.Count > 0 ? samples[^1] : default;
@@ -95,23 +105,56 @@ internal sealed class SoakRun
     public string Reproduce =>
         $"REEFBOUND_SOAK_SEED={Seed} REEFBOUND_SOAK_SCENE={Scene}{(Level is int l ? $" REEFBOUND_SOAK_LEVEL={l}" : "")} REEFBOUND_SOAK_FRAMES={Frames}";
 
+    /// <summary>
+    /// Writes the recording of the launch that failed next to the other temporary files, and says how
+    /// to play it in the program.
+    /// </summary>
+    private string SaveRecording()
+    {
+        if (recorder == null || recording == null) return $"Play it again with {Reproduce}";
+        recorder.Dispose();
+        string file = Path.Combine(Path.GetTempPath(), $"reefbound-soak-{Seed}-{Scene}{(Level is int l ? $"-{l}" : "")}.replay");
+        File.WriteAllBytes(file, recording.ToArray());
+        return $"Play it again with {Reproduce}, or watch it: dotnet run --project src/Reefbound.Desktop -- --replay {file} (add --headless to run it without a window)";
+    }
+
+    private ReplayRecorder? recorder;
+    private MemoryStream? recording;
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        recording?.Dispose();
+    }
+
     private GameLoop Launch(ErrorSink sink, ScriptedInputSource input)
     {
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(sink);
+        var store = new Engine.Storage.KeyValueStore(null, log);
+        // The intro has been seen, so the menu stays the menu; the random player may still replay it.
+        store.SetInt(StoredKeys.StartCine, 1);
+        if (Level is int level) store.SetInt(StoredKeys.lvl_load, level);
+        recorder?.Dispose();
+        recording?.Dispose();
+        recording = new MemoryStream();
+        GameLoop? made = null;
+        recorder = new ReplayRecorder(input, recording, new ReplayHeader(Seed, Scene, store.ToJson()), () => StateChecksum.Of(made!));
         var loop = new GameLoop(new GameLoopOptions
         {
             RethrowBehaviourErrors = true,
             Log = log,
-            InputSource = input,
+            Store = store,
+            Seed = Seed,
+            // The ad networks answer on the game's clock, so a seed plays the same run every time.
+            Lockstep = true,
+            InputSource = recorder,
             PointerBindings = new PointerBindings()
                 .Button(InputNames.Fire1, PointerButton.Left)
                 .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
                 .Wheel(InputNames.CameraZoom),
         });
-        // The intro has been seen, so the menu stays the menu; the random player may still replay it.
-        loop.Store.SetInt(StoredKeys.StartCine, 1);
-        if (Level is int level) loop.Store.SetInt(StoredKeys.lvl_load, level);
+        made = loop;
         SceneRegistry.RegisterAll(loop);
         loop.Boot(Scene);
         return loop;
@@ -133,7 +176,7 @@ internal sealed class SoakRun
         if (loop.Scheduler.Pending > peakScheduled)
         {
             peakScheduled = loop.Scheduler.Pending;
-            scheduledAtPeak = loop.Scheduler.DescribePending();
+            scheduledAtPeak = $"{loop.Scheduler.DescribePending()}; time scale {loop.Time.TimeScale}";
         }
         long bytes = frame % (CheckEvery * 40) == 0 ? GC.GetTotalMemory(forceFullCollection: true) : -1;
         samples.Add(new Sample(loop.Scenes.ActiveSceneIndex, frame, all.Count, loop.BehaviourCount, loop.Routines.Count, loop.Scheduler.Pending, loop.Physics.BodyCount,

@@ -39,7 +39,7 @@ public class SoakTests(ITestOutputHelper output)
         // Each stretch has a seed of its own, drawn from the run's, so stretches do not replay each other.
         int seed = Number("REEFBOUND_SOAK_SEED") ?? CiSeed;
         int own = onlyScene != null ? seed : (int)(((uint)seed * 2654435761u) ^ (uint)(scene * 16 + (level ?? -1) + 1) * 40503u) & int.MaxValue;
-        var run = new SoakRun(own, scene, level, frames);
+        using var run = new SoakRun(own, scene, level, frames);
         output.WriteLine($"soak seed {own} (run seed {seed}), {run.Name}, {frames} frames of {SoakRun.FrameSeconds} s; again with {run.Reproduce}");
         run.Play();
         output.WriteLine(run.Summary);

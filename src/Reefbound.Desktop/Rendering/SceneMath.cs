@@ -25,11 +25,11 @@ public static class SceneMath
     }
 
     /// <summary>Objects smaller than this on screen (radius in pixels) are not drawn at all.</summary>
-    public const float MinPixelRadius = 2.5f;
+    public const float MinPixelRadius = 2f;
 
     /// <summary>Screen radius in pixels above which the finest and the middle level of detail are used.</summary>
-    public const float FineDetailPixels = 150f;
-    public const float MiddleDetailPixels = 48f;
+    public const float FineDetailPixels = 90f;
+    public const float MiddleDetailPixels = 40f;
 
     /// <summary>The level of detail (0 finest) for an object covering <paramref name="pixelRadius"/> pixels.</summary>
     public static int DetailFor(float pixelRadius, int levels)

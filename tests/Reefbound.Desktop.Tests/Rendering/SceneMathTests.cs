@@ -18,7 +18,7 @@ public class SceneMathTests
 
     [Theory]
     [InlineData(200f, 3, 0)]
-    [InlineData(60f, 3, 1)]
+    [InlineData(50f, 3, 1)]
     [InlineData(5f, 3, 2)]
     [InlineData(5f, 1, 0)]
     public void Detail_drops_as_objects_shrink_on_screen(float pixels, int levels, int detail)

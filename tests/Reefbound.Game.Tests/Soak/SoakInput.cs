@@ -42,8 +42,8 @@ internal sealed class SoakInput
     /// <summary>Presses landed on an on-screen control so far.</summary>
     public int ControlPresses { get; private set; }
 
-    /// <summary>Sets the next frame's input.</summary>
-    public void Next(GameLoop loop)
+    /// <summary>Sets the next frame's input; a <paramref name="calm"/> player only swings the sticks, so a scene that any key leaves (the intro) is seen through first.</summary>
+    public void Next(GameLoop loop, bool calm = false)
     {
         if (Chance(0.03))
         {
@@ -52,6 +52,7 @@ internal sealed class SoakInput
             float v = rng.Next(5) switch { 0 => 0f, 1 => 1f, 2 => -1f, _ => (float)(rng.NextDouble() * 2 - 1) };
             input.SetAxis(axis, v);
         }
+        if (calm) return;
         if (Chance(0.02))
         {
             string b = Buttons[rng.Next(Buttons.Length)];

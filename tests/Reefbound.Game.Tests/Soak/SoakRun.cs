@@ -23,6 +23,8 @@ internal sealed class SoakRun : IDisposable
 
     private readonly List<Sample> samples = new();
     private string scheduledAtPeak = "";
+    private readonly SortedDictionary<int, int> framesIn = new();
+    private int stillFrames;
     private int peakScheduled;
 
     public SoakRun(int seed, int scene, int? level, int frames)
@@ -65,11 +67,14 @@ internal sealed class SoakRun : IDisposable
                     launches++;
                     samples.Clear();
                 }
-                player.Next(loop);
+                // The first fifth of a stretch is played calmly, so the scene it starts in gets its due.
+                player.Next(loop, calm: frame <= Frames / 5);
                 // Mostly the steady frame; now and then a hitch, as a busy desktop gives.
                 float seconds = frame % 997 == 0 ? 0.25f : FrameSeconds;
                 recorder!.BeginFrame(seconds, loop.Rendering.ViewAspect, loop.UI.LayoutSize);
                 loop.Frame(seconds);
+                framesIn[loop.Scenes.ActiveSceneIndex] = framesIn.GetValueOrDefault(loop.Scenes.ActiveSceneIndex) + 1;
+                if (loop.Time.TimeScale == 0f) stillFrames++;
                 if (sink.First != null) throw new SoakFailure($"the log reported an error: {sink.First}");
                 if (frame % CheckEvery == 0) Check(loop, frame);
                 if (loop.Platform.QuitRequested)
@@ -97,7 +102,8 @@ internal sealed class SoakRun : IDisposable
             loop?.Dispose();
         }
         Sample last = samples.Count > 0 ? samples[^1] : default;
-        Summary = $"{Name}: {frame} frames, {player.ControlPresses} presses on on-screen controls, {launches} launches; "
+        Summary = $"{Name}: {frame} frames ({string.Join(", ", framesIn.Select(f => $"{f.Value} in scene {f.Key}"))}; {stillFrames} with the world "
+            + $"stood still), {player.ControlPresses} presses on on-screen controls, {launches} launches; "
             + $"at the end {last.Objects} objects, {last.Routines} routines, {last.Scheduled} scheduled calls, {last.Bodies} bodies";
     }
 

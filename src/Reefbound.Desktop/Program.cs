@@ -41,7 +41,7 @@ public static class Program
         Engine.Replay.ReplayPlayer? replay = null;
         if (parsed.Options.ReplayPath is string replayPath)
         {
-            try { replay = Engine.Replay.ReplayPlayer.Open(replayPath); }
+            try { replay = Engine.Replay.ReplayPlayer.Open(replayPath, parsed.Options.Partial); }
             catch (Exception e) when (e is Engine.Replay.ReplayFormatException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"reefbound: cannot play '{replayPath}': {e.Message}");

@@ -60,6 +60,7 @@ public class OptionsParserTests
     [InlineData("--autoplay", "--headless", "--screenshot", "s.png")]
     [InlineData("--seed", "x")]
     [InlineData("--record")]
+    [InlineData("--partial")]
     public void Bad_command_lines_fail_with_a_message(params string[] args)
     {
         ParseResult r = OptionsParser.Parse(args);

@@ -62,6 +62,12 @@ public class ProgramTests(ITestOutputHelper output)
             Assert.Contains(says, r.StdErr);
             Assert.DoesNotContain("Exception", r.StdErr);
         }
+        // Cut short, it can still be played up to where it stops when asked to.
+        ProgramRunner.Result partial = ProgramRunner.Run(new[] { "--replay", Path.Combine(dir, "cut.rec"), "--partial", "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        output.WriteLine(partial.StdOut + partial.StdErr);
+        Assert.Equal(0, partial.ExitCode);
+        Assert.Contains("cut short", partial.StdOut + partial.StdErr);
+        Assert.Contains("Replay matched the recording", partial.StdOut);
         ProgramRunner.Result missing = ProgramRunner.Run(new[] { "--replay", Path.Combine(dir, "none.rec"), "--headless", "--data-dir", dir }, NoDisplay);
         Assert.Equal(3, missing.ExitCode);
         Assert.Contains("cannot play", missing.StdErr);
@@ -78,6 +84,31 @@ public class ProgramTests(ITestOutputHelper output)
         output.WriteLine(replayed.StdOut + replayed.StdErr);
         Assert.Equal(0, replayed.ExitCode);
         Assert.Contains("Replay matched the recording: 900 frames", replayed.StdOut);
+    }
+
+    [Fact]
+    public async Task Stopped_with_sigterm_while_recording_it_ends_the_recording_so_it_can_be_played()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = ProgramRunner.TempDataDir();
+        string rec = Path.Combine(dir, "stopped.rec");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { ProgramRunner.ProgramDll, "--autoplay", "--headless", "--record", rec, "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        // Once the first level is behind it, it is well into the recording.
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains("level 0 cleared", StringComparison.Ordinal)) { }
+        Assert.NotNull(line);
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
+        _ = await p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000));
+        output.WriteLine(await errors);
+        Assert.Equal(0, p.ExitCode);
+
+        ProgramRunner.Result replayed = ProgramRunner.Run(new[] { "--replay", rec, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.Contains("Replay matched the recording", replayed.StdOut);
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -24,7 +24,7 @@ public class SceneFixture : IDisposable
     private bool disposed;
 
     public SceneFixture(bool rethrowBehaviourErrors = true, float frameSeconds = DefaultFrameSeconds, KeyValueStore? store = null, IAudioBackend? audio = null,
-        PointerBindings? pointer = null, PlatformInfo? platform = null, IInputSource? inputSource = null)
+        PointerBindings? pointer = null, PlatformInfo? platform = null, IInputSource? inputSource = null, int seed = 0)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame must last some time.");
         FrameSeconds = frameSeconds;
@@ -40,6 +40,7 @@ public class SceneFixture : IDisposable
             Audio = audio,
             PointerBindings = pointer,
             Platform = platform,
+            Seed = seed,
         });
     }
 

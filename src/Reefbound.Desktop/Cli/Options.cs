@@ -34,6 +34,9 @@ public sealed record Options
     /// <summary>A recording to play back instead of reading the keyboard, or null.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>With <see cref="ReplayPath"/>: play a recording that was cut short up to where it stops.</summary>
+    public bool Partial { get; init; }
+
     /// <summary>Runs without a window (with <see cref="Autoplay"/> or <see cref="ReplayPath"/>), as fast as it can.</summary>
     public bool Headless { get; init; }
 

@@ -41,6 +41,8 @@ public static class OptionsParser
                                   recording's own seed, scene and saved progress are used, the data
                                   folder's progress is left alone; exits when the recording ends
                                   (exit code 3: FILE cannot be played, 4: the replay left the recording)
+          --partial               with --replay: play a recording cut short (the run was killed or
+                                  crashed) up to its last whole frame instead of refusing it
           --headless              with --autoplay or --replay: no window, as fast as possible
                                   (exit code 5: the autopilot did not finish the story)
           --seed N                seed of every random source of the game (default 0: fixed seeds)
@@ -65,6 +67,7 @@ public static class OptionsParser
                 case "--mute": o = o with { Mute = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--partial": o = o with { Partial = true }; break;
                 case "--record":
                     if (TakePath(args, ref i, arg, out string record, out error)) o = o with { RecordPath = record };
                     break;
@@ -112,6 +115,7 @@ public static class OptionsParser
             if (clash != null) return ParseResult.Fail($"--replay and {clash} cannot be used together: the recording holds its own");
         }
         if (o.Headless && !o.Autoplay && o.ReplayPath == null) return ParseResult.Fail("--headless needs --autoplay or --replay");
+        if (o.Partial && o.ReplayPath == null) return ParseResult.Fail("--partial needs --replay");
         if (o.Headless && (o.ScreenshotPath != null || o.BenchFrames != null))
             return ParseResult.Fail("--headless draws nothing: it cannot take a --screenshot or --bench-frames");
         if (o.Autoplay && !sceneGiven) o = o with { Scene = Game.Common.SceneIndex.Gameplay };

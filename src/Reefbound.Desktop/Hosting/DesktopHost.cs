@@ -85,6 +85,7 @@ public static class DesktopHost
         });
         loop.Audio.MasterMute = options.Mute;
         input.Attach(loop);
+        using var stop = new StopSignal();
         try
         {
             SceneRegistry.RegisterAll(loop);
@@ -95,9 +96,10 @@ public static class DesktopHost
             }
             log.Info($"Saved data in {dataDir}");
             if (replay != null) log.Info($"Replaying {replay.FrameCount} frames, seed {seed}, scene {scene}");
+            if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
-                ? RunHeadless(loop, input, options, scene, log)
-                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, options, scene, log, output);
+                ? RunHeadless(loop, input, stop, options, scene, log)
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, options, scene, log, output);
             return code == 0 ? Verdict(input, log) : code;
         }
         finally
@@ -123,13 +125,13 @@ public static class DesktopHost
     }
 
     /// <summary>No window: the frames run back to back until the recording ends or the autopilot has finished the story.</summary>
-    private static int RunHeadless(GameLoop loop, RunInput input, Options options, int scene, Log log)
+    private static int RunHeadless(GameLoop loop, RunInput input, StopSignal stop, Options options, int scene, Log log)
     {
         loop.Boot(scene);
         int limit = options.Frames ?? (input.Player != null ? int.MaxValue : HeadlessFrameLimit);
         for (int frame = 1; frame <= limit; frame++)
         {
-            if (loop.Platform.QuitRequested) break;
+            if (loop.Platform.QuitRequested || stop.Requested) return 0;
             float dt = HeadlessFrameSeconds;
             if (!input.BeginFrame(ref dt)) return 0;
             if (input.Pilot is { Finished: true }) return 0;
@@ -143,7 +145,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, Options options, int scene, Log log, TextWriter output)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, Options options, int scene, Log log, TextWriter output)
     {
         bool bench = options.BenchFrames != null;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -167,7 +169,7 @@ public static class DesktopHost
         var fonts = new FontSet();
         try
         {
-            return RunFrames(loop, audio, input, run, options, scene, log, bench, renderer, fonts, output);
+            return RunFrames(loop, audio, input, run, stop, options, scene, log, bench, renderer, fonts, output);
         }
         finally
         {
@@ -177,7 +179,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, Options options, int scene, Log log, bool bench,
+    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, Options options, int scene, Log log, bool bench,
         SceneRenderer renderer, FontSet fonts, TextWriter output)
     {
         if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
@@ -196,7 +198,7 @@ public static class DesktopHost
         int exitCode = 0;
         for (int frame = 1; frame <= limit; frame++)
         {
-            if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested) break;
+            if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
             long start = clock.ElapsedTicks;
             double cpuStart = bench ? CpuClock.Milliseconds() : 0;
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);

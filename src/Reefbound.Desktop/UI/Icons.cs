@@ -24,6 +24,9 @@ public static class Icons
             case IconNames.Next:
                 Tri(o, s, c, new(-0.28f, -0.36f), new(-0.28f, 0.36f), new(0.36f, 0f));
                 break;
+            case IconNames.Previous:
+                Tri(o, s, c, new(0.28f, -0.36f), new(-0.36f, 0f), new(0.28f, 0.36f));
+                break;
             case IconNames.Up:
                 Tri(o, s, c, new(0f, -0.38f), new(-0.36f, 0.1f), new(0.36f, 0.1f));
                 Raylib.DrawRectangleRec(Box(o, -0.12f, 0.08f, 0.24f, 0.3f, s), c);

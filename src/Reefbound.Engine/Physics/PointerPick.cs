@@ -22,7 +22,7 @@ public static class PointerPick
         if (loop.UI.HitTest(input.PointerPosition) != null) return false;
         Camera? cam = Camera.Main(loop);
         if (cam == null) return false;
-        var (origin, direction) = cam.ScreenPointToRay(input.PointerPosition, loop.Rendering.ViewAspect);
+        var (origin, direction) = cam.RayThrough(input.PointerPosition, loop.Rendering.ViewAspect);
         return loop.Physics.Raycast(origin, direction, out hit, MaxDistance);
     }
 

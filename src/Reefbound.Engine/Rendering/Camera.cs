@@ -29,7 +29,7 @@ public sealed class Camera : Component
     /// The 3D view fills the window while the reference area is fitted and centred inside it, so a
     /// window wider or taller than 16:9 shows more view around the reference area, not a stretched one.
     /// </summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 referencePoint, float viewAspect)
+    public (Vector3 Origin, Vector3 Direction) RayThrough(Vector2 referencePoint, float viewAspect)
     {
         const float refW = Canvas.DesignWidth, refH = Canvas.DesignHeight;
         if (!(viewAspect > 0f) || !float.IsFinite(viewAspect)) viewAspect = refW / refH;

@@ -48,11 +48,18 @@ public sealed class ReplayPlayer : IInputSource
     /// <summary>Reads a recording from a file.</summary>
     /// <exception cref="ReplayFormatException">It is not a recording this build can play.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static ReplayPlayer Open(string path) => Read(File.ReadAllBytes(path));
+    public static ReplayPlayer Open(string path, bool acceptCutShort = false) => Read(File.ReadAllBytes(path), acceptCutShort);
 
-    /// <summary>Reads a recording from its bytes.</summary>
+    /// <summary>
+    /// Reads a recording from its bytes. A recording cut short (the run was killed, or crashed) is refused
+    /// unless <paramref name="acceptCutShort"/> is set; then it plays up to the last frame it holds whole,
+    /// and <see cref="WasCutShort"/> says so. A damaged one is refused either way.
+    /// </summary>
     /// <exception cref="ReplayFormatException">It is not a recording this build can play.</exception>
-    public static ReplayPlayer Read(ReadOnlySpan<byte> bytes) => new Parser(bytes).Parse();
+    public static ReplayPlayer Read(ReadOnlySpan<byte> bytes, bool acceptCutShort = false) => new Parser(bytes, acceptCutShort).Parse();
+
+    /// <summary>True when the recording had no end and plays only the frames it holds whole.</summary>
+    public bool WasCutShort { get; private init; }
 
     /// <summary>
     /// Sets how the state's checksum is taken; needed before the first frame when the recording is to be
@@ -123,12 +130,15 @@ public sealed class ReplayPlayer : IInputSource
     private ref struct Parser
     {
         private readonly ReadOnlySpan<byte> all;
+        private readonly bool acceptCutShort;
         private ReadOnlySpan<byte> rest;
+        private bool cut;
 
-        public Parser(ReadOnlySpan<byte> bytes)
+        public Parser(ReadOnlySpan<byte> bytes, bool acceptCutShort)
         {
             all = bytes;
             rest = bytes;
+            this.acceptCutShort = acceptCutShort;
         }
 
         private readonly int Offset => all.Length - rest.Length;
@@ -159,6 +169,25 @@ public sealed class ReplayPlayer : IInputSource
             ulong pendingValue = 0;
             float aspect = 0f;
             Vector2 layout = Vector2.Zero;
+            try
+            {
+                return Body(seed, scene, store, frames, events, names, ref pendingChecksum, ref pendingValue, ref aspect, ref layout);
+            }
+            catch (ReplayFormatException) when (cut && acceptCutShort && frames.Count > 1)
+            {
+                // The last frame may have lost some of its input with the cut: play up to the one before.
+                int keep = frames.Count - 1;
+                int keepEvents = frames[keep].FirstEvent;
+                return new ReplayPlayer(new ReplayHeader(seed, scene, store), frames.GetRange(0, keep).ToArray(), events.GetRange(0, keepEvents).ToArray(), names.ToArray())
+                {
+                    WasCutShort = true,
+                };
+            }
+        }
+
+        private ReplayPlayer Body(int seed, int scene, byte[] store, List<Frame> frames, List<Event> events, List<string> names,
+            ref bool pendingChecksum, ref ulong pendingValue, ref float aspect, ref Vector2 layout)
+        {
             while (true)
             {
                 if (rest.IsEmpty) throw CutShort(frames.Count);
@@ -290,7 +319,11 @@ public sealed class ReplayPlayer : IInputSource
 
         private ReadOnlySpan<byte> Take(int n, string what)
         {
-            if (rest.Length < n) throw new ReplayFormatException($"the recording was cut short inside {what} at byte {Offset}");
+            if (rest.Length < n)
+            {
+                cut = true;
+                throw new ReplayFormatException($"the recording was cut short inside {what} at byte {Offset}");
+            }
             ReadOnlySpan<byte> taken = rest[..n];
             rest = rest[n..];
             return taken;
@@ -305,7 +338,10 @@ public sealed class ReplayPlayer : IInputSource
         private readonly ReplayFormatException Damaged(string what) =>
             new($"the recording is damaged: {what} at byte {Offset}");
 
-        private static ReplayFormatException CutShort(int frames) =>
-            new($"the recording was cut short after {frames} frames (it has no end; was the game stopped while recording?)");
+        private ReplayFormatException CutShort(int frames)
+        {
+            cut = true;
+            return new($"the recording was cut short after {frames} frames (it has no end: the run was killed or crashed while recording)");
+        }
     }
 }

@@ -65,6 +65,9 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         {
             w.Write((byte)ReplayCode.Checksum);
             w.Write(checksum());
+            // Once a second to the disk: a run that is killed or crashes loses at most that much.
+            Commit();
+            output.Flush();
         }
         time = after;
         w.Write((byte)ReplayCode.Frame);

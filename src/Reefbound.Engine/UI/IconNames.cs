@@ -13,6 +13,7 @@ public static class IconNames
     public const string ShellClosed = "shell-closed";
     public const string Stick = "stick";
     public const string Next = "next";
+    public const string Previous = "previous";
     public const string Restart = "restart";
     public const string Home = "home";
     public const string Heart = "heart";

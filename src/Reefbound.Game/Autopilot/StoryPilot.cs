@@ -40,6 +40,7 @@ public sealed class StoryPilot
     private readonly GameLoop loop;
     private readonly ScriptedInputSource input;
     private GoalGuide? guide;
+    private GoalGuide? restartedFrom;
     private FollowOffer? offer;
     private readonly List<Mermid_Script> companions = new();
     private bool rising, sinking, running, attacking, burstHeld, lastBurstFire;
@@ -63,7 +64,17 @@ public sealed class StoryPilot
     public int Restarts { get; private set; }
 
     /// <summary>What it is doing, for a reader watching it (or a failing test).</summary>
-    public string Doing { get; private set; } = "waiting for the sea";
+    public string Doing => doingWhom == null ? doing : $"{doing} {doingWhom}";
+
+    // Kept apart and joined only when asked, so a frame of play makes no new text.
+    private string doing = "waiting for the sea";
+    private string? doingWhom;
+
+    private void Now(string what, string? whom = null)
+    {
+        doing = what;
+        doingWhom = whom;
+    }
 
     /// <summary>The turtle it steers, or null outside the gameplay scene.</summary>
     public Transform? Turtle => Guide?.Player;
@@ -76,7 +87,7 @@ public sealed class StoryPilot
         GoalGuide? g = Guide;
         if (g == null)
         {
-            Doing = "waiting for the sea";
+            Now("waiting for the sea");
             LetGo();
             return;
         }
@@ -87,22 +98,27 @@ public sealed class StoryPilot
                 Play(g);
                 break;
             case Game_Play_Script.ClearPanel:
-                Doing = "pressing Next";
+                Now("pressing Next");
                 LetGo();
                 PressKey(Key.Enter);
                 break;
             case Game_Play_Script.FailurePanel:
-                Doing = "pressing Restart";
+                Now("pressing Restart");
                 LetGo();
-                if (PressKey(Key.Enter)) Restarts++;
+                // Counted once per lost level: the panel can outlast the press by a frame or two.
+                if (PressKey(Key.Enter) && !ReferenceEquals(restartedFrom, g))
+                {
+                    Restarts++;
+                    restartedFrom = g;
+                }
                 break;
             case Game_Play_Script.MenuPanel:
-                Doing = "resuming";
+                Now("resuming");
                 LetGo();
                 PressKey(Key.Escape);
                 break;
             default:
-                Doing = panel == StoryEnding.EndingPanel ? "watching the credits" : "waiting";
+                Now(panel == StoryEnding.EndingPanel ? "watching the credits" : "waiting");
                 LetGo();
                 break;
         }
@@ -128,7 +144,7 @@ public sealed class StoryPilot
         Transform turtle = g.Player;
         if (goal == null)
         {
-            Doing = "looking around";
+            Now("looking around");
             LetGo();
             return;
         }
@@ -147,11 +163,11 @@ public sealed class StoryPilot
         }
         if (ShouldWait(turtle, goal) is Mermid_Script behind)
         {
-            Doing = $"waiting for {behind.Name}";
+            Now("waiting for", behind.Name);
             LetGo();
             return;
         }
-        Doing = $"swimming to {g.CurrentLine?.Label ?? goal.Name}";
+        Now("swimming to", g.CurrentLine?.Label ?? goal.Name);
         float far = Flat(goal.Transform.Position - turtle.Position);
         Steer(turtle, goal.Transform.Position, far < 1.5f ? 0.4f : 1f);
         Run(far > RunBeyond && !AnyFollower());
@@ -163,18 +179,18 @@ public sealed class StoryPilot
         if (!g.Vitals.Joy_Stick.ActiveInHierarchy)
         {
             // Eating: the stick is hidden until the food is gone.
-            Doing = "eating";
+            Now("eating");
             LetGo();
             return;
         }
         if (g.Vitals.Eat_Btn.ActiveInHierarchy)
         {
-            Doing = "pressing Eat";
+            Now("pressing Eat");
             LetGo();
             PressKey(Key.E);
             return;
         }
-        Doing = "swimming to the food";
+        Now("swimming to the food");
         Steer(turtle, food.Transform.Position, 0.6f);
     }
 
@@ -184,7 +200,7 @@ public sealed class StoryPilot
         Vector3 at = foe.Transform.Position;
         Vector3 to = at - turtle.Position;
         float flat = Flat(to);
-        Doing = $"fighting {foe.Name}";
+        Now("fighting", foe.Name);
         // Close in to striking distance, then only turn to face it.
         Steer(turtle, at, flat > CloseRange ? 1f : 0.12f);
         Vector3 ahead = turtle.Forward with { Y = 0f };

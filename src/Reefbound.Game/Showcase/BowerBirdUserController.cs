@@ -28,7 +28,8 @@ public sealed class BowerBirdUserController : AnimalUserController<BowerBirdChar
         new(Key.G, "call", c => c.Call()),
     ];
 
-    private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold U / N", "fly higher / lower"), MoveHint);
+    // W A S D are hops of their own here (and walk as well), so the card points at the arrows for walking.
+    private static readonly ControlHint[] Lines = CardOf(Actions, new ControlHint("hold U / N", "fly higher / lower"), new ControlHint("arrows", "walk and turn"));
 
     public override IReadOnlyList<ControlHint> Card => Lines;
 

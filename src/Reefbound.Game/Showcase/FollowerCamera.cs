@@ -18,6 +18,10 @@ public abstract class FollowerCamera : Behaviour
     public Vector3 offset;
     /// <summary>Degrees to look down past the target's own heading.</summary>
     public float tilt;
+    /// <summary>Degrees to look aside from the target's heading, positive to its right; with a side offset this keeps the target in view.</summary>
+    public float yaw;
+    /// <summary>A world box the camera's spot is kept inside, so it never follows its animal out through a tank's glass; null leaves it free.</summary>
+    public (Vector3 Min, Vector3 Max)? keepWithin;
 
     /// <summary>Position catch-up, as a factor on the step time (per second).</summary>
     protected abstract float PositionRate { get; }
@@ -29,7 +33,14 @@ public abstract class FollowerCamera : Behaviour
         Transform t = Transform;
         Transform aim = target.Transform;
         Vector3 spot = offset == Vector3.Zero ? aim.Position : aim.TransformPoint(offset);
-        Quaternion look = tilt == 0f ? aim.Rotation : aim.Rotation * MathUtil.Euler(tilt, 0f, 0f);
+        Quaternion look = tilt == 0f && yaw == 0f ? aim.Rotation : aim.Rotation * MathUtil.Euler(tilt, yaw, 0f);
+        if (keepWithin is (Vector3 min, Vector3 max))
+        {
+            Vector3 inside = Vector3.Clamp(spot, min, max);
+            // Held back by a wall, the camera no longer stands where its heading would frame the target: it looks at it instead.
+            if (inside != spot) look = MathUtil.LookRotation(aim.Position - inside);
+            spot = inside;
+        }
         t.Position = MathUtil.Lerp(t.Position, spot, dt * PositionRate);
         t.Rotation = Quaternion.Lerp(t.Rotation, look, MathUtil.Clamp01(dt * turnSpeed));
     }

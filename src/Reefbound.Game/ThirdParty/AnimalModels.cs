@@ -83,8 +83,9 @@ public static class AnimalModels
         float wingSpan = look is BirdLook.Runner or BirdLook.Penguin ? size * 0.35f : size * 0.7f;
         for (int s = -1; s <= 1; s += 2)
         {
-            Transform w = Empty(loop, s < 0 ? AnimalRig.WingLeft : AnimalRig.WingRight, t, new Vector3(s * bodyScale.X * 0.45f, bodyY + size * 0.1f, 0)).Transform;
-            Prim(loop, "feathers", w, PrimitiveShape.Box, wing, new Vector3(s * wingSpan * 0.5f, 0, -size * 0.05f), new Vector3(wingSpan, size * 0.05f, size * 0.55f), new Vector3(0, 0, s * -15f));
+            // Folded: a plate hanging at the body's side from a joint at the shoulder; the rig swings it out to fly.
+            Transform w = Empty(loop, s < 0 ? AnimalRig.WingLeft : AnimalRig.WingRight, t, new Vector3(s * bodyScale.X * 0.48f, bodyY + bodyScale.Y * 0.3f, 0)).Transform;
+            Prim(loop, "feathers", w, PrimitiveShape.Box, wing, new Vector3(s * size * 0.03f, -wingSpan * 0.5f, -size * 0.08f), new Vector3(size * 0.05f, wingSpan, size * 0.6f));
         }
         Prim(loop, "tail feathers", t, PrimitiveShape.Box, wing, new Vector3(0, bodyY, -size * 0.55f), new Vector3(size * 0.35f, size * 0.05f, size * 0.4f), new Vector3(-20f, 0, 0));
         Color leg = look == BirdLook.Swan ? Rgb(40, 40, 40) : Rgb(230, 150, 60);
@@ -184,18 +185,31 @@ public static class AnimalModels
     /// <summary>A seahorse: a curled body with a snout, a crest and a tail curl. Its poses come from its animator.</summary>
     public static GameObject Seahorse(GameLoop loop, Transform parent, float height, Color body, Color fin)
     {
+        float h = height;
         GameObject m = Empty(loop, AnimalRig.Model, parent, Vector3.Zero);
         Transform t = m.Transform;
-        Prim(loop, "belly", t, PrimitiveShape.Capsule, body, new Vector3(0, 0, 0.05f * height), new Vector3(height * 0.3f, height * 0.55f, height * 0.3f), new Vector3(-10f, 0, 0));
-        Transform head = Empty(loop, AnimalRig.Head, t, new Vector3(0, height * 0.35f, 0)).Transform;
-        Prim(loop, "skull", head, PrimitiveShape.Sphere, body, Vector3.Zero, new Vector3(height * 0.22f));
-        Prim(loop, "snout", head, PrimitiveShape.Cylinder, body, new Vector3(0, -height * 0.03f, height * 0.17f), new Vector3(height * 0.07f, height * 0.25f, height * 0.07f), new Vector3(80f, 0, 0));
-        Prim(loop, "crest", head, PrimitiveShape.Cone, fin, new Vector3(0, height * 0.14f, -height * 0.03f), new Vector3(height * 0.08f, height * 0.14f, height * 0.08f));
-        Prim(loop, "eye", head, PrimitiveShape.Sphere, Rgb(15, 15, 20), new Vector3(height * 0.09f, height * 0.03f, height * 0.05f), new Vector3(height * 0.05f));
-        Transform tail = Empty(loop, AnimalRig.Tail, t, new Vector3(0, -height * 0.3f, 0)).Transform;
-        Prim(loop, "tail", tail, PrimitiveShape.Capsule, body, new Vector3(0, -height * 0.15f, -height * 0.05f), new Vector3(height * 0.12f, height * 0.35f, height * 0.12f), new Vector3(20f, 0, 0));
-        Prim(loop, "curl", tail, PrimitiveShape.Sphere, body, new Vector3(0, -height * 0.32f, height * 0.05f), new Vector3(height * 0.13f));
-        Prim(loop, "back fin", t, PrimitiveShape.Box, fin, new Vector3(0, 0, -height * 0.16f), new Vector3(height * 0.02f, height * 0.2f, height * 0.1f));
+        // Upright, the chest bulging forward, the crown leaning back over it.
+        Prim(loop, "belly", t, PrimitiveShape.Capsule, body, new Vector3(0, 0.02f * h, 0.03f * h), new Vector3(h * 0.3f, h * 0.5f, h * 0.32f), new Vector3(-12f, 0, 0));
+        Prim(loop, "chest", t, PrimitiveShape.Sphere, Color.Lerp(body, fin, 0.5f), new Vector3(0, 0.04f * h, 0.09f * h), new Vector3(h * 0.24f, h * 0.3f, h * 0.2f));
+        Prim(loop, "neck", t, PrimitiveShape.Sphere, body, new Vector3(0, 0.24f * h, -0.02f * h), new Vector3(h * 0.17f));
+        Transform head = Empty(loop, AnimalRig.Head, t, new Vector3(0, h * 0.33f, 0)).Transform;
+        Prim(loop, "skull", head, PrimitiveShape.Sphere, body, Vector3.Zero, new Vector3(h * 0.19f, h * 0.2f, h * 0.24f));
+        // The long tube of a snout, pointing forward and a little down.
+        Prim(loop, "snout", head, PrimitiveShape.Cylinder, body, new Vector3(0, -h * 0.04f, h * 0.18f), new Vector3(h * 0.07f, h * 0.22f, h * 0.07f), new Vector3(100f, 0, 0));
+        Prim(loop, "snout tip", head, PrimitiveShape.Sphere, body, new Vector3(0, -h * 0.06f, h * 0.29f), new Vector3(h * 0.085f));
+        Prim(loop, "crest", head, PrimitiveShape.Cone, fin, new Vector3(0, h * 0.13f, -h * 0.04f), new Vector3(h * 0.08f, h * 0.12f, h * 0.08f), new Vector3(-15f, 0, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Prim(loop, "eye", head, PrimitiveShape.Sphere, Rgb(15, 15, 20), new Vector3(side * h * 0.085f, h * 0.03f, h * 0.05f), new Vector3(h * 0.05f));
+            Prim(loop, "side fin", t, PrimitiveShape.Box, fin, new Vector3(side * h * 0.1f, h * 0.22f, -h * 0.05f), new Vector3(h * 0.02f, h * 0.07f, h * 0.06f));
+        }
+        // The tail hangs in shrinking rings and curls forward at its tip; the pose curls it tighter.
+        Transform tail = Empty(loop, AnimalRig.Tail, t, new Vector3(0, -h * 0.2f, -h * 0.01f)).Transform;
+        ReadOnlySpan<Vector3> rings = [new(-0.03f, -0.03f, 0.15f), new(-0.12f, -0.05f, 0.12f), new(-0.21f, -0.05f, 0.1f), new(-0.29f, -0.02f, 0.085f),
+            new(-0.34f, 0.04f, 0.072f), new(-0.34f, 0.11f, 0.062f), new(-0.29f, 0.15f, 0.052f), new(-0.24f, 0.14f, 0.045f)];
+        foreach (Vector3 r in rings)
+            Prim(loop, "tail", tail, PrimitiveShape.Sphere, body, new Vector3(0, r.X * h, r.Y * h), new Vector3(r.Z * h));
+        Prim(loop, "back fin", t, PrimitiveShape.Box, fin, new Vector3(0, -h * 0.02f, -h * 0.17f), new Vector3(h * 0.02f, h * 0.2f, h * 0.1f));
         return m;
     }
 }

@@ -26,6 +26,9 @@ public sealed class AnimalRig
     // How fast a stance blends in, per second.
     private const float BlendRate = 2.5f;
 
+    // Where the model's up points once a death has rolled it onto its side.
+    private static readonly Vector3 RolledUp = Vector3.Transform(Vector3.UnitY, MathUtil.Euler(0f, 0f, 90f));
+
     private readonly Transform? model, head, tail, wingLeft, wingRight;
     private readonly Transform?[] legs = new Transform?[MaxLegs];
     private readonly Quaternion[] legRest = new Quaternion[MaxLegs];
@@ -75,9 +78,11 @@ public sealed class AnimalRig
         float lift = (a.Pose == AnimalPose.Hop ? bump * k * 1.2f : 0f) + (a.Pose == AnimalPose.Call ? bump * k * 0.1f : 0f);
         // A walker's up/down amount raises or lowers it on its legs (a crab's crouch).
         if (a.Motion == AnimalMotion.Walk) lift += a.UpDown * k * 0.3f;
-        float drop = sit * 0.35f + lie * 0.55f + dead * 0.4f + tuck * 0.35f + crouch * 0.3f;
+        float drop = sit * 0.35f + lie * 0.55f + tuck * 0.35f + crouch * 0.3f;
         float lunge = a.Pose == AnimalPose.Lunge ? bump * k * 0.8f : a.Pose == AnimalPose.Recoil ? -bump * k * 0.5f : 0f;
-        model.LocalPosition = modelRest + new Vector3(0f, lift - drop * k, lunge);
+        // A walker rolls over about its feet: slide it back under where it stood and keep it on top of the ground.
+        Vector3 fall = a.Motion == AnimalMotion.Swim ? Vector3.Zero : (Vector3.UnitY * 0.3f - RolledUp * 0.6f) * (k * dead);
+        model.LocalPosition = modelRest + new Vector3(0f, lift - drop * k, lunge) + fall;
 
         float pitch = -a.UpDown * 25f * (a.Motion == AnimalMotion.Swim ? 1f : 0f) - sit * 25f
             + (a.Pose == AnimalPose.Slide ? bump * 70f : 0f) + (a.Pose == AnimalPose.Lunge ? bump * 12f : 0f);
@@ -128,10 +133,11 @@ public sealed class AnimalRig
             float wag = MathF.Sin(gait * MathF.Tau * 0.8f) * (12f + 25f * moving) * (1f - dead);
             tail.LocalRotation = tailRot * MathUtil.Euler(0f, wag, 0f);
         }
+        // Wings hang folded; flying (or a flap) swings them out level and beats them about that.
         float flapping = MathF.Max(air, a.Pose == AnimalPose.Flap ? bump : 0f);
-        float beat = MathF.Sin(gait * MathF.Tau * 2f) * 50f * flapping + flapping * 10f - tuck * 10f;
-        if (wingLeft != null) wingLeft.LocalRotation = wingLeftRot * MathUtil.Euler(0f, 0f, beat);
-        if (wingRight != null) wingRight.LocalRotation = wingRightRot * MathUtil.Euler(0f, 0f, -beat);
+        float open = flapping * 85f + MathF.Sin(gait * MathF.Tau * 2f) * 40f * flapping;
+        if (wingLeft != null) wingLeft.LocalRotation = wingLeftRot * MathUtil.Euler(0f, 0f, -open);
+        if (wingRight != null) wingRight.LocalRotation = wingRightRot * MathUtil.Euler(0f, 0f, open);
     }
 
     private static void Blend(ref float w, bool on, float dt) => w = MathUtil.MoveTowards(w, on ? 1f : 0f, BlendRate * dt);

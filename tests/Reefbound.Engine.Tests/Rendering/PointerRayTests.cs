@@ -31,7 +31,7 @@ public class PointerRayTests
         using var w = new TestWorld();
         Camera cam = w.Loop.CreateObject("camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(1f, 2f, 3f);
-        var (origin, dir) = cam.ScreenPointToRay(new Vector2(x, y), aspect);
+        var (origin, dir) = cam.RayThrough(new Vector2(x, y), aspect);
         Assert.Equal(new Vector3(1f, 2f, 3f), origin);
         Assert.True(Vector3.Distance(Vector3.Normalize(expected), dir) < 1e-4f, $"{dir}");
     }
@@ -42,7 +42,7 @@ public class PointerRayTests
         using var w = new TestWorld();
         Camera cam = w.Loop.CreateObject("camera").AddComponent<Camera>();
         cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        var (_, dir) = cam.ScreenPointToRay(new Vector2(640f, 360f), 16f / 9f);
+        var (_, dir) = cam.RayThrough(new Vector2(640f, 360f), 16f / 9f);
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation), dir) < 1e-5f);
     }
 
@@ -61,7 +61,7 @@ public class PointerRayTests
         var layout = new Vector2(layoutW, layoutH);
         // The ray takes reference pixels: the reference area is centred in the layout.
         Vector2 reference = new Vector2(x, y) - (layout - new Vector2(1280f, 720f)) * 0.5f;
-        var (origin, dir) = cam.ScreenPointToRay(reference, layoutW / layoutH);
+        var (origin, dir) = cam.RayThrough(reference, layoutW / layoutH);
 
         Vector2 back = cam.WorldToLayoutPoint(origin + dir * 25f, layout, out bool inFront);
 

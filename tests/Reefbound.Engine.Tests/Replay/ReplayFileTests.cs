@@ -143,6 +143,30 @@ public class ReplayFileTests
             Assert.Throws<ReplayFormatException>(() => ReplayPlayer.Read(good.AsSpan(0, n)));
     }
 
+    [Fact]
+    public void A_cut_recording_can_be_played_up_to_its_last_whole_frame_when_asked_and_a_wrong_byte_is_still_refused()
+    {
+        (byte[] good, List<string> recorded) = Record();
+        int end = good.Length - 8 - 4 - 1 - 4;
+        ReplayPlayer whole = ReplayPlayer.Read(good.AsSpan(0, end), acceptCutShort: true);
+        Assert.True(whole.WasCutShort);
+        // The last frame read may have lost input with the cut, so it is left out.
+        Assert.Equal(Script.Length - 1, whole.FrameCount);
+        var frame = new InputFrame();
+        var played = new List<string>();
+        while (whole.BeginFrame(out _))
+        {
+            frame.BeginFill();
+            ((IInputSource)whole).Fill(frame);
+            played.Add(Describe(frame));
+        }
+        Assert.Equal(recorded.Take(Script.Length - 1), played);
+
+        Assert.False(ReplayPlayer.Read(good, acceptCutShort: true).WasCutShort);
+        Assert.Throws<ReplayFormatException>(() => ReplayPlayer.Read(good.AsSpan(0, 12), acceptCutShort: true));
+        Assert.Throws<ReplayFormatException>(() => ReplayPlayer.Read(Patched(good, good.Length / 2, (byte)(good[good.Length / 2] ^ 0x01)), acceptCutShort: true));
+    }
+
     private static byte[] Patched(byte[] bytes, int at, byte value)
     {
         byte[] copy = (byte[])bytes.Clone();

@@ -24,7 +24,7 @@ public class AmbientCreatureTests
     public void Seahorse_sets_one_trigger_a_frame_the_first_key_in_its_order(Key[] struck, string? expected)
     {
         Animator animator = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             var controller = new AnimatorController("seahorse");
             foreach (string letter in Letters) controller.AddTrigger(letter);
@@ -46,7 +46,7 @@ public class AmbientCreatureTests
     {
         GiantTortoiseCharacter tortoise = null!;
         GiantTortoiseRandomWalk walk = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             GameObject go = l.CreateObject("tortoise");
             tortoise = go.AddComponent<GiantTortoiseCharacter>();
@@ -78,7 +78,7 @@ public class AmbientCreatureTests
     {
         PigeonFlockScript flock = null!;
         GameObject food = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             food = l.CreateObject("crumbs");
             flock = SceneWorld.Make<PigeonFlockScript>(l, "flock");
@@ -127,6 +127,23 @@ public class AmbientCreatureTests
                 }
     }
 
+    [Fact]
+    public void The_scenery_flock_keeps_circling_its_food_in_the_air()
+    {
+        PigeonFlockScript flock = null!;
+        Vector3 food = new(4f, 0f, -3f);
+        using SceneWorld w = SceneWorld.Create(l => flock = Reefbound.Game.Scenes.Scenery.AmbientScenery.PigeonFlock(l, null, food, 4f));
+        w.Frames(3000);
+        Assert.Equal(24, flock.Pigeons.Count);
+        foreach (GameObject p in flock.Pigeons)
+        {
+            Vector3 at = p.Transform.Position;
+            Assert.True(p.GetComponent<PigeonCharacter>()!.IsSoaring);
+            Assert.InRange(at.Y, 1f, 12f);
+            Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(food.X, food.Z)), 0.2f, 15f);
+        }
+    }
+
     [Theory]
     [InlineData(30f, 0.1f)]
     [InlineData(30f, 0.02f)]
@@ -135,7 +152,7 @@ public class AmbientCreatureTests
     {
         AutoRotate spin = null!;
         Quaternion start = MathUtil.Euler(0f, 0f, 25f);
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             spin = SceneWorld.Make<AutoRotate>(l, "spinner");
             spin.Transform.Rotation = start;
@@ -152,7 +169,7 @@ public class AmbientCreatureTests
     public void AutoRotate_defaults_to_thirty_degrees_a_second()
     {
         AutoRotate spin = null!;
-        SceneWorld w = SceneWorld.Create(l => spin = SceneWorld.Make<AutoRotate>(l, "spinner"));
+        using SceneWorld w = SceneWorld.Create(l => spin = SceneWorld.Make<AutoRotate>(l, "spinner"));
         Quaternion before = spin.Transform.Rotation;
         w.Frame(0.1f);
         Assert.True(Quaternion.Dot(before * MathUtil.Euler(3f, 3f, 0f), spin.Transform.Rotation) > 0.999999f);
@@ -191,6 +208,7 @@ public class AmbientCreatureTests
     public void A_press_on_the_collider_pushes_up_and_forward_by_five(float x, float y, bool pushed)
     {
         var (w, box) = PressScene();
+        using SceneWorld _ = w;
         w.Input.Click(new Vector2(x, y));
         w.Frame();
         Vector3 expected = pushed ? new Vector3(0f, 5f, 5f) : Vector3.Zero;

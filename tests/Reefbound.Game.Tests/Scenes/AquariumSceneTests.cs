@@ -1,26 +1,29 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Mathematics;
+using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Aquarium;
+using Reefbound.Game.Scenes.MainMenu;
 using Reefbound.Game.Showcase;
 using Reefbound.Game.ThirdParty;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
 /// <summary>The real aquarium scene, run headless.</summary>
 public class AquariumSceneTests
 {
-    private static (GameLoop Loop, ScriptedInputSource Input, AquariumScene.Built Scene) Start()
+    /// <summary>The aquarium after its first frame, with an empty scene standing in for the menu.</summary>
+    private static (SceneFixture Kit, AquariumScene.Built Scene) Start()
     {
-        var input = new ScriptedInputSource();
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = input });
+        var kit = new SceneFixture();
         AquariumScene.Built? built = null;
-        loop.Scenes.Register(SceneIndex.Aquarium, AquariumScene.Name, l => built = AquariumScene.BuildAndReturn(l));
-        loop.Scenes.Register(SceneIndex.Menu, "menu", _ => { });
-        loop.Boot(SceneIndex.Aquarium);
-        loop.Frame(0.02f);
-        return (loop, input, built!);
+        kit.Loop.Scenes.Register(SceneIndex.Menu, "menu", _ => { });
+        kit.Boot(l => built = AquariumScene.BuildAndReturn(l), SceneIndex.Aquarium, AquariumScene.Name);
+        kit.Step();
+        return (kit, built!);
     }
 
     private static IAnimalController[] AllControllers(GameLoop loop)
@@ -33,7 +36,9 @@ public class AquariumSceneTests
     [Fact]
     public void Every_controller_has_an_animal_and_only_the_chosen_exhibits_take_the_keys()
     {
-        var (loop, _, s) = Start();
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
+        GameLoop loop = kit.Loop;
         AnimalSelector sel = s.Selector;
         // Sixteen controller kinds (two for the two frogs), the dunkleosteus three times over.
         Assert.Equal(18, AllControllers(loop).Length);
@@ -46,7 +51,7 @@ public class AquariumSceneTests
             Assert.True(on == (x.Controllers.Length == 0 ? 0 : 1), $"{x.Title}: {on} controllers on");
             Assert.All(x.Controllers.Where(c => c.Enabled), c => Assert.Contains(c, x.Controllers));
             sel.Next();
-            loop.Frame(0.02f);
+            kit.Step();
         }
         Assert.Equal(0, sel.Current);
     }
@@ -54,10 +59,11 @@ public class AquariumSceneTests
     [Fact]
     public void Driving_every_animal_forward_moves_it_and_keeps_it_in_its_home()
     {
-        var (loop, input, s) = Start();
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
         AnimalSelector sel = s.Selector;
-        input.SetAxis(InputNames.Vertical, 1f);
-        input.SetAxis(InputNames.Horizontal, 0.4f);
+        kit.Input.SetAxis(InputNames.Vertical, 1f);
+        kit.Input.SetAxis(InputNames.Horizontal, 0.4f);
         for (int i = 0; i < sel.Exhibits.Count; i++)
         {
             Exhibit x = sel.Exhibits[i];
@@ -66,7 +72,7 @@ public class AquariumSceneTests
                 GameObject animal = x.Members[0];
                 PackAnimal c = animal.GetComponent<PackAnimal>()!;
                 Vector3 start = animal.Transform.Position;
-                for (int f = 0; f < 400; f++) loop.Frame(0.02f);
+                kit.Step(400);
                 Vector3 at = animal.Transform.Position;
                 Assert.True(Vector3.Distance(start, at) > 0.3f, $"{x.Title} did not move");
                 Vector3 slack = new(0.01f);
@@ -75,18 +81,19 @@ public class AquariumSceneTests
                 Assert.True(Vector3.Clamp(at, lo, hi) == at, $"{x.Title} left its home: {at}");
             }
             sel.Next();
-            loop.Frame(0.02f);
+            kit.Step();
         }
     }
 
     [Fact]
     public void The_dunkleosteus_exhibit_hands_the_keys_to_one_fish_and_the_camera_follows_it()
     {
-        var (loop, _, s) = Start();
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
         AnimalSelector sel = s.Selector;
         int index = sel.Exhibits.FindIndex(e => e.Title == "Dunkleosteus");
         while (sel.Current != index) sel.Next();
-        loop.Frame(0.02f);
+        kit.Step();
         Exhibit x = sel.Exhibits[index];
         Assert.Equal(1, x.Controllers.Count(c => c.Enabled));
         Assert.True(s.Camera.GetComponent<DunkleosteusCameraScript>()!.Enabled);
@@ -106,9 +113,69 @@ public class AquariumSceneTests
     [Fact]
     public void Escape_goes_back_to_the_menu()
     {
-        var (loop, input, _) = Start();
-        input.Tap(Key.Escape);
-        loop.Frame(0.02f);
-        Assert.Equal(SceneIndex.Menu, loop.Scenes.ActiveSceneIndex);
+        var (kit, _) = Start();
+        using SceneFixture _ = kit;
+        kit.Step("press Esc", () => kit.Input.Tap(Key.Escape));
+        Assert.Equal(SceneIndex.Menu, kit.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_swimmer_driven_into_its_glass_never_takes_the_camera_out_of_the_water()
+    {
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
+        AnimalSelector sel = s.Selector;
+        Transform cam = s.Camera.Transform;
+        kit.Input.SetAxis(InputNames.Vertical, 1f);
+        kit.Input.SetAxis(InputNames.Horizontal, -0.3f);
+        var tanks = new List<string>();
+        for (int i = 0; i < sel.Exhibits.Count; i++)
+        {
+            Exhibit x = sel.Exhibits[i];
+            if (x.InWater)
+            {
+                tanks.Add(x.Title);
+                var (min, max) = x.CameraBox!.Value;
+                kit.Step(150);
+                // From then on, with the animal pressed against a wall, the camera stays inside with it.
+                for (int f = 0; f < 250; f++)
+                {
+                    kit.Step();
+                    Assert.True(Vector3.Clamp(cam.Position, min - new Vector3(1e-3f), max + new Vector3(1e-3f)) == cam.Position,
+                        $"{x.Title}: camera at {cam.Position} outside its tank");
+                }
+                Assert.True(kit.Loop.Rendering.Settings.FogDensity > 0.03f, $"{x.Title}: tank without the water look");
+            }
+            else Assert.True(kit.Loop.Rendering.Settings.FogDensity < 0.01f, $"{x.Title}: dry exhibit with the water look");
+            sel.Next();
+            kit.Step();
+        }
+        Assert.Equal(["Sardine", "Reef fish", "Dunkleosteus", "Mosasaurus", "Orca", "Anomalocaris", "Seahorses"], tanks);
+    }
+
+    [Fact]
+    public void The_menus_aquarium_button_opens_the_aquarium_and_escape_comes_back()
+    {
+        using var kit = new SceneFixture();
+        kit.Loop.Store.SetInt(StoredKeys.StartCine, 1);
+        MenuScene.Built? menu = null;
+        kit.Loop.Scenes.Register(SceneIndex.Aquarium, AquariumScene.Name, AquariumScene.Build);
+        kit.Boot(l => menu = MenuScene.BuildAndReturn(l), SceneIndex.Menu, MenuScene.Name);
+        MenuPanels p = menu!.Panels;
+        kit.RunUntil("the main panel shows", () => p.Play.GameObject.ActiveInHierarchy, 400);
+
+        // The button stands in the column with Play and Quit, not apart from them.
+        RectF aquarium = p.Aquarium.GetComponent<UIRect>()!.ComputeRect(), play = p.Play.GetComponent<UIRect>()!.ComputeRect(),
+            quit = p.Quit.GetComponent<UIRect>()!.ComputeRect();
+        Assert.Equal(play.Center.X, aquarium.Center.X, 0.5f);
+        Assert.InRange(aquarium.Center.Y, play.Center.Y, quit.Center.Y);
+
+        kit.Step("click Aquarium", () => kit.Input.Click(aquarium.Center));
+        kit.Step();
+        Assert.Equal(SceneIndex.Aquarium, kit.Loop.Scenes.ActiveSceneIndex);
+        kit.Step();
+        kit.Step("press Esc", () => kit.Input.Tap(Key.Escape));
+        kit.Step();
+        Assert.Equal(SceneIndex.Menu, kit.Loop.Scenes.ActiveSceneIndex);
     }
 }

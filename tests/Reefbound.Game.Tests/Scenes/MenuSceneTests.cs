@@ -155,6 +155,8 @@ public class MenuSceneTests
         Assert.Same(p.Play, g.Menu.Panels.Focus.Focused);
         g.Key(Key.Down);
         g.Key(Key.Down);
+        Assert.Same(p.Aquarium, p.Focus.Focused);
+        g.Key(Key.Down);
         g.Key(Key.Down);
         Assert.Same(p.Settings, p.Focus.Focused);
         Assert.True(p.Settings.Focused);

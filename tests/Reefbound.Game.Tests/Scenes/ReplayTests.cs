@@ -8,6 +8,7 @@ using Reefbound.Game.Autopilot;
 using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -20,13 +21,9 @@ public class ReplayTests
     /// <summary>Uneven frames, as a window gives them: some without a physics step, some with two.</summary>
     private static float Seconds(int frame) => (frame % 7) switch { 0 => 0.033f, 3 => 0.011f, 5 => 0.0167f, _ => 0.02f };
 
-    private static GameLoop Boot(IInputSource input, KeyValueStore store, int seed)
-    {
-        var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent(), InputSource = input, Store = store, Seed = seed, RethrowBehaviourErrors = true });
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
-        loop.Boot(SceneIndex.Gameplay);
-        return loop;
-    }
+    /// <summary>The gameplay scene booted on <paramref name="store"/>, its input from <paramref name="input"/>.</summary>
+    private static SceneFixture Boot(IInputSource input, KeyValueStore store, int seed) =>
+        new SceneFixture(store: store, inputSource: input, seed: seed).Boot(GameplayScene.Build, SceneIndex.Gameplay, GameplayScene.Name);
 
     /// <summary>
     /// Level 1 played by the autopilot for a while, with a click and the wheel thrown in; returns the
@@ -38,9 +35,10 @@ public class ReplayTests
         store.SetInt(StoredKeys.lvl_load, 1);
         var script = new ScriptedInputSource();
         using var file = new MemoryStream();
-        GameLoop? loop = null;
-        var recorder = new ReplayRecorder(script, file, new ReplayHeader(Seed, SceneIndex.Gameplay, store.ToJson()), () => StateChecksum.Of(loop!));
-        loop = Boot(recorder, store, Seed);
+        SceneFixture? scene = null;
+        var recorder = new ReplayRecorder(script, file, new ReplayHeader(Seed, SceneIndex.Gameplay, store.ToJson()), () => StateChecksum.Of(scene!.Loop));
+        scene = Boot(recorder, store, Seed);
+        GameLoop loop = scene.Loop;
         var pilot = new StoryPilot(loop, script);
         for (int i = 0; i < Frames; i++)
         {
@@ -48,12 +46,12 @@ public class ReplayTests
             if (i == 300) script.Click(new Vector2(640, 500));
             if (i == 400) script.Scroll(-1f);
             recorder.BeginFrame(Seconds(i), loop.Rendering.ViewAspect, loop.UI.LayoutSize);
-            loop.Frame(Seconds(i));
+            scene.Step(1, Seconds(i));
         }
         recorder.Dispose();
         int rings = loop.FindObjectOfType<Levels_Script>()!.Checkpoint_Counter;
         ulong end = StateChecksum.Of(loop);
-        loop.Dispose();
+        scene.Dispose();
         return (file.ToArray(), end, rings);
     }
 
@@ -61,18 +59,17 @@ public class ReplayTests
     {
         ReplayPlayer player = ReplayPlayer.Read(file);
         KeyValueStore store = KeyValueStore.InMemory(player.Header.Store, Log.Silent());
-        GameLoop loop = Boot(player, store, player.Header.Seed);
+        using SceneFixture scene = Boot(player, store, player.Header.Seed);
+        GameLoop loop = scene.Loop;
         player.CompareWith(() => StateChecksum.Of(loop));
         while (player.BeginFrame(out ReplayFrame f))
         {
             meddle?.Invoke(loop, player.FramesPlayed);
             loop.Rendering.ViewAspect = f.ViewAspect;
             loop.UI.LayoutSize = f.LayoutSize;
-            loop.Frame(f.DeltaSeconds);
+            scene.Step(1, f.DeltaSeconds);
         }
-        ulong end = StateChecksum.Of(loop);
-        loop.Dispose();
-        return (player, end);
+        return (player, StateChecksum.Of(loop));
     }
 
     [Fact]

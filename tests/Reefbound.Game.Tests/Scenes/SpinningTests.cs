@@ -16,7 +16,7 @@ public class SpinningTests
     {
         var axis = Vector3.Normalize(new Vector3(x, y, z));
         Transform held = null!;
-        SceneWorld w = SceneWorld.Create(l => held = SceneKit.Spinning(l, "spin", null, Vector3.Zero, axis, 40f));
+        using SceneWorld w = SceneWorld.Create(l => held = SceneKit.Spinning(l, "spin", null, Vector3.Zero, axis, 40f));
         Assert.True(Quaternion.Dot(Quaternion.Identity, held.Rotation) is > 0.9999f or < -0.9999f, "starts level");
         Quaternion before = held.Rotation;
         w.Frames(50);

@@ -15,7 +15,7 @@ public class ShowcaseCharacterTests
     public void Anomalocaris_turns_with_the_sign_of_its_forward_amount_and_still_turns_standing_still(float forward, float sign)
     {
         AnomalocarisCharacterScript a = null!;
-        SceneWorld w = SceneWorld.Create(l => a = SceneWorld.Make<AnomalocarisCharacterScript>(l, "anomalocaris"));
+        using SceneWorld w = SceneWorld.Create(l => a = SceneWorld.Make<AnomalocarisCharacterScript>(l, "anomalocaris"));
         a.maxTurnSpeed = 50f;
         a.maxForwardSpeed = 2f;
         a.turnSpeed = 1f;
@@ -31,7 +31,7 @@ public class ShowcaseCharacterTests
     public void Frog_jumps_only_with_a_limb_on_the_ground()
     {
         FrogCharacter frog = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             GameObject floor = l.CreateObject("floor");
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -61,7 +61,7 @@ public class ShowcaseCharacterTests
     public void DunkleSelect_enables_only_the_chosen_controller_and_slider_and_points_the_camera_at_it()
     {
         DunkleosteusSelectScript select = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             select = SceneWorld.Make<DunkleosteusSelectScript>(l, "selector");
             select.dunkleCamera = SceneWorld.Make<DunkleosteusCameraScript>(l, "camera");
@@ -101,7 +101,7 @@ public class ShowcaseCharacterTests
     {
         FollowerCamera cam = null!;
         GameObject target = null!;
-        SceneWorld w = SceneWorld.Create(l =>
+        using SceneWorld w = SceneWorld.Create(l =>
         {
             target = l.CreateObject("target");
             cam = dunkle ? SceneWorld.Make<DunkleosteusCameraScript>(l, "camera") : SceneWorld.Make<FrogCameraScript>(l, "camera");

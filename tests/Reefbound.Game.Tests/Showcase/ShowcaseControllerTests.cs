@@ -44,6 +44,7 @@ public class ShowcaseControllerTests
     public void Step_polled_controllers_miss_a_key_struck_in_a_frame_without_a_step(string kind, Key key, string action)
     {
         var (w, _, acts) = StepPolledAnimal(kind);
+        using SceneWorld _ = w;
         // Half a step: this frame runs no physics step, the next one does, but by then the key is long up.
         w.Tap(key, SceneWorld.Step / 2f);
         w.Frame(SceneWorld.Step / 2f);
@@ -67,6 +68,7 @@ public class ShowcaseControllerTests
         var (w, animal, _) = what.StartsWith("fish", StringComparison.Ordinal)
             ? ((SceneWorld, PackAnimal, List<string>))Drive<FishCharacter, FishUserController>()
             : Drive<OrcaCharacter, OrcaUserController>();
+        using SceneWorld _ = w;
         w.Input.Hold(key);
         w.Frames(1000);
         float amount = what.EndsWith("roll", StringComparison.Ordinal) ? animal.Roll : animal.UpDown;
@@ -83,6 +85,7 @@ public class ShowcaseControllerTests
     public void Penguin_R_brings_it_back_and_drops_the_rock_in_the_same_frame()
     {
         var (w, penguin, acts) = Drive<PenguinCharacter, PenguinUserController>();
+        using SceneWorld _ = w;
         w.Tap(Key.C);
         Assert.True(penguin.HasRock);
         w.Tap(Key.K);
@@ -99,6 +102,7 @@ public class ShowcaseControllerTests
     public void Box_turtle_dies_and_comes_back_when_the_keys_are_let_go_not_when_pressed()
     {
         var (w, turtle, _) = Drive<BoxTurtleCharacter, BoxTurtleUserController>();
+        using SceneWorld _ = w;
         w.Input.Hold(Key.K);
         w.Frames(3);
         Assert.False(turtle.IsDead);
@@ -119,6 +123,7 @@ public class ShowcaseControllerTests
     public void Several_rows_fire_in_one_frame_in_table_order()
     {
         var (w, _, acts) = Drive<CapybaraCharacter, CapybaraUserController>();
+        using SceneWorld _ = w;
         w.Input.TapButton(InputNames.Fire1);
         w.Input.Tap(Key.E);
         w.Input.Tap(Key.H);
@@ -130,6 +135,7 @@ public class ShowcaseControllerTests
     public void Left_shift_halves_the_forward_amount_of_the_runners()
     {
         var (w, capybara, _) = Drive<CapybaraCharacter, CapybaraUserController>();
+        using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.Frame();
         Assert.Equal(1f, capybara.Forward);
@@ -142,6 +148,7 @@ public class ShowcaseControllerTests
     public void Gecko_runs_at_double_amounts_while_R_is_held()
     {
         var (w, gecko, _) = Drive<GeckoCharacter, GeckoUserController>();
+        using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 0.4f);
         w.Input.Hold(Key.R);
         // The step comes before the frame's key tests, so the press shows in the next frame's step.
@@ -158,6 +165,7 @@ public class ShowcaseControllerTests
     public void Bower_bird_height_follows_held_keys_and_stays_within_one()
     {
         var (w, bird, _) = Drive<BowerBirdCharacter, BowerBirdUserController>();
+        using SceneWorld _ = w;
         w.Input.Hold(Key.U);
         w.Frames(10);
         // 3 per second for ten frames of 0.02 s.
@@ -174,6 +182,7 @@ public class ShowcaseControllerTests
     public void Pigeon_speeds_up_on_the_ground_and_the_stick_no_longer_counts_once_it_soars()
     {
         var (w, pigeon, _) = Drive<PigeonCharacter, PigeonUserControllerScript3>();
+        using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.Frame();
         Assert.Equal(1f, pigeon.ForwardAcceleration);
@@ -189,6 +198,7 @@ public class ShowcaseControllerTests
     public void Dunkleosteus_is_steered_like_a_plane()
     {
         var (w, fish, _) = Drive<DunkleosteusCharacter, DunkleosteusUserController>();
+        using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.Input.SetAxis(InputNames.Horizontal, -0.5f);
         w.Frame();
@@ -199,6 +209,7 @@ public class ShowcaseControllerTests
     public void A_dead_animal_stays_put_and_ignores_moves_until_reborn()
     {
         var (w, fish, acts) = Drive<FishCharacter, FishUserController>();
+        using SceneWorld _ = w;
         w.Tap(Key.K);
         acts.Clear();
         Vector3 at = fish.Transform.Position;

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
+using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Showcase;
@@ -20,6 +23,10 @@ public sealed class AnimalSelector : Behaviour
     public UIText? Lines;
     /// <summary>The card behind the lines, grown or shrunk to fit them.</summary>
     public UIRect? Card;
+    /// <summary>The camera whose background follows the look of the chosen exhibit.</summary>
+    public Camera? View;
+    /// <summary>Height of the tanks' water line, metres.</summary>
+    public float WaterTop;
 
     /// <summary>Index of the chosen exhibit, or −1 before the first frame.</summary>
     public int Current { get; private set; } = -1;
@@ -70,6 +77,7 @@ public sealed class AnimalSelector : Behaviour
         if (x.Choose != null) x.Choose(member);
         else foreach (IAnimalController c in x.Controllers) c.Enabled = true;
         Follow(x, member);
+        AquariumLook.Apply(Loop.Rendering.Settings, View, x.InWater, WaterTop);
         WriteCard(x);
     }
 
@@ -82,8 +90,11 @@ public sealed class AnimalSelector : Behaviour
         use.Enabled = true;
         // The dunkleosteus choose their own target; everyone else is followed as clicked.
         if (x.Choose == null || use.target == null || Array.IndexOf(x.Members, use.target) < 0) use.target = x.Members[member];
-        use.offset = x.CameraOffset;
+        // Swung round the animal as a whole: the spot moves and the look turns by the same angle.
+        use.offset = Vector3.Transform(x.CameraOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, x.CameraSwing * MathUtil.Deg2Rad));
+        use.yaw = x.CameraSwing;
         use.tilt = x.CameraTilt;
+        use.keepWithin = x.CameraBox;
     }
 
     private void WriteCard(Exhibit x)
@@ -93,6 +104,6 @@ public sealed class AnimalSelector : Behaviour
         var sb = new System.Text.StringBuilder();
         foreach (ControlHint h in x.Card) sb.Append(h.Input).Append("  —  ").Append(h.Does).Append('\n');
         Lines.Text = sb.ToString().TrimEnd();
-        if (Card != null) Card.Size = new System.Numerics.Vector2(Card.Size.X, 90f + x.Card.Count * 21.5f);
+        if (Card != null) Card.Size = new Vector2(Card.Size.X, 90f + x.Card.Count * 21.5f);
     }
 }

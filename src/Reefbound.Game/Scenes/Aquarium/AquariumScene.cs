@@ -24,6 +24,8 @@ public static class AquariumScene
     // The three rows, front to back as the camera first sees them.
     private const float TankZ = 0f, ShoreZ = -16f, MeadowZ = -32f;
     private const float TankHeight = 6f, TankDepth = 8f;
+    // The tanks' water line, as Habitats fills them.
+    private const float WaterTop = TankHeight * 0.94f;
 
     /// <summary>Everything a test may want to reach after the build.</summary>
     public sealed class Built
@@ -38,7 +40,7 @@ public static class AquariumScene
     public static Built BuildAndReturn(GameLoop loop)
     {
         var b = new Built();
-        Look(loop.Rendering.Settings);
+        AquariumLook.Apply(loop.Rendering.Settings, null, inWater: false, WaterTop);
         Transform root = Empty(loop, "aquarium", null, Vector3.Zero).Transform;
         Ground(loop, root);
 
@@ -56,19 +58,11 @@ public static class AquariumScene
         selector.Exhibits.AddRange(exhibits);
         selector.FrogCamera = frogCam;
         selector.FishCamera = fishCam;
+        selector.View = b.Camera.GetComponent<Camera>();
+        selector.WaterTop = WaterTop;
         Screen(loop, ui, selector);
         b.Selector = selector;
         return b;
-    }
-
-    private static void Look(RenderSettings look)
-    {
-        look.Reset();
-        look.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
-        look.LightColor = new Color(1f, 0.97f, 0.9f);
-        look.Ambient = new Color(0.45f, 0.5f, 0.55f);
-        look.FogColor = new Color(0.7f, 0.85f, 0.95f);
-        look.FogDensity = 0.006f;
     }
 
     private static void Ground(GameLoop loop, Transform root)
@@ -87,7 +81,6 @@ public static class AquariumScene
         Camera c = cam.AddComponent<Camera>();
         c.FieldOfView = 55f;
         c.FarClip = 200f;
-        c.Background = new Color(0.62f, 0.8f, 0.95f);
         cam.Transform.Position = new Vector3(-70f, 3f, -6f);
         frogCam = cam.AddComponent<FrogCameraScript>();
         fishCam = cam.AddComponent<DunkleosteusCameraScript>();
@@ -108,8 +101,9 @@ public static class AquariumScene
             Vector3 half = new(width * 0.5f - size * 0.7f, TankHeight * 0.5f - 0.6f - size * 0.3f, TankDepth * 0.5f - size * 0.7f);
             Exhibit e = ShowcaseAnimals.Pack<TChar, TCtrl>(loop, root, title, home, home, half, size, speed, model, tune);
             // Low and close, so the camera stays inside the tank instead of looking through its rim.
-            e.CameraOffset = new Vector3(0f, 0.3f + size * 0.5f, -(2f + size * 2f));
+            e.CameraOffset = new Vector3(0f, 0.3f + size * 0.5f, -(1.2f + size * 2.2f));
             e.CameraTilt = 8f;
+            InTank(e, x, width);
             exhibits.Add(e);
             return e;
         }
@@ -127,22 +121,35 @@ public static class AquariumScene
         Habitats.Tank(loop, root, new Vector3(1f, 0f, TankZ), new Vector3(8f, TankHeight, TankDepth));
         Exhibit ano = ShowcaseAnimals.Anomalocaris(loop, root, new Vector3(1f, 3f, TankZ), new Vector3(3f, 2f, 3f), out AnomalocarisCharacterScript a);
         ano.Buttons = ButtonRow(loop, ui, ("Hit", a.Hit), ("Attack", a.Attack), ("Shrink", a.Shrink));
+        InTank(ano, 1f, 8f);
         exhibits.Add(ano);
 
         Habitats.Tank(loop, root, new Vector3(11f, 0f, TankZ), new Vector3(8f, TankHeight, TankDepth));
         GameObject s1 = AmbientScenery.Seahorse(loop, root, new Vector3(9.5f, 3f, TankZ), Rgb(245, 160, 60), 1.2f);
-        GameObject s2 = AmbientScenery.Seahorse(loop, root, new Vector3(12.5f, 3.4f, TankZ + 1f), Rgb(230, 110, 150), 1f);
+        GameObject s2 = AmbientScenery.Seahorse(loop, root, new Vector3(12.5f, 2.6f, TankZ - 1.8f), Rgb(230, 110, 150), 1f);
         ShowcaseAnimals.ClickBox(s1, 1.2f, true);
         ShowcaseAnimals.ClickBox(s2, 1f, true);
-        exhibits.Add(new Exhibit
+        exhibits.Add(InTank(new Exhibit
         {
             Title = "Seahorses",
             Members = [s1, s2],
             Card = [new ControlHint("Q W E R T Y", "twirl, rise, nod, curl, sway, twirl back"), new ControlHint("A S D F G H", "the same moves the other way"),
                 new ControlHint("Z X C", "small twirl, rise and nod"), new ControlHint("two keys at once", "only the first in that order counts")],
-            CameraOffset = new Vector3(0f, 0.6f, -4.5f),
+            CameraOffset = new Vector3(0f, 0.6f, -3.2f),
             CameraTilt = 5f,
-        });
+            // A seahorse is all profile: from behind it is a blob with a crest.
+            CameraSwing = 80f,
+        }, 11f, 8f));
+    }
+
+    /// <summary>Marks an exhibit as living in the tank centred on <paramref name="x"/>: water light, and the camera kept in the water.</summary>
+    private static Exhibit InTank(Exhibit e, float x, float width)
+    {
+        const float wall = 0.35f;
+        e.InWater = true;
+        e.CameraBox = (new Vector3(x - width * 0.5f + wall, 0.6f, TankZ - TankDepth * 0.5f + wall),
+            new Vector3(x + width * 0.5f - wall, WaterTop - 0.3f, TankZ + TankDepth * 0.5f - wall));
+        return e;
     }
 
     private static Exhibit Dunkleosteus(GameLoop loop, Transform root, Transform ui, DunkleosteusCameraScript fishCam, Built b)
@@ -181,7 +188,7 @@ public static class AquariumScene
         // The sliders show and hide with the exhibit's buttons; which one is up is the select script's business.
         sliderBox.Transform.SetParent(buttons.Transform);
         var card = new List<ControlHint>(controllers[0].Card) { new("Fish 1 / 2 / 3 or a click", "take another fish") };
-        return new Exhibit
+        return InTank(new Exhibit
         {
             Title = "Dunkleosteus",
             Members = fish,
@@ -190,7 +197,7 @@ public static class AquariumScene
             CameraOffset = new Vector3(0f, 2f, -6.5f),
             Buttons = buttons,
             Choose = m => select.DunkleSelect(m == 0 && select.Chosen >= 0 ? select.Chosen : m),
-        };
+        }, x, width);
     }
 
     // ---- the shore ----
@@ -209,13 +216,13 @@ public static class AquariumScene
             x += 11f;
             return e;
         }
-        Color sand = Rgb(214, 190, 140), mud = Rgb(150, 130, 95), ice = Rgb(225, 235, 245);
+        Color sand = Rgb(214, 190, 140), mud = Rgb(150, 130, 95), ice = Rgb(190, 210, 228);
 
         Habitats.Pond(loop, root, new Vector3(x + 1.5f, 0f, ShoreZ + 1.5f), 3f);
         Walker<PackFrogCharacter, FrogUserController2>("Green frog", 0.5f, 0.8f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(80, 160, 60), Rgb(210, 220, 150), Rgb(70, 140, 50), WalkerLook.Frog));
         Habitats.Pond(loop, root, new Vector3(x - 1.5f, 0f, ShoreZ + 1.5f), 3f);
-        Walker<PackFrogCharacter, FrogUserController3>("Red-eyed frog", 0.5f, 0.8f, mud,
+        Walker<PackFrogCharacter, FrogUserController3>("Tree frog", 0.5f, 0.8f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(60, 190, 90), Rgb(240, 230, 170), Rgb(240, 120, 40), WalkerLook.Frog));
 
         Vector3 frogAt = new(x, 0f, ShoreZ);
@@ -285,7 +292,7 @@ public static class AquariumScene
 
     private static GameObject ButtonRow(GameLoop loop, Transform ui, params (string Caption, Action Click)[] buttons)
     {
-        GameObject row = Element(loop, "exhibit buttons", ui, UiAnchor.BottomLeft, new Vector2(20, -110), new Vector2(140 * buttons.Length, 56));
+        GameObject row = Element(loop, "exhibit buttons", ui, UiAnchor.BottomLeft, new Vector2(20, -130), new Vector2(140 * buttons.Length, 56));
         for (int i = 0; i < buttons.Length; i++)
             Button(loop, buttons[i].Caption, row.Transform, UiAnchor.Left, new Vector2(i * 140, 0), new Vector2(128, 56), buttons[i].Caption, buttons[i].Click, Rgb(150, 215, 255));
         row.SetActive(false);
@@ -299,8 +306,9 @@ public static class AquariumScene
         selector.Card = card.GetComponent<UIRect>();
         selector.Lines = Label(loop, "animal keys", card.Transform, UiAnchor.Top, new Vector2(0, 66), new Vector2(390, 420), "", 17f, Alignment.TopLeft);
 
-        Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -30), new Vector2(220, 60), "Previous", selector.Previous, Accent, null, Key.LeftBracket);
-        Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -30), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
+        // Above the bottom-centre strip, where the banner ad stands over every scene.
+        Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
+        Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
         Label(loop, "how to switch", ui, UiAnchor.Top, new Vector2(200, 22), new Vector2(560, 30), "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }

@@ -18,6 +18,12 @@ public sealed class Exhibit
     public Vector3 CameraOffset { get; set; } = new(0f, 1.5f, -4f);
     /// <summary>Degrees the camera looks down.</summary>
     public float CameraTilt { get; set; } = 12f;
+    /// <summary>Degrees the camera stands round from straight behind toward the animal's left, so its flank shows as well as its back.</summary>
+    public float CameraSwing { get; set; } = 40f;
+    /// <summary>The world box the camera keeps inside (a tank's water), or null on open ground.</summary>
+    public (Vector3 Min, Vector3 Max)? CameraBox { get; set; }
+    /// <summary>Lives in a tank: the scene takes on the look of water while it is chosen.</summary>
+    public bool InWater { get; set; }
     /// <summary>Followed by the frog's easy camera rather than the quick one.</summary>
     public bool FrogCamera { get; init; }
     /// <summary>On-screen buttons of its own, shown only while it is chosen.</summary>

@@ -26,7 +26,7 @@ public static class ShowcaseAnimals
             Members = [go],
             Controllers = [ctrl],
             Card = ctrl.Card,
-            CameraOffset = new Vector3(0f, 0.5f + size * 1.4f, -(1.8f + size * 3f)),
+            CameraOffset = new Vector3(0f, 0.4f + size * 1.3f, -(1.3f + size * 3f)),
         };
     }
 

@@ -88,7 +88,7 @@ public static class GameplayScene
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
-        Scenery.GameplayAmbience.Build(loop);
+        Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b, bedPearl);
         b.Ending = EndingContent.Build(loop, b);

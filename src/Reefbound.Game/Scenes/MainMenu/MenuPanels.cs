@@ -107,18 +107,20 @@ public sealed class MenuPanels
         Label(loop, "title", k, UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 80), Title, 58f, Alignment.Center, Accent, bold: true);
         Label(loop, "subtitle", k, UiAnchor.Top, new Vector2(0, 96), new Vector2(380, 30), "A turtle's way home", 22f);
 
-        Vector2 size = new(300, 64);
-        Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, 150), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
+        // Seven buttons down the card, one pitch apart; the aquarium sits with the other ways out of the menu.
+        Vector2 size = new(300, 58);
+        const float top = 140f, pitch = 68f;
+        Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, top), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
         NewStoryChoice newStory = Play.GameObject.AddComponent<NewStoryChoice>();
         newStory.Caption = Play.GameObject.GetComponentInChildren<UIText>()!;
         Play.OnClick.Insert(0, newStory.Choose);
-        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, 226), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
-        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, 302), size, "Free coins", gui.Reward_vedio, Gold);
-        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, 378), size, "Settings", () => gui.Screen_controls(2), Secondary);
-        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, 454), size, "Help", () => gui.Screen_controls(3), Secondary);
-        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, 530), size, "Quit", gui.Quit_, Danger);
-        Aquarium = Button(loop, "Aquarium", p, UiAnchor.BottomLeft, new Vector2(480, -50), new Vector2(240, 64), "Aquarium",
+        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
+        Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Aquarium",
             () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);
+        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
+        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
+        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
+        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
     }

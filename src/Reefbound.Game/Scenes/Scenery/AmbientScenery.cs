@@ -36,6 +36,11 @@ public static class AmbientScenery
         c.GroundY = at.Y;
         c.HomeCenter = at;
         c.HomeHalfSize = new Vector3(roam, 0f, roam);
+        // A shell to bump into: without it the player's turtle walks straight through the old fellow.
+        BoxCollider shell = go.AddComponent<BoxCollider>();
+        (shell.Size, shell.Center) = (new Vector3(1.3f, 0.9f, 1.7f), new Vector3(0f, 0.5f, 0f));
+        PhysicsBody body = go.AddComponent<PhysicsBody>();
+        (body.IsKinematic, body.UseGravity) = (true, false);
         go.AddComponent<GiantTortoiseRandomWalk>();
         return go;
     }

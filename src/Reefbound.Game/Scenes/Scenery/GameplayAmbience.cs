@@ -1,17 +1,20 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using Reefbound.Game.Creatures;
 using Reefbound.Game.Scenes.Gameplay;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Scenery;
 
 /// <summary>
-/// The sea's background life, on the west end of the beach and in the shallows below it, clear of
-/// every level's start, rings and creatures (which all lie east of x = −20 on the beach).
+/// The sea's background life, on the west end of the beach and in the shallows below it, well away
+/// from every level's start point and ring.
 /// </summary>
 public static class GameplayAmbience
 {
-    public static void Build(GameLoop loop)
+    /// <summary>Builds the life; the seahorses fade out of the way when they float between the camera and <paramref name="turtle"/>.</summary>
+    public static void Build(GameLoop loop, Transform turtle)
     {
         Transform root = Empty(loop, "ambient life", null, Vector3.Zero).Transform;
         float beach = SeaTerrain.BeachY;
@@ -23,9 +26,15 @@ public static class GameplayAmbience
 
         // Seahorses in the shallows of the western slope, and a spinner shell among them.
         float Slope(float z) => SeaTerrain.GroundHeight(-55f, z);
-        AmbientScenery.Seahorse(loop, root, new Vector3(-55f, Slope(-30f) + 1.6f, -30f), Rgb(245, 160, 60));
-        AmbientScenery.Seahorse(loop, root, new Vector3(-52f, Slope(-27f) + 2f, -27f), Rgb(230, 110, 150));
-        AmbientScenery.Seahorse(loop, root, new Vector3(-58f, Slope(-25f) + 1.4f, -25f), Rgb(250, 220, 90));
+        // They float at the turtle's swimming height, so they would fill the screen when it passes them.
+        void Seahorse(Vector3 at, Color body)
+        {
+            FadeNearCamera fade = AmbientScenery.Seahorse(loop, root, at, body).AddComponent<FadeNearCamera>();
+            (fade.Target, fade.CentreHeight) = (turtle, 0f);
+        }
+        Seahorse(new Vector3(-55f, Slope(-30f) + 1.6f, -30f), Rgb(245, 160, 60));
+        Seahorse(new Vector3(-52f, Slope(-27f) + 2f, -27f), Rgb(230, 110, 150));
+        Seahorse(new Vector3(-58f, Slope(-25f) + 1.4f, -25f), Rgb(250, 220, 90));
         AmbientScenery.Spinner(loop, root, new Vector3(-56f, Slope(-28f), -28f), Rgb(200, 150, 250));
     }
 }

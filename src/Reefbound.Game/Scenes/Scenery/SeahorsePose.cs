@@ -15,6 +15,7 @@ public sealed class SeahorsePose
 {
     private const string Idle = "idle";
     private const float ClipSeconds = 1.2f;
+    private static readonly string[] Letters = Array.ConvertAll(SeahorseScript.TriggerKeys, k => k.ToString());
 
     private readonly Transform model, head, tail;
     private readonly Vector3 modelRest;
@@ -33,9 +34,8 @@ public sealed class SeahorsePose
     {
         var c = new AnimatorController("seahorse");
         AnimatorState idle = c.AddState(Idle, 3f);
-        foreach (var key in SeahorseScript.TriggerKeys)
+        foreach (string letter in Letters)
         {
-            string letter = key.ToString();
             c.AddTrigger(letter);
             AnimatorState clip = c.AddState(letter, ClipSeconds, loop: false);
             c.AddAnyStateTransition(clip).WhenTriggered(letter).FadeOver(0.1f);
@@ -52,7 +52,7 @@ public sealed class SeahorsePose
         clock += step;
         AnimatorStateInfo s = a.GetCurrentStateInfo(0);
         float bob = MathF.Sin(clock * 1.7f) * 0.05f;
-        int move = s.Name.Length == 1 ? Array.FindIndex(SeahorseScript.TriggerKeys, k => k.ToString() == s.Name) : -1;
+        int move = Array.IndexOf(Letters, s.Name);
         float p = MathUtil.Clamp01(s.NormalizedTime);
         float bump = move < 0 ? 0f : MathF.Sin(MathF.PI * p);
         // Fifteen keys, five moves: the key's row picks the direction and size.

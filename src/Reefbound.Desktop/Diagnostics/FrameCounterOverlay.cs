@@ -14,8 +14,11 @@ public sealed class FrameCounterOverlay(FontSet fonts)
 
     public bool Visible { get; set; }
 
-    /// <summary>Draws the readout at the bottom of the window, between the stick and the buttons, clear of the health bar.</summary>
-    public void Draw(RenderStats stats, int objects, float dt, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Draws the readout in the top middle under the task line and the check-point counter
+    /// (<paramref name="uiScale"/> window pixels per UI pixel), clear of the health bar and the controls.
+    /// </summary>
+    public void Draw(RenderStats stats, int objects, float dt, int windowWidth, float uiScale)
     {
         // Ease toward the latest frame so the figure can be read.
         smoothed += (dt - smoothed) * 0.1f;
@@ -28,7 +31,7 @@ public sealed class FrameCounterOverlay(FontSet fonts)
             out int written);
         ReadOnlySpan<char> text = s[..written];
         Vector2 size = fonts.Measure(text, 16f);
-        float x = MathF.Max(8f, (windowWidth - size.X - 20f) / 2f), y = MathF.Max(8f, windowHeight - size.Y - 24f);
+        float x = MathF.Max(8f, (windowWidth - size.X - 20f) / 2f), y = 120f * uiScale;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, size.X + 20, size.Y + 16), 0.25f, 6, new Raylib_cs.Color(0, 20, 30, 170));
         fonts.Draw(text, new Vector2(x + 10, y + 8), 16f, new Raylib_cs.Color(220, 245, 240, 255));
     }

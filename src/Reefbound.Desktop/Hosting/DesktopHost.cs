@@ -220,7 +220,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             ui.Draw(loop, scale, w, h, renderer.LastView);
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
             if (options.ScreenshotPath != null && frame == limit)
             {
                 if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");

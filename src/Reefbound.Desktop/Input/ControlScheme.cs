@@ -12,6 +12,12 @@ public static class ControlScheme
     /// <summary>Stick travel below this reads as centred: worn pads drift.</summary>
     public const float DeadZone = 0.18f;
 
+    /// <summary>
+    /// Keys that turn the view left and right, for a player without a mouse: A and D only walk the
+    /// turtle across the screen, since the camera does not chase a sideways move.
+    /// </summary>
+    public const Key TurnViewLeft = Key.Z, TurnViewRight = Key.X;
+
     /// <summary>Right-drag distance in reference pixels per frame that turns the camera at full speed.</summary>
     public const float DragPixelsForFullTurn = 8f;
 

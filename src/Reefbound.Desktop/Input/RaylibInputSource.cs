@@ -109,7 +109,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
         // The right-drag part of the orbit is added by the engine (it knows whether the press was the UI's).
         var (ox, oy) = ControlScheme.Orbit(0f, 0f, rx, ry);
-        frame.SetAxis(InputNames.CameraX, ox);
+        // Keys turn the view at the stick's full rate, so a player without a mouse can still look round.
+        float keys = ControlScheme.KeyAxis(Held(frame, ControlScheme.TurnViewLeft), Held(frame, ControlScheme.TurnViewRight));
+        frame.SetAxis(InputNames.CameraX, ControlScheme.Combine(keys, ox));
         frame.SetAxis(InputNames.CameraY, oy);
 
         Button(frame, InputNames.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));

@@ -196,7 +196,7 @@ public sealed class UIRenderer(FontSet fonts)
         if (clip.W <= view.Near) return false;
         float x = (clip.X / clip.W * 0.5f + 0.5f) * windowWidth;
         float y = (0.5f - clip.Y / clip.W * 0.5f) * windowHeight;
-        unit = scale.Scale * Math.Clamp(12f / MathF.Max(distance, 0.01f), 0.6f, 1f);
+        unit = scale.Scale * Math.Clamp(12f / MathF.Max(distance, 0.01f), 0.75f, 1f);
         worldOrigin = new Vector2(x, y) - canvas.WorldSize * (unit * 0.5f);
         return x > -windowWidth * 0.25f && x < windowWidth * 1.25f && y > -windowHeight * 0.25f && y < windowHeight * 1.25f;
     }

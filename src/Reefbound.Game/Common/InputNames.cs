@@ -17,7 +17,7 @@ public static class InputNames
     /// <summary>Pressed to send out the electric attack.</summary>
     public const Key ElectricAttack = Key.Digit2;
 
-    // Camera orbit and zoom, fed by the program from right-drag, the wheel and the right stick.
+    // Camera orbit and zoom, fed by the program from right-drag, the wheel, the right stick and the view keys.
     public const string CameraX = "CameraX";
     /// <summary>Camera turn by a mouse drag: the pixels dragged this frame over <see cref="DragAxisPixels"/>.</summary>
     public const string CameraDragX = "CameraDragX";

@@ -8,9 +8,15 @@ namespace Reefbound.Game.Menu;
 
 /// <summary>
 /// Works a canvas's buttons without a mouse: the arrow keys, the stick or the d-pad move a focus to
-/// the nearest button that way, Enter or the pad's A presses it, Esc or the pad's B presses the
-/// showing back button. The focus appears with the first such input, so mouse players never see it.
+/// the nearest button that way (held, they repeat), Enter or the pad's A presses it, Esc or the pad's
+/// B presses the showing back button. The focus shows from the start, so the first key already moves
+/// it; moving the mouse hides it until the next key, which shows it again where it was.
 /// </summary>
+/// <remarks>
+/// A panel that comes back gets the focus on the button it was left from, so Back from the settings
+/// lands on Settings again. Esc where no back button shows only brings the focus to
+/// <see cref="QuitButton"/>: leaving the game always takes a deliberate press of Quit itself.
+/// </remarks>
 public sealed class MenuFocus : Behaviour
 {
     /// <summary>Stick or axis travel, 0..1, that counts as a push in that direction.</summary>
@@ -22,12 +28,29 @@ public sealed class MenuFocus : Behaviour
     /// <summary>Back buttons, one per panel; Esc presses the first one that is showing.</summary>
     public List<UIButton> BackButtons = new();
 
+    /// <summary>Where Esc brings the focus when no back button shows (the root menu); never pressed by Esc.</summary>
+    public UIButton? QuitButton;
+
+    /// <summary>Buttons a panel opens on, best first, when it has no button to come back to.</summary>
+    public List<UIButton> FirstChoices = new();
+
+    /// <summary>Seconds a direction is held before it starts to repeat.</summary>
+    public float RepeatDelay = 0.4f;
+
+    /// <summary>Seconds between two repeated steps while the direction stays held.</summary>
+    public float RepeatInterval = 0.12f;
+
+    // Buttons the focus left because their panel closed, latest last: where a panel that comes back resumes.
+    private const int RememberedPanels = 8;
+    private readonly List<UIButton> leftFrom = new();
     private readonly List<UIDrawItem> items = new();
     private readonly List<UIButton> usable = new();
     private UIButton? focused;
-    private bool shown;
+    private bool shown = true;
     private Vector2 lastAxes;
     private Vector2 lastFocusCentre;
+    private Vector2 heldDirection;
+    private float heldFor;
 
     /// <summary>The button Enter would press now, or null while the focus is hidden.</summary>
     public UIButton? Focused => shown ? focused : null;
@@ -38,12 +61,21 @@ public sealed class MenuFocus : Behaviour
         if (Loop.UI.IsCoveredByModal(Canvas)) return;
         CollectUsable();
         // A button that hides itself when pressed hands the focus on: to the button now standing in
-        // its place (a switch showing its other face), else to the first button of the new panel.
-        if (focused != null && !usable.Contains(focused)) SetFocus(StandingAt(lastFocusCentre) ?? (usable.Count > 0 ? usable[0] : null));
+        // its place (a switch showing its other face), else to where the new panel opens.
+        if (focused != null && !usable.Contains(focused))
+        {
+            UIButton? inPlace = StandingAt(lastFocusCentre);
+            // A panel left by its back button opens afresh next time; one left forward is returned to.
+            if (inPlace == null && !BackButtons.Contains(focused)) Remember(focused);
+            SetFocus(inPlace ?? Opening());
+        }
+        else if (focused == null) SetFocus(Opening());
         if (focused != null) lastFocusCentre = CentreOf(focused);
 
-        // The mouse taking over hides the focus again, so only one button at a time looks chosen.
-        if (shown && Input.PointerDelta != Vector2.Zero)
+        // The mouse taking over hides the focus again, so only one button at a time looks chosen. Only
+        // while there is a button to work: the pointer's first report after the window opens (a jump
+        // from the corner) falls on the loading bar and must not hide the focus Play starts with.
+        if (shown && usable.Count > 0 && Input.PointerDelta != Vector2.Zero)
         {
             shown = false;
             if (focused != null) focused.Focused = false;
@@ -57,7 +89,7 @@ public sealed class MenuFocus : Behaviour
         {
             bool wasShown = shown && focused != null;
             shown = true;
-            if (focused == null) SetFocus(usable.Count > 0 ? usable[0] : null);
+            if (focused == null) SetFocus(Opening());
             else if (!wasShown) SetFocus(focused);
             else if (move != Vector2.Zero) SetFocus(Nearest(focused, move) ?? focused);
             // The first key only shows where the focus is; pressing blind would surprise the player.
@@ -65,12 +97,20 @@ public sealed class MenuFocus : Behaviour
         }
 
         if (cancel)
+        {
             foreach (UIButton back in BackButtons)
                 if (usable.Contains(back))
                 {
                     Press(back);
-                    break;
+                    return;
                 }
+            // The root menu: a desktop player's Esc means "I want out", so offer the way without taking it.
+            if (QuitButton != null && usable.Contains(QuitButton))
+            {
+                shown = true;
+                SetFocus(QuitButton);
+            }
+        }
     }
 
     protected override void OnDisable() => SetFocus(null);
@@ -84,20 +124,41 @@ public sealed class MenuFocus : Behaviour
                 usable.Add(b);
     }
 
-    // Arrow keys by their edges; the stick and d-pad by crossing the threshold. One step a frame.
+    // Arrow keys by their edges; the stick and d-pad by crossing the threshold. One step a frame; a
+    // direction held on keeps stepping, after a pause, like a text cursor.
     private Vector2 ReadMove()
     {
         var axes = new Vector2(Input.GetAxisRaw(InputNames.Horizontal), -Input.GetAxisRaw(InputNames.Vertical));
         Vector2 fromAxes = new(Edge(lastAxes.X, axes.X), Edge(lastAxes.Y, axes.Y));
         lastAxes = axes;
-        Vector2 fromKeys = new(Dir(Key.Left, Key.Right), Dir(Key.Up, Key.Down));
-        Vector2 m = fromKeys != Vector2.Zero ? fromKeys : fromAxes;
-        // A diagonal takes its vertical step, so a step is never ambiguous.
-        if (m.X != 0f && m.Y != 0f) m = new Vector2(0f, m.Y);
-        return m;
+        Vector2 fromKeys = new(Dir(Key.Left, Key.Right, down: true), Dir(Key.Up, Key.Down, down: true));
+        Vector2 step = Single(fromKeys != Vector2.Zero ? fromKeys : fromAxes);
+
+        Vector2 heldKeys = new(Dir(Key.Left, Key.Right, down: false), Dir(Key.Up, Key.Down, down: false));
+        Vector2 heldAxes = new(Held(axes.X), Held(axes.Y));
+        Vector2 held = Single(heldKeys != Vector2.Zero ? heldKeys : heldAxes);
+
+        if (step != Vector2.Zero || held != heldDirection)
+        {
+            heldDirection = step != Vector2.Zero ? step : held;
+            heldFor = 0f;
+            return step;
+        }
+        if (held == Vector2.Zero) return Vector2.Zero;
+        heldFor += Time.UnscaledDeltaTime;
+        if (heldFor < RepeatDelay) return Vector2.Zero;
+        heldFor -= RepeatInterval;
+        return held;
     }
 
-    private float Dir(Key negative, Key positive) => (Input.GetKeyDown(positive) ? 1f : 0f) - (Input.GetKeyDown(negative) ? 1f : 0f);
+    // A diagonal takes its vertical step, so a step is never ambiguous.
+    private static Vector2 Single(Vector2 m) => m.X != 0f && m.Y != 0f ? new Vector2(0f, m.Y) : m;
+
+    private float Dir(Key negative, Key positive, bool down) => down
+        ? (Input.GetKeyDown(positive) ? 1f : 0f) - (Input.GetKeyDown(negative) ? 1f : 0f)
+        : (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
+
+    private float Held(float axis) => axis >= AxisThreshold ? 1f : axis <= -AxisThreshold ? -1f : 0f;
 
     private float Edge(float before, float now)
     {
@@ -120,7 +181,9 @@ public sealed class MenuFocus : Behaviour
             if (ahead <= 1f) continue;
             float aside = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
             if (aside > ahead * 2.5f) continue;
-            float score = ahead + aside * 2f;
+            // Sideways distance weighs three times: in the shop, Left from ">" must reach "<" across the
+            // screen rather than the Start button below and half-way over.
+            float score = ahead + aside * 3f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -128,6 +191,28 @@ public sealed class MenuFocus : Behaviour
             }
         }
         return best;
+    }
+
+    // The button a panel opens on: the one it was left from, else its first choice, else its first button.
+    private UIButton? Opening()
+    {
+        for (int i = leftFrom.Count - 1; i >= 0; i--)
+            if (usable.Contains(leftFrom[i]))
+            {
+                UIButton b = leftFrom[i];
+                leftFrom.RemoveAt(i);
+                return b;
+            }
+        foreach (UIButton b in FirstChoices)
+            if (usable.Contains(b)) return b;
+        return usable.Count > 0 ? usable[0] : null;
+    }
+
+    private void Remember(UIButton b)
+    {
+        leftFrom.Remove(b);
+        leftFrom.Add(b);
+        if (leftFrom.Count > RememberedPanels) leftFrom.RemoveAt(0);
     }
 
     private UIButton? StandingAt(Vector2 point)

@@ -29,6 +29,8 @@ public sealed class AttackFeedback : Behaviour
     public float GlowMin = 0.12f, GlowMax = 0.55f;
     /// <summary>How long beams, flash and miss mark last, seconds.</summary>
     public float BeamSeconds = 0.3f, FlashSeconds = 0.35f, MissSeconds = 0.9f;
+    /// <summary>How far ahead of the turtle the "Miss" shows, units.</summary>
+    public float MissMarkReach = 3.5f;
     /// <summary>Thickness of a fresh beam, units.</summary>
     public float BeamWidth = 0.09f;
 
@@ -107,7 +109,11 @@ public sealed class AttackFeedback : Behaviour
         else
         {
             missLeft = MissSeconds;
-            missAt = shots[shots.Count / 2].To + new Vector3(0f, 0.6f, 0f);
+            // Just ahead of the snout, where the player is looking, not out at the end of the ray.
+            AttackShot middle = shots[shots.Count / 2];
+            Vector3 along = middle.To - middle.From;
+            float reach = MathF.Min(along.Length(), MissMarkReach);
+            missAt = middle.From + (reach > 0f ? along / along.Length() * reach : Vector3.Zero) + new Vector3(0f, 0.6f, 0f);
             MissMark?.GameObject.SetActive(true);
             Sound?.PlayOneShot(MissClip);
         }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Globalization;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
+using Reefbound.Engine.UI;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
 
@@ -53,6 +56,15 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Stored key of the player's orbit sensitivity (a float, 0 or absent = the scene's value).</summary>
     public const string SensitivityKey = "cam_sensitivity";
 
+    /// <summary>Keys that lower and raise the player's sensitivity by a tenth.</summary>
+    public Key SlowerKey = Key.LeftBracket, FasterKey = Key.RightBracket;
+    /// <summary>Where the new sensitivity is shown for a moment after a change; none: not shown.</summary>
+    public UIText? SensitivityReadout;
+    /// <summary>How long the readout stays, seconds.</summary>
+    public float ReadoutSeconds = 1.6f;
+
+    private float readoutLeft;
+
     private float yaw;
     private float sinceOrbit = 99f;
     private bool placed;
@@ -73,6 +85,7 @@ public sealed class FollowCamera : Behaviour
             yaw = heading;
             placed = true;
         }
+        AdjustSensitivity(dt);
         if (!Orbit(dt)) EaseBehind(heading, dt);
 
         float zoom = Input.GetAxisRaw(InputNames.CameraZoom);
@@ -102,6 +115,24 @@ public sealed class FollowCamera : Behaviour
         Pitch = Math.Clamp(Pitch - dy * gain, MinPitch, MaxPitch);
         sinceOrbit = 0f;
         return true;
+    }
+
+    private void AdjustSensitivity(float dt)
+    {
+        int step = (Input.GetKeyDown(FasterKey) ? 1 : 0) - (Input.GetKeyDown(SlowerKey) ? 1 : 0);
+        if (step != 0)
+        {
+            float s = Math.Clamp(MathF.Round(CurrentSensitivity() * 10f + step) / 10f, 0.2f, 3f);
+            Loop.Store.SetFloat(SensitivityKey, s);
+            readoutLeft = ReadoutSeconds;
+            if (SensitivityReadout != null)
+                SensitivityReadout.Text = string.Create(CultureInfo.InvariantCulture, $"Camera speed {s:0.0}   [ slower   ] faster");
+        }
+        else if (readoutLeft > 0f)
+        {
+            readoutLeft -= dt;
+            if (readoutLeft <= 0f && SensitivityReadout != null) SensitivityReadout.Text = "";
+        }
     }
 
     private float CurrentSensitivity()
@@ -135,19 +166,28 @@ public sealed class FollowCamera : Behaviour
     {
         Vector3 best = Vector3.Zero;
         float bestDist = -1f;
-        for (float p = pitch; ; p += 15f)
+        float enough = MathF.Min(ComfortDistance, wanted);
+        // Over the turtle first; under an overhang, round to either side as well.
+        for (int side = 0; side < SideSwings.Length; side++)
         {
-            float tilt = MathF.Min(p, 85f);
-            Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(tilt, yawDegrees, 0f));
-            float d = ClearDistance(look, back, wanted);
-            if (d > bestDist)
+            for (float p = pitch; ; p += 15f)
             {
-                bestDist = d;
-                best = back * d;
+                float tilt = MathF.Min(p, 85f);
+                Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(tilt, yawDegrees + SideSwings[side], 0f));
+                float d = ClearDistance(look, back, wanted);
+                if (d > bestDist)
+                {
+                    bestDist = d;
+                    best = back * d;
+                }
+                if (bestDist >= enough) return best;
+                if (tilt >= 85f) break;
             }
-            if (d >= MathF.Min(ComfortDistance, wanted) || tilt >= 85f) return best;
         }
+        return best;
     }
+
+    private static readonly float[] SideSwings = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };
 
     /// <summary>
     /// How far along <paramref name="back"/> the camera may stand: short of the first fixed collider

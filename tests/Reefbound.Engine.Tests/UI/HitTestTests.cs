@@ -79,6 +79,18 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_world_canvas_over_a_creature_never_takes_a_press_from_the_screen_under_it()
+    {
+        Canvas overCreature = scene.NewCanvas("bar over a creature", sortOrder: 20);
+        overCreature.WorldSpace = true;
+        overCreature.WorldSize = new Vector2(300f, 300f);
+        scene.Button("bar", 0, 0, 300, 300, overCreature);
+        Assert.Equal("back", scene.Loop.UI.HitTest(new Vector2(50, 50))?.Name);
+        // Laid out on its own small rect, not on the screen.
+        Assert.Equal(300f, overCreature.Rect.Width);
+    }
+
+    [Fact]
     public void A_destroyed_canvas_is_forgotten()
     {
         Canvas top = scene.Loop.UI.Canvases.Single(c => c.Name == "top canvas");

@@ -34,14 +34,15 @@ public sealed class MenuUnderAdTests
             input.Tap(k);
             scene.Step();
         }
-        Assert.Null(menu.Panels.Focus.Focused);
+        // The focus stays where the menu opened it, and no panel opened.
+        Assert.Same(menu.Panels.Play, menu.Panels.Focus.Focused);
         Assert.Equal(1, menu.Gui.Count_Menu);
 
         ad.Close();
         scene.Step();
         input.Tap(Key.Down);
         scene.Step();
-        Assert.Same(menu.Panels.Play, menu.Panels.Focus.Focused);
+        Assert.Same(menu.Panels.Turtles, menu.Panels.Focus.Focused);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Levels;
 
@@ -16,10 +17,10 @@ public class CompanionBarTests
     [InlineData(1, 0.6f, 40f, false)]  // hurt but far away
     public void A_companion_bar_shows_only_while_it_matters(int level, float fill, float distance, bool shows)
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        using var fixture = new SceneFixture();
+        fixture.Loop.Store.SetInt(StoredKeys.lvl_load, level);
         CompanionBar bar = null!;
-        loop.Scenes.Register(1, "t", l =>
+        fixture.Boot(l =>
         {
             Transform player = l.CreateObject("player").Transform;
             GameObject creature = l.CreateObject("mermaid");
@@ -29,19 +30,18 @@ public class CompanionBarTests
             health.FillAmount = fill;
             bar = creature.AddComponent<CompanionBar>();
             (bar.Display, bar.Bar, bar.Player, bar.ProtectInLevels) = (display, health, player, new[] { 2, 3 });
-        });
-        loop.Boot(1);
-        loop.Frame(0.02f);
+        }, 1);
+        fixture.Step();
         Assert.Equal(shows, bar.Shows);
     }
 
     [Fact]
     public void Every_creature_bar_sits_over_its_own_creature_with_a_name_of_its_own()
     {
-        var loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true });
+        using var fixture = new SceneFixture();
         GameplayScene.Built s = null!;
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => s = GameplayScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Gameplay);
+        fixture.Boot(l => s = GameplayScene.BuildAndReturn(l), SceneIndex.Gameplay, GameplayScene.Name);
+        GameLoop loop = fixture.Loop;
         var names = new List<string>();
         foreach (Canvas c in loop.UI.Canvases.Where(c => c.WorldSpace && c.GameObject.Name == "bar canvas"))
         {

@@ -52,6 +52,11 @@ public class AttackFeedbackTests
             // The flash stands where the rays met the enemy's front, not at the turtle.
             Assert.InRange(fx.Flash!.Position.Z, 4f, 6f);
         }
+        else
+        {
+            // The miss shows just ahead of the turtle, where the player is looking.
+            Assert.InRange(fx.MissMark!.Position.Z, 1f, 6f);
+        }
 
         w.Step(60);
         Assert.False(fx.ShowsBeams || fx.ShowsFlash || fx.ShowsMiss);

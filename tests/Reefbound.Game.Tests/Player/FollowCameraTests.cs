@@ -94,4 +94,21 @@ public class FollowCameraTests
         rig.Seconds(3f);
         Assert.Equal(15f, rig.Camera.Yaw, 1f);
     }
+
+    [Fact]
+    public void The_bracket_keys_change_the_stored_sensitivity_by_tenths_within_bounds()
+    {
+        var rig = new Rig();
+        rig.Input.Tap(Key.RightBracket);
+        rig.Loop.Frame(Dt);
+        rig.Input.Tap(Key.RightBracket);
+        rig.Loop.Frame(Dt);
+        Assert.Equal(1.2f, rig.Loop.Store.GetFloat(FollowCamera.SensitivityKey), 3);
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Input.Tap(Key.LeftBracket);
+            rig.Loop.Frame(Dt);
+        }
+        Assert.Equal(0.2f, rig.Loop.Store.GetFloat(FollowCamera.SensitivityKey), 3);
+    }
 }

@@ -2,6 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
@@ -151,9 +152,11 @@ public class MenuSceneTests
         g.Step(110);
         MenuPanels p = g.Menu.Panels;
 
-        g.Key(Key.Down); // shows the focus on the first button
+        // Play carries the focus from the start, so the first key already moves it.
         Assert.Same(p.Play, g.Menu.Panels.Focus.Focused);
+        Assert.True(p.Play.Focused);
         g.Key(Key.Down);
+        Assert.Same(p.Turtles, p.Focus.Focused);
         g.Key(Key.Down);
         Assert.Same(p.Aquarium, p.Focus.Focused);
         g.Key(Key.Down);
@@ -174,6 +177,9 @@ public class MenuSceneTests
 
         g.Key(Key.Escape);
         Assert.Equal(1, g.Panel);
+        g.Step(1);
+        // Back where the panel was opened from.
+        Assert.Same(p.Settings, p.Focus.Focused);
     }
 
     [Theory]
@@ -211,7 +217,6 @@ public class MenuSceneTests
         g.Step(110);
         MenuPanels p = g.Menu.Panels;
         g.Key(Key.Down);
-        g.Key(Key.Down);
         Assert.True(p.Turtles.Focused);
 
         g.Input.MovePointer(new System.Numerics.Vector2(900f, 300f));
@@ -231,8 +236,6 @@ public class MenuSceneTests
         g.Step(110);
         MenuPanels p = g.Menu.Panels;
 
-        g.Input.TapButton(InputNames.Submit);
-        g.Step(1);
         Assert.Same(p.Play, p.Focus.Focused);
         g.Input.SetAxis(InputNames.Vertical, -1f);
         g.Step(1);
@@ -245,6 +248,151 @@ public class MenuSceneTests
         g.Input.TapButton(InputNames.Cancel);
         g.Step(1);
         Assert.Equal(1, g.Panel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_arrow_or_stick_repeats_its_step_after_a_pause_and_stops_when_let_go(bool stick)
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        void Hold(bool on)
+        {
+            if (stick) g.Input.SetAxis(InputNames.Vertical, on ? -1f : 0f);
+            else if (on) g.Input.Hold(Key.Down);
+            else g.Input.Release(Key.Down);
+        }
+
+        Hold(true);
+        g.Step(1);
+        Assert.Same(p.Turtles, p.Focus.Focused);
+        // Repeats fall 0.4 s after the press, then every 0.12 s; each check lies between two of them.
+        g.RunFor(0.3f); // inside the pause: one step only
+        Assert.Same(p.Turtles, p.Focus.Focused);
+        g.RunFor(0.16f); // the pause is over: it steps on by itself
+        Assert.Same(p.Aquarium, p.Focus.Focused);
+        g.RunFor(0.12f);
+        Assert.Same(p.FreeCoins, p.Focus.Focused);
+        g.RunFor(0.12f);
+        Assert.Same(p.Settings, p.Focus.Focused);
+        Hold(false);
+        g.Step(1);
+        g.RunFor(1f);
+        Assert.Same(p.Settings, p.Focus.Focused);
+
+        // A fresh press steps at once and waits the whole pause again.
+        Hold(true);
+        g.Step(1);
+        Assert.Same(p.Help, p.Focus.Focused);
+        g.RunFor(0.3f);
+        Assert.Same(p.Help, p.Focus.Focused);
+        g.RunFor(1f); // nothing lies below Quit: the repeat stops there
+        Assert.Same(p.Quit, p.Focus.Focused);
+        Assert.Equal(1, g.Panel);
+    }
+
+    [Fact]
+    public void Escape_on_the_main_menu_offers_quit_and_only_its_own_press_leaves()
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Key(Key.Down);
+        g.Key(Key.Escape);
+        Assert.Same(p.Quit, p.Focus.Focused);
+        Assert.True(p.Quit.Focused);
+        g.Key(Key.Escape);
+        g.Input.TapButton(InputNames.Cancel);
+        g.Step(1);
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.Equal(1, g.Panel);
+
+        // Changing one's mind is one key away.
+        g.Key(Key.Up);
+        Assert.Same(p.Help, p.Focus.Focused);
+        g.Key(Key.Escape);
+        g.Key(Key.Enter);
+        Assert.True(g.Loop.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_a_loading_bar_does_nothing_and_a_pointer_jump_there_leaves_Play_showing_the_focus()
+    {
+        using var g = new Game();
+        // The window's first pointer report, a jump from its corner, lands while the bar fills.
+        g.Input.MovePointer(new System.Numerics.Vector2(640f, 360f));
+        g.Step(2);
+        g.Key(Key.Escape);
+        g.Input.TapButton(InputNames.Cancel);
+        g.Step(1);
+        Assert.Equal(0, g.Panel);
+        g.Step(110);
+        Assert.Equal(1, g.Panel);
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.Same(g.Menu.Panels.Play, g.Menu.Panels.Focus.Focused);
+        Assert.True(g.Menu.Panels.Play.Focused);
+    }
+
+    [Fact]
+    public void The_shop_opens_on_browsing_and_going_back_returns_to_the_button_each_panel_was_left_from()
+    {
+        using var g = new Game(s => s.SetInt(StoredKeys.coins, 120));
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Key(Key.Down);
+        g.Key(Key.Enter);
+        Assert.Equal(4, g.Panel);
+        g.Step(1);
+        Assert.Same(p.Next, p.Focus.Focused);
+        g.Key(Key.Enter);
+        Assert.Equal(1, g.Menu.Gui.selectionindex);
+        // Left and Right go between the two arrows, as a player browsing expects.
+        g.Key(Key.Left);
+        Assert.Same(p.Previous, p.Focus.Focused);
+        g.Key(Key.Right);
+        Assert.Same(p.Next, p.Focus.Focused);
+
+        g.Key(Key.Down);
+        Assert.Same(p.MoreCoins, p.Focus.Focused);
+        g.Key(Key.Enter);
+        Assert.Equal(5, g.Panel);
+        g.Step(1);
+        Assert.Same(p.WatchVideo, p.Focus.Focused);
+        // The coins are in sight where they are earned.
+        Assert.Equal("120", p.MoreCoinsCount.Text);
+        g.Key(Key.Escape);
+        Assert.Equal(4, g.Panel);
+        g.Step(1);
+        Assert.Same(p.MoreCoins, p.Focus.Focused);
+        g.Key(Key.Escape);
+        Assert.Equal(1, g.Panel);
+        g.Step(1);
+        Assert.Same(p.Turtles, p.Focus.Focused);
+    }
+
+    [Fact]
+    public void The_shop_arrows_go_round_the_turtles_both_ways()
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Click(p.Turtles);
+        g.Step(1);
+        int count = g.Menu.Gui.models.Count;
+        Assert.Equal(TurtleRig.ModelNames.Length, count);
+
+        g.Click(p.Previous);
+        Assert.Equal(count - 1, g.Menu.Gui.selectionindex);
+        g.Step(1);
+        Assert.Equal(TurtleRig.ModelNames[^1], p.ModelName.Text);
+        g.Click(p.Next);
+        Assert.Equal(0, g.Menu.Gui.selectionindex);
+        for (int i = 1; i < count; i++) g.Click(p.Next);
+        Assert.Equal(count - 1, g.Menu.Gui.selectionindex);
+        // Only the shown model stands on the turntable.
+        Assert.Single(g.Menu.Gui.models, m => m.ActiveSelf);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
 using Reefbound.Game.Player;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -13,21 +14,17 @@ public class SeaBoundsTests
 {
     private const float Dt = 0.02f;
 
-    private sealed class Sea
+    private sealed class Sea : SceneFixture
     {
-        public ScriptedInputSource Input { get; } = new();
-        public GameLoop Loop { get; }
         public GameplayScene.Built Scene { get; private set; } = null!;
         public FollowCamera Camera => Scene.Camera.GetComponent<FollowCamera>()!;
         public Transform Turtle => Scene.Turtle.Transform;
 
-        public Sea(int level)
+        public Sea(int level) : base(frameSeconds: Dt)
         {
-            Loop = new GameLoop(new GameLoopOptions { RethrowBehaviourErrors = true, InputSource = Input });
             Loop.Store.SetInt(StoredKeys.lvl_load, level);
-            Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, lp => Scene = GameplayScene.BuildAndReturn(lp));
-            Loop.Boot(SceneIndex.Gameplay);
-            Loop.Frame(Dt);
+            Boot(lp => Scene = GameplayScene.BuildAndReturn(lp), SceneIndex.Gameplay, GameplayScene.Name);
+            Step();
         }
 
         public void Place(Vector3 at)
@@ -60,7 +57,7 @@ public class SeaBoundsTests
     [Fact]
     public void The_camera_never_stands_in_scenery_or_under_the_ground_along_walls_rocks_and_into_the_trench()
     {
-        var sea = new Sea(level: 2);
+        using var sea = new Sea(level: 2);
         // The stick swings the view round and round while the turtle is led along the path.
         sea.Input.SetAxis(InputNames.CameraX, 1f);
         sea.Input.SetAxis(InputNames.CameraY, 0.15f);
@@ -68,7 +65,7 @@ public class SeaBoundsTests
         foreach (Vector3 at in ScriptedPath())
         {
             sea.Place(at);
-            sea.Loop.Frame(Dt);
+            sea.Step();
             if (++frame % 300 == 0) sea.Input.SetAxis(InputNames.CameraY, -sea.Loop.Input.GetAxisRaw(InputNames.CameraY));
             Vector3 cam = sea.Scene.Camera.Transform.Position;
             Vector3 look = sea.Camera.LookPoint;
@@ -85,10 +82,10 @@ public class SeaBoundsTests
     [Fact]
     public void With_room_behind_the_turtle_the_camera_keeps_its_distance()
     {
-        var sea = new Sea(level: 2);
+        using var sea = new Sea(level: 2);
         sea.Place(new Vector3(0f, SeaTerrain.FloorY, 10f));
-        sea.Loop.Frame(Dt);
-        sea.Loop.Frame(Dt);
+        sea.Step();
+        sea.Step();
         Vector3 toCam = sea.Scene.Camera.Transform.Position - sea.Camera.LookPoint;
         Assert.Equal(sea.Camera.Distance, toCam.Length(), 1);
     }
@@ -99,12 +96,12 @@ public class SeaBoundsTests
     [InlineData(-30f, 84f, 0f)]     // north
     public void The_turtle_stops_at_the_face_of_the_border_rocks(float x, float z, float heading)
     {
-        var sea = new Sea(level: 2);
+        using var sea = new Sea(level: 2);
         sea.Place(new Vector3(x, SeaTerrain.FloorY, z));
         sea.Turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
-        for (int i = 0; i < 10; i++) sea.Loop.Frame(Dt);
+        for (int i = 0; i < 10; i++) sea.Step();
         sea.Input.SetAxis(InputNames.Vertical, 1f);
-        for (int i = 0; i < 600; i++) sea.Loop.Frame(Dt);
+        for (int i = 0; i < 600; i++) sea.Step();
 
         Vector3 p = sea.Turtle.Position;
         Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(x, z)) > 3f, $"the turtle never got going: {p}");
@@ -127,7 +124,7 @@ public class SeaBoundsTests
     [InlineData(50f, 40f)]
     public void What_stops_the_turtle_in_the_trench_is_where_the_ground_is_drawn(float x, float z)
     {
-        var sea = new Sea(level: 2);
+        using var sea = new Sea(level: 2);
         Assert.True(sea.Loop.Physics.RaycastScenery(new Vector3(x, 5f, z), -Vector3.UnitY, out RaycastHit hit, 40f));
         Assert.Equal(SeaTerrain.DrawnHeight(x, z), hit.Point.Y, 0.6f);
     }
@@ -137,20 +134,20 @@ public class SeaBoundsTests
     [InlineData(0.8f)]   // brushing past it
     public void Food_never_stops_a_turtle_that_walks_on(float sideways)
     {
-        var sea = new Sea(level: 0);
+        using var sea = new Sea(level: 0);
         GameObject food = sea.Loop.Objects.First(o => o.CompareTag(Tags.Eatable) && o.ActiveInHierarchy);
         Vector3 f = food.Transform.Position;
         sea.Place(new Vector3(f.X + sideways, f.Y, f.Z - 4f));
-        for (int i = 0; i < 10; i++) sea.Loop.Frame(Dt);
+        for (int i = 0; i < 10; i++) sea.Step();
         sea.Input.SetAxis(InputNames.Vertical, 1f);
-        for (int i = 0; i < 400 && sea.Turtle.Position.Z < f.Z + 4f; i++) sea.Loop.Frame(Dt);
+        for (int i = 0; i < 400 && sea.Turtle.Position.Z < f.Z + 4f; i++) sea.Step();
         Assert.True(sea.Turtle.Position.Z >= f.Z + 4f, $"held up at {sea.Turtle.Position} by the food at {f}");
     }
 
     [Fact]
     public void Rings_float_clear_of_the_sand_yet_a_turtle_walking_under_one_takes_it()
     {
-        var sea = new Sea(level: 1);
+        using var sea = new Sea(level: 1);
         foreach (GameObject cp in sea.Scene.Levels.CheckPoints)
         {
             Vector3 c = cp.Transform.Position;
@@ -163,7 +160,26 @@ public class SeaBoundsTests
         }
         Vector3 first = sea.Scene.Levels.CheckPoints[0].Transform.Position;
         sea.Place(new Vector3(first.X, SeaTerrain.GroundHeight(first.X, first.Z), first.Z));
-        for (int i = 0; i < 5; i++) sea.Loop.Frame(Dt);
+        for (int i = 0; i < 5; i++) sea.Step();
         Assert.Equal(1, sea.Scene.Director.Checkpoint_Counter);
+    }
+
+    [Fact]
+    public void Backed_against_the_border_rocks_the_camera_rises_over_the_turtle_rather_than_pressing_on_its_shell()
+    {
+        using var sea = new Sea(level: 2);
+        // Facing east with the west rocks right behind: the camera's usual place is inside them.
+        sea.Place(new Vector3(SeaTerrain.MinX + 5f, SeaTerrain.FloorY, 10f));
+        sea.Turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        sea.Input.SetAxis(InputNames.Vertical, -1f);
+        for (int i = 0; i < 200; i++) sea.Step();
+        sea.Input.SetAxis(InputNames.Vertical, 0f);
+        sea.Step();
+
+        Vector3 cam = sea.Scene.Camera.Transform.Position;
+        Vector3 look = sea.Camera.LookPoint;
+        Assert.True(Vector3.Distance(cam, look) >= sea.Camera.ComfortDistance - 0.01f, $"camera pressed in at {cam}, look {look}");
+        Assert.True(cam.Y > look.Y + 1f, $"camera at {cam} did not rise");
+        Assert.False(sea.Loop.Physics.RaycastScenery(look, cam - look, out _, Vector3.Distance(cam, look)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Creatures;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -127,13 +128,15 @@ public static class CreatureModels
         Transform t = m.Transform;
         if (kind % 2 == 0)
         {
-            // A jellyfish: the turtle's favourite. It hovers over a shell's height, so a turtle passes
-            // under its trailing tentacles rather than through its bell.
-            Prim(loop, "bell", t, PrimitiveShape.Sphere, new Color(0.85f, 0.6f, 0.95f, 0.85f), new Vector3(0, 1.75f, 0), new Vector3(0.9f, 0.55f, 0.9f));
+            // A jellyfish: the turtle's favourite. It hovers over a shell's height, so a turtle walking
+            // by passes under its trailing tentacles; one swimming into it pushes the bell aside.
+            GameObject body = Empty(loop, "body", t, Vector3.Zero);
+            body.AddComponent<DriftClear>();
+            Prim(loop, "bell", body.Transform, PrimitiveShape.Sphere, new Color(0.85f, 0.6f, 0.95f, 0.85f), new Vector3(0, 1.75f, 0), new Vector3(0.9f, 0.55f, 0.9f));
             for (int i = 0; i < 5; i++)
             {
                 float a = i / 5f * MathF.Tau;
-                Prim(loop, "tentacle", t, PrimitiveShape.Cylinder, new Color(0.95f, 0.75f, 1f, 0.8f),
+                Prim(loop, "tentacle", body.Transform, PrimitiveShape.Cylinder, new Color(0.95f, 0.75f, 1f, 0.8f),
                     new Vector3(MathF.Cos(a) * 0.25f, 1.35f, MathF.Sin(a) * 0.25f), new Vector3(0.05f, 0.5f, 0.05f));
             }
         }

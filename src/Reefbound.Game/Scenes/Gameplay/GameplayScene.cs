@@ -5,6 +5,7 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Player;
 using static Reefbound.Game.Scenes.SceneKit;
@@ -50,8 +51,11 @@ public static class GameplayScene
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         b.Camera = BuildCamera(loop, b.Turtle);
+        b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
+            new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
+        foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
         b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
 
         GameObject director = loop.CreateObject("level director");

@@ -22,6 +22,8 @@ public sealed class LevelContent
     public List<GameObject> Levels { get; } = new();
     public GameObject[] StartPoints { get; } = new GameObject[10];
     public List<GameObject> CheckPoints { get; } = new();
+    /// <summary>The jellyfish food's bells, which drift aside from the turtle once it is built.</summary>
+    public List<DriftClear> SoftFood { get; } = new();
     public GameObject Mermaid { get; private set; } = null!;
     public GameObject Mermaid1 { get; private set; } = null!;
     public GameObject Mermaid2 { get; private set; } = null!;
@@ -81,11 +83,12 @@ public sealed class LevelContent
         BuildCreatures(loop);
     }
 
-    private static void Food(GameLoop loop, Transform parent, Vector3 at, int kind)
+    private void Food(GameLoop loop, Transform parent, Vector3 at, int kind)
     {
         GameObject food = Empty(loop, "food", parent, at);
         food.Tag = Tags.Eatable;
-        CreatureModels.Food(loop, food.Transform, kind);
+        DriftClear? bell = CreatureModels.Food(loop, food.Transform, kind).Transform.Find("body")?.GetComponent<DriftClear>();
+        if (bell != null) SoftFood.Add(bell);
         SphereCollider reach = food.AddComponent<SphereCollider>();
         reach.Radius = 1.4f;
         reach.Center = new Vector3(0, 0.7f, 0);
@@ -176,7 +179,13 @@ public sealed class LevelContent
         creature.GetComponentsInChildren(parts, includeInactive: true);
         float top = 1.5f;
         foreach (Renderer r in parts)
-            top = MathF.Max(top, r.Transform.Position.Y + r.Transform.LossyScale.Y * 0.5f - creature.Transform.Position.Y);
+        {
+            // A unit part turned and stretched: its height is what each of its axes adds upward.
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(r.Transform.Rotation);
+            Vector3 sc = r.Transform.LossyScale;
+            float half = 0.5f * (MathF.Abs(m.M12 * sc.X) + MathF.Abs(m.M22 * sc.Y) + MathF.Abs(m.M32 * sc.Z));
+            top = MathF.Max(top, r.Transform.Position.Y + half - creature.Transform.Position.Y);
+        }
         return top;
     }
 

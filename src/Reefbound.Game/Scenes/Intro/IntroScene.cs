@@ -78,7 +78,7 @@ public static class IntroScene
             b.Lines.Add(typer);
             film.Lines.Add((1.2f + i * 4.2f, line.GameObject));
         }
-        Label(loop, "skip hint", ui.Transform, UiAnchor.TopRight, new Vector2(-24, 18), new Vector2(400, 28), "Press any key to skip", 18f, Alignment.Right,
+        Label(loop, "skip hint", ui.Transform, UiAnchor.TopRight, new Vector2(-24, 18), new Vector2(400, 28), "Press any key or click to skip", 18f, Alignment.Right,
             new Color(1f, 1f, 1f, 0.75f));
 
         film.Shots.AddRange(new IntroFilm.Shot[]

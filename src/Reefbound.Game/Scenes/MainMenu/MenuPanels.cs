@@ -60,6 +60,7 @@ public sealed class MenuPanels
     public UIButton MusicOff { get; private set; } = null!;
     public List<UIButton> BackButtons { get; } = new();
     public UIText ModelName { get; private set; } = null!;
+    public UIText MoreCoinsCount { get; private set; } = null!;
 
     public void Build(GameLoop loop, UW_Gui gui)
     {
@@ -82,6 +83,8 @@ public sealed class MenuPanels
         Focus = root.AddComponent<MenuFocus>();
         Focus.Canvas = Canvas;
         Focus.BackButtons = BackButtons;
+        Focus.QuitButton = Quit;
+        Focus.FirstChoices = [Play, Next, WatchVideo];
     }
 
     private UIImage LoadingPanel(GameLoop loop, Transform c, string name, string caption)
@@ -175,18 +178,20 @@ public sealed class MenuPanels
         ModelName = Label(loop, "model name", p, UiAnchor.Top, new Vector2(0, 84), new Vector2(600, 44), TurtleRig.ModelNames[0], 32f, bold: true);
         panel.AddComponent<ShownModelName>().Bind(gui, ModelName, TurtleRig.ModelNames);
 
-        Previous = Button(loop, "previous", p, UiAnchor.Left, new Vector2(60, 0), new Vector2(90, 90), "<", () => gui.select(gui.selectionindex - 1), Secondary, round: true);
-        Next = Button(loop, "next", p, UiAnchor.Right, new Vector2(-60, 0), new Vector2(90, 90), ">", () => gui.select(gui.selectionindex + 1), Secondary, round: true);
+        // The arrows go round: past the last turtle comes the first again, so neither arrow is ever dead.
+        Previous = Button(loop, "previous", p, UiAnchor.Left, new Vector2(60, 0), new Vector2(90, 90), "<", () => gui.select(Around(gui, -1)), Secondary, round: true);
+        Next = Button(loop, "next", p, UiAnchor.Right, new Vector2(-60, 0), new Vector2(90, 90), ">", () => gui.select(Around(gui, 1)), Secondary, round: true);
 
         gui.Locked_Img = Lock(loop, p);
-        UIImage price = Image(loop, "price box", p, UiAnchor.Bottom, new Vector2(0, -130), new Vector2(240, 56), PanelColor, 28f);
+        UIImage price = Image(loop, "price box", p, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(240, 56), PanelColor, 28f);
         gui.pricebox = price.GameObject;
         Coin(loop, price.Transform, new Vector2(16, 0));
         gui.Buy_coins = Label(loop, "price", price.Transform, UiAnchor.Stretch, new Vector2(22, 0), Vector2.Zero, "0", 30f, Alignment.Center, Gold, bold: true);
 
-        Buy = Button(loop, "buy", p, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(260, 72), "Buy", gui.Buy_Turtle, Gold);
+        // Lifted clear of the banner that may sit at the bottom centre.
+        Buy = Button(loop, "buy", p, UiAnchor.Bottom, new Vector2(0, -64), new Vector2(260, 72), "Buy", gui.Buy_Turtle, Gold);
         gui.buy_Btn = Buy.GameObject;
-        Start = Button(loop, "start", p, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(260, 72), "Start", () =>
+        Start = Button(loop, "start", p, UiAnchor.Bottom, new Vector2(0, -64), new Vector2(260, 72), "Start", () =>
         {
             gui.Selected_Turtle();
             gui.Screen_controls(UW_Gui.FinalLoadingPanel);
@@ -203,6 +208,12 @@ public sealed class MenuPanels
         gui.NOcoins = notice.GameObject;
     }
 
+    private static int Around(UW_Gui gui, int step)
+    {
+        int count = gui.models.Count;
+        return count == 0 ? gui.selectionindex : ((gui.selectionindex + step) % count + count) % count;
+    }
+
     private void MoreCoinsPanel(GameLoop loop, Transform c, UW_Gui gui)
     {
         GameObject screen = Card(loop, "panel 5 more coins", c, new Vector2(560, 360), out Transform card);
@@ -211,6 +222,10 @@ public sealed class MenuPanels
         Label(loop, "pitch", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(480, 70), "Watch a short video to the end and earn 50 coins.", 24f);
         WatchVideo = Button(loop, "watch video", card, UiAnchor.Top, new Vector2(0, 186), new Vector2(320, 68), "Watch a video", gui.Reward_vedio, Gold, IconNames.Next);
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.SelectionPanel));
+        // The coins earned show as soon as the video is closed, without going back to the shop.
+        MirroredText coins = screen.AddComponent<MirroredText>();
+        coins.Source = gui.Player_coins;
+        coins.Target = MoreCoinsCount = CoinBox(loop, screen.Transform, "more coins count");
     }
 
     private void BackButton(GameLoop loop, Transform parent, Action back, UiAnchor anchor = UiAnchor.Bottom, Vector2? offset = null)

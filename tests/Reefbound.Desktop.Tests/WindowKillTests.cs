@@ -64,12 +64,35 @@ public class WindowKillTests(ITestOutputHelper output)
         };
         program.BeginOutputReadLine();
         program.BeginErrorReadLine();
-        bool started = playing.Wait(TimeSpan.FromSeconds(60));
+        bool started = playing.Wait(TimeSpan.FromSeconds(60)) && SavedLevel(dataDir, level, TimeSpan.FromSeconds(60));
         Assert.True(started && !program.HasExited, $"the program did not start playing: {said}");
         Thread.Sleep(afterMs);
         program.Kill();
         program.WaitForExit();
         lock (said) return said.ToString();
+    }
+
+    /// <summary>
+    /// Waits until the program's first save of this run (it writes the level chosen): a kill before it
+    /// would find the last run's file, which is right but says nothing about this one.
+    /// </summary>
+    private static bool SavedLevel(string dataDir, int level, TimeSpan within)
+    {
+        string path = Path.Combine(dataDir, KeyValueStore.FileName);
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < within)
+        {
+            try
+            {
+                if (File.Exists(path) && File.ReadAllText(path).Contains($"\"lvl_load\": {level}", StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+                // Caught between the save's temporary file and its rename: look again.
+            }
+            Thread.Sleep(20);
+        }
+        return false;
     }
 
     private static string? Check(string dataDir, int? level)

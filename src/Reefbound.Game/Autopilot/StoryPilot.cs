@@ -34,6 +34,14 @@ public sealed class StoryPilot
     public float WaitForFollowers = 8f;
     /// <summary>It runs while the goal is farther than this and nobody follows, units.</summary>
     public float RunBeyond = 25f;
+    /// <summary>Below this fill of its health bar it goes to eat before its next fight, if food is in reach.</summary>
+    public float HungryBelow = 0.5f;
+    /// <summary>It eats on until its health bar is this full (or the food is gone).</summary>
+    public float FullAbove = 0.85f;
+    /// <summary>How far it will swim for a meal, units.</summary>
+    public float FoodRange = 60f;
+    /// <summary>A foe closer than this is fought rather than left for a meal, units.</summary>
+    public float TooCloseToEat = 15f;
     /// <summary>Seconds it waits for a follower before going on without it for a while.</summary>
     public float Patience = 6f;
 
@@ -43,6 +51,8 @@ public sealed class StoryPilot
     private GoalGuide? restartedFrom;
     private FollowOffer? offer;
     private readonly List<Mermid_Script> companions = new();
+    private readonly List<GameObject> food = new();
+    private bool hungry;
     private bool rising, sinking, running, attacking, burstHeld, lastBurstFire;
     private int charge, frames, lastCheck, climbUntil, keyGap;
     private Vector3 checkAt;
@@ -148,6 +158,17 @@ public sealed class StoryPilot
             LetGo();
             return;
         }
+        // A person low on health eats what lies about before taking on the next foe.
+        float fill = g.Vitals.phealthbar.FillAmount;
+        if (fill < HungryBelow) hungry = true;
+        else if (fill >= FullAbove) hungry = false;
+        bool foeClose = IsFoe(goal) && Flat(goal.Transform.Position - turtle.Position) < TooCloseToEat;
+        if (hungry && !foeClose && !goal.CompareTag(Tags.Eatable) && NearestFood(turtle) is GameObject meal)
+        {
+            StopFighting();
+            Eat(g, turtle, meal);
+            return;
+        }
         if (IsFoe(goal))
         {
             // A person in a fight calls any mermaid near enough to help.
@@ -171,6 +192,22 @@ public sealed class StoryPilot
         float far = Flat(goal.Transform.Position - turtle.Position);
         Steer(turtle, goal.Transform.Position, far < 1.5f ? 0.4f : 1f);
         Run(far > RunBeyond && !AnyFollower());
+    }
+
+    private GameObject? NearestFood(Transform turtle)
+    {
+        food.Clear();
+        loop.FindAllWithTag(Tags.Eatable, food);
+        GameObject? best = null;
+        float bestDistance = FoodRange;
+        foreach (GameObject f in food)
+        {
+            float d = Vector3.Distance(f.Transform.Position, turtle.Position);
+            if (d >= bestDistance) continue;
+            best = f;
+            bestDistance = d;
+        }
+        return best;
     }
 
     private void Eat(GoalGuide g, Transform turtle, GameObject food)

@@ -31,7 +31,7 @@ public class AmbientCreatureTests
             SceneWorld.Make<SeahorseScript>(l, "seahorse", go => animator = go.AddComponent<Animator>()).GetComponent<Animator>()!.Controller = controller;
         });
         foreach (Key k in struck) w.Input.Tap(k);
-        w.Frame();
+        w.Step();
         string[] set = Array.FindAll(Letters, animator.GetTrigger);
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, set);
     }
@@ -59,7 +59,7 @@ public class AmbientCreatureTests
         var steps = new List<TortoiseStep>();
         for (int i = 0; i < 3000; i++)
         {
-            w.Frame();
+            w.Step();
             bool still = tortoise.Stance == AnimalStance.Tucked || tortoise.IsEating;
             steps.Add(new TortoiseStep(w.Loop.Time.FixedTime, tortoise.Forward, tortoise.Turn, still));
         }
@@ -133,7 +133,7 @@ public class AmbientCreatureTests
         PigeonFlockScript flock = null!;
         Vector3 food = new(4f, 0f, -3f);
         using SceneWorld w = SceneWorld.Create(l => flock = Reefbound.Game.Scenes.Scenery.AmbientScenery.PigeonFlock(l, null, food, 4f));
-        w.Frames(3000);
+        w.Step(3000);
         Assert.Equal(24, flock.Pigeons.Count);
         foreach (GameObject p in flock.Pigeons)
         {
@@ -159,7 +159,7 @@ public class AmbientCreatureTests
         });
         spin.m_Speed = speed;
         Quaternion before = spin.Transform.Rotation;
-        w.Frame(dt);
+        w.Step(1, dt);
         float a = speed * dt;
         Quaternion expected = before * MathUtil.Euler(a, a, 0f);
         Assert.True(Quaternion.Dot(expected, spin.Transform.Rotation) > 0.999999f);
@@ -171,7 +171,7 @@ public class AmbientCreatureTests
         AutoRotate spin = null!;
         using SceneWorld w = SceneWorld.Create(l => spin = SceneWorld.Make<AutoRotate>(l, "spinner"));
         Quaternion before = spin.Transform.Rotation;
-        w.Frame(0.1f);
+        w.Step(1, 0.1f);
         Assert.True(Quaternion.Dot(before * MathUtil.Euler(3f, 3f, 0f), spin.Transform.Rotation) > 0.999999f);
     }
 
@@ -210,7 +210,7 @@ public class AmbientCreatureTests
         var (w, box) = PressScene();
         using SceneWorld _ = w;
         w.Input.Click(new Vector2(x, y));
-        w.Frame();
+        w.Step();
         Vector3 expected = pushed ? new Vector3(0f, 5f, 5f) : Vector3.Zero;
         Assert.True(Vector3.Distance(expected, box.Velocity) < 1e-3f, $"velocity {box.Velocity}");
     }

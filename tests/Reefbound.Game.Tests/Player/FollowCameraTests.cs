@@ -34,11 +34,6 @@ public class FollowCameraTests
             // Placed behind the target's heading (0); now the target turns away to the right.
             Target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         }
-
-        public void Seconds(float s)
-        {
-            Step((int)(s / Dt));
-        }
     }
 
     [Theory]
@@ -51,11 +46,11 @@ public class FollowCameraTests
     [InlineData(1f, 0f, 0.5f, false)] // straight ahead while the stick turns the view: the player's view wins
     public void The_camera_eases_behind_the_turtle_only_while_it_swims_straight_ahead_untouched(float v, float h, float stick, bool follows)
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Input.SetAxis(InputNames.Vertical, v);
         rig.Input.SetAxis(InputNames.Horizontal, h);
         rig.Input.SetAxis(InputNames.CameraX, stick);
-        rig.Seconds(4f);
+        rig.RunFor(4f);
         float behind = MathF.Abs(((rig.Camera.Yaw - 90f) % 360f + 540f) % 360f - 180f);
         if (follows) Assert.True(behind < 10f, $"yaw {rig.Camera.Yaw}");
         else if (stick == 0f) Assert.Equal(0f, rig.Camera.Yaw, 0.01f);
@@ -69,17 +64,17 @@ public class FollowCameraTests
     [InlineData(0f, 0.5f, 22.5f)]
     public void Orbit_turns_by_the_drag_times_the_sensitivity(float stored, float scene, float expectedDegrees)
     {
-        var rig = new Rig(c => c.Sensitivity = scene);
+        using var rig = new Rig(c => c.Sensitivity = scene);
         if (stored != 0f) rig.Loop.Store.SetFloat(FollowCamera.SensitivityKey, stored);
         // 150 reference pixels at 0.3 degrees each, dragged over three frames.
         rig.Input.MovePointer(new Vector2(600, 300));
-        rig.Loop.Frame(Dt);
+        rig.Step();
         rig.Input.PointerDown(new Vector2(600, 300), PointerButton.Right);
-        rig.Loop.Frame(Dt);
+        rig.Step();
         for (int i = 1; i <= 3; i++)
         {
             rig.Input.MovePointer(new Vector2(600 + 50 * i, 300));
-            rig.Loop.Frame(Dt);
+            rig.Step();
         }
         Assert.Equal(expectedDegrees, rig.Camera.Yaw, 0.5f);
     }
@@ -87,27 +82,27 @@ public class FollowCameraTests
     [Fact]
     public void A_tap_of_the_stick_turns_the_view_a_little_and_it_stays_there()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Input.SetAxis(InputNames.CameraX, 1f);
-        rig.Seconds(0.1f);
+        rig.RunFor(0.1f);
         rig.Input.SetAxis(InputNames.CameraX, 0f);
-        rig.Seconds(3f);
+        rig.RunFor(3f);
         Assert.Equal(15f, rig.Camera.Yaw, 1f);
     }
 
     [Fact]
     public void The_bracket_keys_change_the_stored_sensitivity_by_tenths_within_bounds()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Input.Tap(Key.RightBracket);
-        rig.Loop.Frame(Dt);
+        rig.Step();
         rig.Input.Tap(Key.RightBracket);
-        rig.Loop.Frame(Dt);
+        rig.Step();
         Assert.Equal(1.2f, rig.Loop.Store.GetFloat(FollowCamera.SensitivityKey), 3);
         for (int i = 0; i < 30; i++)
         {
             rig.Input.Tap(Key.LeftBracket);
-            rig.Loop.Frame(Dt);
+            rig.Step();
         }
         Assert.Equal(0.2f, rig.Loop.Store.GetFloat(FollowCamera.SensitivityKey), 3);
     }

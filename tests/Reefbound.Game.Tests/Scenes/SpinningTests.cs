@@ -19,7 +19,7 @@ public class SpinningTests
         using SceneWorld w = SceneWorld.Create(l => held = SceneKit.Spinning(l, "spin", null, Vector3.Zero, axis, 40f));
         Assert.True(Quaternion.Dot(Quaternion.Identity, held.Rotation) is > 0.9999f or < -0.9999f, "starts level");
         Quaternion before = held.Rotation;
-        w.Frames(50);
+        w.Step(50);
         Quaternion turned = held.Rotation * Quaternion.Inverse(before);
         // The axis maps onto itself, and the turn is forty degrees for a second of frames.
         Assert.True(Vector3.Distance(axis, Vector3.Transform(axis, turned)) < 0.01f);

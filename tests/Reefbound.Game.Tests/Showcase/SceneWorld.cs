@@ -8,15 +8,8 @@ namespace Reefbound.Game.Tests.Showcase;
 /// A bare scene on a manual clock with scripted input: the test's <c>build</c> runs as the scene's
 /// builder (so fields are in place before anything wakes), then one frame runs. One frame is one step.
 /// </summary>
-internal sealed class SceneWorld : IDisposable
+internal sealed class SceneWorld : SceneFixture
 {
-    public const float Step = 0.02f;
-
-    private readonly SceneFixture kit = new(frameSeconds: Step);
-
-    public GameLoop Loop => kit.Loop;
-    public ScriptedInputSource Input => kit.Input;
-
     private SceneWorld() { }
 
     public static SceneWorld Create(Action<GameLoop> build)
@@ -24,21 +17,15 @@ internal sealed class SceneWorld : IDisposable
         var w = new SceneWorld();
         w.Loop.Scenes.Register(7, "test scene", build);
         w.Loop.Boot(7);
-        w.Frame();
+        w.Step();
         return w;
     }
 
-    public void Frame(float dt = Step) => kit.Step(1, dt);
-
-    public void Frames(int n) => kit.Step(n);
-
-    public void Dispose() => kit.Dispose();
-
     /// <summary>Taps <paramref name="key"/> and runs one frame.</summary>
-    public void Tap(Key key, float dt = Step)
+    public void Tap(Key key, float dt = DefaultFrameSeconds)
     {
         Input.Tap(key);
-        Frame(dt);
+        Step(1, dt);
     }
 
     /// <summary>An object with <typeparamref name="T"/> and whatever <paramref name="more"/> adds first.</summary>

@@ -3,6 +3,7 @@ using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Showcase;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Showcase;
 
@@ -21,10 +22,10 @@ public class ShowcaseCharacterTests
         a.turnSpeed = 1f;
         a.forwardSpeed = forward;
         Vector3 before = a.Transform.Position;
-        w.Frame();
+        w.Step();
         // 50 degrees a second for one 0.02 s step, about the own up axis.
         Assert.Equal(sign * 1f, a.Transform.EulerAngles.Y is var y && y > 180f ? y - 360f : y, 3);
-        Assert.Equal(forward * 2f * SceneWorld.Step, a.Transform.Position.Z - before.Z, 4);
+        Assert.Equal(forward * 2f * SceneFixture.DefaultFrameSeconds, a.Transform.Position.Z - before.Z, 4);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public class ShowcaseCharacterTests
         frog.frogAnimator.ResetTrigger("Jump");
 
         frog.Transform.Position = new Vector3(0f, 0.2f, 0f);
-        w.Frame();
+        w.Step();
         Assert.False(frog.isGrounded);
         frog.Jump();
         Assert.False(frog.frogAnimator.GetTrigger("Jump"));
@@ -91,7 +92,7 @@ public class ShowcaseCharacterTests
         select.DunkleSelect(3);
         Assert.Equal(new[] { false, false, true }, Enabled());
         Assert.Same(select.dunkleosteus[2], select.dunkleCamera.target);
-        w.Frame();
+        w.Step();
     }
 
     [Theory]
@@ -109,8 +110,8 @@ public class ShowcaseCharacterTests
         target.Transform.Position = new Vector3(0f, 0f, 10f);
         target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         cam.target = target;
-        w.Frame();
-        Assert.Equal(10f * rate * SceneWorld.Step, cam.Transform.Position.Z, 4);
+        w.Step();
+        Assert.Equal(10f * rate * SceneFixture.DefaultFrameSeconds, cam.Transform.Position.Z, 4);
         // The turn lags far behind: a fifth of the step time.
         Assert.InRange(cam.Transform.EulerAngles.Y, 0.1f, 0.5f);
     }

@@ -4,6 +4,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
 using Reefbound.Game.Showcase;
 using Reefbound.Game.ThirdParty;
+using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Showcase;
 
@@ -46,8 +47,8 @@ public class ShowcaseControllerTests
         var (w, _, acts) = StepPolledAnimal(kind);
         using SceneWorld _ = w;
         // Half a step: this frame runs no physics step, the next one does, but by then the key is long up.
-        w.Tap(key, SceneWorld.Step / 2f);
-        w.Frame(SceneWorld.Step / 2f);
+        w.Tap(key, SceneFixture.DefaultFrameSeconds / 2f);
+        w.Step(1, SceneFixture.DefaultFrameSeconds / 2f);
         Assert.DoesNotContain(action, acts);
 
         w.Tap(key);
@@ -70,14 +71,14 @@ public class ShowcaseControllerTests
             : Drive<OrcaCharacter, OrcaUserController>();
         using SceneWorld _ = w;
         w.Input.Hold(key);
-        w.Frames(1000);
+        w.Step(1000);
         float amount = what.EndsWith("roll", StringComparison.Ordinal) ? animal.Roll : animal.UpDown;
         // Toward 1 then toward 0, each with the step time: x = (1 − dt) / (2 − dt).
-        const float dt = SceneWorld.Step;
+        const float dt = SceneFixture.DefaultFrameSeconds;
         Assert.InRange(amount, (1f - dt) / (2f - dt) - 1e-3f, (1f - dt) / (2f - dt) + 1e-3f);
 
         w.Input.Release(key);
-        w.Frames(1000);
+        w.Step(1000);
         Assert.InRange(animal.Roll + animal.UpDown, -1e-3f, 1e-3f);
     }
 
@@ -104,17 +105,17 @@ public class ShowcaseControllerTests
         var (w, turtle, _) = Drive<BoxTurtleCharacter, BoxTurtleUserController>();
         using SceneWorld _ = w;
         w.Input.Hold(Key.K);
-        w.Frames(3);
+        w.Step(3);
         Assert.False(turtle.IsDead);
         w.Input.Release(Key.K);
-        w.Frame();
+        w.Step();
         Assert.True(turtle.IsDead);
 
         w.Input.Hold(Key.R);
-        w.Frames(3);
+        w.Step(3);
         Assert.True(turtle.IsDead);
         w.Input.Release(Key.R);
-        w.Frame();
+        w.Step();
         Assert.False(turtle.IsDead);
         Assert.Equal(AnimalStance.Standing, turtle.Stance);
     }
@@ -127,7 +128,7 @@ public class ShowcaseControllerTests
         w.Input.TapButton(InputNames.Fire1);
         w.Input.Tap(Key.E);
         w.Input.Tap(Key.H);
-        w.Frame();
+        w.Step();
         Assert.Equal(new[] { "attack", "hit", "eat" }, acts);
     }
 
@@ -137,10 +138,10 @@ public class ShowcaseControllerTests
         var (w, capybara, _) = Drive<CapybaraCharacter, CapybaraUserController>();
         using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.Equal(1f, capybara.Forward);
         w.Input.Hold(Key.LeftShift);
-        w.Frame();
+        w.Step();
         Assert.Equal(0.5f, capybara.Forward);
     }
 
@@ -152,12 +153,12 @@ public class ShowcaseControllerTests
         w.Input.SetAxis(InputNames.Vertical, 0.4f);
         w.Input.Hold(Key.R);
         // The step comes before the frame's key tests, so the press shows in the next frame's step.
-        w.Frame();
+        w.Step();
         Assert.Equal(0.4f, gecko.Forward, 5);
-        w.Frame();
+        w.Step();
         Assert.Equal(0.8f, gecko.Forward, 5);
         w.Input.Release(Key.R);
-        w.Frames(2);
+        w.Step(2);
         Assert.Equal(0.4f, gecko.Forward, 5);
     }
 
@@ -167,14 +168,14 @@ public class ShowcaseControllerTests
         var (w, bird, _) = Drive<BowerBirdCharacter, BowerBirdUserController>();
         using SceneWorld _ = w;
         w.Input.Hold(Key.U);
-        w.Frames(10);
+        w.Step(10);
         // 3 per second for ten frames of 0.02 s.
         Assert.Equal(0.6f, bird.UpDown, 4);
-        w.Frames(100);
+        w.Step(100);
         Assert.Equal(1f, bird.UpDown);
         w.Input.Release(Key.U);
         w.Input.Hold(Key.N);
-        w.Frames(200);
+        w.Step(200);
         Assert.Equal(-1f, bird.UpDown);
     }
 
@@ -184,13 +185,13 @@ public class ShowcaseControllerTests
         var (w, pigeon, _) = Drive<PigeonCharacter, PigeonUserControllerScript3>();
         using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Frame();
+        w.Step();
         Assert.Equal(1f, pigeon.ForwardAcceleration);
         w.Input.TapButton(InputNames.Jump);
-        w.Frame();
+        w.Step();
         Assert.True(pigeon.IsSoaring);
         w.Input.SetAxis(InputNames.Vertical, -1f);
-        w.Frame();
+        w.Step();
         Assert.Equal(1f, pigeon.ForwardAcceleration);
     }
 
@@ -201,7 +202,7 @@ public class ShowcaseControllerTests
         using SceneWorld _ = w;
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.Input.SetAxis(InputNames.Horizontal, -0.5f);
-        w.Frame();
+        w.Step();
         Assert.Equal((-0.5f, -1f), (fish.Turn, fish.UpDown));
     }
 
@@ -215,12 +216,12 @@ public class ShowcaseControllerTests
         Vector3 at = fish.Transform.Position;
         w.Input.SetAxis(InputNames.Vertical, 1f);
         w.Tap(Key.G);
-        w.Frames(20);
+        w.Step(20);
         Assert.Empty(acts);
         Assert.Equal(at, fish.Transform.Position);
 
         w.Tap(Key.R);
-        w.Frames(20);
+        w.Step(20);
         Assert.True(fish.Transform.Position.Z > at.Z);
     }
 }

@@ -186,6 +186,10 @@ public static class DesktopHost
         var ui = new UIRenderer(fonts);
         var counter = new FrameCounterOverlay(fonts);
         var times = new FrameTimes(options.BenchFrames ?? 1);
+        var reference = new FrameTimes(options.BenchFrames ?? 1);
+        var drawn = new DrawTotals();
+        double cpu = 0, referenceCpu = 0;
+        TimeSpan firstFrame = TimeSpan.Zero;
 
         loop.Boot(scene);
         int limit = options.FrameLimit is int n ? n + (bench ? BenchWarmupFrames : 0) : int.MaxValue;
@@ -196,6 +200,7 @@ public static class DesktopHost
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
             long start = clock.ElapsedTicks;
+            double cpuStart = bench ? CpuClock.Milliseconds() : 0;
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
@@ -226,12 +231,45 @@ public static class DesktopHost
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 1) firstFrame = SinceProcessStart();
 
             if (bench && frame > BenchWarmupFrames)
+            {
                 times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+                double cpuMid = CpuClock.Milliseconds();
+                cpu += cpuMid - cpuStart;
+                drawn.Add(renderer.Stats);
+                // The yardstick, timed right after each frame so both meet the same load.
+                long refStart = clock.ElapsedTicks;
+                Raylib.BeginDrawing();
+                renderer.DrawReferencePass(loop, w, h);
+                Raylib.EndDrawing();
+                reference.Add((clock.ElapsedTicks - refStart) * 1000.0 / Stopwatch.Frequency);
+                referenceCpu += CpuClock.Milliseconds() - cpuMid;
+                // The game clock skips the yardstick's time, as if it had not been drawn.
+                last += clock.ElapsedTicks - refStart;
+            }
         }
-        if (bench) output.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (bench)
+        {
+            output.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"one full-screen lit, fogged pass: median {reference.Median:F2} ms; the frame is {(reference.Median > 0 ? times.Median / reference.Median : 0):F2}x that pass"));
+            int timed = Math.Max(times.Count, 1);
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"CPU per frame: {cpu / timed:F2} ms, per pass {referenceCpu / timed:F2} ms ({(referenceCpu > 0 ? cpu / referenceCpu : 0):F2}x); with LP_NUM_THREADS=0 this is all of the drawing"));
+            output.WriteLine(drawn.Summary(loop.Objects.Count));
+            using Process self = Process.GetCurrentProcess();
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first frame on screen {firstFrame.TotalSeconds:F2} s after the process started; peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+        }
         return exitCode;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
     }
 
     private static void ToggleFullscreen()

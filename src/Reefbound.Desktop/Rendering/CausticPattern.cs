@@ -4,11 +4,29 @@ namespace Reefbound.Desktop.Rendering;
 
 /// <summary>
 /// A seamless tile of caustic light: the bright network where cell borders of a wrapped Voronoi
-/// pattern meet. The shader slides two copies of it across each other, which reads as moving
-/// sunlight through waves for the price of two texture reads.
+/// pattern meet. Two such networks of different sizes are laid over each other in the tile, and light
+/// gathers where their threads cross; the shader drifts the tile with a ripple, which reads as moving
+/// sunlight through waves for the price of one texture read.
 /// </summary>
 public static class CausticPattern
 {
+    /// <summary>The stored value is the light over this, so crossings brighter than 1 still fit a byte.</summary>
+    public const float Range = 1.6f;
+
+    /// <summary>Two networks, fine and coarse, in one wrapping tile: threads plus the glints where they cross.</summary>
+    public static byte[] Layered(int size, int cells, int seed)
+    {
+        byte[] a = Generate(size, cells, seed), b = Generate(size, cells * 3 / 2, seed + 6);
+        var pixels = new byte[a.Length];
+        for (int i = 0; i < a.Length; i++)
+        {
+            float x = a[i] / 255f, y = b[i] / 255f;
+            float light = x * y * 2.2f + (x + y) * 0.22f;
+            pixels[i] = (byte)MathF.Round(Math.Clamp(light / Range, 0f, 1f) * 255f);
+        }
+        return pixels;
+    }
+
     public static byte[] Generate(int size, int cells, int seed)
     {
         var rng = new Random(seed);

@@ -25,11 +25,11 @@ public static class SceneMath
     }
 
     /// <summary>Objects smaller than this on screen (radius in pixels) are not drawn at all.</summary>
-    public const float MinPixelRadius = 1.2f;
+    public const float MinPixelRadius = 2f;
 
     /// <summary>Screen radius in pixels above which the finest and the middle level of detail are used.</summary>
     public const float FineDetailPixels = 90f;
-    public const float MiddleDetailPixels = 24f;
+    public const float MiddleDetailPixels = 40f;
 
     /// <summary>The level of detail (0 finest) for an object covering <paramref name="pixelRadius"/> pixels.</summary>
     public static int DetailFor(float pixelRadius, int levels)
@@ -59,6 +59,40 @@ public static class SceneMath
         Geometry.ToByte(c.R) * 65536f + Geometry.ToByte(c.G) * 256f + Geometry.ToByte(c.B);
 
     private static float InverseSquare(float lengthSquared) => lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
+
+    /// <summary>Underwater distance at which the fog hides all but 1% of a surface (infinite without fog).</summary>
+    public static float FogReach(float density) => density > 1e-6f ? MathF.Log(100f) / density : float.PositiveInfinity;
+
+    /// <summary>
+    /// Whether a bounding sphere lies wholly past the far plane or where the fog hides it. The fog
+    /// thickens only along the stretch of the view that runs under water (the shaders' waterDistance),
+    /// so from the beach a rock on the sea floor fades over a longer sight line than under water;
+    /// this takes the least watery point of the sphere and its nearest distance, so it never drops
+    /// anything that would still show.
+    /// </summary>
+    public static bool BeyondSight(Vector3 centre, float radius, float distance, Vector3 eye, float surfaceY, float fogReach, float far)
+    {
+        float near = distance - radius;
+        if (near > far) return true;
+        if (near <= 0f || float.IsPositiveInfinity(fogReach)) return false;
+        return near * LeastWaterShare(eye.Y, centre.Y + radius, surfaceY) > fogReach;
+    }
+
+    /// <summary>The shaders' floor on the watery share of a sight line: air still hazes a little.</summary>
+    public const float AirShare = 0.08f;
+
+    /// <summary>
+    /// The smallest share of the sight line from an eye at <paramref name="eyeY"/> that runs under water,
+    /// over points no higher than <paramref name="top"/> (the share falls as the point rises, both with
+    /// the eye above and below the surface).
+    /// </summary>
+    public static float LeastWaterShare(float eyeY, float top, float surfaceY)
+    {
+        if (!float.IsFinite(surfaceY)) return 1f;
+        if (eyeY <= surfaceY)
+            return top <= surfaceY ? 1f : MathF.Max(AirShare, (surfaceY - eyeY) / MathF.Max(top - eyeY, 1e-3f));
+        return top >= surfaceY ? AirShare : MathF.Max(AirShare, (surfaceY - top) / MathF.Max(eyeY - top, 1e-3f));
+    }
 
     /// <summary>Distance at which exponential fog hides all but 1% of a surface; nothing beyond it needs drawing.</summary>
     public static float FogCutoff(float density, float far) =>

@@ -66,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
     private static Texture2D CausticTexture()
     {
         const int size = 256;
-        byte[] pixels = CausticPattern.Generate(size, 22, 5);
+        byte[] pixels = CausticPattern.Layered(size, 22, 5);
         Image img = Raylib.GenImageColor(size, size, Raylib_cs.Color.Black);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayscale);
         unsafe
@@ -136,7 +136,8 @@ public sealed class SceneRenderer : IDisposable
 
         float pixelsPerUnit = view.Projection.M22 * height * 0.5f;
         if (reg.Version != batchedVersion) RebuildBatches(reg);
-        Collect(reg, view, cutoff, pixelsPerUnit);
+        var sight = new Sight(settings.WaterSurfaceY, SceneMath.FogReach(settings.FogDensity), view.Far);
+        Collect(reg, view, sight, pixelsPerUnit);
 
         bool underSurface = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
         // Under a water surface the sheet covers the sky and the floor the deep, so only the horizon
@@ -149,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Sort(NearFirst);
         foreach (DrawItem d in opaque) DrawOne(d, seconds);
-        DrawBatches(view, cutoff, pixelsPerUnit, seconds);
+        DrawBatches(view, sight, pixelsPerUnit, seconds);
         if (!underSurface) DrawBackdrop(view);
 
         bool below = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
@@ -235,7 +236,7 @@ public sealed class SceneRenderer : IDisposable
         batches.Sort(static (a, b) => a.Levels[0].DoubleSided.CompareTo(b.Levels[0].DoubleSided));
     }
 
-    private void Collect(RenderRegistry reg, in CameraView view, float cutoff, float pixelsPerUnit)
+    private void Collect(RenderRegistry reg, in CameraView view, Sight sight, float pixelsPerUnit)
     {
         opaque.Clear();
         transparent.Clear();
@@ -256,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IgnoreCulling)
             {
                 float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-                if (px < SceneMath.MinPixelRadius || distance - radius > cutoff || !frustum.Intersects(centre, radius))
+                if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
                 {
                     stats.Culled++;
                     continue;
@@ -282,12 +283,12 @@ public sealed class SceneRenderer : IDisposable
         stats.Vertices += d.Mesh.Vertices;
     }
 
-    private void DrawBatches(in CameraView view, float cutoff, float pixelsPerUnit, float seconds)
+    private void DrawBatches(in CameraView view, Sight sight, float pixelsPerUnit, float seconds)
     {
         Matrix4x4 viewProjection = Matrix4x4.Transpose(view.WorldToClip);
         foreach (StaticBatch b in batches)
         {
-            b.Cull(view.Frustum, view.Position, cutoff, pixelsPerUnit);
+            b.Cull(view.Frustum, view.Position, sight, pixelsPerUnit);
             BatchLook look = b.Look;
             ShaderProgram program = InstancedProgram(b);
             bool lookSet = false;
@@ -357,6 +358,30 @@ public sealed class SceneRenderer : IDisposable
         SetCulling(doubleSided: true);
         Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, surface.Material, Matrix4x4.Transpose(world));
         stats.DrawCalls++;
+    }
+
+    /// <summary>
+    /// The yardstick a benchmark measures a frame against: one lit, fogged sheet covering the whole
+    /// view from the scene's camera, nothing else. On a loaded machine the ratio of a frame to this
+    /// pass, timed side by side, says more than either figure alone.
+    /// </summary>
+    public void DrawReferencePass(GameLoop loop, int width, int height)
+    {
+        RenderSettings settings = loop.Rendering.Settings;
+        CameraView view = ViewFor(loop, width, height, out EngineColor background);
+        Raylib.ClearBackground(ToRaylib(background));
+        BeginView(view);
+        float seconds = (float)loop.Time.UnscaledTimeSinceStartPrecise;
+        lit.SetFrame(view.Position, settings, seconds);
+        lit.SetSurface(Vector4.One, Vector3.Zero, 0.3f);
+        // A sheet a few units in front of the eye, square to the view and far wider than it.
+        const float distance = 4f;
+        Matrix4x4 eyeToWorld = Matrix4x4.Invert(view.WorldToEye, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+        Matrix4x4 world = Matrix4x4.CreateScale(distance * 40f, 1f, distance * 40f) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
+            * Matrix4x4.CreateTranslation(0f, 0f, -distance) * eyeToWorld;
+        SetCulling(doubleSided: true);
+        Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, lit.Material, Matrix4x4.Transpose(world));
+        EndView();
     }
 
     private void SetCulling(bool doubleSided)

@@ -109,8 +109,7 @@ public static class ShaderSource
         }
         """;
 
-    // The lit surface. With CAUSTICS, two drifting copies of the caustic tile are read and light
-    // gathers where their threads cross. On the software renderer a shader that reads a texture makes
+    // The lit surface. With CAUSTICS, the caustic tile is read once and drifts with a ripple. On the software renderer a shader that reads a texture makes
     // every draw call several times dearer, so only the few big draws (the floor, static batches)
     // take that version; creatures and kelp use the plain one.
     private const string LitBody =
@@ -139,10 +138,13 @@ public static class ShaderSource
         #ifdef CAUSTICS
             // Fading with depth, and with distance, where the pattern would only shimmer.
             float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.045, 0.0) * max(1.0 - dist * 0.018, 0.0);
+            // One read of the two-layer tile, its threads bent by a slow swell so the net ripples as it drifts
+            // rather than sliding by whole: a second read cost the software renderer more than the sines.
             vec2 p = fragPos.xz * 0.085;
-            float c1 = texture(texture0, p + vec2(time * 0.013, time * 0.007)).r;
-            float c2 = texture(texture0, p * 1.31 + vec2(-time * 0.009, time * 0.012) + 0.37).r;
-            light += lightColor * ((c1 * c2 * 2.2 + (c1 + c2) * 0.22) * reach * max(ndl, 0.0) * 0.85);
+            p += vec2(sin(p.y * 5.1 + time * 0.8), sin(p.x * 4.3 - time * 0.65)) * 0.035 + vec2(time * 0.011, time * 0.008);
+            // The tile stores its light over 1.6 (CausticPattern.Range).
+            float c = texture(texture0, p).r * 1.6;
+            light += lightColor * (c * reach * max(ndl, 0.0) * 0.85);
         #endif
             vec3 H = normalize(L - viewDir);
             float s = max(dot(N, H), 0.0);

@@ -70,7 +70,7 @@ public sealed class StaticBatch : IDisposable
     /// levels of detail by their size on screen.
     /// </summary>
     /// <param name="pixelsPerUnit">Screen pixels covered by one unit at one unit of distance.</param>
-    public void Cull(in Frustum frustum, Vector3 eye, float maxDistance, float pixelsPerUnit)
+    public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit)
     {
         Array.Clear(visibleCount);
         for (int i = 0; i < Members.Count; i++)
@@ -84,7 +84,7 @@ public sealed class StaticBatch : IDisposable
             if (!r.IgnoreCulling)
             {
                 float px = s.W * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-                if (px < SceneMath.MinPixelRadius || distance - s.W > maxDistance || !frustum.Intersects(c, s.W)) continue;
+                if (px < SceneMath.MinPixelRadius || sight.Hides(c, s.W, distance, eye) || !frustum.Intersects(c, s.W)) continue;
                 level = SceneMath.DetailFor(px, Levels.Length);
             }
             visible[level][visibleCount[level]++] = transforms[i];

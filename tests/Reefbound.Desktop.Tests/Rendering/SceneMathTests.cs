@@ -18,7 +18,7 @@ public class SceneMathTests
 
     [Theory]
     [InlineData(200f, 3, 0)]
-    [InlineData(40f, 3, 1)]
+    [InlineData(50f, 3, 1)]
     [InlineData(5f, 3, 2)]
     [InlineData(5f, 1, 0)]
     public void Detail_drops_as_objects_shrink_on_screen(float pixels, int levels, int detail)
@@ -64,5 +64,33 @@ public class SceneMathTests
         Matrix4x4 world = Matrix4x4.CreateScale(0.5f, 2f, 0.25f) * Matrix4x4.CreateRotationY(1.1f);
         Assert.Equal(2f, SceneMath.MaxScale(world), 4);
         Assert.Equal(4f, SceneMath.Stretch(world), 4);
+    }
+
+    // Fog 0.026 (the sea's): 1% is left 177 units under water. Surface at -0.6.
+    [Theory]
+    // Under water: the plain fog reach, measured from the sphere's near side.
+    [InlineData(-5f, -7f, 170f, 1f, false)]
+    [InlineData(-5f, -7f, 180f, 1f, true)]
+    // From the beach, a rock on the sea floor: only the sunken part of the sight line fogs, so it
+    // shows further off, and is still dropped once even that part is too long.
+    [InlineData(2f, -7f, 200f, 1f, false)]
+    [InlineData(2f, -7f, 290f, 1f, true)]
+    // Reaching above the surface, seen from the beach: air hardly fogs it, only the far plane drops it.
+    [InlineData(2f, -1f, 290f, 1f, false)]
+    [InlineData(2f, -1f, 302f, 1f, true)]
+    public void Nothing_is_dropped_that_the_fog_along_its_sight_line_would_still_show(float eyeY, float centreY, float distance, float radius, bool hidden)
+    {
+        var sight = new Sight(-0.6f, SceneMath.FogReach(0.026f), 300f);
+        var eye = new Vector3(0f, eyeY, 0f);
+        var centre = new Vector3(0f, centreY, distance);
+        Assert.Equal(hidden, sight.Hides(centre, radius, distance, eye));
+    }
+
+    [Fact]
+    public void Without_a_surface_or_fog_only_the_far_plane_drops_things()
+    {
+        var clear = new Sight(float.NaN, SceneMath.FogReach(0f), 300f);
+        Assert.False(clear.Hides(new Vector3(0f, 0f, 290f), 1f, 290f, Vector3.Zero));
+        Assert.True(clear.Hides(new Vector3(0f, 0f, 302f), 1f, 302f, Vector3.Zero));
     }
 }

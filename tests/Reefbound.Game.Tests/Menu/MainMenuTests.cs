@@ -102,6 +102,22 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void An_advert_open_over_the_full_final_bar_does_not_pile_up_requests_and_the_load_follows_its_close()
+    {
+        var w = MenuWorld.Create().PastLoading();
+        w.Gui.Screen_controls(6);
+        w.Step(110);
+        // The interstitial of this panel stands the world still for as long as it is up.
+        w.Loop.Time.TimeScale = 0f;
+        w.Step(3000);
+        Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
+        Assert.InRange(w.Loop.Scheduler.Pending, 1, 2);
+        w.Loop.Time.TimeScale = 1f;
+        w.Step(25);
+        Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
     public void The_camera_takes_the_pose_of_the_main_menu_and_of_the_turtle_selection()
     {
         var w = MenuWorld.Create().PastLoading();

@@ -26,6 +26,9 @@ public sealed class GameplayWorld
     public static readonly Vector3 TurtleHomeAt = new(-45f, SeaTerrain.FloorY, 72f);
     public static readonly Vector3 MermaidHomeAt = new(38f, SeaTerrain.FloorY, 82f);
 
+    /// <summary>Patches of drawn floor along each side.</summary>
+    public const int GroundTiles = 4;
+
     public void Build(GameLoop loop)
     {
         SeaLook.Apply(loop.Rendering.Settings, SeaTerrain.SurfaceY);
@@ -33,8 +36,10 @@ public sealed class GameplayWorld
         Root = loop.CreateObject("world");
         Transform root = Root.Transform;
 
-        Mesh(loop, "ground", root, SeaTerrain.BuildMesh(SeaTerrain.DrawnCell), Color.White, Vector3.Zero, Vector3.One, isStatic: true)
-            .GetComponent<Renderer>()!.IgnoreCulling = true;
+        // The floor in patches: the camera sees only some of them, and the rest cost nothing to draw.
+        GameObject ground = Empty(loop, "ground", root, Vector3.Zero);
+        foreach (MeshData tile in SeaTerrain.BuildTiles(SeaTerrain.DrawnCell, GroundTiles, GroundTiles))
+            Mesh(loop, tile.Name, ground.Transform, tile, Color.White, Vector3.Zero, Vector3.One, isStatic: true);
         BuildCollision(loop, root);
         BuildWater(loop, root);
         BuildBorderRocks(loop, root);

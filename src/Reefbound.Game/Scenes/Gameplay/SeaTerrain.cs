@@ -70,10 +70,28 @@ public static class SeaTerrain
     }
 
     /// <summary>The drawn ground as one mesh with sand colours by depth.</summary>
-    public static MeshData BuildMesh(float cell = 2f)
+    public static MeshData BuildMesh(float cell = 2f) =>
+        BuildPatch(cell, 0, (int)((MaxX - MinX) / cell), 0, (int)((MaxZ - MinZ) / cell), "sea floor");
+
+    /// <summary>
+    /// The drawn ground cut into <paramref name="tilesX"/> by <paramref name="tilesZ"/> patches, so the
+    /// renderer can leave out the ones the camera does not see. Neighbours share their edge vertices
+    /// exactly, so no seam shows.
+    /// </summary>
+    public static IEnumerable<MeshData> BuildTiles(float cell, int tilesX, int tilesZ)
     {
-        int nx = (int)((MaxX - MinX) / cell) + 1;
-        int nz = (int)((MaxZ - MinZ) / cell) + 1;
+        int cellsX = (int)((MaxX - MinX) / cell), cellsZ = (int)((MaxZ - MinZ) / cell);
+        for (int tz = 0; tz < tilesZ; tz++)
+            for (int tx = 0; tx < tilesX; tx++)
+                yield return BuildPatch(cell, cellsX * tx / tilesX, cellsX * (tx + 1) / tilesX, cellsZ * tz / tilesZ, cellsZ * (tz + 1) / tilesZ,
+                    $"sea floor {tx},{tz}");
+    }
+
+    /// <summary>The grid cells [x0, x1) by [z0, z1) of the drawn ground.</summary>
+    private static MeshData BuildPatch(float cell, int x0, int x1, int z0, int z1, string name)
+    {
+        int nx = x1 - x0 + 1;
+        int nz = z1 - z0 + 1;
         var verts = new Vector3[nx * nz];
         var normals = new Vector3[nx * nz];
         var colors = new Color[nx * nz];
@@ -85,7 +103,7 @@ public static class SeaTerrain
         {
             for (int ix = 0; ix < nx; ix++)
             {
-                float x = MinX + ix * cell, z = MinZ + iz * cell;
+                float x = MinX + (x0 + ix) * cell, z = MinZ + (z0 + iz) * cell;
                 float h = SampleDrawn(x, z);
                 int i = iz * nx + ix;
                 verts[i] = new Vector3(x, h, z);
@@ -109,7 +127,7 @@ public static class SeaTerrain
                 idx[k++] = b; idx[k++] = c; idx[k++] = d;
             }
         }
-        return new MeshData("sea floor", verts, normals, idx, colors);
+        return new MeshData(name, verts, normals, idx, colors);
     }
 
     private static float SampleDrawn(float x, float z)

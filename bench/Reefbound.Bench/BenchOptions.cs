@@ -1,7 +1,7 @@
 namespace Reefbound.Bench;
 
 /// <summary>What to run: how many measured frames, after how long a warm-up.</summary>
-internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false)
+internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false, bool GameplayOnly = false, bool Probe = false)
 {
     public const int DefaultFrames = 10_000;
 
@@ -11,6 +11,8 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
         int warmup = 1_000;
         bool help = false;
         bool story = false;
+        bool gameplay = false;
+        bool probe = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,6 +28,12 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                 case "--story":
                     story = true;
                     break;
+                case "--gameplay":
+                    gameplay = true;
+                    break;
+                case "--probe":
+                    probe = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -33,7 +41,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                     throw new ArgumentException($"Unknown or incomplete option '{args[i]}'. Try --help.");
             }
         }
-        return new BenchOptions(frames, warmup, help, story);
+        return new BenchOptions(frames, warmup, help, story, gameplay, probe);
     }
 
     public const string Usage =
@@ -44,6 +52,9 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
           --frames N   measure N frames (default 10000)
           --quick      measure 1000 frames
           --story      only play the whole story with the autopilot: game and real time per level
+          --gameplay   only the gameplay and fight rows
+          --probe      only the gameplay and fight scenes, saying which parts of the frame and which
+                       behaviours take the time and allocate
           --help       this text
         """;
 }

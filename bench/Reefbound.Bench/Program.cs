@@ -25,12 +25,17 @@ if (options.ShowHelp)
 
 const double aimMs = 0.5;
 if (options.StoryOnly) return StoryBench.Run(Console.Out) ? 0 : 1;
+if (options.Probe)
+{
+    ProbeBench.Run(Console.Out, options.WarmupFrames, options.Frames);
+    return 0;
+}
 
 Console.WriteLine($"Reefbound engine benchmark: {options.Frames} frames of {FrameStats.FrameSeconds} s after {options.WarmupFrames} warm-up frames");
 Console.WriteLine($"{"scene",-30} {"median ms",9} {"p95 ms",7} {"p99 ms",7} {"max ms",7} {"mean ms",7} {"B/frame",8} {"GC 0/1/2",8}");
 
 bool met = true;
-foreach (bool withBodies in new[] { false, true })
+foreach (bool withBodies in options.GameplayOnly ? Array.Empty<bool>() : new[] { false, true })
 {
     using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
     loop.Scenes.Register(0, "bench", l => BenchScene.Build(l, withBodies));
@@ -52,6 +57,7 @@ foreach (bool withBodies in new[] { false, true })
     met &= s.MedianMs < aimMs && s.P95Ms < aimMs && steady;
 }
 
+if (!options.GameplayOnly)
 {
     // The input step: raw input pulled, the UI hit-tested, the mouse's named input settled.
     var script = new ScriptedInputSource();
@@ -68,7 +74,7 @@ foreach (bool withBodies in new[] { false, true })
 }
 
 // The game's own menu scene, as the program opens it: the reef, the turntable and the panels.
-foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
+foreach (int panel in options.GameplayOnly ? Array.Empty<int>() : new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
 {
     using GameLoop loop = MenuBench.Open(panel);
     FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
@@ -78,6 +84,7 @@ foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
 }
 
 // The ads on top of a scene: two banners and a rewarded video counting down.
+if (!options.GameplayOnly)
 {
     using GameLoop loop = AdsBench.Open();
     FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames);
@@ -88,12 +95,9 @@ foreach (int panel in new[] { MenuBench.MainPanel, MenuBench.ShopPanel })
 
 // The real gameplay scene headless, in the levels with the most creatures about: the mermaids
 // sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
-foreach (int level in new[] { 3, 7, 8 })
+foreach (int level in GameplayBench.Levels)
 {
-    using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
-    loop.Store.SetInt(StoredKeys.lvl_load, level);
-    loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
-    loop.Boot(SceneIndex.Gameplay);
+    using GameLoop loop = GameplayBench.Open(level);
     FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames / 5);
     string name = $"gameplay, level {level}";
     Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
@@ -110,7 +114,7 @@ foreach (int level in FightBench.Levels)
 }
 
 // The story played through by the autopilot: reported beside the frame aims, and an aim of its own.
-StoryBench.Run(Console.Out);
+if (!options.GameplayOnly) StoryBench.Run(Console.Out);
 
 Console.WriteLine(met
     ? $"aim met: median and 95th percentile under {aimMs} ms, no allocation in steady state"

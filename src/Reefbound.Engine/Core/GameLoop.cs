@@ -28,6 +28,10 @@ public sealed class GameLoop : IDisposable
     private readonly bool rethrow;
     private int buildDepth;
     private int behaviourOrder;
+    private long objectSequence;
+    // Objects with a tag other than the default, per tag, in creation order: finding the camera by its
+    // tag is done by many behaviours every frame, and a scene holds thousands of untagged objects.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
     private bool behavioursDirty;
 
     // The running game for code with no object to start from. It flows with the work: a thread, task or
@@ -148,8 +152,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Makes a new object, at the root or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name, objectSequence++);
         objects.Add(go);
+        HierarchyChanged();
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
     }
@@ -223,16 +228,49 @@ public sealed class GameLoop : IDisposable
     /// <summary>Active object with the tag, or null. Searches in creation order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in objects)
+        List<GameObject> candidates = Tagged(tag);
+        foreach (GameObject go in candidates)
             if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) return go;
         return null;
     }
 
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        foreach (GameObject go in objects)
+        List<GameObject> candidates = Tagged(tag);
+        foreach (GameObject go in candidates)
             if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) results.Add(go);
     }
+
+    private static readonly List<GameObject> NoObjects = new();
+
+    /// <summary>The objects that may carry <paramref name="tag"/>, in creation order.</summary>
+    private List<GameObject> Tagged(string tag)
+    {
+        if (tag == null || string.Equals(tag, GameObject.DefaultTag, StringComparison.Ordinal)) return objects;
+        return tagged.TryGetValue(tag, out List<GameObject>? list) ? list : NoObjects;
+    }
+
+    internal void OnTagChanged(GameObject go, string? old)
+    {
+        if (old != null && !string.Equals(old, GameObject.DefaultTag, StringComparison.Ordinal) && tagged.TryGetValue(old, out List<GameObject>? was))
+            was.Remove(go);
+        string? now = go.Tag;
+        if (now == null || string.Equals(now, GameObject.DefaultTag, StringComparison.Ordinal)) return;
+        if (!tagged.TryGetValue(now, out List<GameObject>? list)) tagged[now] = list = new List<GameObject>();
+        // Kept in creation order, so the first found is the one a walk through every object would find.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Sequence > go.Sequence) at--;
+        list.Insert(at, go);
+    }
+
+    /// <summary>
+    /// Moves on whenever what <see cref="FindObjectsOfType{T}"/> could return changes: an object made or
+    /// destroyed, a component added, an object turned on or off in the hierarchy. A behaviour that looks
+    /// objects up every frame may keep its last answer while this stands still.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>The first component of the class on a loaded object; only active ones unless asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -330,14 +368,18 @@ public sealed class GameLoop : IDisposable
 
         // 1. input is pulled from the host; pointer presses on the UI are hit-tested and queued; what the
         //    UI did not take becomes the named input.
+        ProbeStart();
         Input.PullRaw(Time.FrameCount);
         UI.ProcessInput(Input);
         Input.EndInputStep(UI.PressesTaken, UI.PointerOnElement || Input.PointerOverUI);
+        ProbeEnd("input");
 
         // 2. first-frame calls.
+        ProbeStart();
         WakePending();
         RunStarts();
         Audio.StartQueued();
+        ProbeEnd("starts");
 
         // 3. physics steps.
         int steps = 0;
@@ -354,9 +396,11 @@ public sealed class GameLoop : IDisposable
                 for (int i = 0; i < n; i++)
                 {
                     Behaviour b = behaviours[i];
-                    if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate());
+                    if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate(), "fixed");
                 }
+                ProbeStart();
                 Physics.Step(Time.FixedDeltaTime);
+                ProbeEnd("physics");
             }
             finally { Time.InFixedStep = false; }
             steps++;
@@ -364,39 +408,51 @@ public sealed class GameLoop : IDisposable
         Time.StepsLastFrame = steps;
 
         // 4. button operations.
+        ProbeStart();
         UI.RunQueuedOperations();
+        ProbeEnd("ui operations");
 
         // 5. per-frame work.
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallUpdate());
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallUpdate(), "update");
         }
 
         // 6. scheduled calls, then routines.
+        ProbeStart();
         Scheduler.Tick();
+        ProbeEnd("scheduler");
+        ProbeStart();
         Routines.Tick();
+        ProbeEnd("routines");
 
         // 7. animation and root motion.
+        ProbeStart();
         Animation.Evaluate(Time.DeltaTime);
+        ProbeEnd("animation");
 
         // 8. late work, then overlays.
         count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate());
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate(), "late");
         }
+        ProbeStart();
         Overlay.BeginFrame();
+        ProbeEnd("overlay");
         for (int i = 0; i < count; i++)
         {
             Behaviour b = behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.OnGUI(x.Loop.Overlay));
+            if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.OnGUI(x.Loop.Overlay), "gui");
         }
 
         // 9. end of frame.
+        ProbeStart();
         EndOfFrame();
+        ProbeEnd("end of frame");
     }
 
     private void RunStarts()
@@ -439,12 +495,40 @@ public sealed class GameLoop : IDisposable
     {
         behaviours.RemoveAll(static b => b.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (List<GameObject> list in tagged.Values) list.RemoveAll(static o => o.IsDestroyed);
         pendingStart.RemoveAll(static b => b.IsDestroyed);
         pendingAwake.RemoveAll(static b => b.IsDestroyed);
         timedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
         Scheduler.DropDestroyed();
         Physics.DropDestroyed();
         behavioursDirty = false;
+    }
+
+    /// <summary>When set, told where each frame's time and allocations go (the benchmark's probe).</summary>
+    public FrameProbe? Probe { get; set; }
+
+    private long probeBytes, probeTicks;
+
+    private void ProbeStart()
+    {
+        if (Probe == null) return;
+        probeBytes = GC.GetAllocatedBytesForCurrentThread();
+        probeTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private void ProbeEnd(string phase) => Probe?.Add(phase, null, probeBytes, probeTicks);
+
+    private void Guard(Behaviour b, Action<Behaviour> call, string phase)
+    {
+        if (Probe != null)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
+            Guard(b, call);
+            Probe.Add(phase, b.GetType(), bytes, ticks);
+            return;
+        }
+        Guard(b, call);
     }
 
     private void Guard(Behaviour b, Action<Behaviour> call)

@@ -11,8 +11,9 @@ public sealed class GameObject
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
-    internal GameObject(GameLoop loop, string name)
+    internal GameObject(GameLoop loop, string name, long sequence)
     {
+        Sequence = sequence;
         Loop = loop;
         Name = name;
         Transform = new Transform();
@@ -24,7 +25,22 @@ public sealed class GameObject
 
     public GameLoop Loop { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = DefaultTag;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            string old = tag;
+            tag = value;
+            Loop.OnTagChanged(this, old);
+        }
+    }
+
+    private string tag = DefaultTag;
+
+    /// <summary>Place in the loop's creation order (the order of <see cref="GameLoop.Objects"/>).</summary>
+    internal long Sequence { get; init; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; private set; }
     internal bool DestroyRequested { get; set; }
@@ -54,6 +70,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        Loop.HierarchyChanged();
         c.OnAttachedInternal();
         if (c is Behaviour b) Loop.RegisterBehaviour(b);
         return c;
@@ -134,6 +151,7 @@ public sealed class GameObject
         bool now = activeSelf && parentActive;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        Loop.HierarchyChanged();
         // Only the parts that were here: any a waking behaviour adds were attached to an active object.
         int parts = components.Count;
         Loop.OnActiveChanged(this, now);
@@ -161,6 +179,7 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         activeInHierarchy = false;
+        Loop.HierarchyChanged();
     }
 
     public override string ToString() => Name;

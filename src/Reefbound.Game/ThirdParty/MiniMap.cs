@@ -23,11 +23,17 @@ public sealed class MiniMap : Behaviour
     private static readonly Sprite RoundDot = Sprite.Of(SpriteShape.Circle);
     private readonly List<MiniMapMarker> markers = new();
     private readonly List<UIImage> dots = new();
+    private long markersVersion = -1;
 
     protected override void LateUpdate()
     {
-        markers.Clear();
-        Loop.FindObjectsOfType(markers);
+        // The walk through every object is kept until an object comes, goes or turns on or off.
+        if (markersVersion != Loop.HierarchyVersion)
+        {
+            markersVersion = Loop.HierarchyVersion;
+            markers.Clear();
+            Loop.FindObjectsOfType(markers);
+        }
         int used = 0;
         if (Player != null && MakeDot != null)
         {

@@ -31,10 +31,10 @@ public static class ProbeBench
         for (int i = 0; i < warmupFrames; i++) loop.Frame(FrameStats.FrameSeconds);
         var probe = new FrameProbe();
         loop.Probe = probe;
-        long version = loop.HierarchyVersion;
+        long version = loop.StructureVersion;
         for (int i = 0; i < frames; i++) loop.Frame(FrameStats.FrameSeconds);
         loop.Probe = null;
-        output.WriteLine($"{name}: per frame, the parts that allocate, then the 15 slowest ({(double)(loop.HierarchyVersion - version) / frames:F1} hierarchy changes a frame)");
+        output.WriteLine($"{name}: per frame, the parts that allocate, then the 15 slowest ({(double)(loop.StructureVersion - version) / frames:F1} structure changes a frame)");
         foreach (FrameProbe.Entry e in probe.Entries.Where(e => e.Bytes > 0).OrderByDescending(e => e.Bytes))
             output.WriteLine($"  {e.Name,-50} {(double)e.Bytes / frames,9:F1} B {e.Ticks * 1000.0 / Stopwatch.Frequency / frames,8:F4} ms {(double)e.Calls / frames,6:F1} calls");
         output.WriteLine("  --");

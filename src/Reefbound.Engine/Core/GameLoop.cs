@@ -154,7 +154,7 @@ public sealed class GameLoop : IDisposable
     {
         var go = new GameObject(this, name, objectSequence++);
         objects.Add(go);
-        HierarchyChanged();
+        StructureChanged();
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
     }
@@ -264,13 +264,13 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>
-    /// Moves on whenever what <see cref="FindObjectsOfType{T}"/> could return changes: an object made or
-    /// destroyed, a component added, an object turned on or off in the hierarchy. A behaviour that looks
-    /// objects up every frame may keep its last answer while this stands still.
+    /// Moves on whenever an object is made or destroyed or a component added: while it stands still,
+    /// <see cref="FindObjectsOfType{T}"/> with inactive objects included gives the same answer, so a
+    /// behaviour that looks objects up every frame may keep its last one.
     /// </summary>
-    public long HierarchyVersion { get; private set; }
+    public long StructureVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void StructureChanged() => StructureVersion++;
 
     /// <summary>The first component of the class on a loaded object; only active ones unless asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -70,7 +70,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        Loop.HierarchyChanged();
+        Loop.StructureChanged();
         c.OnAttachedInternal();
         if (c is Behaviour b) Loop.RegisterBehaviour(b);
         return c;
@@ -151,7 +151,6 @@ public sealed class GameObject
         bool now = activeSelf && parentActive;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        Loop.HierarchyChanged();
         // Only the parts that were here: any a waking behaviour adds were attached to an active object.
         int parts = components.Count;
         Loop.OnActiveChanged(this, now);
@@ -179,7 +178,7 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         activeInHierarchy = false;
-        Loop.HierarchyChanged();
+        Loop.StructureChanged();
     }
 
     public override string ToString() => Name;

@@ -27,12 +27,13 @@ public sealed class MiniMap : Behaviour
 
     protected override void LateUpdate()
     {
-        // The walk through every object is kept until an object comes, goes or turns on or off.
-        if (markersVersion != Loop.HierarchyVersion)
+        // Every marker, switched off or not (those are skipped below): the walk through every object
+        // is kept until an object comes or goes or gains a component.
+        if (markersVersion != Loop.StructureVersion)
         {
-            markersVersion = Loop.HierarchyVersion;
+            markersVersion = Loop.StructureVersion;
             markers.Clear();
-            Loop.FindObjectsOfType(markers);
+            Loop.FindObjectsOfType(markers, includeInactive: true);
         }
         int used = 0;
         if (Player != null && MakeDot != null)

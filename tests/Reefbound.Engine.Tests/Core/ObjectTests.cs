@@ -39,6 +39,61 @@ public sealed class ObjectTests
     }
 
     [Fact]
+    public void Finding_by_tag_follows_creation_order_through_retagging_and_destruction()
+    {
+        using var world = new TestWorld();
+        GameLoop loop = world.Loop;
+        GameObject first = loop.CreateObject("First");
+        GameObject second = loop.CreateObject("Second");
+        GameObject third = loop.CreateObject("Third");
+        var found = new List<GameObject>();
+
+        // Tagged out of creation order: the older object is still the one found first.
+        third.Tag = "Mark";
+        first.Tag = "Mark";
+        Assert.Same(first, loop.FindWithTag("Mark"));
+        loop.FindAllWithTag("Mark", found);
+        Assert.Equal(new[] { first, third }, found);
+
+        // Retagged away and back, switched off, destroyed: each lookup sees the change.
+        first.Tag = "Other";
+        Assert.Same(third, loop.FindWithTag("Mark"));
+        Assert.Same(first, loop.FindWithTag("Other"));
+        first.Tag = "Mark";
+        first.SetActive(false);
+        Assert.Same(third, loop.FindWithTag("Mark"));
+        first.SetActive(true);
+        loop.Destroy(first);
+        world.Step();
+        Assert.Same(third, loop.FindWithTag("Mark"));
+        third.Tag = GameObject.DefaultTag;
+        Assert.Null(loop.FindWithTag("Mark"));
+        Assert.Same(second, loop.FindWithTag(GameObject.DefaultTag));
+        found.Clear();
+        loop.FindAllWithTag(GameObject.DefaultTag, found);
+        Assert.Equal(new[] { second, third }, found);
+    }
+
+    [Fact]
+    public void The_structure_version_moves_with_objects_and_components_but_not_with_switching()
+    {
+        using var world = new TestWorld();
+        GameLoop loop = world.Loop;
+        long v = loop.StructureVersion;
+        GameObject go = loop.CreateObject("One");
+        Assert.NotEqual(v, v = loop.StructureVersion);
+        go.AddComponent<Marker>();
+        Assert.NotEqual(v, v = loop.StructureVersion);
+        go.SetActive(false);
+        go.SetActive(true);
+        go.Tag = "Mark";
+        Assert.Equal(v, loop.StructureVersion);
+        loop.Destroy(go);
+        world.Step();
+        Assert.NotEqual(v, loop.StructureVersion);
+    }
+
+    [Fact]
     public void Instantiating_a_template_builds_a_fresh_tree_placed_where_asked()
     {
         using var world = new TestWorld();

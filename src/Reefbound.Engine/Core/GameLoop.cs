@@ -368,18 +368,18 @@ public sealed class GameLoop : IDisposable
 
         // 1. input is pulled from the host; pointer presses on the UI are hit-tested and queued; what the
         //    UI did not take becomes the named input.
-        ProbeStart();
+        var probe1 = ProbeStart();
         Input.PullRaw(Time.FrameCount);
         UI.ProcessInput(Input);
         Input.EndInputStep(UI.PressesTaken, UI.PointerOnElement || Input.PointerOverUI);
-        ProbeEnd("input");
+        ProbeEnd("input", probe1);
 
         // 2. first-frame calls.
-        ProbeStart();
+        var probe2 = ProbeStart();
         WakePending();
         RunStarts();
         Audio.StartQueued();
-        ProbeEnd("starts");
+        ProbeEnd("starts", probe2);
 
         // 3. physics steps.
         int steps = 0;
@@ -398,9 +398,9 @@ public sealed class GameLoop : IDisposable
                     Behaviour b = behaviours[i];
                     if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallFixedUpdate(), "fixed");
                 }
-                ProbeStart();
+                var probe3 = ProbeStart();
                 Physics.Step(Time.FixedDeltaTime);
-                ProbeEnd("physics");
+                ProbeEnd("physics", probe3);
             }
             finally { Time.InFixedStep = false; }
             steps++;
@@ -408,9 +408,9 @@ public sealed class GameLoop : IDisposable
         Time.StepsLastFrame = steps;
 
         // 4. button operations.
-        ProbeStart();
+        var probe4 = ProbeStart();
         UI.RunQueuedOperations();
-        ProbeEnd("ui operations");
+        ProbeEnd("ui operations", probe4);
 
         // 5. per-frame work.
         int count = behaviours.Count;
@@ -421,17 +421,17 @@ public sealed class GameLoop : IDisposable
         }
 
         // 6. scheduled calls, then routines.
-        ProbeStart();
+        var probe5 = ProbeStart();
         Scheduler.Tick();
-        ProbeEnd("scheduler");
-        ProbeStart();
+        ProbeEnd("scheduler", probe5);
+        var probe6 = ProbeStart();
         Routines.Tick();
-        ProbeEnd("routines");
+        ProbeEnd("routines", probe6);
 
         // 7. animation and root motion.
-        ProbeStart();
+        var probe7 = ProbeStart();
         Animation.Evaluate(Time.DeltaTime);
-        ProbeEnd("animation");
+        ProbeEnd("animation", probe7);
 
         // 8. late work, then overlays.
         count = behaviours.Count;
@@ -440,9 +440,9 @@ public sealed class GameLoop : IDisposable
             Behaviour b = behaviours[i];
             if (b.Started && b.IsActiveAndEnabled) Guard(b, static x => x.CallLateUpdate(), "late");
         }
-        ProbeStart();
+        var probe8 = ProbeStart();
         Overlay.BeginFrame();
-        ProbeEnd("overlay");
+        ProbeEnd("overlay", probe8);
         for (int i = 0; i < count; i++)
         {
             Behaviour b = behaviours[i];
@@ -450,9 +450,9 @@ public sealed class GameLoop : IDisposable
         }
 
         // 9. end of frame.
-        ProbeStart();
+        var probe9 = ProbeStart();
         EndOfFrame();
-        ProbeEnd("end of frame");
+        ProbeEnd("end of frame", probe9);
     }
 
     private void RunStarts()
@@ -507,16 +507,11 @@ public sealed class GameLoop : IDisposable
     /// <summary>When set, told where each frame's time and allocations go (the benchmark's probe).</summary>
     public FrameProbe? Probe { get; set; }
 
-    private long probeBytes, probeTicks;
+    /// <summary>Where a probed part of the frame starts: the thread's bytes so far and the clock.</summary>
+    internal (long Bytes, long Ticks) ProbeStart() =>
+        Probe == null ? default : (GC.GetAllocatedBytesForCurrentThread(), System.Diagnostics.Stopwatch.GetTimestamp());
 
-    private void ProbeStart()
-    {
-        if (Probe == null) return;
-        probeBytes = GC.GetAllocatedBytesForCurrentThread();
-        probeTicks = System.Diagnostics.Stopwatch.GetTimestamp();
-    }
-
-    private void ProbeEnd(string phase) => Probe?.Add(phase, null, probeBytes, probeTicks);
+    internal void ProbeEnd(string phase, (long Bytes, long Ticks) start) => Probe?.Add(phase, null, start.Bytes, start.Ticks);
 
     private void Guard(Behaviour b, Action<Behaviour> call, string phase)
     {

@@ -5,7 +5,26 @@ namespace Reefbound.Engine.Core;
 /// <summary>A running resumable routine; yield it from another routine to wait for it.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The running body, then the routines it waits inside, innermost last. Most routines never nest,
+    // so the body needs no collection of its own (a routine started per event costs less that way).
+    private IEnumerator? body;
+    private List<IEnumerator>? nested;
+
+    internal int Depth => body == null ? 0 : 1 + (nested?.Count ?? 0);
+
+    internal void Push(IEnumerator e)
+    {
+        if (body == null) body = e;
+        else (nested ??= new List<IEnumerator>()).Add(e);
+    }
+
+    internal IEnumerator Peek() => nested is { Count: > 0 } ? nested[^1] : body!;
+
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 }) nested.RemoveAt(nested.Count - 1);
+        else body = null;
+    }
     internal double ResumeAtGameTime;
     internal double ResumeAtRealTime;
     internal long ResumeNotBeforeFrame;

@@ -37,7 +37,7 @@ public sealed class RoutineRunner
             r.IsFinished = true;
             return r;
         }
-        r.Stack.Push(body);
+        r.Push(body);
         Advance(r);
         if (!r.IsFinished) added.Add(r);
         return r;
@@ -91,9 +91,9 @@ public sealed class RoutineRunner
         r.ResumeAtRealTime = 0;
         r.Until = null;
         r.Awaiting = null;
-        while (r.Stack.Count > 0)
+        while (r.Depth > 0)
         {
-            IEnumerator top = r.Stack.Peek();
+            IEnumerator top = r.Peek();
             bool more;
             try
             {
@@ -106,10 +106,10 @@ public sealed class RoutineRunner
                 loop.Log.Error($"Routine on '{r.Owner.Name}' failed: {e}");
                 return;
             }
-            if (!more) { r.Stack.Pop(); continue; }
+            if (!more) { r.Pop(); continue; }
             if (r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy) { r.IsFinished = true; return; }
             object? y = top.Current;
-            if (y is IEnumerator nested) { r.Stack.Push(nested); continue; }
+            if (y is IEnumerator nested) { r.Push(nested); continue; }
             // Every other yield waits at least until the next frame.
             r.ResumeNotBeforeFrame = loop.Time.FrameCount + 1;
             switch (y)

@@ -154,15 +154,20 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (world == null || hosts.Count == 0) return;
+        var probe = loop.ProbeStart();
         SyncAll(dt);
         for (int i = 0; i < hosts.Count; i++)
         {
             BodyHost h = hosts[i];
             if (h.Body != null && h.Rigid != null) h.ApplyPending(dt);
         }
+        loop.ProbeEnd("physics: sync", probe);
 
+        probe = loop.ProbeStart();
         world.Step(dt, multiThread: false);
+        loop.ProbeEnd("physics: solver", probe);
 
+        probe = loop.ProbeStart();
         for (int i = 0; i < hosts.Count; i++)
         {
             BodyHost h = hosts[i];
@@ -174,8 +179,13 @@ public sealed class PhysicsWorld : IDisposable
             BodyHost h = movers[i];
             if (h.Body == null) h.Sync(dt);
         }
+        loop.ProbeEnd("physics: write back", probe);
+        probe = loop.ProbeStart();
         FindTouches();
+        loop.ProbeEnd("physics: touches", probe);
+        probe = loop.ProbeStart();
         Contacts.Dispatch();
+        loop.ProbeEnd("physics: contacts", probe);
     }
 
     private void SyncAll(float dt)

@@ -85,9 +85,12 @@ public sealed class enemy : Behaviour
             can_way_p = true;
             way = dice.Next(Way_Points.Length);
         }
-        yield return new WaitForSeconds(5f);
+        yield return WayPointCoolDown;
         can_way_p = false;
     }
+
+    // One wait shared by every cool-down: a wait holds only its length.
+    private static readonly WaitForSeconds WayPointCoolDown = new(5f);
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -280,7 +280,7 @@ public sealed class floating_enemy : FighterBehaviour
             can_way_p = true;
             way = dice.Next(Way_Points.Length);
         }
-        yield return new WaitForSeconds(5f);
+        yield return WayPointCoolDown;
         can_way_p = false;
     }
 
@@ -310,6 +310,9 @@ public sealed class floating_enemy : FighterBehaviour
         if (count <= 1) touches.Remove(other);
         else touches[other] = count - 1;
     }
+
+    // One wait shared by every cool-down: a wait holds only its length.
+    private static readonly WaitForSeconds WayPointCoolDown = new(5f);
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

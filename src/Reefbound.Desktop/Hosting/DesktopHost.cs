@@ -67,7 +67,9 @@ public static class DesktopHost
         // Quiet raylib's start-up chatter; its warnings still reach the console.
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
+        StartupTimeline.Mark("saved data");
         IAudioBackend audio = options.Headless ? new RecordingAudioBackend() : new RaylibAudioBackend(log);
+        StartupTimeline.Mark("sound");
         // Headless there are no controls to read (and no display to read them from).
         using RaylibInputSource? window = options.Headless ? null : new RaylibInputSource();
         using var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
@@ -84,6 +86,7 @@ public static class DesktopHost
             Lockstep = replay != null || record != null,
         });
         loop.Audio.MasterMute = options.Mute;
+        StartupTimeline.Mark("loop");
         input.Attach(loop);
         using var stop = new StopSignal();
         try
@@ -158,6 +161,7 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
         // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
         bool timed = bench || options.ScreenshotPath != null;
@@ -166,7 +170,9 @@ public static class DesktopHost
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
         var renderer = new SceneRenderer();
+        StartupTimeline.Mark("renderer");
         var fonts = new FontSet();
+        StartupTimeline.Mark("fonts");
         try
         {
             return RunFrames(loop, audio, input, run, stop, options, scene, log, bench, renderer, fonts, output);
@@ -192,6 +198,7 @@ public static class DesktopHost
         TimeSpan firstFrame = TimeSpan.Zero;
 
         loop.Boot(scene);
+        StartupTimeline.Mark("scene built");
         int limit = options.FrameLimit is int n ? n + (bench ? BenchWarmupFrames : 0) : int.MaxValue;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -213,13 +220,16 @@ public static class DesktopHost
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
             audio.Tick();
+            if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
             if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
+            if (frame == 1) StartupTimeline.Mark("first scene drawn");
             ui.Draw(loop, scale, w, h, renderer.LastView);
+            if (frame == 1) StartupTimeline.Mark("first UI drawn");
             counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
             if (options.ScreenshotPath != null && frame == limit)
             {
@@ -231,7 +241,11 @@ public static class DesktopHost
                 }
             }
             Raylib.EndDrawing();
-            if (frame == 1) firstFrame = SinceProcessStart();
+            if (frame == 1)
+            {
+                firstFrame = SinceProcessStart();
+                StartupTimeline.Mark("first frame");
+            }
 
             if (bench && frame > BenchWarmupFrames)
             {
@@ -259,6 +273,7 @@ public static class DesktopHost
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"CPU per frame: {cpu / timed:F2} ms, per pass {referenceCpu / timed:F2} ms ({(referenceCpu > 0 ? cpu / referenceCpu : 0):F2}x); with LP_NUM_THREADS=0 this is all of the drawing"));
             output.WriteLine(drawn.Summary(loop.Objects.Count));
+            output.WriteLine(StartupTimeline.Summary());
             using Process self = Process.GetCurrentProcess();
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"first frame on screen {firstFrame.TotalSeconds:F2} s after the process started; peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));

@@ -69,6 +69,9 @@ public sealed class FollowCamera : Behaviour
     private float sinceOrbit = 99f;
     private bool placed;
 
+    /// <summary>True once the player has turned the view (drag, stick or keys) in this scene.</summary>
+    public bool TurnedByPlayer { get; private set; }
+
     /// <summary>The camera's heading, degrees about the vertical.</summary>
     public float Yaw => yaw;
 
@@ -114,6 +117,7 @@ public sealed class FollowCamera : Behaviour
         yaw = Wrap(yaw + dx * gain);
         Pitch = Math.Clamp(Pitch - dy * gain, MinPitch, MaxPitch);
         sinceOrbit = 0f;
+        TurnedByPlayer = true;
         return true;
     }
 

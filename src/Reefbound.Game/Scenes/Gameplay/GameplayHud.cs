@@ -5,6 +5,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
+using Reefbound.Game.Player;
 using Reefbound.Game.ThirdParty;
 using Reefbound.Game.ThirdParty.HouseAds;
 using static Reefbound.Game.Scenes.UiKit;
@@ -128,6 +129,33 @@ public sealed class GameplayHud
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(200, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
 
         for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
+    }
+
+    /// <summary>The keys, in words, for a first-time player.</summary>
+    public static readonly string[] HintLines =
+    {
+        "Move: W A S D    Rise / sink: R / Q",
+        "Turn the view: right-drag or Z / X",
+        "Zoom: mouse wheel    Camera speed: [ ]",
+        "Attack: hold F or left mouse, let go",
+        "Eat: E near food    Pause: Esc",
+    };
+
+    /// <summary>
+    /// The first-play card, left under the bars, clear of the task line, the map and the buttons; on the
+    /// play panel, so it goes when a panel comes up.
+    /// </summary>
+    public FirstPlayHint BuildHint(GameLoop loop, FollowCamera camera)
+    {
+        const float line = 26f;
+        UIImage card = Image(loop, "first play hint", PlayPanel, UiAnchor.TopLeft, new Vector2(20, 112),
+            new Vector2(350, 50 + line * HintLines.Length), PanelColor, 16f);
+        Label(loop, "title", card.Transform, UiAnchor.TopLeft, new Vector2(16, 10), new Vector2(320, 28), "How to play", 20f, Alignment.Left, Accent, bold: true);
+        for (int i = 0; i < HintLines.Length; i++)
+            Label(loop, "line", card.Transform, UiAnchor.TopLeft, new Vector2(16, 42 + i * line), new Vector2(324, line), HintLines[i], 17f, Alignment.Left);
+        FirstPlayHint hint = card.GameObject.AddComponent<FirstPlayHint>();
+        hint.Camera = camera;
+        return hint;
     }
 
     /// <summary>Marks a readout along the top that a banner must leave showing by sitting under it.</summary>

@@ -78,7 +78,6 @@ public sealed class UW_Gui : Behaviour
     private int shownCoins = int.MinValue, shownPriceIndex = int.MinValue;
     private string coinsText = "", priceText = "";
     private int unlockKeyIndex = int.MinValue;
-    private bool playAsked;
     private string unlockKey = "";
 
     /// <summary>Number of the current menu panel.</summary>
@@ -116,6 +115,8 @@ public sealed class UW_Gui : Behaviour
         if (music is 1 or 2) music_audisource.Mute = music == 2;
     }
 
+    private double playAskedAt = double.NaN;
+
     protected override void Update()
     {
         ShowSwitch(Store.GetInt(StoredKeys.soundon), Sound_On, Sound_Off);
@@ -131,12 +132,13 @@ public sealed class UW_Gui : Behaviour
         if (panel == FinalLoadingPanel)
         {
             End_LoadingBar.FillAmount += BarStepPerFrame;
-            // Asked once: the bar fills on frames, the delay runs on game time, and an interstitial shown
-            // over this panel stands game time still, so asking every frame while full piled up one call
-            // a frame for as long as the ad stayed up.
-            if (End_LoadingBar.FillAmount >= BarFull && !playAsked)
+            // Asked again every frame while full; the first run ends the scene and the rest with it.
+            // Once per moment of game time, though: while an advert stands the world still over this
+            // panel, every frame's request would fall due at the same instant, and they would pile up
+            // for as long as the advert stays open.
+            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise != playAskedAt)
             {
-                playAsked = true;
+                playAskedAt = Time.TimeSinceStartPrecise;
                 Invoke(nameof(Play_Game), PlayDelay);
             }
         }

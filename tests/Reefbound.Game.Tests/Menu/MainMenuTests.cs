@@ -95,8 +95,8 @@ public class MainMenuTests
 
         w.Step(24); // 0.48 s later
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
-        // Asked for once, not again on every frame while the bar stays full.
-        Assert.Equal(1, w.Loop.Scheduler.Pending);
+        // Asked for again on every frame while the bar is full.
+        Assert.Equal(25, w.Loop.Scheduler.Pending);
         w.Step(1); // 0.5 s
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
     }

@@ -64,10 +64,20 @@ public sealed class FollowCamera : Behaviour
     public float ReadoutSeconds = 1.6f;
 
     private float readoutLeft;
+    /// <summary>How far the camera has risen over the player's pitch to clear the ground, degrees.</summary>
+    private float lift;
+
+    /// <summary>How fast the camera glides up to clear the ground, and back down once there is room (per second, exponential).</summary>
+    public float RiseRate = 9f, SettleRate = 3f;
+    /// <summary>Closer than this to the look point while rising, the camera skips the rest of the glide.</summary>
+    public float MinGlideDistance = 1f;
 
     private float yaw;
     private float sinceOrbit = 99f;
     private bool placed;
+
+    /// <summary>True once the player has turned the view (drag, stick or keys) in this scene.</summary>
+    public bool TurnedByPlayer { get; private set; }
 
     /// <summary>The camera's heading, degrees about the vertical.</summary>
     public float Yaw => yaw;
@@ -92,7 +102,7 @@ public sealed class FollowCamera : Behaviour
         if (zoom != 0f) Distance = Math.Clamp(Distance - zoom * ZoomStep, MinDistance, MaxDistance);
 
         Vector3 look = LookPoint;
-        Transform.Position = look + ClearOffset(look, Pitch, yaw, Distance);
+        Transform.Position = look + GlideOffset(look, dt);
         Transform.LookAt(look);
     }
 
@@ -114,6 +124,7 @@ public sealed class FollowCamera : Behaviour
         yaw = Wrap(yaw + dx * gain);
         Pitch = Math.Clamp(Pitch - dy * gain, MinPitch, MaxPitch);
         sinceOrbit = 0f;
+        TurnedByPlayer = true;
         return true;
     }
 
@@ -162,10 +173,15 @@ public sealed class FollowCamera : Behaviour
     /// something is in the way; when that leaves it pressed against the shell (a rock right behind the
     /// turtle), it rises over the turtle until it has room.
     /// </summary>
-    public Vector3 ClearOffset(Vector3 look, float pitch, float yawDegrees, float wanted)
+    public Vector3 ClearOffset(Vector3 look, float pitch, float yawDegrees, float wanted) =>
+        FindClear(look, pitch, yawDegrees, wanted, out _, out _);
+
+    private Vector3 FindClear(Vector3 look, float pitch, float yawDegrees, float wanted, out float bestTilt, out int bestSide)
     {
         Vector3 best = Vector3.Zero;
         float bestDist = -1f;
+        bestTilt = pitch;
+        bestSide = 0;
         float enough = MathF.Min(ComfortDistance, wanted);
         // Over the turtle first; under an overhang, round to either side as well.
         for (int side = 0; side < SideSwings.Length; side++)
@@ -179,12 +195,45 @@ public sealed class FollowCamera : Behaviour
                 {
                     bestDist = d;
                     best = back * d;
+                    bestTilt = tilt;
+                    bestSide = side;
                 }
                 if (bestDist >= enough) return best;
                 if (tilt >= 85f) break;
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Where the camera stands this frame: it rises over the turtle as <see cref="ClearOffset"/> finds it
+    /// must, but glides up to that height (and back down when the room returns) instead of jumping a
+    /// step at a time. Wherever the glide has got to, the camera is pulled in short of the ground and
+    /// the scenery along that ray, so it is never inside either. Swinging round an overhang is rare
+    /// and stays a jump.
+    /// </summary>
+    private Vector3 GlideOffset(Vector3 look, float dt)
+    {
+        Vector3 found = FindClear(look, Pitch, yaw, Distance, out float tilt, out int side);
+        if (side != 0)
+        {
+            lift = MathF.Max(0f, tilt - Pitch);
+            return found;
+        }
+        float need = MathF.Max(0f, tilt - Pitch);
+        float rate = need > lift ? RiseRate : SettleRate;
+        lift += (need - lift) * (1f - MathF.Exp(-rate * dt));
+        if (MathF.Abs(need - lift) < 0.01f) lift = need;
+        float glided = MathF.Min(Pitch + lift, 85f);
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(glided, yaw, 0f));
+        float d = ClearDistance(look, back, Distance);
+        // Pressed right into the shell on the way up: go straight to the found place instead.
+        if (d < MinGlideDistance && need > lift)
+        {
+            lift = need;
+            return found;
+        }
+        return back * d;
     }
 
     private static readonly float[] SideSwings = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };

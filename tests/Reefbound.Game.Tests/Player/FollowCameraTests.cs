@@ -106,4 +106,35 @@ public class FollowCameraTests
         }
         Assert.Equal(0.2f, rig.Loop.Store.GetFloat(FollowCamera.SensitivityKey), 3);
     }
+
+    [Theory]
+    [InlineData(false)] // the player drags the pitch low over flat sand
+    [InlineData(true)]  // walking down a slope that rises behind
+    public void Clearing_the_ground_the_camera_glides_up_and_never_goes_under_it(bool slope)
+    {
+        Func<float, float, float> ground = slope ? (_, z) => MathF.Max(0f, -0.6f * z) : (_, _) => 0f;
+        using var rig = new Rig(c => c.GroundHeight = ground);
+        float Tilt()
+        {
+            Vector3 toCam = rig.Camera.Transform.Position - rig.Camera.LookPoint;
+            return MathF.Asin(toCam.Y / toCam.Length()) * 180f / MathF.PI;
+        }
+        float last = Tilt(), steepest = 0f;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            if (slope) rig.Target.Position = new Vector3(0f, ground(0f, 0f), frame * 0.05f);
+            else rig.Camera.Pitch = MathF.Max(rig.Camera.MinPitch, rig.Camera.RestPitch - frame);
+            rig.Step();
+            Vector3 cam = rig.Camera.Transform.Position;
+            Assert.True(cam.Y >= ground(cam.X, cam.Z) + 0.2f, $"camera under the ground at frame {frame}: {cam}");
+            float tilt = Tilt();
+            steepest = MathF.Max(steepest, MathF.Abs(tilt - last));
+            last = tilt;
+        }
+        // The player's own drag turns it a degree a frame; the rise adds a little to that, never a 15-degree jump.
+        Assert.True(steepest < 5f, $"the view jumped {steepest} degrees in a frame");
+        Vector3 look = rig.Camera.LookPoint;
+        Vector3 settled = rig.Camera.ClearOffset(look, rig.Camera.Pitch, rig.Camera.Yaw, rig.Camera.Distance);
+        Assert.Equal(MathF.Asin(settled.Y / settled.Length()) * 180f / MathF.PI, last, 1f);
+    }
 }

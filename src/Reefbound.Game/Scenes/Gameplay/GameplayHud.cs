@@ -5,7 +5,9 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
+using Reefbound.Game.Player;
 using Reefbound.Game.ThirdParty;
+using Reefbound.Game.ThirdParty.HouseAds;
 using static Reefbound.Game.Scenes.UiKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -45,6 +47,8 @@ public sealed class GameplayHud
         UIImage heartBox = Image(loop, "health box", c, UiAnchor.TopLeft, new Vector2(20, 18), new Vector2(330, 44), PanelColor, 22f);
         Image(loop, "heart", heartBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(28, 28), new Color(1f, 0.35f, 0.4f), 0f, Sprite.Icon(IconNames.Heart));
         HealthBar = Bar(loop, "health bar", heartBox.Transform, UiAnchor.Left, new Vector2(46, 0), new Vector2(270, 22), new Color(0.35f, 0.9f, 0.45f));
+        // A banner asked for at the top left (paused, cleared, failed) shows under the bars, not over them.
+        KeepBannersBelow(heartBox.GameObject);
 
         // Task line, top centre.
         UIImage taskBox = Image(loop, "task box", c, UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 46), PanelColor, 23f);
@@ -91,6 +95,7 @@ public sealed class GameplayHud
         // 1: the in-level menu; the world waits while it shows.
         GameObject menu = Card(loop, "panel 1 menu", c, new Vector2(420, 400), out Transform card);
         menu.AddComponent<PauseWhileShown>();
+        card.GameObject.AddComponent<BannerClearance>();
         Panels.Add(menu);
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(380, 56), "Paused", 40f, Alignment.Center, Accent, bold: true);
         ResumeButton = Button(loop, "resume", card, UiAnchor.Top, new Vector2(0, 112), new Vector2(300, 64), "Resume", null, Accent, IconNames.Next, Key.Escape);
@@ -100,6 +105,7 @@ public sealed class GameplayHud
         // 2: level clear.
         GameObject clear = Card(loop, "panel 2 clear", c, new Vector2(520, 380), out card);
         Panels.Add(clear);
+        card.GameObject.AddComponent<BannerClearance>();
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Complete!", 42f, Alignment.Center, Accent, bold: true);
         for (int i = 0; i < 3; i++)
             Image(loop, "star", card, UiAnchor.Top, new Vector2(-90 + i * 90, 100 - (i == 1 ? 12 : 0)), new Vector2(64, 64), Accent, 0f, Sprite.Icon(IconNames.Star));
@@ -116,6 +122,7 @@ public sealed class GameplayHud
         // 4: failure.
         GameObject fail = Card(loop, "panel 4 failed", c, new Vector2(520, 330), out card);
         Panels.Add(fail);
+        card.GameObject.AddComponent<BannerClearance>();
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Failed", 42f, Alignment.Center, new Color(1f, 0.5f, 0.45f), bold: true);
         Label(loop, "hint", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(460, 60), "Eat to stay strong, and strike with a full charge.", 20f);
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.BottomLeft, new Vector2(40, -36), new Vector2(200, 64), "Restart", null, Accent, IconNames.Restart, Key.Enter));
@@ -123,6 +130,36 @@ public sealed class GameplayHud
 
         for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
     }
+
+    /// <summary>The keys, in words, for a first-time player.</summary>
+    public static readonly string[] HintLines =
+    {
+        "Move: W A S D    Rise / sink: R / Q",
+        "Turn the view: right-drag or Z / X",
+        "Zoom: mouse wheel    Camera speed: [ ]",
+        "Attack: hold F or left mouse, let go",
+        "Eat: E near food    Pause: Esc",
+    };
+
+    /// <summary>
+    /// The first-play card, left under the bars, clear of the task line, the map and the buttons; on the
+    /// play panel, so it goes when a panel comes up.
+    /// </summary>
+    public FirstPlayHint BuildHint(GameLoop loop, FollowCamera camera)
+    {
+        const float line = 26f;
+        UIImage card = Image(loop, "first play hint", PlayPanel, UiAnchor.TopLeft, new Vector2(20, 112),
+            new Vector2(350, 50 + line * HintLines.Length), PanelColor, 16f);
+        Label(loop, "title", card.Transform, UiAnchor.TopLeft, new Vector2(16, 10), new Vector2(320, 28), "How to play", 20f, Alignment.Left, Accent, bold: true);
+        for (int i = 0; i < HintLines.Length; i++)
+            Label(loop, "line", card.Transform, UiAnchor.TopLeft, new Vector2(16, 42 + i * line), new Vector2(324, line), HintLines[i], 17f, Alignment.Left);
+        FirstPlayHint hint = card.GameObject.AddComponent<FirstPlayHint>();
+        hint.Camera = camera;
+        return hint;
+    }
+
+    /// <summary>Marks a readout along the top that a banner must leave showing by sitting under it.</summary>
+    public static void KeepBannersBelow(GameObject readout) => readout.AddComponent<BannerClearance>().MoveBelow = true;
 
     /// <summary>Binds the buttons to the vitals and the director.</summary>
     public void Bind(Game_Play_Script vitals, Levels_Script director)

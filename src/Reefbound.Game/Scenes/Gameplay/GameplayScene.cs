@@ -33,6 +33,8 @@ public static class GameplayScene
         public TurtleElements.Built Elements { get; set; } = null!;
         /// <summary>What shows the player the way to the current goal.</summary>
         public GoalGuide Guide { get; set; } = null!;
+        /// <summary>The card naming the keys on a first play.</summary>
+        public FirstPlayHint Hint { get; set; } = null!;
         /// <summary>What closes the story once the shark is beaten.</summary>
         public StoryEnding Ending { get; set; } = null!;
     }
@@ -53,6 +55,7 @@ public static class GameplayScene
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
+        b.Hint = b.Hud.BuildHint(loop, b.Camera.GetComponent<FollowCamera>()!);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;

@@ -167,6 +167,7 @@ public static class TurtleRig
         UIImage staminaBox = UiKit.Image(loop, "stamina box", play, UiAnchor.TopLeft, new Vector2(20, 68), new Vector2(250, 32), UiKit.PanelColor, 16f);
         UiKit.Image(loop, "stamina icon", staminaBox.Transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(22, 22), ButtonBlue, 0f, Sprite.Icon(IconNames.Run));
         c.Stamina_Bar = UiKit.Bar(loop, "stamina bar", staminaBox.Transform, UiAnchor.Left, new Vector2(40, 0), new Vector2(198, 16), ButtonBlue);
+        GameplayHud.KeepBannersBelow(staminaBox.GameObject);
 
         // Attack: hold to charge the ring, let go to strike. The keyboard, mouse and pad reach it as "Fire1".
         UIButton attack = UiKit.Button(loop, "attack button", play, UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(150, 150), "", null,

@@ -9,12 +9,20 @@ namespace Reefbound.Game.ThirdParty.HouseAds;
 /// <summary>
 /// Marks a UI element that banners must not cover, such as the menu's card of buttons. While it
 /// shows, a banner that would overlap it moves sideways into the free space next to it, keeping its
-/// row; a banner with no room beside it stays where its network put it.
+/// row; a banner with no room beside it stays where its network put it. An element marked
+/// <see cref="MoveBelow"/> (a strip of readouts along the top) sends the banner down under it instead,
+/// keeping its column.
 /// </summary>
 public sealed class BannerClearance : Behaviour
 {
     /// <summary>Pixels kept between the element and a banner moved beside it.</summary>
     public const float Gap = 20f;
+
+    /// <summary>
+    /// Banners that would cover this element move down to just under it rather than to one side; with
+    /// no room under it, they move sideways as usual.
+    /// </summary>
+    public bool MoveBelow;
 
     private static readonly ConditionalWeakTable<GameLoop, List<BannerClearance>> Showing = new();
 
@@ -38,12 +46,12 @@ public sealed class BannerClearance : Behaviour
 
     /// <summary>
     /// Where a banner the network placed at <paramref name="wanted"/> goes on a screen <paramref name="screenWidth"/>
-    /// wide: moved beside every showing element it would cover.
+    /// wide and <paramref name="screenHeight"/> high: moved beside (or under) every showing element it would cover.
     /// </summary>
-    internal static Vector2 Place(GameLoop loop, RectF wanted, float screenWidth)
+    internal static Vector2 Place(GameLoop loop, RectF wanted, float screenWidth, float screenHeight)
     {
-        float x = wanted.X;
-        if (!Showing.TryGetValue(loop, out List<BannerClearance>? list) || list.Count == 0) return new Vector2(x, wanted.Y);
+        float x = wanted.X, y = wanted.Y;
+        if (!Showing.TryGetValue(loop, out List<BannerClearance>? list) || list.Count == 0) return new Vector2(x, y);
         // Beside several elements it may take a move per element; the passes are bounded so two
         // elements with a banner-wide gap between them cannot keep it bouncing.
         for (int pass = 0; pass < list.Count; pass++)
@@ -52,19 +60,26 @@ public sealed class BannerClearance : Behaviour
             foreach (BannerClearance c in list)
             {
                 RectF keep = c.Area;
-                var at = new RectF(x, wanted.Y, wanted.Width, wanted.Height);
+                var at = new RectF(x, y, wanted.Width, wanted.Height);
                 if (!Overlaps(at, keep)) continue;
+                float under = keep.Bottom + Gap;
+                if (c.MoveBelow && under + wanted.Height <= screenHeight)
+                {
+                    y = under;
+                    moved = true;
+                    continue;
+                }
                 // The side it mostly sits on first; else the other; with room on neither it stays put.
                 float left = keep.X - Gap - wanted.Width, right = keep.Right + Gap;
                 bool leftFits = left >= 0f, rightFits = right + wanted.Width <= screenWidth;
-                if (!leftFits && !rightFits) return new Vector2(wanted.X, wanted.Y);
+                if (!leftFits && !rightFits) return new Vector2(wanted.X, y);
                 float to = at.Center.X < keep.Center.X ? (leftFits ? left : right) : (rightFits ? right : left);
                 x = to;
                 moved = true;
             }
             if (!moved) break;
         }
-        return new Vector2(x, wanted.Y);
+        return new Vector2(x, y);
     }
 
     private static bool Overlaps(RectF a, RectF b) =>
@@ -85,7 +100,7 @@ internal sealed class BannerPlacement : Behaviour
     private void Place()
     {
         if (Body == null || Body.IsDestroyed) return;
-        Vector2 at = BannerClearance.Place(Loop, Wanted, Canvas.ReferenceWidth);
+        Vector2 at = BannerClearance.Place(Loop, Wanted, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         if (Body.AnchoredPosition != at) Body.AnchoredPosition = at;
     }
 }

@@ -24,7 +24,10 @@ public class WindowKillTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}");
         var random = new Random(seed);
 
-        for (int kill = 0; kill < 5; kill++)
+        // A few kills in every test run; REEFBOUND_WINDOW_KILLS=200 runs the long harness.
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("REEFBOUND_WINDOW_KILLS"), out int n) && n > 0 ? n : 5;
+        output.WriteLine($"{kills} kills");
+        for (int kill = 0; kill < kills; kill++)
         {
             int level = random.Next(0, 10);
             int afterMs = random.Next(200, 2500);

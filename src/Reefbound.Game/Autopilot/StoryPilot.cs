@@ -47,21 +47,22 @@ public sealed class StoryPilot
 
     private readonly GameLoop loop;
     private readonly ScriptedInputSource input;
+    private readonly StickSteering steering;
     private GoalGuide? guide;
     private GoalGuide? restartedFrom;
     private FollowOffer? offer;
     private readonly List<Mermid_Script> companions = new();
     private readonly List<GameObject> food = new();
     private bool hungry;
-    private bool rising, sinking, running, attacking, burstHeld, lastBurstFire;
-    private int charge, frames, lastCheck, climbUntil, keyGap;
-    private Vector3 checkAt;
+    private bool running, attacking, burstHeld, lastBurstFire;
+    private int charge, frames, keyGap;
     private float waited, goingOnFor;
 
     public StoryPilot(GameLoop loop, ScriptedInputSource input)
     {
         this.loop = loop ?? throw new ArgumentNullException(nameof(loop));
         this.input = input ?? throw new ArgumentNullException(nameof(input));
+        steering = new StickSteering(input);
     }
 
     /// <summary>Where its controls go: the loop's input source.</summary>
@@ -319,42 +320,7 @@ public sealed class StoryPilot
         return false;
     }
 
-    /// <summary>Sets the stick so the turtle heads for <paramref name="target"/>, and rises or sinks toward its depth.</summary>
-    private void Steer(Transform turtle, Vector3 target, float amount)
-    {
-        Vector3 to = target - turtle.Position;
-        Camera? cam = Camera.Main(loop);
-        Vector3 fwd = cam != null ? cam.Transform.Forward with { Y = 0f } : Vector3.UnitZ;
-        Vector3 right = cam != null ? cam.Transform.Right with { Y = 0f } : Vector3.UnitX;
-        fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
-        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
-        Vector3 flat = to with { Y = 0f };
-        float far = flat.Length();
-        if (far > 1e-3f) flat = flat / far * amount;
-        input.SetAxis(InputNames.Horizontal, Vector3.Dot(flat, right));
-        input.SetAxis(InputNames.Vertical, Vector3.Dot(flat, fwd));
-
-        // A swimmer crosses the reef above the rocks and drops to its goal's depth near it; when it
-        // makes no headway it climbs over whatever is in the way.
-        if (frames - lastCheck >= 40)
-        {
-            if (Vector3.Distance(checkAt, turtle.Position) < 0.5f && far > 4f) climbUntil = frames + 60;
-            checkAt = turtle.Position;
-            lastCheck = frames;
-        }
-        float wantY = target.Y;
-        if (far > 6f) wantY = MathF.Max(wantY, SeaTerrain.GroundHeight(turtle.Position.X, turtle.Position.Z) + 2.5f);
-        if (frames < climbUntil) wantY = turtle.Position.Y + 3f;
-        wantY = MathF.Min(wantY, SeaTerrain.SurfaceY - 1.2f);
-        float dy = wantY - turtle.Position.Y;
-        Depth(dy > 0.6f, dy < -0.6f);
-    }
-
-    private void Depth(bool up, bool down)
-    {
-        if (up != rising) { Hold(Key.R, up); rising = up; }
-        if (down != sinking) { Hold(Key.Q, down); sinking = down; }
-    }
+    private void Steer(Transform turtle, Vector3 target, float amount) => steering.Steer(loop, turtle, target, amount, frames);
 
     private void Run(bool on)
     {
@@ -388,9 +354,7 @@ public sealed class StoryPilot
 
     private void LetGo()
     {
-        input.SetAxis(InputNames.Horizontal, 0f);
-        input.SetAxis(InputNames.Vertical, 0f);
-        Depth(false, false);
+        steering.LetGo();
         Run(false);
         StopFighting();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Autopilot;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
@@ -17,12 +18,13 @@ internal sealed class ScenePilot : IDisposable
 {
     private readonly GameplayFixture world;
     private readonly ScriptedInputSource input;
-    private bool rising, sinking;
+    private readonly StickSteering steering;
 
     private ScenePilot(int level)
     {
         world = GameplayFixture.Create(level);
         input = world.Input;
+        steering = new StickSteering(input);
         world.Step();
     }
 
@@ -142,51 +144,12 @@ internal sealed class ScenePilot : IDisposable
     }
 
     /// <summary>Sets the stick so the turtle heads for <paramref name="target"/>, and rises or sinks toward its depth.</summary>
-    public void Steer(Vector3 target, float amount)
-    {
-        Vector3 to = target - Turtle.Position;
-        Transform cam = Camera.Main(Loop)!.Transform;
-        Vector3 fwd = Vector3.Normalize(cam.Forward with { Y = 0 });
-        Vector3 right = Vector3.Normalize(cam.Right with { Y = 0 });
-        Vector3 flat = to with { Y = 0 };
-        float far = flat.Length();
-        if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat) * amount;
-        input.SetAxis(InputNames.Horizontal, Vector3.Dot(flat, right));
-        input.SetAxis(InputNames.Vertical, Vector3.Dot(flat, fwd));
+    public void Steer(Vector3 target, float amount) => steering.Steer(Loop, Turtle, target, amount, Frames);
 
-        // A swimmer crosses the reef above the rocks and drops to its goal's depth near it; when it
-        // makes no headway it climbs over whatever is in the way.
-        if (Frames - lastCheck >= 40)
-        {
-            if (Vector3.Distance(checkAt, Turtle.Position) < 0.5f && far > 4f) climbUntil = Frames + 60;
-            checkAt = Turtle.Position;
-            lastCheck = Frames;
-        }
-        float wantY = target.Y;
-        if (!Climb) { Depth(false, false); return; }
-        if (far > 6f) wantY = MathF.Max(wantY, SeaTerrain.GroundHeight(Turtle.Position.X, Turtle.Position.Z) + 2.5f);
-        if (Frames < climbUntil) wantY = Turtle.Position.Y + 3f;
-        wantY = MathF.Min(wantY, SeaTerrain.SurfaceY - 1.2f);
-        float dy = wantY - Turtle.Position.Y;
-        Depth(dy > 0.6f, dy < -0.6f);
-    }
+    /// <summary>False leaves rise and sink alone and only steers the stick.</summary>
+    public bool Climb { get => steering.Climb; set => steering.Climb = value; }
 
-    public bool Climb = true;
-    private int lastCheck, climbUntil;
-    private Vector3 checkAt;
-
-    private void Depth(bool up, bool down)
-    {
-        if (up != rising) { if (up) input.Hold(Key.R); else input.Release(Key.R); rising = up; }
-        if (down != sinking) { if (down) input.Hold(Key.Q); else input.Release(Key.Q); sinking = down; }
-    }
-
-    public void LetGo()
-    {
-        input.SetAxis(InputNames.Horizontal, 0f);
-        input.SetAxis(InputNames.Vertical, 0f);
-        Depth(false, false);
-    }
+    public void LetGo() => steering.LetGo();
 
     public static float Fill(GameObject fighter) =>
         fighter.GetComponent<floating_enemy>()?.healthbar.FillAmount ?? fighter.GetComponent<Scorpion>()!.healthbar.FillAmount;

@@ -23,14 +23,7 @@ public sealed class MenuUnderAdTests
         using var scene = new SceneFixture();
         GameLoop loop = scene.Loop;
         ScriptedInputSource input = scene.Input;
-        loop.Store.SetInt(StoredKeys.StartCine, 1);
-        // Offline, and the networks answer only when delivered, so no advert of theirs comes up by chance.
-        AdsSetup.UseThread(loop, new SteppedAdThread());
-        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
-        MenuScene.Built menu = null!;
-        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Menu);
-        scene.Step(110);
+        MenuScene.Built menu = OpenMenu(scene);
 
         FullScreenAdView ad = AdViews.FullScreen(loop, "advert", HouseAdCatalog.Pick(0), 0f, 0f);
         scene.Step();
@@ -57,13 +50,7 @@ public sealed class MenuUnderAdTests
     {
         using var scene = new SceneFixture();
         GameLoop loop = scene.Loop;
-        loop.Store.SetInt(StoredKeys.StartCine, 1);
-        AdsSetup.UseThread(loop, new SteppedAdThread());
-        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
-        MenuScene.Built menu = null!;
-        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Menu);
-        scene.Step(110);
+        MenuScene.Built menu = OpenMenu(scene);
 
         FullScreenAdView ad = AdViews.FullScreen(loop, "advert", HouseAdCatalog.Pick(0), 0f, 0f);
         scene.Step(2);
@@ -153,5 +140,22 @@ public sealed class MenuUnderAdTests
         scene.Step();
         Assert.True(ads.PrimarySdk.IsInitialized);
         Assert.NotNull(ads.bannerView);
+    }
+
+    /// <summary>
+    /// The real menu scene past its first loading bar, offline, with networks that answer only when
+    /// delivered, so no advert of theirs comes up by chance.
+    /// </summary>
+    private static MenuScene.Built OpenMenu(SceneFixture scene)
+    {
+        GameLoop loop = scene.Loop;
+        loop.Store.SetInt(StoredKeys.StartCine, 1);
+        AdsSetup.UseThread(loop, new SteppedAdThread());
+        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
+        MenuScene.Built menu = null!;
+        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
+        loop.Boot(SceneIndex.Menu);
+        scene.Step(110);
+        return menu;
     }
 }

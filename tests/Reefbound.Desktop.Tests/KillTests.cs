@@ -107,22 +107,13 @@ public class KillTests(ITestOutputHelper output)
         return Volatile.Read(ref last);
     }
 
-    private static string? CheckAfterKill(string dataDir, int printed)
-    {
-        string storePath = Path.Combine(dataDir, KeyValueStore.FileName);
-        string[] debris = Directory.GetFileSystemEntries(dataDir, KeyValueStore.FileName + ".*").Where(p => p != storePath).ToArray();
+    private static string? CheckAfterKill(string dataDir, int printed) =>
         // A kill mid-save may leave its one temporary file; the next start must clear it, so never more.
-        if (debris.Length > 1) return "files beside the store: " + string.Join(", ", debris.Select(Path.GetFileName));
-        if (debris.Any(d => d.Contains(".unreadable-", StringComparison.Ordinal))) return "a file was set aside as unreadable";
-
-        var sink = new MemoryLogSink();
-        var log = new Log { MinimumLevel = LogLevel.Warning };
-        log.AddSink(sink);
-        using var store = new KeyValueStore(storePath, log);
-        if (sink.Entries.Count > 0) return "opening it said: " + sink.Entries[0].Message;
-        // Killed before its first frame was reported: the file only has to read.
-        if (printed < 1) return null;
-        int saved = store.GetInt("probe_frame");
-        return saved == printed || saved == printed + 1 ? null : $"the file holds frame {saved}";
-    }
+        KilledStore.Problem(dataDir, mostBeside: 1, store =>
+        {
+            // Killed before its first frame was reported: the file only has to read.
+            if (printed < 1) return null;
+            int saved = store.GetInt("probe_frame");
+            return saved == printed || saved == printed + 1 ? null : $"the file holds frame {saved}";
+        });
 }

@@ -100,17 +100,8 @@ public class WindowKillTests(ITestOutputHelper output)
 
     private static string? Check(string dataDir, int? level)
     {
-        string storePath = Path.Combine(dataDir, KeyValueStore.FileName);
-        if (!File.Exists(storePath)) return "there is no saved file";
-        string[] debris = Directory.GetFileSystemEntries(dataDir, KeyValueStore.FileName + ".*").ToArray();
-        if (debris.Length > 1) return "files beside the store: " + string.Join(", ", debris.Select(Path.GetFileName));
-        if (debris.Any(d => d.Contains(".unreadable-", StringComparison.Ordinal))) return "a file was set aside as unreadable";
-        var sink = new MemoryLogSink();
-        var log = new Log { MinimumLevel = LogLevel.Warning };
-        log.AddSink(sink);
-        using var store = new KeyValueStore(storePath, log);
-        if (sink.Entries.Count > 0) return "opening it said: " + sink.Entries[0].Message;
-        if (level is int l && store.GetInt("lvl_load") != l) return $"it holds level {store.GetInt("lvl_load")}, not {l}";
-        return null;
+        if (!File.Exists(Path.Combine(dataDir, KeyValueStore.FileName))) return "there is no saved file";
+        return KilledStore.Problem(dataDir, mostBeside: 0, store =>
+            level is int l && store.GetInt("lvl_load") != l ? $"it holds level {store.GetInt("lvl_load")}, not {l}" : null);
     }
 }

@@ -69,13 +69,7 @@ public sealed class MenuUnderAdTests
     {
         using var scene = new SceneFixture();
         GameLoop loop = scene.Loop;
-        loop.Store.SetInt(StoredKeys.StartCine, 1);
-        AdsSetup.UseThread(loop, new SteppedAdThread());
-        loop.Platform.Reachability = Engine.Platform.NetworkReachability.NotReachable;
-        MenuScene.Built menu = null!;
-        loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Menu);
-        scene.Step();
+        MenuScene.Built menu = OpenMenu(scene, frames: 1);
 
         // Up while the loading bar still shows, as after Home from a level.
         GameObject banner = AdViews.Banner(loop, "rectangle", (_, _) => new RectF(0f, 0f, 300f, 250f), HouseAdCatalog.Pick(0), null);
@@ -143,10 +137,10 @@ public sealed class MenuUnderAdTests
     }
 
     /// <summary>
-    /// The real menu scene past its first loading bar, offline, with networks that answer only when
-    /// delivered, so no advert of theirs comes up by chance.
+    /// The real menu scene, offline, with networks that answer only when delivered, so no advert of theirs
+    /// comes up by chance; stepped past its first loading bar unless told fewer frames.
     /// </summary>
-    private static MenuScene.Built OpenMenu(SceneFixture scene)
+    private static MenuScene.Built OpenMenu(SceneFixture scene, int frames = 110)
     {
         GameLoop loop = scene.Loop;
         loop.Store.SetInt(StoredKeys.StartCine, 1);
@@ -155,7 +149,7 @@ public sealed class MenuUnderAdTests
         MenuScene.Built menu = null!;
         loop.Scenes.Register(SceneIndex.Menu, MenuScene.Name, l => menu = MenuScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Menu);
-        scene.Step(110);
+        scene.Step(frames);
         return menu;
     }
 }

@@ -274,6 +274,7 @@ public static class DesktopHost
                 $"CPU per frame: {cpu / timed:F2} ms, per pass {referenceCpu / timed:F2} ms ({(referenceCpu > 0 ? cpu / referenceCpu : 0):F2}x); with LP_NUM_THREADS=0 this is all of the drawing"));
             output.WriteLine(drawn.Summary(loop.Objects.Count));
             output.WriteLine(StartupTimeline.Summary());
+            output.WriteLine(StartupTimeline.MemorySummary());
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB ({GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F0} MB allocated since the start); the rest of the working set is native: window, driver, fonts, sound"));
             using Process self = Process.GetCurrentProcess();

@@ -21,14 +21,17 @@ public sealed class FontSet : IDisposable
     private Texture2D atlas;
     private int[] codepoints = new int[256];
 
-    public FontSet()
+    public FontSet() : this(Rasterize()) { }
+
+    /// <summary>
+    /// Takes glyphs rasterized by <see cref="Rasterize"/> (which needs no window, so it can run while
+    /// the window opens) and uploads their atlas; needs the window's GL context.
+    /// </summary>
+    public FontSet(Glyphs glyphs)
     {
-        int[] cps = Codepoints();
-        string? regularPath = FontFiles.Find("DejaVu Sans", "DejaVuSans");
-        string? boldPath = FontFiles.Find("DejaVu Sans:bold", "DejaVuSans-Bold") ?? regularPath;
         regular = new Font[Sizes.Length];
         bold = new Font[Sizes.Length];
-        if (regularPath == null)
+        if (glyphs.Fonts == null)
         {
             // raylib's own pixel font: plain, but always there.
             Font d = Raylib.GetFontDefault();
@@ -38,73 +41,165 @@ public sealed class FontSet : IDisposable
             return;
         }
         owned = true;
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            regular[i] = Load(regularPath, Sizes[i], cps);
-            bold[i] = Load(boldPath!, Sizes[i], cps);
-        }
-        ShareOneAtlas();
-    }
-
-    /// <summary>Copies every loaded atlas into one texture, stacked, with a white block below them for shapes.</summary>
-    private unsafe void ShareOneAtlas()
-    {
-        Font[] all = [.. regular, .. bold];
-        uint defaultId = Raylib.GetFontDefault().Texture.Id;
-        var images = new Image[all.Length];
-        int width = 4, height = 0;
-        var offsets = new int[all.Length];
-        for (int i = 0; i < all.Length; i++)
-        {
-            if (all[i].Texture.Id == defaultId) continue;
-            images[i] = Raylib.LoadImageFromTexture(all[i].Texture);
-            Raylib.ImageFormat(ref images[i], PixelFormat.UncompressedR8G8B8A8);
-            offsets[i] = height;
-            width = Math.Max(width, images[i].Width);
-            height += images[i].Height;
-        }
-        const int block = 4;
-        Image combined = Raylib.GenImageColor(width, height + block, new Color(0, 0, 0, 0));
-        var dst = (uint*)combined.Data;
-        for (int i = 0; i < all.Length; i++)
-        {
-            if (images[i].Data == null) continue;
-            var src = (uint*)images[i].Data;
-            for (int y = 0; y < images[i].Height; y++)
-                new Span<uint>(src + y * images[i].Width, images[i].Width).CopyTo(new Span<uint>(dst + (offsets[i] + y) * width, images[i].Width));
-            Raylib.UnloadImage(images[i]);
-        }
-        Raylib.ImageDrawRectangle(ref combined, 0, height, block, block, Color.White);
-        atlas = Raylib.LoadTextureFromImage(combined);
-        Raylib.UnloadImage(combined);
+        atlas = Raylib.LoadTextureFromImage(glyphs.Atlas);
+        Raylib.UnloadImage(glyphs.Atlas);
         Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
-
-        for (int i = 0; i < all.Length; i++)
-        {
-            if (all[i].Texture.Id == defaultId) continue;
-            Raylib.UnloadTexture(all[i].Texture);
-            all[i].Texture = atlas;
-            for (int g = 0; g < all[i].GlyphCount; g++) all[i].Recs[g].Y += offsets[i];
-        }
         for (int i = 0; i < Sizes.Length; i++)
         {
-            regular[i] = all[i];
-            bold[i] = all[Sizes.Length + i];
+            regular[i] = glyphs.Fonts[i];
+            regular[i].Texture = atlas;
+            bold[i] = glyphs.Fonts[Sizes.Length + i];
+            bold[i].Texture = atlas;
         }
         // The middle of the block, clear of its filtered edge.
-        Raylib.SetShapesTexture(atlas, new Rectangle(1, height + 1, block - 2, block - 2));
+        Raylib.SetShapesTexture(atlas, glyphs.ShapesArea);
     }
+
+    /// <summary>
+    /// The typeface's glyphs at every size, packed into one atlas image that is not yet a texture.
+    /// <see cref="Fonts"/> is null when no TrueType font was found.
+    /// </summary>
+    public sealed class Glyphs
+    {
+        internal Font[]? Fonts { get; init; }
+        internal Image Atlas { get; init; }
+        internal Rectangle ShapesArea { get; init; }
+    }
+
+    /// <summary>
+    /// Rasterizes the regular and bold faces at every size and packs them, with a white block below for
+    /// shapes, into one grey-and-alpha image. Touches no GL state, so it may run on another thread.
+    /// </summary>
+    /// <remarks>
+    /// Each size is rasterized and laid out exactly as raylib's own font loading does; only the empty
+    /// part of each size's square atlas is left out, and the sizes sit side by side where they fit.
+    /// Grey and alpha is what raylib's font atlases hold, at half the memory of full colour.
+    /// </remarks>
+    public static unsafe Glyphs Rasterize()
+    {
+        string? regularPath = FontFiles.Find("DejaVu Sans", "DejaVuSans");
+        string? boldPath = FontFiles.Find("DejaVu Sans:bold", "DejaVuSans-Bold") ?? regularPath;
+        if (regularPath == null) return new Glyphs();
+        int[] cps = Codepoints();
+        var fonts = new Font[Sizes.Length * 2];
+        var images = new Image[fonts.Length];
+        var used = new int[fonts.Length];
+        byte[]? regularFile = ReadFile(regularPath);
+        byte[]? boldFile = boldPath == regularPath ? regularFile : ReadFile(boldPath!);
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            byte[]? file = i < Sizes.Length ? regularFile : boldFile;
+            if (file == null || !RasterizeOne(file, Sizes[i % Sizes.Length], cps, out fonts[i], out images[i], out used[i]))
+            {
+                // A face that will not load: every size of both faces falls back together.
+                for (int j = 0; j < i; j++) Free(ref fonts[j], ref images[j]);
+                return new Glyphs();
+            }
+        }
+
+        // Shelves, left to right: the two faces of a size share a shelf when they fit side by side.
+        int width = 4;
+        foreach (Image image in images) width = Math.Max(width, image.Width);
+        var at = new (int X, int Y)[fonts.Length];
+        int x = 0, y = 0, shelf = 0;
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            foreach (int i in (ReadOnlySpan<int>)[s, Sizes.Length + s])
+            {
+                if (x + images[i].Width > width)
+                {
+                    y += shelf;
+                    x = 0;
+                    shelf = 0;
+                }
+                at[i] = (x, y);
+                x += images[i].Width;
+                shelf = Math.Max(shelf, used[i]);
+            }
+        }
+        int height = y + shelf;
+        const int block = 4;
+        // Made in its format directly: converting an image makes a copy of four floats a pixel.
+        var combined = new Image
+        {
+            Data = Raylib.MemAlloc((uint)(width * (height + block) * sizeof(ushort))),
+            Width = width,
+            Height = height + block,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var dst = (ushort*)combined.Data;
+        new Span<ushort>(dst, width * (height + block)).Clear();
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            var src = (ushort*)images[i].Data;
+            for (int row = 0; row < used[i]; row++)
+                new Span<ushort>(src + row * images[i].Width, images[i].Width).CopyTo(new Span<ushort>(dst + (at[i].Y + row) * width + at[i].X, images[i].Width));
+            Raylib.UnloadImage(images[i]);
+            for (int g = 0; g < fonts[i].GlyphCount; g++)
+            {
+                fonts[i].Recs[g].X += at[i].X;
+                fonts[i].Recs[g].Y += at[i].Y;
+            }
+        }
+        // Opaque white: grey 255, alpha 255.
+        for (int row = 0; row < block; row++) new Span<ushort>(dst + (height + row) * width, block).Fill(0xFFFF);
+        return new Glyphs { Fonts = fonts, Atlas = combined, ShapesArea = new Rectangle(1, height + 1, block - 2, block - 2) };
+    }
+
+    private static byte[]? ReadFile(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>One face at one size, as raylib's font loading makes it, but left on the CPU.</summary>
+    /// <param name="usedRows">The atlas rows any glyph's padded box reaches; the rest is empty.</param>
+    private static unsafe bool RasterizeOne(byte[] file, int size, int[] cps, out Font font, out Image image, out int usedRows)
+    {
+        font = default;
+        image = default;
+        usedRows = 0;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = cps)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, cps.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, Padding, 0);
+        // The glyphs' own images are only for drawing text into images, which the game never does.
+        for (int g = 0; g < cps.Length; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
+        font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs };
+        if (image.Data == null || recs == null || image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Free(ref font, ref image);
+            return false;
+        }
+        float bottom = 0f;
+        for (int g = 0; g < cps.Length; g++) bottom = MathF.Max(bottom, recs[g].Y + recs[g].Height);
+        // A glyph is drawn with its padding around it; one more empty row keeps filtering off the next shelf.
+        usedRows = Math.Min(image.Height, (int)MathF.Ceiling(bottom) + Padding + 1);
+        return true;
+    }
+
+    private static unsafe void Free(ref Font font, ref Image image)
+    {
+        if (font.Glyphs != null) Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        if (font.Recs != null) Raylib.MemFree(font.Recs);
+        if (image.Data != null) Raylib.UnloadImage(image);
+        font = default;
+        image = default;
+    }
+
+    /// <summary>Empty pixels raylib leaves around each glyph in its atlas, as its font loading does.</summary>
+    private const int Padding = 4;
 
     /// <summary>True when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool IsFallback { get; }
-
-    private static Font Load(string path, int size, int[] cps)
-    {
-        Font f = Raylib.LoadFontEx(path, size, cps, cps.Length);
-        if (!Raylib.IsFontValid(f)) return Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        return f;
-    }
 
     /// <summary>Printable ASCII, Latin-1 letters and the few symbols the game's texts use.</summary>
     private static int[] Codepoints()

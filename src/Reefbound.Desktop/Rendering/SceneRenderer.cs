@@ -86,6 +86,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats => stats;
 
+    /// <summary>How many of the scene's shader programs have been compiled so far (each on its first use).</summary>
+    public int CompiledPrograms => Programs.Count(p => p.IsCompiled);
+
     /// <summary>The view the last frame used (for pointer picking and tests).</summary>
     public CameraView LastView { get; private set; }
 

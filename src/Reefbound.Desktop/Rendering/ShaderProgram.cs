@@ -5,21 +5,49 @@ using Material = Raylib_cs.Material;
 
 namespace Reefbound.Desktop.Rendering;
 
-/// <summary>One compiled shader with its uniform locations looked up once; a uniform it lacks is skipped.</summary>
+/// <summary>
+/// One shader with its uniform locations looked up once; a uniform it lacks is skipped. It is compiled
+/// when first drawn with, not before: each program costs the software renderer over a megabyte and
+/// some milliseconds, and a scene draws with only some of them.
+/// </summary>
 public sealed class ShaderProgram : IDisposable
 {
-    private readonly int tint, emission, gloss, glowFog;
-    private readonly int viewPos, lightDir, lightColor, ambient, fogColor, fogDensity, surfaceY, hasSurface, time;
+    private readonly string vertexSource, fragmentSource;
+    private readonly bool instanced;
+    private readonly Texture2D texture;
+    private bool compiled;
+    private Shader shader;
+    private Material material;
+    private int tint, emission, gloss, glowFog;
+    private int viewPos, lightDir, lightColor, ambient, fogColor, fogDensity, surfaceY, hasSurface, time;
+
+    // The frame's settings, kept until the program is compiled (and then set at once).
+    private bool framePending;
+    private Vector3 frameEye;
+    private RenderSettings? frameSettings;
+    private float frameSeconds;
 
     public ShaderProgram(string vertex, string fragment, bool instanced, Texture2D texture)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("A scene shader did not compile; see the log above.");
+        vertexSource = vertex;
+        fragmentSource = fragment;
+        this.instanced = instanced;
+        this.texture = texture;
+    }
+
+    /// <summary>True once the program has been compiled, by its first use.</summary>
+    public bool IsCompiled => compiled;
+
+    private void Compile()
+    {
+        compiled = true;
+        shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A scene shader did not compile; see the log above.");
         if (instanced)
         {
             unsafe
             {
-                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             }
         }
         tint = Loc("tint");
@@ -35,25 +63,56 @@ public sealed class ShaderProgram : IDisposable
         surfaceY = Loc("surfaceY");
         hasSurface = Loc("hasSurface");
         time = Loc("time");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
         unsafe
         {
             // Only a shader that samples gets a texture: raylib binds the albedo slot to texture0 on
             // every draw, and a needless binding still costs the software renderer per draw.
-            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        }
+        if (framePending) ApplyFrame(frameEye, frameSettings!, frameSeconds);
+        framePending = false;
+        frameSettings = null;
+    }
+
+    public Shader Shader
+    {
+        get
+        {
+            if (!compiled) Compile();
+            return shader;
         }
     }
 
-    public Shader Shader { get; }
-
     /// <summary>Where an instanced program reads its per-instance matrix (-1 for plain programs).</summary>
     public unsafe int InstanceLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-    public Material Material;
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    public Material Material
+    {
+        get
+        {
+            if (!compiled) Compile();
+            return material;
+        }
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
     public void SetFrame(Vector3 eye, RenderSettings s, float seconds)
+    {
+        if (!compiled)
+        {
+            framePending = true;
+            frameEye = eye;
+            frameSettings = s;
+            frameSeconds = seconds;
+            return;
+        }
+        ApplyFrame(eye, s, seconds);
+    }
+
+    private void ApplyFrame(Vector3 eye, RenderSettings s, float seconds)
     {
         Vector3 light = s.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(s.LightDirection) : -Vector3.UnitY;
         Set(viewPos, eye);
@@ -71,6 +130,7 @@ public sealed class ShaderProgram : IDisposable
     /// <summary>What one draw needs: colour, glow and shine.</summary>
     public void SetSurface(Vector4 color, Vector3 glow, float shine)
     {
+        if (!compiled) Compile();
         Set(tint, color);
         Set(emission, glow);
         Set(gloss, shine);
@@ -79,20 +139,25 @@ public sealed class ShaderProgram : IDisposable
 
     private void Set(int loc, float v)
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
     }
 
     private void Set(int loc, Vector3 v)
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
     private void Set(int loc, Vector4 v)
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
     }
 
     private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (!compiled) return;
+        Raylib.UnloadShader(shader);
+        compiled = false;
+    }
 }

@@ -151,6 +151,11 @@ public static class DesktopHost
     private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, Options options, int scene, Log log, TextWriter output)
     {
         bool bench = options.BenchFrames != null;
+        // What needs no window (glyphs, the caustic tile, the primitive shapes) is made on other cores
+        // while the window opens, which takes the main thread a good tenth of a second.
+        Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
+        Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
+        Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -158,6 +163,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened.");
+            glyphs.GetAwaiter().GetResult().Free();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -169,9 +175,9 @@ public static class DesktopHost
         if (options.Fullscreen) ToggleFullscreen();
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer(shapes.GetAwaiter().GetResult(), causticPixels.GetAwaiter().GetResult());
         StartupTimeline.Mark("renderer");
-        var fonts = new FontSet();
+        var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         StartupTimeline.Mark("fonts");
         try
         {

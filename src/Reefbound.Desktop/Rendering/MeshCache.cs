@@ -13,11 +13,30 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<int, GpuMesh[]> custom = new();
     private readonly List<int> doomed = new();
 
-    public MeshCache()
+    public MeshCache() : this(BuildShapes()) { }
+
+    /// <summary>Uploads shapes made by <see cref="BuildShapes"/>; needs the window's GL context.</summary>
+    public MeshCache(Shapes shapes)
     {
+        foreach (var (shape, levels) in shapes.Primitives)
+            primitives[shape] = Array.ConvertAll(levels, GpuMesh.Upload);
+        Backdrop = GpuMesh.Upload(shapes.Backdrop);
+    }
+
+    /// <summary>The primitive shapes at each of their levels of detail, and the backdrop, not yet uploaded.</summary>
+    public sealed record Shapes(IReadOnlyList<(PrimitiveShape Shape, Geometry[] Levels)> Primitives, Geometry Backdrop);
+
+    /// <summary>Builds every primitive's geometry. Touches no GL state, so it may run on another thread.</summary>
+    public static Shapes BuildShapes()
+    {
+        var list = new List<(PrimitiveShape, Geometry[])>();
         foreach (PrimitiveShape s in new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule, PrimitiveShape.Plane })
-            primitives[s] = Levels(d => PrimitiveMeshes.Build(s, d), s is PrimitiveShape.Box or PrimitiveShape.Plane ? 1 : PrimitiveMeshes.DetailLevels);
-        Backdrop = GpuMesh.Upload(BackdropQuad());
+        {
+            var levels = new Geometry[s is PrimitiveShape.Box or PrimitiveShape.Plane ? 1 : PrimitiveMeshes.DetailLevels];
+            for (int d = 0; d < levels.Length; d++) levels[d] = PrimitiveMeshes.Build(s, d);
+            list.Add((s, levels));
+        }
+        return new Shapes(list, BackdropQuad());
     }
 
     /// <summary>A screen-filling quad at the far end of the depth range, for the open water behind everything.</summary>

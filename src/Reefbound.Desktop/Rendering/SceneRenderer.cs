@@ -14,8 +14,8 @@ namespace Reefbound.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly MeshCache meshes = new();
-    private readonly Texture2D caustics = CausticTexture();
+    private readonly MeshCache meshes;
+    private readonly Texture2D caustics;
     private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
@@ -48,8 +48,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>World radius from which a plain draw gets caustics too (the floor, big rocks).</summary>
     public const float CausticRadius = 4f;
 
-    public SceneRenderer()
+    public SceneRenderer() : this(MeshCache.BuildShapes(), CausticPixels()) { }
+
+    /// <summary>
+    /// Uploads what <see cref="MeshCache.BuildShapes"/> and <see cref="CausticPixels"/> made (neither
+    /// needs a window, so they can be made while it opens); needs the window's GL context.
+    /// </summary>
+    public SceneRenderer(MeshCache.Shapes shapes, byte[] causticPixels)
     {
+        meshes = new MeshCache(shapes);
+        caustics = CausticTexture(causticPixels);
         // Each variant carries only the work its meshes need: every line of a shader runs for every
         // pixel on the software renderer, needed or not.
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
@@ -63,10 +71,15 @@ public sealed class SceneRenderer : IDisposable
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
     }
 
-    private static Texture2D CausticTexture()
+    private const int CausticSize = 256;
+
+    /// <summary>The caustic tile's pixels, one grey byte each. Pure computation: any thread may make them.</summary>
+    public static byte[] CausticPixels() => CausticPattern.Layered(CausticSize, 22, 5);
+
+    private static Texture2D CausticTexture(byte[] pixels)
     {
-        const int size = 256;
-        byte[] pixels = CausticPattern.Layered(size, 22, 5);
+        const int size = CausticSize;
+        if (pixels.Length != size * size) throw new ArgumentException($"The caustic tile must be {size}x{size} bytes.", nameof(pixels));
         Image img = Raylib.GenImageColor(size, size, Raylib_cs.Color.Black);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayscale);
         unsafe

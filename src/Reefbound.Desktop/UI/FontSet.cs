@@ -64,6 +64,18 @@ public sealed class FontSet : IDisposable
         internal Font[]? Fonts { get; init; }
         internal Image Atlas { get; init; }
         internal Rectangle ShapesArea { get; init; }
+
+        /// <summary>Frees glyphs that will never be uploaded (the window did not open).</summary>
+        public unsafe void Free()
+        {
+            if (Fonts == null) return;
+            for (int i = 0; i < Fonts.Length; i++)
+            {
+                Image none = default;
+                FontSet.Free(ref Fonts[i], ref none);
+            }
+            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
+        }
     }
 
     /// <summary>

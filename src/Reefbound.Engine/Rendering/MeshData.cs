@@ -35,6 +35,12 @@ public sealed class MeshData
     public Vector3[] Normals { get; }
     public ushort[] Indices { get; }
     public Color[]? Colors { get; }
+    /// <summary>
+    /// A cruder version of the same shape, drawn instead once the mesh is small on screen (far rocks,
+    /// distant props): vertices are what a software renderer pays most for. Null: always this mesh.
+    /// </summary>
+    public MeshData? Coarse { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

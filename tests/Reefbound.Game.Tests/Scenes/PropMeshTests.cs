@@ -10,6 +10,7 @@ public class PropMeshTests
     {
         { "rock", RockMesh.Build(11, new Color(0.5f, 0.52f, 0.55f), new Color(0.42f, 0.55f, 0.3f)) },
         { "sea fan", SeaFanMesh.Build(4, new Color(0.86f, 0.3f, 0.45f)) },
+        { "fish", FishMesh.Build("fish", new Color(0.98f, 0.8f, 0.18f), new Color(1f, 0.95f, 0.65f), new Color(0.18f, 0.32f, 0.78f), 2) },
     };
 
     // A far stand-in that is smaller, larger or shifted shows as a pop when the camera crosses the

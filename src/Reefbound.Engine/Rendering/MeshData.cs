@@ -41,6 +41,13 @@ public sealed class MeshData
     /// </summary>
     public MeshData? Coarse { get; init; }
 
+    /// <summary>
+    /// For big meshes (ground patches), whose size on screen says little about how fine their detail
+    /// looks: <see cref="Coarse"/> is drawn once the mesh's nearest point is this far from the camera.
+    /// 0 (the default): drawn when the whole mesh is small on screen.
+    /// </summary>
+    public float CoarseBeyond { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

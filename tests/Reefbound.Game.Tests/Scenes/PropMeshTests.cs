@@ -27,3 +27,41 @@ public class PropMeshTests
         Assert.Null(coarse.Coarse);
     }
 }
+
+public class GroundPatchTests
+{
+    // The far version of a patch must meet its neighbours, fine or far, on exactly the same rim points
+    // (or a crack shows the deep through the floor), and must cover the patch once, with no hole or fold.
+    [Fact]
+    public void Far_patches_share_the_rim_and_cover_the_ground_once()
+    {
+        foreach (MeshData patch in Reefbound.Game.Scenes.Gameplay.SeaTerrain.BuildTiles(Reefbound.Game.Scenes.Gameplay.SeaTerrain.DrawnCell, 4, 4))
+        {
+            MeshData far = Assert.IsType<MeshData>(patch.Coarse);
+            Assert.True(patch.CoarseBeyond > 0f);
+            Assert.True(far.Indices.Length * 2 < patch.Indices.Length, patch.Name);
+            Assert.Equal(Rim(patch), Rim(far));
+            Assert.Equal(FlatArea(patch), FlatArea(far), 2);
+        }
+    }
+
+    private static SortedSet<(float, float, float)> Rim(MeshData m)
+    {
+        var rim = new SortedSet<(float, float, float)>();
+        foreach (Vector3 v in m.Vertices)
+            if (v.X == m.BoundsMin.X || v.X == m.BoundsMax.X || v.Z == m.BoundsMin.Z || v.Z == m.BoundsMax.Z) rim.Add((v.X, v.Y, v.Z));
+        return rim;
+    }
+
+    // Triangles seen from above, each counted whichever way it turns: equal to the patch only if none overlap or are missing.
+    private static float FlatArea(MeshData m)
+    {
+        float sum = 0f;
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            Vector3 a = m.Vertices[m.Indices[t]], b = m.Vertices[m.Indices[t + 1]], c = m.Vertices[m.Indices[t + 2]];
+            sum += MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) / 2f;
+        }
+        return sum;
+    }
+}

@@ -33,6 +33,9 @@ internal sealed class BodyHost
     }
 
     internal GameObject Owner { get; }
+
+    /// <summary>Moves whenever the shapes are rebuilt or resized, so a remembered overlap test can tell it is stale.</summary>
+    internal int ShapeVersion { get; private set; }
     internal List<Collider> Colliders { get; } = new();
     internal PhysicsBody? Body { get; private set; }
     internal RigidBody? Rigid { get; private set; }
@@ -281,6 +284,7 @@ internal sealed class BodyHost
     {
         physics.RemoveRigid(Rigid!);
         Rigid = null;
+        ShapeVersion++;
         restoreVelocity = false;
         for (int i = 0; i < Colliders.Count; i++)
         {
@@ -319,6 +323,7 @@ internal sealed class BodyHost
         AddShapes(triggers: false);
         if (Body != null) r.SetMassInertia(Body.Mass);
         AddShapes(triggers: true);
+        ShapeVersion++;
         shapesDirty = false;
         layoutDirty = false;
     }
@@ -351,6 +356,7 @@ internal sealed class BodyHost
             else if (local != Vector3.Zero) { RebuildShapes(); return; }
             c.ResizeShape(c.Raw, scale);
         }
+        ShapeVersion++;
         layoutDirty = false;
     }
 

@@ -219,6 +219,7 @@ public sealed class Transform : Component
             LocalScale = newParent == null ? ws : SafeDivide(ws, newParent.LossyScale);
         }
         LocalVersion++;
+        GameObject.Loop.HierarchyChanged();
         GameObject.OnParentChanged();
     }
 

@@ -25,6 +25,8 @@ internal sealed class BodyHost
     private JQuaternion lastOrientation;
     private bool restoreVelocity;
     private JVector velocityBeforeMove;
+    private long carrierStructure, carrierHierarchy;
+    private bool carrierKnown;
 
     internal BodyHost(PhysicsWorld physics, GameObject owner)
     {
@@ -183,8 +185,20 @@ internal sealed class BodyHost
         else if (layoutDirty) { ApplyLayout(); reshaped = true; }
         if (Body != null && (dampingDirty || dampingStep != dt)) ApplyDamping(dt);
         if (!moved && !reshaped) return;
-        // A re-parented object has moved too, so this is where a new carrier is noticed.
-        CarriedBy = Body == null ? NearestBodyAbove(t) : null;
+        // A re-parented object has moved too, so this is where a new carrier is noticed; the search up
+        // the parents is made again only when parents or components anywhere have changed.
+        if (Body != null) CarriedBy = null;
+        else
+        {
+            GameLoop loop = Owner.Loop;
+            if (loop.StructureVersion != carrierStructure || loop.HierarchyVersion != carrierHierarchy || !carrierKnown)
+            {
+                CarriedBy = NearestBodyAbove(t);
+                carrierStructure = loop.StructureVersion;
+                carrierHierarchy = loop.HierarchyVersion;
+                carrierKnown = true;
+            }
+        }
         PlaceAtObject(t, version, reshaped);
     }
 

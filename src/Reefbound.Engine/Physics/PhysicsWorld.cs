@@ -218,7 +218,9 @@ public sealed class PhysicsWorld : IDisposable
         if (frame != lastFullQuerySyncFrame)
         {
             lastFullQuerySyncFrame = frame;
+            var probe = loop.ProbeStart();
             SyncAll(dt);
+            loop.ProbeEnd("physics: first cast's sync", probe);
             return;
         }
         // Syncing may queue more (a host joining the world); index, don't enumerate.

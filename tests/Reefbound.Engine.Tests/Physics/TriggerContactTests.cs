@@ -297,4 +297,22 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(1, exitOnly.Exits);
         Assert.Equal(3, inherits.Stays);
     }
+
+    [Fact]
+    public void A_volume_given_to_a_body_as_a_child_stops_touching_it_and_touches_again_once_let_go()
+    {
+        PhysicsBody creature = scene.Ball("creature", Vector3.Zero, gravity: false);
+        TouchLog atCreature = PhysicsScene.Listen(creature);
+        BoxCollider volume = scene.Box("volume", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        scene.Step(3);
+        Assert.Equal((1, 2, 0), atCreature.Counts);
+
+        volume.Transform.SetParent(creature.Transform); // rides along now: no touch with its carrier
+        scene.Step(3);
+        Assert.Equal((1, 2, 1), atCreature.Counts);
+
+        volume.Transform.SetParent(null);
+        scene.Step(3);
+        Assert.Equal((2, 4, 1), atCreature.Counts);
+    }
 }

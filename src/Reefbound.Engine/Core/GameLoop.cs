@@ -277,6 +277,9 @@ public sealed class GameLoop : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Counts changes of any transform: while it stands still, nothing in the world has moved.</summary>
+    internal int TransformChanges;
+
     /// <summary>The first component of the class on a loaded object; only active ones unless asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

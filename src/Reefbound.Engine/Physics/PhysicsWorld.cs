@@ -33,6 +33,8 @@ public sealed class PhysicsWorld : IDisposable
     private int nextColliderId = 1;
     private bool hostsDied;
     private long lastFullQuerySyncFrame = -1;
+    // The transform change count when every collider, and when every moving one, was last brought up to date.
+    private int changesAtFullSync = -1, changesAtMoverSync = -1;
 
     // What the cast under way may stop at; casts never run game code, so one set is enough.
     private bool queryIgnoresTriggers;
@@ -206,6 +208,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         for (int i = 0; i < hosts.Count; i++) hosts[i].Sync(dt);
         ClearQueue();
+        changesAtFullSync = changesAtMoverSync = loop.TransformChanges;
     }
 
     /// <summary>
@@ -215,9 +218,13 @@ public sealed class PhysicsWorld : IDisposable
     private void SyncForQuery(float dt)
     {
         long frame = loop.Time.FrameCount;
+        // Changes that are not moves (switching on and off, resizing, new colliders) queue their hosts,
+        // so while no transform has changed since a sync and nothing waits, every collider is current.
+        int changes = loop.TransformChanges;
         if (frame != lastFullQuerySyncFrame)
         {
             lastFullQuerySyncFrame = frame;
+            if (changes == changesAtFullSync && queued.Count == 0) return;
             var probe = loop.ProbeStart();
             SyncAll(dt);
             loop.ProbeEnd("physics: first cast's sync", probe);
@@ -226,7 +233,9 @@ public sealed class PhysicsWorld : IDisposable
         // Syncing may queue more (a host joining the world); index, don't enumerate.
         for (int i = 0; i < queued.Count; i++) queued[i].Sync(dt);
         ClearQueue();
+        if (changes == changesAtMoverSync) return;
         for (int i = 0; i < movers.Count; i++) movers[i].Sync(dt);
+        changesAtMoverSync = changes;
     }
 
     /// <summary>

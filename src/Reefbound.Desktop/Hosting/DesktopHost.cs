@@ -195,6 +195,7 @@ public static class DesktopHost
         var reference = new FrameTimes(options.BenchFrames ?? 1);
         var drawn = new DrawTotals();
         double cpu = 0, referenceCpu = 0;
+        var mainThread = new FrameTimes(options.BenchFrames ?? 1);
         TimeSpan firstFrame = TimeSpan.Zero;
 
         loop.Boot(scene);
@@ -208,6 +209,7 @@ public static class DesktopHost
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
             long start = clock.ElapsedTicks;
             double cpuStart = bench ? CpuClock.Milliseconds() : 0;
+            double threadStart = bench ? CpuClock.ThreadMilliseconds() : 0;
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
@@ -252,6 +254,7 @@ public static class DesktopHost
                 times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
                 double cpuMid = CpuClock.Milliseconds();
                 cpu += cpuMid - cpuStart;
+                mainThread.Add(CpuClock.ThreadMilliseconds() - threadStart);
                 drawn.Add(renderer.Stats);
                 // The yardstick, timed right after each frame so both meet the same load.
                 long refStart = clock.ElapsedTicks;
@@ -272,6 +275,8 @@ public static class DesktopHost
             int timed = Math.Max(times.Count, 1);
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"CPU per frame: {cpu / timed:F2} ms, per pass {referenceCpu / timed:F2} ms ({(referenceCpu > 0 ? cpu / referenceCpu : 0):F2}x); with LP_NUM_THREADS=0 this is all of the drawing"));
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"main thread: median {mainThread.Median:F2} ms CPU per frame (the game, vertices and triangle setup; more cores do not shorten it)"));
             output.WriteLine(drawn.Summary(loop.Objects.Count));
             output.WriteLine(StartupTimeline.Summary());
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,

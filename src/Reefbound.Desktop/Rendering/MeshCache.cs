@@ -37,7 +37,9 @@ public sealed class MeshCache : IDisposable
             if (data == null || data.Indices.Length == 0) return null;
             if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
             {
-                m = [GpuMesh.Upload(Geometry.FromMeshData(data))];
+                m = data.Coarse is { Indices.Length: > 0 } coarse
+                    ? [GpuMesh.Upload(Geometry.FromMeshData(data)), GpuMesh.Upload(Geometry.FromMeshData(coarse))]
+                    : [GpuMesh.Upload(Geometry.FromMeshData(data))];
                 custom[data.Id] = m;
             }
             return m;
@@ -79,7 +81,7 @@ public sealed class MeshCache : IDisposable
             if (!liveIds.Contains(id)) doomed.Add(id);
         foreach (int id in doomed)
         {
-            custom[id][0].Unload();
+            foreach (GpuMesh m in custom[id]) m.Unload();
             custom.Remove(id);
         }
     }

@@ -34,6 +34,8 @@ public static class SceneMath
     /// <summary>The level of detail (0 finest) for an object covering <paramref name="pixelRadius"/> pixels.</summary>
     public static int DetailFor(float pixelRadius, int levels)
     {
+        // A game mesh with a coarse stand-in has two levels: the stand-in below the middle threshold.
+        if (levels == 2) return pixelRadius > MiddleDetailPixels ? 0 : 1;
         int d = pixelRadius > FineDetailPixels ? 0 : pixelRadius > MiddleDetailPixels ? 1 : 2;
         return Math.Min(d, levels - 1);
     }

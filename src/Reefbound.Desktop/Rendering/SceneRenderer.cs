@@ -262,7 +262,8 @@ public sealed class SceneRenderer : IDisposable
                     stats.Culled++;
                     continue;
                 }
-                mesh = levels[SceneMath.DetailFor(px, levels.Length)];
+                float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
+                mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
             }
             var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
             if (r.Material.Color.A < 0.999f) transparent.Add(item);

@@ -35,6 +35,17 @@ public static class ShaderSource
         }
         """;
 
+    // Where a point reads the caustic tile: the tile drifts, its threads bent by a slow swell. The swell's
+    // waves are many units long, so big meshes work this out per vertex and spare every pixel two sines.
+    private const string CausticCoordinate =
+        """
+        vec2 causticCoordinate(vec3 at)
+        {
+            vec2 p = at.xz * 0.085;
+            return p + vec2(sin(p.y * 5.1 + time * 0.8), sin(p.x * 4.3 - time * 0.65)) * 0.035 + vec2(time * 0.011, time * 0.008);
+        }
+        """;
+
     private const string FrameUniforms =
         """
         uniform vec3 viewPos;
@@ -74,11 +85,12 @@ public static class ShaderSource
     /// </summary>
     public const string VertexFogged =
         "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
-        + FrameUniforms + VertexOutputs + "out vec4 vertexFog;\n" + WaterTint + WaterPath +
+        + FrameUniforms + VertexOutputs + "out vec4 vertexFog;\nout vec2 causticUv;\n" + WaterTint + WaterPath + CausticCoordinate +
         """
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            causticUv = causticCoordinate(fragPos);
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             vec3 toVertex = fragPos - viewPos;
@@ -140,8 +152,11 @@ public static class ShaderSource
             float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.045, 0.0) * max(1.0 - dist * 0.018, 0.0);
             // One read of the two-layer tile, its threads bent by a slow swell so the net ripples as it drifts
             // rather than sliding by whole: a second read cost the software renderer more than the sines.
-            vec2 p = fragPos.xz * 0.085;
-            p += vec2(sin(p.y * 5.1 + time * 0.8), sin(p.x * 4.3 - time * 0.65)) * 0.035 + vec2(time * 0.011, time * 0.008);
+        #ifdef VERTEX_FOG
+            vec2 p = causticUv;
+        #else
+            vec2 p = causticCoordinate(fragPos);
+        #endif
             // The tile stores its light over 1.6 (CausticPattern.Range).
             float c = texture(texture0, p).r * 1.6;
             light += lightColor * (c * reach * max(ndl, 0.0) * 0.85);
@@ -165,7 +180,7 @@ public static class ShaderSource
 
     private const string LitHead =
         "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
-        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath;
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate;
 
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
@@ -177,7 +192,7 @@ public static class ShaderSource
     public const string FragmentLitCausticsFaceted = "#version 330\n#define CAUSTICS\n#define FACETED\n" + LitHead + LitBody;
 
     /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
-    public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\n" + LitHead + LitBody;
+    public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\nin vec2 causticUv;\n" + LitHead + LitBody;
 
     public const string FragmentUnlit =
         "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nuniform vec4 tint;\n" +

@@ -35,6 +35,19 @@ public sealed class MeshData
     public Vector3[] Normals { get; }
     public ushort[] Indices { get; }
     public Color[]? Colors { get; }
+    /// <summary>
+    /// A cruder version of the same shape, drawn instead once the mesh is small on screen (far rocks,
+    /// distant props): vertices are what a software renderer pays most for. Null: always this mesh.
+    /// </summary>
+    public MeshData? Coarse { get; init; }
+
+    /// <summary>
+    /// For big meshes (ground patches), whose size on screen says little about how fine their detail
+    /// looks: <see cref="Coarse"/> is drawn once the mesh's nearest point is this far from the camera.
+    /// 0 (the default): drawn when the whole mesh is small on screen.
+    /// </summary>
+    public float CoarseBeyond { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

@@ -21,6 +21,8 @@ public class SceneMathTests
     [InlineData(50f, 3, 1)]
     [InlineData(5f, 3, 2)]
     [InlineData(5f, 1, 0)]
+    [InlineData(50f, 2, 0)]
+    [InlineData(30f, 2, 1)]
     public void Detail_drops_as_objects_shrink_on_screen(float pixels, int levels, int detail)
     {
         Assert.Equal(detail, SceneMath.DetailFor(pixels, levels));

@@ -141,7 +141,66 @@ public static class SeaTerrain
                 idx[k++] = b; idx[k++] = c; idx[k++] = d;
             }
         }
-        return new MeshData(name, verts, normals, idx, colors);
+        return new MeshData(name, verts, normals, idx, colors) { Coarse = CoarsePatch(name, verts, normals, colors, nx, nz), CoarseBeyond = CoarsePatchBeyond };
+    }
+
+    /// <summary>How far off a ground patch is drawn from every other grid point.</summary>
+    public const float CoarsePatchBeyond = 30f;
+
+    /// <summary>
+    /// The patch at half the resolution inside, with its rim at full resolution: the rim is exactly the
+    /// neighbours' rim whatever detail they are drawn at, so no crack opens between them.
+    /// </summary>
+    private static MeshData? CoarsePatch(string name, Vector3[] verts, Vector3[] normals, Color[] colors, int nx, int nz)
+    {
+        if ((nx - 1) % 2 != 0 || (nz - 1) % 2 != 0 || nx < 5 || nz < 5) return null;
+        var remap = new Dictionary<int, ushort>();
+        var cv = new List<Vector3>();
+        var cn = new List<Vector3>();
+        var cc = new List<Color>();
+        var idx = new List<ushort>();
+        ushort Use(int ix, int iz)
+        {
+            int i = iz * nx + ix;
+            if (remap.TryGetValue(i, out ushort v)) return v;
+            v = (ushort)cv.Count;
+            remap[i] = v;
+            cv.Add(verts[i]);
+            cn.Add(normals[i]);
+            cc.Add(colors[i]);
+            return v;
+        }
+        var ring = new List<(int X, int Z)>(8);
+        for (int z0 = 0; z0 < nz - 1; z0 += 2)
+        {
+            for (int x0 = 0; x0 < nx - 1; x0 += 2)
+            {
+                int x1 = x0 + 2, z1 = z0 + 2;
+                bool left = x0 == 0, right = x1 == nx - 1, near = z0 == 0, far = z1 == nz - 1;
+                // Round the cell the same way the fine triangles turn, taking the rim's midpoints in.
+                ring.Clear();
+                ring.Add((x0, z0));
+                if (left) ring.Add((x0, z0 + 1));
+                ring.Add((x0, z1));
+                if (far) ring.Add((x0 + 1, z1));
+                ring.Add((x1, z1));
+                if (right) ring.Add((x1, z0 + 1));
+                ring.Add((x1, z0));
+                if (near) ring.Add((x0 + 1, z0));
+                // Fan from a corner clear of the rim's midpoints, so no triangle is a sliver along the rim.
+                (int X, int Z) hub = !near && !right ? (x1, z0) : !far && !left ? (x0, z1) : !near && !left ? (x0, z0) : (x1, z1);
+                int start = ring.IndexOf(hub);
+                for (int k = 1; k < ring.Count - 1; k++)
+                {
+                    var b = ring[(start + k) % ring.Count];
+                    var c = ring[(start + k + 1) % ring.Count];
+                    idx.Add(Use(hub.X, hub.Z));
+                    idx.Add(Use(b.X, b.Z));
+                    idx.Add(Use(c.X, c.Z));
+                }
+            }
+        }
+        return new MeshData(name + " far", cv.ToArray(), cn.ToArray(), idx.ToArray(), cc.ToArray());
     }
 
     private static float SampleDrawn(float x, float z)

@@ -46,5 +46,7 @@ public sealed class MeshBuilder
         Triangle(Vertex(a, n, color), Vertex(b, n, color), Vertex(c, n, color));
     }
 
-    public MeshData Build(string name) => new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+    /// <param name="coarse">A cruder version of the same shape for when it is small on screen.</param>
+    public MeshData Build(string name, MeshData? coarse = null) =>
+        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()) { Coarse = coarse };
 }

@@ -36,7 +36,8 @@ public static class RockMesh
             col = Color.Lerp(col, moss, up * (0.45f + 0.4f * PropNoise.Hash(t, seed, 13)));
             b.FlatTriangle(a, c1, c2, col, Vector3.Zero);
         }
-        return b.Build(detailed ? $"rock-{seed}" : $"stone-{seed}");
+        // The twenty-face stone of the same seed lies on the same twelve corners, so far away it keeps the rock's outline.
+        return detailed ? b.Build($"rock-{seed}", Build(seed, stone, moss, detailed: false)) : b.Build($"stone-{seed}");
     }
 
     private static (List<Vector3>, List<(int, int, int)>) Icosphere(bool subdivide)

@@ -206,9 +206,11 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncAll(float dt)
     {
+        // Counted before: a touch ended on the way (a collider leaving) may run game code that moves things.
+        int changes = loop.TransformChanges;
         for (int i = 0; i < hosts.Count; i++) hosts[i].Sync(dt);
         ClearQueue();
-        changesAtFullSync = changesAtMoverSync = loop.TransformChanges;
+        changesAtFullSync = changesAtMoverSync = changes;
     }
 
     /// <summary>
@@ -220,11 +222,10 @@ public sealed class PhysicsWorld : IDisposable
         long frame = loop.Time.FrameCount;
         // Changes that are not moves (switching on and off, resizing, new colliders) queue their hosts,
         // so while no transform has changed since a sync and nothing waits, every collider is current.
-        int changes = loop.TransformChanges;
         if (frame != lastFullQuerySyncFrame)
         {
             lastFullQuerySyncFrame = frame;
-            if (changes == changesAtFullSync && queued.Count == 0) return;
+            if (loop.TransformChanges == changesAtFullSync && queued.Count == 0) return;
             var probe = loop.ProbeStart();
             SyncAll(dt);
             loop.ProbeEnd("physics: first cast's sync", probe);
@@ -233,6 +234,7 @@ public sealed class PhysicsWorld : IDisposable
         // Syncing may queue more (a host joining the world); index, don't enumerate.
         for (int i = 0; i < queued.Count; i++) queued[i].Sync(dt);
         ClearQueue();
+        int changes = loop.TransformChanges;
         if (changes == changesAtMoverSync) return;
         for (int i = 0; i < movers.Count; i++) movers[i].Sync(dt);
         changesAtMoverSync = changes;

@@ -1,7 +1,7 @@
 namespace Reefbound.Bench;
 
 /// <summary>What to run: how many measured frames, after how long a warm-up.</summary>
-internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false, bool GameplayOnly = false, bool Probe = false)
+internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false, bool GameplayOnly = false, bool Probe = false, bool Cold = false)
 {
     public const int DefaultFrames = 10_000;
 
@@ -13,6 +13,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
         bool story = false;
         bool gameplay = false;
         bool probe = false;
+        bool cold = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +35,9 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                 case "--probe":
                     probe = true;
                     break;
+                case "--cold":
+                    cold = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -41,7 +45,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                     throw new ArgumentException($"Unknown or incomplete option '{args[i]}'. Try --help.");
             }
         }
-        return new BenchOptions(frames, warmup, help, story, gameplay, probe);
+        return new BenchOptions(frames, warmup, help, story, gameplay, probe, cold);
     }
 
     public const string Usage =
@@ -55,6 +59,9 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
           --gameplay   only the gameplay and fight rows
           --probe      only the gameplay and fight scenes, saying which parts of the frame and which
                        behaviours take the time and allocate
+          --cold       time the gameplay and fight rows (and the probe) without first playing them
+                       for a few seconds on other loops, so mostly before the runtime has optimised
+                       the game's code
           --help       this text
         """;
 }

@@ -34,11 +34,11 @@ public static class ProbeBench
         long version = loop.StructureVersion;
         for (int i = 0; i < frames; i++) loop.Frame(FrameStats.FrameSeconds);
         loop.Probe = null;
-        output.WriteLine($"{name}: per frame, the parts that allocate, then the 15 slowest ({(double)(loop.StructureVersion - version) / frames:F1} structure changes a frame)");
+        output.WriteLine($"{name}: per frame, the parts that allocate, then the 25 slowest ({(double)(loop.StructureVersion - version) / frames:F1} structure changes a frame)");
         foreach (FrameProbe.Entry e in probe.Entries.Where(e => e.Bytes > 0).OrderByDescending(e => e.Bytes))
             output.WriteLine($"  {e.Name,-50} {(double)e.Bytes / frames,9:F1} B {e.Ticks * 1000.0 / Stopwatch.Frequency / frames,8:F4} ms {(double)e.Calls / frames,6:F1} calls");
         output.WriteLine("  --");
-        foreach (FrameProbe.Entry e in probe.Entries.OrderByDescending(e => e.Ticks).Take(15))
+        foreach (FrameProbe.Entry e in probe.Entries.OrderByDescending(e => e.Ticks).Take(25))
             output.WriteLine($"  {e.Name,-50} {(double)e.Bytes / frames,9:F1} B {e.Ticks * 1000.0 / Stopwatch.Frequency / frames,8:F4} ms {(double)e.Calls / frames,6:F1} calls");
     }
 }

@@ -27,6 +27,7 @@ const double aimMs = 0.5;
 if (options.StoryOnly) return StoryBench.Run(Console.Out) ? 0 : 1;
 if (options.Probe)
 {
+    if (!options.Cold) JitWarmup.Run(JitWarmup.DefaultSeconds);
     ProbeBench.Run(Console.Out, options.WarmupFrames, options.Frames);
     return 0;
 }
@@ -95,6 +96,10 @@ if (!options.GameplayOnly)
 
 // The real gameplay scene headless, in the levels with the most creatures about: the mermaids
 // sweeping and striking, the crowd walking, the enemies hunting. Reported only, not part of the aim.
+// Timed with the game's code as the runtime has optimised it in a game that has run a few seconds
+// (see JitWarmup); --cold times it as the first half second of a fresh process runs it.
+if (!options.Cold) JitWarmup.Run(JitWarmup.DefaultSeconds);
+Console.WriteLine(options.Cold ? "gameplay and fights, cold: the runtime has not optimised the game's code yet" : $"gameplay and fights, after {JitWarmup.DefaultSeconds:F0} s of play on other loops (the code optimised)");
 foreach (int level in GameplayBench.Levels)
 {
     using GameLoop loop = GameplayBench.Open(level);

@@ -56,6 +56,12 @@ public abstract class Behaviour : Component
 
     internal bool OverridesAnimatorMove => Loop.Reflection.OverridesAnimatorMove(GetType());
 
+    private TriggerHooks triggerHooks;
+
+    /// <summary>Which trigger calls this behaviour's type overrides (found once per behaviour).</summary>
+    internal TriggerHooks TriggerHooks =>
+        triggerHooks != TriggerHooks.None ? triggerHooks : triggerHooks = Loop.Reflection.TriggerHooksOf(GetType());
+
     internal void CallAwake()
     {
         if (Awoken) return;

@@ -272,6 +272,14 @@ public sealed class GameLoop : IDisposable
 
     internal void StructureChanged() => StructureVersion++;
 
+    /// <summary>Moves whenever an object is given another parent, so caches of what lies above an object can tell they are stale.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Counts changes of any transform: while it stands still, nothing in the world has moved.</summary>
+    internal int TransformChanges;
+
     /// <summary>The first component of the class on a loaded object; only active ones unless asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

@@ -6,6 +6,7 @@ namespace Reefbound.Engine.Core;
 internal sealed class ReflectionCache
 {
     private readonly Dictionary<Type, bool> animatorMove = new();
+    private readonly Dictionary<Type, TriggerHooks> triggerHooks = new();
 
     public bool OverridesAnimatorMove(Type t)
     {
@@ -15,4 +16,33 @@ internal sealed class ReflectionCache
         animatorMove[t] = v;
         return v;
     }
+
+    /// <summary>Which of the trigger calls <paramref name="t"/> overrides; the others are empty and need not be made.</summary>
+    public TriggerHooks TriggerHooksOf(Type t)
+    {
+        if (triggerHooks.TryGetValue(t, out TriggerHooks v)) return v;
+        v = TriggerHooks.Known;
+        if (Overrides(t, nameof(Behaviour.OnTriggerEnter))) v |= TriggerHooks.Enter;
+        if (Overrides(t, nameof(Behaviour.OnTriggerStay))) v |= TriggerHooks.Stay;
+        if (Overrides(t, nameof(Behaviour.OnTriggerExit))) v |= TriggerHooks.Exit;
+        triggerHooks[t] = v;
+        return v;
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Physics.Collider)]);
+        return m == null || m.DeclaringType != typeof(Behaviour);
+    }
+}
+
+/// <summary>The trigger calls a behaviour type overrides.</summary>
+[Flags]
+internal enum TriggerHooks : byte
+{
+    None = 0,
+    Known = 1,
+    Enter = 2,
+    Stay = 4,
+    Exit = 8,
 }

@@ -18,6 +18,14 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches notice moves cheaply.</summary>
     internal int LocalVersion { get; private set; }
 
+    private GameLoop? loop;
+
+    private void Changed()
+    {
+        LocalVersion++;
+        (loop ??= GameObject.Loop).TransformChanges++;
+    }
+
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
@@ -26,19 +34,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; LocalVersion++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); LocalVersion++; }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; LocalVersion++; }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (roll Z, then pitch X, then yaw Y).</summary>
@@ -218,7 +226,8 @@ public sealed class Transform : Component
             Rotation = wr;
             LocalScale = newParent == null ? ws : SafeDivide(ws, newParent.LossyScale);
         }
-        LocalVersion++;
+        Changed();
+        GameObject.Loop.HierarchyChanged();
         GameObject.OnParentChanged();
     }
 

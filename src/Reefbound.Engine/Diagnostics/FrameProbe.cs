@@ -37,5 +37,17 @@ public sealed class FrameProbe
         e.Calls++;
     }
 
+    /// <summary>Counts time measured elsewhere (the physics engine's own timings of its step).</summary>
+    public void AddMilliseconds(string name, double milliseconds)
+    {
+        if (!entries.TryGetValue((name, null), out Entry? e))
+        {
+            e = new Entry { Name = name };
+            entries[(name, null)] = e;
+        }
+        e.Ticks += (long)(milliseconds * Stopwatch.Frequency / 1000.0);
+        e.Calls++;
+    }
+
     public void Clear() => entries.Clear();
 }

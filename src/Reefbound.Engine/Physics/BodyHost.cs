@@ -25,6 +25,8 @@ internal sealed class BodyHost
     private JQuaternion lastOrientation;
     private bool restoreVelocity;
     private JVector velocityBeforeMove;
+    private long carrierStructure, carrierHierarchy;
+    private bool carrierKnown;
 
     internal BodyHost(PhysicsWorld physics, GameObject owner)
     {
@@ -33,6 +35,9 @@ internal sealed class BodyHost
     }
 
     internal GameObject Owner { get; }
+
+    /// <summary>Moves whenever the shapes are rebuilt or resized, so a remembered overlap test can tell it is stale.</summary>
+    internal int ShapeVersion { get; private set; }
     internal List<Collider> Colliders { get; } = new();
     internal PhysicsBody? Body { get; private set; }
     internal RigidBody? Rigid { get; private set; }
@@ -180,8 +185,20 @@ internal sealed class BodyHost
         else if (layoutDirty) { ApplyLayout(); reshaped = true; }
         if (Body != null && (dampingDirty || dampingStep != dt)) ApplyDamping(dt);
         if (!moved && !reshaped) return;
-        // A re-parented object has moved too, so this is where a new carrier is noticed.
-        CarriedBy = Body == null ? NearestBodyAbove(t) : null;
+        // A re-parented object has moved too, so this is where a new carrier is noticed; the search up
+        // the parents is made again only when parents or components anywhere have changed.
+        if (Body != null) CarriedBy = null;
+        else
+        {
+            GameLoop loop = Owner.Loop;
+            if (loop.StructureVersion != carrierStructure || loop.HierarchyVersion != carrierHierarchy || !carrierKnown)
+            {
+                CarriedBy = NearestBodyAbove(t);
+                carrierStructure = loop.StructureVersion;
+                carrierHierarchy = loop.HierarchyVersion;
+                carrierKnown = true;
+            }
+        }
         PlaceAtObject(t, version, reshaped);
     }
 
@@ -281,6 +298,7 @@ internal sealed class BodyHost
     {
         physics.RemoveRigid(Rigid!);
         Rigid = null;
+        ShapeVersion++;
         restoreVelocity = false;
         for (int i = 0; i < Colliders.Count; i++)
         {
@@ -319,6 +337,7 @@ internal sealed class BodyHost
         AddShapes(triggers: false);
         if (Body != null) r.SetMassInertia(Body.Mass);
         AddShapes(triggers: true);
+        ShapeVersion++;
         shapesDirty = false;
         layoutDirty = false;
     }
@@ -351,6 +370,7 @@ internal sealed class BodyHost
             else if (local != Vector3.Zero) { RebuildShapes(); return; }
             c.ResizeShape(c.Raw, scale);
         }
+        ShapeVersion++;
         layoutDirty = false;
     }
 

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<BodyHost> movers = new();
     private readonly List<BodyHost> queued = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly Dictionary<long, OverlapTest> overlapTests = new();
+    private long touchStep;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -31,6 +33,8 @@ public sealed class PhysicsWorld : IDisposable
     private int nextColliderId = 1;
     private bool hostsDied;
     private long lastFullQuerySyncFrame = -1;
+    // The transform change count when every collider, and when every moving one, was last brought up to date.
+    private int changesAtFullSync = -1, changesAtMoverSync = -1;
 
     // What the cast under way may stop at; casts never run game code, so one set is enough.
     private bool queryIgnoresTriggers;
@@ -166,6 +170,7 @@ public sealed class PhysicsWorld : IDisposable
         probe = loop.ProbeStart();
         world.Step(dt, multiThread: false);
         loop.ProbeEnd("physics: solver", probe);
+        if (loop.Probe != null) ProbeSolver(loop.Probe);
 
         probe = loop.ProbeStart();
         for (int i = 0; i < hosts.Count; i++)
@@ -188,10 +193,24 @@ public sealed class PhysicsWorld : IDisposable
         loop.ProbeEnd("physics: contacts", probe);
     }
 
+    private static readonly string[] SolverStages =
+        Enum.GetNames<World.Timings>().Select(n => "physics: solver: " + n).ToArray();
+
+    /// <summary>The solver's own timings of the stages of its last step.</summary>
+    private void ProbeSolver(Diagnostics.FrameProbe probe)
+    {
+        ReadOnlySpan<double> timings = world!.DebugTimings;
+        for (int i = 0; i < (int)World.Timings.Last && i < timings.Length; i++)
+            probe.AddMilliseconds(SolverStages[i], timings[i]);
+    }
+
     private void SyncAll(float dt)
     {
+        // Counted before: a touch ended on the way (a collider leaving) may run game code that moves things.
+        int changes = loop.TransformChanges;
         for (int i = 0; i < hosts.Count; i++) hosts[i].Sync(dt);
         ClearQueue();
+        changesAtFullSync = changesAtMoverSync = changes;
     }
 
     /// <summary>
@@ -201,16 +220,24 @@ public sealed class PhysicsWorld : IDisposable
     private void SyncForQuery(float dt)
     {
         long frame = loop.Time.FrameCount;
+        // Changes that are not moves (switching on and off, resizing, new colliders) queue their hosts,
+        // so while no transform has changed since a sync and nothing waits, every collider is current.
         if (frame != lastFullQuerySyncFrame)
         {
             lastFullQuerySyncFrame = frame;
+            if (loop.TransformChanges == changesAtFullSync && queued.Count == 0) return;
+            var probe = loop.ProbeStart();
             SyncAll(dt);
+            loop.ProbeEnd("physics: first cast's sync", probe);
             return;
         }
         // Syncing may queue more (a host joining the world); index, don't enumerate.
         for (int i = 0; i < queued.Count; i++) queued[i].Sync(dt);
         ClearQueue();
+        int changes = loop.TransformChanges;
+        if (changes == changesAtMoverSync) return;
         for (int i = 0; i < movers.Count; i++) movers[i].Sync(dt);
+        changesAtMoverSync = changes;
     }
 
     /// <summary>
@@ -257,14 +284,50 @@ public sealed class PhysicsWorld : IDisposable
                     if (BodyHost.Related(h, other.Host!)) continue;
                     RigidBodyShape otherShape = other.Proxy!;
                     if (!ReferenceEquals(otherShape, candidates[n]) || other.Host!.Rigid is not { } otherRigid) continue;
-                    JQuaternion qa = rigid.Orientation, qb = otherRigid.Orientation;
-                    JVector pa = rigid.Position, pb = otherRigid.Position;
-                    if (NarrowPhase.Overlap(in shape, in otherShape, in qa, in qb, in pa, in pb)) Contacts.Found(c, other);
+                    if (Overlaps(c, shape, rigid, other, otherShape, otherRigid)) Contacts.Found(c, other);
                 }
             }
         }
         candidates.Clear();
+        touchStep++;
+        // Forget pairs that were not tested for a while, so the memory follows what is near what.
+        if ((touchStep & 63) == 0) DropStaleOverlaps();
     }
+
+    /// <summary>
+    /// The exact overlap test of two shapes, remembered per pair: while neither body has moved, turned
+    /// or changed its shapes since the last test the answer is the same, and most trigger pairs (a
+    /// resting creature inside a still volume) are tested again unchanged step after step.
+    /// </summary>
+    private bool Overlaps(Collider a, RigidBodyShape shapeA, RigidBody rigidA, Collider b, RigidBodyShape shapeB, RigidBody rigidB)
+    {
+        JQuaternion qa = rigidA.Orientation, qb = rigidB.Orientation;
+        JVector pa = rigidA.Position, pb = rigidB.Position;
+        int va = a.Host!.ShapeVersion, vb = b.Host!.ShapeVersion;
+        // Keyed by the side asking: a pair of two bodies is tested from each side, each as before.
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        ref OverlapTest known = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(overlapTests, key, out bool exists);
+        if (exists && ReferenceEquals(known.ShapeA, shapeA) && ReferenceEquals(known.ShapeB, shapeB)
+            && known.VersionA == va && known.VersionB == vb
+            && known.PositionA == pa && known.PositionB == pb && known.OrientationA == qa && known.OrientationB == qb)
+        {
+            known.Step = touchStep;
+            return known.Result;
+        }
+        bool result = NarrowPhase.Overlap(in shapeA, in shapeB, in qa, in qb, in pa, in pb);
+        known = new OverlapTest(shapeA, shapeB, va, vb, pa, pb, qa, qb, result, touchStep);
+        return result;
+    }
+
+    private void DropStaleOverlaps()
+    {
+        foreach (KeyValuePair<long, OverlapTest> e in overlapTests)
+            if (e.Value.Step + 1 < touchStep) overlapTests.Remove(e.Key);
+    }
+
+    private record struct OverlapTest(
+        RigidBodyShape ShapeA, RigidBodyShape ShapeB, int VersionA, int VersionB,
+        JVector PositionA, JVector PositionB, JQuaternion OrientationA, JQuaternion OrientationB, bool Result, long Step);
 
     // ---- queries ----
 

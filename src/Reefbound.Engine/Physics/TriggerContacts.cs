@@ -109,9 +109,11 @@ internal sealed class TriggerContacts
         if (self.IsDestroyed) return;
         GameObject go = self.GameObject;
         IReadOnlyList<Component> components = go.Components;
+        TriggerHooks hook = kind switch { Kind.Enter => TriggerHooks.Enter, Kind.Stay => TriggerHooks.Stay, _ => TriggerHooks.Exit };
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.Awoken || !b.IsActiveAndEnabled) continue;
+            // A behaviour that does not override the call would do nothing in it.
+            if (components[i] is not Behaviour b || (b.TriggerHooks & hook) == 0 || !b.Awoken || !b.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)

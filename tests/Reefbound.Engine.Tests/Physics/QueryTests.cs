@@ -108,6 +108,26 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(7.5f, hit.Distance, 3);
     }
 
+    [Fact]
+    public void A_cast_in_a_frame_where_nothing_moved_sees_a_collider_resized_recentred_or_added_since()
+    {
+        BoxCollider wall = scene.Box("wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+        scene.Step(2);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        wall.Size = new Vector3(4, 4, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+        scene.Step();
+        wall.Center = new Vector3(0, 0, 2);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(5.5f, hit.Distance, 3);
+        BoxCollider near = scene.Box("near", new Vector3(0, 0, 2), Vector3.One);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(near.GameObject, hit.GameObject);
+    }
+
     /// <summary>The stand-up check: how much room is above a crouched head, under a ceiling whose underside is at y = 3.</summary>
     [Theory]
     [InlineData(1.0f, 0.4f, 5f, true, 1.6f)]

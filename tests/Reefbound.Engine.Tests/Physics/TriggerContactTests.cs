@@ -236,4 +236,83 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(1, atBall.Enters);
         Assert.Equal(0, atBall.Exits);
     }
+
+    /// <summary>
+    /// Nothing moves here, so each step would ask the same overlap question again; the answer must still
+    /// follow a volume resized in place, re-centred and turned. The volume is a square turned 45°, so the
+    /// ball sits inside its bounds but, to begin with, beyond its face.
+    /// </summary>
+    [Fact]
+    public void A_body_at_rest_hears_a_volume_resized_in_place_moved_along_and_turned_around_it()
+    {
+        BoxCollider volume = scene.Box("volume", Vector3.Zero, new Vector3(2f, 1f, 2f), trigger: true);
+        volume.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        PhysicsBody ball = scene.Ball("ball", new Vector3(1f, 0f, 1f), radius: 0.1f, gravity: false);
+        TouchLog atBall = PhysicsScene.Listen(ball);
+        scene.Step(3);
+        Assert.Equal((0, 0, 0), atBall.Counts); // 1.41 out along the diagonal, the face at 1
+
+        volume.Transform.LocalScale = new Vector3(1.5f, 1f, 1.5f); // the same shape, resized: the face at 1.5
+        scene.Step(3);
+        Assert.Equal((1, 2, 0), atBall.Counts);
+
+        volume.Transform.LocalScale = Vector3.One;
+        volume.Center = new Vector3(0f, 0f, 0.6f); // back to size, slid along its own axis towards the ball
+        scene.Step(3);
+        Assert.Equal((1, 5, 0), atBall.Counts);
+
+        volume.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f); // turned away: 1.41 beyond the centre across it
+        scene.Step(3);
+        Assert.Equal((1, 5, 1), atBall.Counts);
+        Assert.Equal(new Vector3(1f, 0f, 1f), ball.Transform.Position);
+    }
+
+    private class StayListener : Behaviour
+    {
+        public int Stays;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private sealed class InheritsStay : StayListener;
+
+    private sealed class ExitOnly : Behaviour
+    {
+        public int Exits;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_call_reaches_a_behaviour_that_only_inherits_its_override_and_one_that_overrides_only_that_call()
+    {
+        BoxCollider volume = scene.Box("volume", Vector3.Zero, new Vector3(4), trigger: true);
+        PhysicsBody ball = scene.Ball("ball", Vector3.Zero, gravity: false);
+        InheritsStay inherits = ball.GameObject.AddComponent<InheritsStay>();
+        ExitOnly exitOnly = ball.GameObject.AddComponent<ExitOnly>();
+        scene.Step(4);
+        Assert.Equal(3, inherits.Stays);
+        Assert.Equal(0, exitOnly.Exits);
+
+        volume.GameObject.SetActive(false);
+        scene.Step();
+        Assert.Equal(1, exitOnly.Exits);
+        Assert.Equal(3, inherits.Stays);
+    }
+
+    [Fact]
+    public void A_volume_given_to_a_body_as_a_child_stops_touching_it_and_touches_again_once_let_go()
+    {
+        PhysicsBody creature = scene.Ball("creature", Vector3.Zero, gravity: false);
+        TouchLog atCreature = PhysicsScene.Listen(creature);
+        BoxCollider volume = scene.Box("volume", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        scene.Step(3);
+        Assert.Equal((1, 2, 0), atCreature.Counts);
+
+        volume.Transform.SetParent(creature.Transform); // rides along now: no touch with its carrier
+        scene.Step(3);
+        Assert.Equal((1, 2, 1), atCreature.Counts);
+
+        volume.Transform.SetParent(null);
+        scene.Step(3);
+        Assert.Equal((2, 4, 1), atCreature.Counts);
+    }
 }

@@ -60,13 +60,27 @@ public static class SeaTerrain
         float ix = MathF.Min(MathF.Floor(fx), MathF.Floor((MaxX - MinX) / DrawnCell) - 1f);
         float iz = MathF.Min(MathF.Floor(fz), MathF.Floor((MaxZ - MinZ) / DrawnCell) - 1f);
         float u = fx - ix, v = fz - iz;
-        float x0 = MinX + ix * DrawnCell, z0 = MinZ + iz * DrawnCell;
-        float ha = SampleDrawn(x0, z0), hb = SampleDrawn(x0 + DrawnCell, z0);
-        float hc = SampleDrawn(x0, z0 + DrawnCell), hd = SampleDrawn(x0 + DrawnCell, z0 + DrawnCell);
+        int i = (int)ix, k = (int)iz;
+        float ha = DrawnCorners[k, i], hb = DrawnCorners[k, i + 1];
+        float hc = DrawnCorners[k + 1, i], hd = DrawnCorners[k + 1, i + 1];
         // Each cell is cut from (x+1, z) to (x, z+1), as the mesh below cuts it.
         return u + v <= 1f
             ? ha + u * (hb - ha) + v * (hc - ha)
             : hd + (1f - u) * (hc - hd) + (1f - v) * (hb - hd);
+    }
+
+    // The drawn ground's grid corners, worked out once: the camera reads the ground dozens of times a
+    // frame. Corner (i, k) is at MinX + i * DrawnCell, MinZ + k * DrawnCell, which is exact in floats.
+    private static readonly float[,] DrawnCorners = BuildCorners();
+
+    private static float[,] BuildCorners()
+    {
+        int nx = (int)MathF.Floor((MaxX - MinX) / DrawnCell) + 1, nz = (int)MathF.Floor((MaxZ - MinZ) / DrawnCell) + 1;
+        var corners = new float[nz, nx];
+        for (int k = 0; k < nz; k++)
+            for (int i = 0; i < nx; i++)
+                corners[k, i] = SampleDrawn(MinX + i * DrawnCell, MinZ + k * DrawnCell);
+        return corners;
     }
 
     /// <summary>The drawn ground as one mesh with sand colours by depth.</summary>

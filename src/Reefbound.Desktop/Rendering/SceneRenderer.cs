@@ -173,10 +173,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         if (below) DrawSurface(view, settings, cutoff);
         transparent.Sort(FarFirst);
-        // See-through things show their far side anyway: drawing them two-sided keeps culling switched
-        // off for the whole back-to-front pass.
-        SetCulling(doubleSided: true);
-        foreach (DrawItem d in transparent) DrawOne(d, seconds, twoSided: true);
+        // See-through things show their far side too, unless their material asks for one side only.
+        foreach (DrawItem d in transparent)
+        {
+            SeeThroughFaces faces = d.Mesh.DoubleSided ? SeeThroughFaces.Both : d.Renderer.Material.Faces;
+            SetCullFace(faces);
+            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, faces: faces);
+        }
+        SetCullFace(SeeThroughFaces.Outer);
         if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         if (below) shafts.Draw(view, settings, seconds);
         trails.Draw(reg.Trails, view, settings, (float)loop.Time.TimeSinceStartPrecise);
@@ -287,12 +291,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, SeeThroughFaces faces = SeeThroughFaces.Both)
     {
         Material m = d.Renderer.Material;
         ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
-        SetCulling(twoSided || d.Mesh.DoubleSided);
+        SetCulling(twoSided || (d.Mesh.DoubleSided && faces == SeeThroughFaces.Both));
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
         stats.DrawCalls++;
         stats.Objects++;
@@ -400,6 +404,20 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(meshes.Primitive(PrimitiveShape.Plane).Mesh, lit.Material, Matrix4x4.Transpose(world));
         EndView();
     }
+
+    /// <summary>Which side face culling removes: the inside (the usual) or, for <see cref="SeeThroughFaces.Inner"/>, the outside.</summary>
+    private void SetCullFace(SeeThroughFaces faces)
+    {
+        bool front = faces == SeeThroughFaces.Inner;
+        if (front == cullingFront) return;
+        cullingFront = front;
+        Rlgl.DrawRenderBatchActive();
+        // Front faces are the outside ones once the camera's mirror is applied (see Geometry).
+        Rlgl.SetCullFace(front ? CullFrontFaces : CullBackFaces);
+    }
+
+    private bool cullingFront;
+    private const int CullFrontFaces = 0, CullBackFaces = 1;
 
     private void SetCulling(bool doubleSided)
     {

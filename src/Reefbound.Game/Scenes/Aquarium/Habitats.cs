@@ -9,7 +9,9 @@ namespace Reefbound.Game.Scenes.Aquarium;
 public static class Habitats
 {
     private static readonly Color Glass = new(0.75f, 0.92f, 1f, 0.16f);
-    private static readonly Color Water = new(0.2f, 0.55f, 0.75f, 0.22f);
+    // The water is drawn from inside only (its far walls, seen through the glass), so it tints once: as
+    // deep as the glass and two walls of thinner water did. The glass shows only its outer panes.
+    private static readonly Color Water = new(0.2f, 0.55f, 0.75f, 0.35f);
     private static readonly Color Frame = Rgb(70, 80, 90);
 
     /// <summary>A glass tank standing on the ground, <paramref name="size"/> wide, high and deep, full of water.</summary>
@@ -17,8 +19,10 @@ public static class Habitats
     {
         Transform t = Empty(loop, "tank", parent, at).Transform;
         Prim(loop, "tank sand", t, PrimitiveShape.Box, Rgb(220, 200, 150), new Vector3(0, 0.1f, 0), new Vector3(size.X, 0.2f, size.Z), isStatic: true);
-        Prim(loop, "water", t, PrimitiveShape.Box, Water, new Vector3(0, size.Y * 0.47f + 0.2f, 0), new Vector3(size.X - 0.1f, size.Y * 0.94f - 0.2f, size.Z - 0.1f), isStatic: true);
-        Prim(loop, "glass", t, PrimitiveShape.Box, Glass, new Vector3(0, size.Y / 2f, 0), size, isStatic: true, gloss: 0.9f);
+        Prim(loop, "water", t, PrimitiveShape.Box, Water, new Vector3(0, size.Y * 0.47f + 0.2f, 0), new Vector3(size.X - 0.1f, size.Y * 0.94f - 0.2f, size.Z - 0.1f), isStatic: true)
+            .GetComponent<Renderer>()!.Material.Faces = SeeThroughFaces.Inner;
+        Prim(loop, "glass", t, PrimitiveShape.Box, Glass, new Vector3(0, size.Y / 2f, 0), size, isStatic: true, gloss: 0.9f)
+            .GetComponent<Renderer>()!.Material.Faces = SeeThroughFaces.Outer;
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2 == 0 ? -0.5f : 0.5f) * size.X, z = (i < 2 ? -0.5f : 0.5f) * size.Z;

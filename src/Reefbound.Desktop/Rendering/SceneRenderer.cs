@@ -21,7 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly TrailRibbons trails = new();
 
     private readonly List<StaticBatch> batches = new();
-    private readonly Dictionary<Renderer, (StaticBatch Batch, int Member)> batchOf = new(ReferenceEqualityComparer.Instance);
+    // Renderers no batch draws, and batch members drawn on their own this frame (recoloured since).
+    private readonly List<Renderer> loose = new();
+    private readonly List<Renderer> strays = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private readonly HashSet<int> liveMeshes = new();
@@ -153,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = view.Projection.M22 * height * 0.5f;
         if (reg.Version != batchedVersion) RebuildBatches(reg);
         var sight = new Sight(settings.WaterSurfaceY, SceneMath.FogReach(settings.FogDensity), view.Far);
-        Collect(reg, view, sight, pixelsPerUnit);
+        Collect(view, sight, pixelsPerUnit);
 
         bool underSurface = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
         // Under a water surface the sheet covers the sky and the floor the deep, so only the horizon
@@ -166,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Sort(NearFirst);
         foreach (DrawItem d in opaque) DrawOne(d, seconds);
-        DrawBatches(view, sight, pixelsPerUnit, seconds);
+        DrawBatches(view, seconds);
         if (!underSurface) DrawBackdrop(view);
 
         bool below = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
@@ -223,9 +225,10 @@ public sealed class SceneRenderer : IDisposable
         batchedVersion = reg.Version;
         foreach (StaticBatch old in batches) old.Dispose();
         batches.Clear();
-        batchOf.Clear();
+        loose.Clear();
         liveMeshes.Clear();
         var groups = new Dictionary<(GpuMesh[], BatchLook), StaticBatch>();
+        var batched = new HashSet<Renderer>(ReferenceEqualityComparer.Instance);
         foreach (Renderer r in reg.Renderers)
         {
             if (r.IsDestroyed) continue;
@@ -250,45 +253,55 @@ public sealed class SceneRenderer : IDisposable
             if (b.Members.Count < 3) continue;
             b.Freeze(InstancedProgram(b).InstanceLocation);
             batches.Add(b);
-            for (int i = 0; i < b.Members.Count; i++) batchOf[b.Members[i]] = (b, i);
+            foreach (Renderer m in b.Members) batched.Add(m);
         }
+        foreach (Renderer r in reg.Renderers)
+            if (!r.IsDestroyed && !batched.Contains(r)) loose.Add(r);
+        batched.Clear();
         // Double-sided batches last, so face culling is switched once.
         batches.Sort(static (a, b) => a.Levels[0].DoubleSided.CompareTo(b.Levels[0].DoubleSided));
     }
 
-    private void Collect(RenderRegistry reg, in CameraView view, Sight sight, float pixelsPerUnit)
+    /// <summary>
+    /// Culls the batches (sorting their members into levels of detail) and gathers every other visible
+    /// renderer into the opaque and see-through lists: the loose ones, and members a script has
+    /// recoloured since their batch was made.
+    /// </summary>
+    private void Collect(in CameraView view, Sight sight, float pixelsPerUnit)
     {
         opaque.Clear();
         transparent.Clear();
+        strays.Clear();
         Frustum frustum = view.Frustum;
-        IReadOnlyList<Renderer> all = reg.Renderers;
-        for (int i = 0; i < all.Count; i++)
+        foreach (StaticBatch b in batches) b.Cull(frustum, view.Position, sight, pixelsPerUnit, strays);
+        for (int i = 0; i < loose.Count; i++) CollectOne(loose[i], view, frustum, sight, pixelsPerUnit);
+        for (int i = 0; i < strays.Count; i++) CollectOne(strays[i], view, frustum, sight, pixelsPerUnit);
+    }
+
+    private void CollectOne(Renderer r, in CameraView view, in Frustum frustum, Sight sight, float pixelsPerUnit)
+    {
+        if (!r.IsVisible) return;
+        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
+        if (levels == null) return;
+        GpuMesh mesh = levels[0];
+        Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
+        float radius = mesh.BoundsRadius * SceneMath.MaxScale(world);
+        float distance = Vector3.Distance(centre, view.Position);
+        if (!r.IgnoreCulling)
         {
-            Renderer r = all[i];
-            if (!r.IsVisible) continue;
-            if (batchOf.TryGetValue(r, out var slot) && slot.Batch.Covers(slot.Member, r)) continue;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
-            GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
-            if (levels == null) continue;
-            GpuMesh mesh = levels[0];
-            Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
-            float radius = mesh.BoundsRadius * SceneMath.MaxScale(world);
-            float distance = Vector3.Distance(centre, view.Position);
-            if (!r.IgnoreCulling)
+            float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
+            if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
             {
-                float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-                if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
-                {
-                    stats.Culled++;
-                    continue;
-                }
-                float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
-                mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
+                stats.Culled++;
+                return;
             }
-            var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
-            if (r.Material.Color.A < 0.999f) transparent.Add(item);
-            else opaque.Add(item);
+            float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
+            mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
         }
+        var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
+        if (r.Material.Color.A < 0.999f) transparent.Add(item);
+        else opaque.Add(item);
     }
 
     private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, SeeThroughFaces faces = SeeThroughFaces.Both)
@@ -304,12 +317,11 @@ public sealed class SceneRenderer : IDisposable
         stats.Vertices += d.Mesh.Vertices;
     }
 
-    private void DrawBatches(in CameraView view, Sight sight, float pixelsPerUnit, float seconds)
+    private void DrawBatches(in CameraView view, float seconds)
     {
         Matrix4x4 viewProjection = Matrix4x4.Transpose(view.WorldToClip);
         foreach (StaticBatch b in batches)
         {
-            b.Cull(view.Frustum, view.Position, sight, pixelsPerUnit);
             BatchLook look = b.Look;
             ShaderProgram program = InstancedProgram(b);
             bool lookSet = false;

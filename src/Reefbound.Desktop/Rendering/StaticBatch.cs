@@ -34,10 +34,6 @@ public sealed class StaticBatch : IDisposable
     public Matrix4x4[] Visible(int level) => visible[level];
     public int VisibleCount(int level) => visibleCount[level];
 
-    /// <summary>Whether the batch still draws this member as it looks now (a script may have recoloured it).</summary>
-    public bool Covers(int member, Renderer r) =>
-        member < colors.Length && Look.Matches(r.Material) && r.Material.Color == colors[member];
-
     /// <summary>The GPU buffer the level's visible matrices go through (made by <see cref="Freeze"/>).</summary>
     public InstanceBuffer Buffer(int level) => buffers[level] ?? throw new InvalidOperationException("The batch has not been frozen.");
 
@@ -70,13 +66,19 @@ public sealed class StaticBatch : IDisposable
     /// levels of detail by their size on screen.
     /// </summary>
     /// <param name="pixelsPerUnit">Screen pixels covered by one unit at one unit of distance.</param>
-    public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit)
+    /// <param name="strays">Gets the visible members a script has recoloured since: they are drawn on their own.</param>
+    public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit, List<Renderer> strays)
     {
         Array.Clear(visibleCount);
         for (int i = 0; i < Members.Count; i++)
         {
             Renderer r = Members[i];
-            if (!r.IsVisible || !Look.Matches(r.Material) || r.Material.Color != colors[i]) continue;
+            if (!r.IsVisible) continue;
+            if (!Look.Matches(r.Material) || r.Material.Color != colors[i])
+            {
+                strays.Add(r);
+                continue;
+            }
             Vector4 s = spheres[i];
             var c = new Vector3(s.X, s.Y, s.Z);
             float distance = Vector3.Distance(c, eye);

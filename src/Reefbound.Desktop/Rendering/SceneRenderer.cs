@@ -17,6 +17,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes;
     private readonly Texture2D caustics;
     private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
+    // Moving things that share a mesh and a look (a school of fish, a shell's scutes, a crowd of
+    // turtles) go out as one instanced draw: each draw call costs the software renderer more than
+    // the few triangles of such a part. Plain lit, like their single draws: no caustics.
+    private readonly ShaderProgram plainInstanced, plainInstancedFaceted;
+    private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
+    private readonly List<MovingGroup> gathered = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
 
@@ -69,6 +75,8 @@ public sealed class SceneRenderer : IDisposable
         litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
         unlitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentUnlit, instanced: true, default);
+        plainInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLit, instanced: true, default);
+        plainInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitFaceted, instanced: true, default);
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
     }
@@ -96,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -167,7 +175,12 @@ public sealed class SceneRenderer : IDisposable
         surface.SetFrame(view.Position, settings, seconds);
 
         opaque.Sort(NearFirst);
-        foreach (DrawItem d in opaque) DrawOne(d, seconds);
+        foreach (DrawItem d in opaque)
+        {
+            if (GroupOf(d) is { } g) g.Add(d, gathered);
+            else DrawOne(d, seconds);
+        }
+        DrawGathered(view, seconds);
         DrawBatches(view, seconds);
         if (!underSurface) DrawBackdrop(view);
 
@@ -223,6 +236,9 @@ public sealed class SceneRenderer : IDisposable
     private void RebuildBatches(RenderRegistry reg)
     {
         batchedVersion = reg.Version;
+        // The meshes under them may be unloaded below.
+        foreach (MovingGroup g in movingGroups.Values) g.Dispose();
+        movingGroups.Clear();
         foreach (StaticBatch old in batches) old.Dispose();
         batches.Clear();
         loose.Clear();
@@ -356,7 +372,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         }
-        if (program != unlitInstanced)
+        if (program == litInstanced || program == litInstancedFaceted)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(caustics.Id);
@@ -367,6 +383,102 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>The group a moving opaque draw joins, or null when it must go alone (glowing, big, or too bright to pack).</summary>
+    private MovingGroup? GroupOf(in DrawItem d)
+    {
+        Material m = d.Renderer.Material;
+        if (d.Large || m.Emissive) return null;
+        EngineColor c = m.Color;
+        // The instance colour is packed at 8 bits a channel.
+        if (c.R > 1f || c.G > 1f || c.B > 1f || c.R < 0f || c.G < 0f || c.B < 0f) return null;
+        ShaderProgram program = m.Unlit ? unlitInstanced : d.Mesh.Faceted ? plainInstancedFaceted : plainInstanced;
+        var key = (d.Mesh, program, m.Unlit ? 0f : m.Gloss);
+        if (!movingGroups.TryGetValue(key, out MovingGroup? g))
+        {
+            g = new MovingGroup(d.Mesh, program, key.Item3);
+            movingGroups[key] = g;
+        }
+        return g;
+    }
+
+    /// <summary>Draws the groups gathered this frame: alone what has no company, the rest instanced.</summary>
+    private void DrawGathered(in CameraView view, float seconds)
+    {
+        if (gathered.Count == 0) return;
+        Matrix4x4 viewProjection = Matrix4x4.Transpose(view.WorldToClip);
+        foreach (MovingGroup g in gathered)
+        {
+            if (g.Count == 1)
+            {
+                DrawOne(g.First, seconds);
+            }
+            else
+            {
+                g.Program.SetSurface(Vector4.One, Vector3.Zero, g.Gloss);
+                BeginInstanced(g.Program, viewProjection);
+                SetCulling(g.Mesh.DoubleSided);
+                g.Buffer().Draw(g.Matrices, g.Count);
+                EndInstanced();
+                stats.DrawCalls++;
+                stats.Objects += g.Count;
+                stats.Instanced += g.Count;
+                stats.Triangles += g.Mesh.Triangles * g.Count;
+                stats.Vertices += g.Mesh.Vertices * g.Count;
+            }
+            g.Count = 0;
+        }
+        gathered.Clear();
+    }
+
+    /// <summary>This frame's moving draws of one mesh and look, and the GPU buffer they go out through.</summary>
+    private sealed class MovingGroup(GpuMesh mesh, ShaderProgram program, float gloss) : IDisposable
+    {
+        private InstanceBuffer? buffer;
+        private int bufferCapacity;
+
+        public GpuMesh Mesh { get; } = mesh;
+        public ShaderProgram Program { get; } = program;
+        public float Gloss { get; } = gloss;
+        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[8];
+        public int Count { get; set; }
+        /// <summary>The first draw gathered, drawn as it is when nothing else joins it.</summary>
+        public DrawItem First { get; private set; }
+
+        public void Add(in DrawItem d, List<MovingGroup> gathered)
+        {
+            if (Count == 0)
+            {
+                gathered.Add(this);
+                First = d;
+            }
+            if (Count == Matrices.Length)
+            {
+                Matrix4x4[] grown = Matrices;
+                Array.Resize(ref grown, Count * 2);
+                Matrices = grown;
+            }
+            // The draw keeps its model matrix transposed for raylib; instances take the world matrix.
+            Matrices[Count++] = SceneMath.InstanceMatrix(Matrix4x4.Transpose(d.Model), d.Renderer.Material.Color);
+        }
+
+        public InstanceBuffer Buffer()
+        {
+            if (buffer == null || bufferCapacity < Matrices.Length)
+            {
+                buffer?.Dispose();
+                bufferCapacity = Matrices.Length;
+                buffer = new InstanceBuffer(Mesh.Mesh, bufferCapacity, Program.InstanceLocation);
+            }
+            return buffer;
+        }
+
+        public void Dispose()
+        {
+            buffer?.Dispose();
+            buffer = null;
+        }
     }
 
     private ShaderProgram InstancedProgram(StaticBatch b) =>
@@ -481,6 +593,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (StaticBatch b in batches) b.Dispose();
+        foreach (MovingGroup g in movingGroups.Values) g.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();

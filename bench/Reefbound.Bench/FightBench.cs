@@ -13,13 +13,9 @@ public static class FightBench
 
     public static GameLoop Open(int level)
     {
-        var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
-        GameplayScene.Built? built = null;
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => built = GameplayScene.BuildAndReturn(l));
-        loop.Boot(SceneIndex.Gameplay);
+        GameLoop loop = GameplayBench.Open(level, out GameplayScene.Built built);
         loop.Frame(FrameStats.FrameSeconds);
-        LevelContent lv = built!.Levels;
+        LevelContent lv = built.Levels;
         GameObject foe = level switch { 2 => lv.Dolphin, 7 => lv.Crocodile8, _ => lv.Shark };
         foe.SetActive(true);
         // Close enough that it hunts and bites; the turtle's health lasts the measured frames.

@@ -13,12 +13,17 @@ public static class GameplayBench
 {
     public static readonly int[] Levels = { 3, 7, 8 };
 
-    public static GameLoop Open(int level)
+    public static GameLoop Open(int level) => Open(level, out _);
+
+    /// <summary>Opens the level, handing back what the scene built (the turtle, the level's creatures).</summary>
+    public static GameLoop Open(int level, out GameplayScene.Built built)
     {
         var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
         loop.Store.SetInt(StoredKeys.lvl_load, level);
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, GameplayScene.Build);
+        GameplayScene.Built? made = null;
+        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => made = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);
+        built = made!;
         return loop;
     }
 }

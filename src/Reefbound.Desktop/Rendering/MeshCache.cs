@@ -13,8 +13,6 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<int, GpuMesh[]> custom = new();
     private readonly List<int> doomed = new();
 
-    public MeshCache() : this(BuildShapes()) { }
-
     /// <summary>Uploads shapes made by <see cref="BuildShapes"/>; needs the window's GL context.</summary>
     public MeshCache(Shapes shapes)
     {

@@ -56,8 +56,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>World radius from which a plain draw gets caustics too (the floor, big rocks).</summary>
     public const float CausticRadius = 4f;
 
-    public SceneRenderer() : this(MeshCache.BuildShapes(), CausticPixels()) { }
-
     /// <summary>
     /// Uploads what <see cref="MeshCache.BuildShapes"/> and <see cref="CausticPixels"/> made (neither
     /// needs a window, so they can be made while it opens); needs the window's GL context.
@@ -109,8 +107,6 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats => stats;
 
-    /// <summary>How many of the scene's shader programs have been compiled so far (each on its first use).</summary>
-    public int CompiledPrograms => Programs.Count(p => p.IsCompiled);
 
     /// <summary>The view the last frame used (for pointer picking and tests).</summary>
     public CameraView LastView { get; private set; }
@@ -193,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SeeThroughFaces faces = d.Mesh.DoubleSided ? SeeThroughFaces.Both : d.Renderer.Material.Faces;
             SetCullFace(faces);
-            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, faces: faces);
+            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
         }
         SetCullFace(SeeThroughFaces.Outer);
         if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
@@ -320,12 +316,12 @@ public sealed class SceneRenderer : IDisposable
         else opaque.Add(item);
     }
 
-    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, SeeThroughFaces faces = SeeThroughFaces.Both)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
     {
         Material m = d.Renderer.Material;
         ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
-        SetCulling(twoSided || (d.Mesh.DoubleSided && faces == SeeThroughFaces.Both));
+        SetCulling(twoSided || d.Mesh.DoubleSided);
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
         stats.DrawCalls++;
         stats.Objects++;
@@ -355,14 +351,19 @@ public sealed class SceneRenderer : IDisposable
                 GpuMesh mesh = b.Levels[level];
                 SetCulling(mesh.DoubleSided);
                 b.Buffer(level).Draw(b.Visible(level), n);
-                stats.DrawCalls++;
-                stats.Objects += n;
-                stats.Instanced += n;
-                stats.Triangles += mesh.Triangles * n;
-                stats.Vertices += mesh.Vertices * n;
+                CountInstanced(mesh, n);
             }
             if (lookSet) EndInstanced();
         }
+    }
+
+    private void CountInstanced(GpuMesh mesh, int n)
+    {
+        stats.DrawCalls++;
+        stats.Objects += n;
+        stats.Instanced += n;
+        stats.Triangles += mesh.Triangles * n;
+        stats.Vertices += mesh.Vertices * n;
     }
 
     private void BeginInstanced(ShaderProgram program, in Matrix4x4 viewProjection)
@@ -421,11 +422,7 @@ public sealed class SceneRenderer : IDisposable
                 SetCulling(g.Mesh.DoubleSided);
                 g.Buffer().Draw(g.Matrices, g.Count);
                 EndInstanced();
-                stats.DrawCalls++;
-                stats.Objects += g.Count;
-                stats.Instanced += g.Count;
-                stats.Triangles += g.Mesh.Triangles * g.Count;
-                stats.Vertices += g.Mesh.Vertices * g.Count;
+                CountInstanced(g.Mesh, g.Count);
             }
             g.Count = 0;
         }

@@ -35,8 +35,6 @@ public sealed class ShaderProgram : IDisposable
         this.texture = texture;
     }
 
-    /// <summary>True once the program has been compiled, by its first use.</summary>
-    public bool IsCompiled => compiled;
 
     private void Compile()
     {

@@ -21,8 +21,6 @@ public sealed class FontSet : IDisposable
     private Texture2D atlas;
     private int[] codepoints = new int[256];
 
-    public FontSet() : this(Rasterize()) { }
-
     /// <summary>
     /// Takes glyphs rasterized by <see cref="Rasterize"/> (which needs no window, so it can run while
     /// the window opens) and uploads their atlas; needs the window's GL context.

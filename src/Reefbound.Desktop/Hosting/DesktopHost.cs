@@ -210,6 +210,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
+        int collectedLoad = -1;
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -253,6 +254,12 @@ public static class DesktopHost
             {
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
+            }
+            // A scene just built and drawn once leaves its garbage behind: collect it before play goes on.
+            if (loop.Scenes.LoadCount != collectedLoad)
+            {
+                collectedLoad = loop.Scenes.LoadCount;
+                MemoryUse.CollectAfterLoad();
             }
 
             if (bench && frame > BenchWarmupFrames)

@@ -55,4 +55,33 @@ public static class StartupTimeline
             text.Append(CultureInfo.InvariantCulture, $" {name} {resident / (1024.0 * 1024.0):F0};");
         return text.ToString().TrimEnd(';');
     }
+
+    /// <summary>
+    /// "resident now 140 MB: the process's own 62, mapped files 70, shared 8": what the resident memory
+    /// is made of (RssAnon, RssFile, RssShmem). Mapped files are libraries' code and data read from disk,
+    /// which the system shares and can always reload; the process's own pages are what it really costs.
+    /// </summary>
+    public static string ResidentParts()
+    {
+        long own = 0, files = 0, shared = 0;
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) own = Kilobytes(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) files = Kilobytes(line);
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kilobytes(line);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"resident now {(own + files + shared) / 1024.0:F0} MB: the process's own {own / 1024.0:F0}, mapped files {files / 1024.0:F0}, shared (the runtime's compiled code) {shared / 1024.0:F0}");
+    }
+
+    private static long Kilobytes(string line)
+    {
+        string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+    }
 }

@@ -168,6 +168,9 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         StartupTimeline.Mark("window");
+        // The driver's compiler has set itself up, through code it will not run again. Reading the
+        // process's mappings takes a good ten milliseconds: another core does it while the scene is built.
+        _ = Task.Run(MemoryUse.ReleaseShaderCompilerCode);
         Raylib.SetWindowMinSize(320, 180);
         // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
         bool timed = bench || options.ScreenshotPath != null;
@@ -255,11 +258,13 @@ public static class DesktopHost
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
             }
-            // A scene just built and drawn once leaves its garbage behind: collect it before play goes on.
+            // A scene just built and drawn once leaves its garbage behind, and the compiler code its
+            // first shaders ran through: let both go before play goes on.
             if (loop.Scenes.LoadCount != collectedLoad)
             {
                 collectedLoad = loop.Scenes.LoadCount;
                 MemoryUse.CollectAfterLoad();
+                _ = Task.Run(MemoryUse.ReleaseShaderCompilerCode);
             }
 
             if (bench && frame > BenchWarmupFrames)
@@ -295,6 +300,7 @@ public static class DesktopHost
             output.WriteLine(StartupTimeline.MemorySummary());
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB ({GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F0} MB allocated since the start); the rest of the working set is native: window, driver, fonts, sound"));
+            output.WriteLine(StartupTimeline.ResidentParts());
             using Process self = Process.GetCurrentProcess();
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"first frame on screen {firstFrame.TotalSeconds:F2} s after the process started; peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));

@@ -8,7 +8,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        MemoryUse.LimitNativeArenas();
         Diagnostics.StartupTimeline.Mark("main");
         ParseResult parsed = OptionsParser.Parse(args);
         if (parsed.ShowHelp)

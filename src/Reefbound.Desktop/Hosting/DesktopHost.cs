@@ -213,7 +213,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        int collectedLoad = -1;
+        int builtLoad = -1, drawnLoad = -1;
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -237,6 +237,14 @@ public static class DesktopHost
             if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
+            // Building a scene leaves megabytes of garbage behind, which a game this sparing with
+            // allocations would carry for minutes: collect it before the first draw piles more on.
+            if (loop.Scenes.LoadCount != builtLoad)
+            {
+                builtLoad = loop.Scenes.LoadCount;
+                MemoryUse.CollectAfterLoad();
+            }
+
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             if (frame == 1) StartupTimeline.Mark("first scene drawn");
@@ -258,11 +266,11 @@ public static class DesktopHost
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
             }
-            // A scene just built and drawn once leaves its garbage behind, and the compiler code its
-            // first shaders ran through: let both go before play goes on.
-            if (loop.Scenes.LoadCount != collectedLoad)
+            // Its first draw leaves more, and the compiler code its new shaders ran through: let both
+            // go before play goes on.
+            if (loop.Scenes.LoadCount != drawnLoad)
             {
-                collectedLoad = loop.Scenes.LoadCount;
+                drawnLoad = loop.Scenes.LoadCount;
                 MemoryUse.CollectAfterLoad();
                 _ = Task.Run(MemoryUse.ReleaseShaderCompilerCode);
             }

@@ -41,22 +41,27 @@ public static class MemoryUse
         long released = 0;
         try
         {
-            foreach (Mapping m in CompilerCode())
+            foreach (Mapping m in CompilerCode(File.ReadLines("/proc/self/smaps")))
             {
                 if (Advise((nint)m.Start, (nuint)(m.End - m.Start), DontNeed) == 0) released += m.ResidentKb;
             }
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        catch (FormatException) { }
+        catch (OverflowException) { }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
         return released / 1024.0;
     }
 
-    private readonly record struct Mapping(long Start, long End, long ResidentKb);
+    internal readonly record struct Mapping(long Start, long End, long ResidentKb);
 
-    /// <summary>The compiler library's executable mappings that hold no page of the process's own (no relocated or patched code).</summary>
-    private static List<Mapping> CompilerCode()
+    /// <summary>
+    /// From the lines of /proc/self/smaps, the compiler library's executable mappings with pages in
+    /// memory and none of the process's own (no relocated or patched code, which unmapping would lose).
+    /// </summary>
+    internal static List<Mapping> CompilerCode(IEnumerable<string> smaps)
     {
         var found = new List<Mapping>();
         bool candidate = false;
@@ -66,7 +71,7 @@ public static class MemoryUse
             if (candidate && own == 0 && resident > 0) found.Add(new Mapping(start, end, resident));
             candidate = false;
         }
-        foreach (string line in File.ReadLines("/proc/self/smaps"))
+        foreach (string line in smaps)
         {
             if (line.Length > 0 && IsHex(line[0]) && line.IndexOf('-') is int dash and > 0 && dash < line.IndexOf(' '))
             {

@@ -168,9 +168,6 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         StartupTimeline.Mark("window");
-        // The driver's compiler has set itself up, through code it will not run again. Reading the
-        // process's mappings takes a good ten milliseconds: another core does it while the scene is built.
-        _ = Task.Run(MemoryUse.ReleaseShaderCompilerCode);
         Raylib.SetWindowMinSize(320, 180);
         // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
         bool timed = bench || options.ScreenshotPath != null;
@@ -266,13 +263,11 @@ public static class DesktopHost
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
             }
-            // Its first draw leaves more, and the compiler code its new shaders ran through: let both
-            // go before play goes on.
+            // Its first draw leaves more: let it go before play goes on.
             if (loop.Scenes.LoadCount != drawnLoad)
             {
                 drawnLoad = loop.Scenes.LoadCount;
                 MemoryUse.CollectAfterLoad();
-                _ = Task.Run(MemoryUse.ReleaseShaderCompilerCode);
             }
 
             if (bench && frame > BenchWarmupFrames)

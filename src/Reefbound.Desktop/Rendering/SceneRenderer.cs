@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MovingGroup> gathered = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
+    private readonly EarlySubmit early = new();
 
     private readonly List<StaticBatch> batches = new();
     // Renderers no batch draws, and batch members drawn on their own this frame (recoloured since).
@@ -148,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawScene(GameLoop loop, int width, int height)
     {
+        early.BeginFrame();
         stats = default;
         RenderRegistry reg = loop.Rendering;
         RenderSettings settings = reg.Settings;
@@ -327,6 +329,7 @@ public sealed class SceneRenderer : IDisposable
         stats.Objects++;
         stats.Triangles += d.Mesh.Triangles;
         stats.Vertices += d.Mesh.Vertices;
+        early.Drawn(d.Mesh.Triangles);
     }
 
     private void DrawBatches(in CameraView view, float seconds)
@@ -352,6 +355,7 @@ public sealed class SceneRenderer : IDisposable
                 SetCulling(mesh.DoubleSided);
                 b.Buffer(level).Draw(b.Visible(level), n);
                 CountInstanced(mesh, n);
+                early.Drawn(mesh.Triangles * n);
             }
             if (lookSet) EndInstanced();
         }
@@ -423,6 +427,7 @@ public sealed class SceneRenderer : IDisposable
                 g.Buffer().Draw(g.Matrices, g.Count);
                 EndInstanced();
                 CountInstanced(g.Mesh, g.Count);
+                early.Drawn(g.Mesh.Triangles * g.Count);
             }
             g.Count = 0;
         }

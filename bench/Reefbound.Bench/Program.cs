@@ -106,6 +106,8 @@ foreach (int level in GameplayBench.Levels)
     FrameStats s = FrameStats.Measure(loop, options.WarmupFrames, options.Frames / 5);
     string name = $"gameplay, level {level}";
     Console.WriteLine($"{name,-30} {s.MedianMs,9:F3} {s.P95Ms,7:F3} {s.P99Ms,7:F3} {s.MaxMs,7:F3} {s.MeanMs,7:F3} {s.BytesPerFrame,8:F1} {$"{s.Gen0}/{s.Gen1}/{s.Gen2}",8}");
+    // A settled level allocates nothing; frames that do are events (a death, the level cleared): --probe names them.
+    Console.WriteLine(s.AllocatingFrames == 0 ? "  no frame allocated" : $"  {s.AllocatingFrames} of {options.Frames / 5} frames allocated, the largest {s.LargestAllocation} B");
 }
 
 // The gameplay scene in a fight: the level's enemy hunting and biting the turtle, the schools roaming.

@@ -88,6 +88,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a resumable routine. It runs to its first wait now; it stops when the object is deactivated or destroyed.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Loop.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, one that nothing will wait for or ask about: no
+    /// handle comes back, so the runner reuses its entry once the routine has ended. With a body that is
+    /// reused too (<see cref="OneWaitRoutines{TOwner}"/>), a routine started at every event allocates nothing.
+    /// </summary>
+    public void StartCoroutineUnawaited(IEnumerator routine) => Loop.Routines.StartUnawaited(this, routine);
+
     // Shortcuts to the loop's services, so game code reads plainly.
     protected Time Time => Loop.Time;
     protected Reefbound.Engine.Input.InputSystem Input => Loop.Input;

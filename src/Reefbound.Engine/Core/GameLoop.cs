@@ -473,7 +473,7 @@ public sealed class GameLoop : IDisposable
         foreach (Behaviour b in startBatch)
         {
             if (b.Started || !b.IsActiveAndEnabled) continue;
-            Guard(b, static x => x.CallStart());
+            Guard(b, static x => x.CallStart(), "start");
         }
     }
 
@@ -517,7 +517,7 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>Where a probed part of the frame starts: the thread's bytes so far and the clock.</summary>
     internal (long Bytes, long Ticks) ProbeStart() =>
-        Probe == null ? default : (GC.GetAllocatedBytesForCurrentThread(), System.Diagnostics.Stopwatch.GetTimestamp());
+        Probe == null ? default : (Probe.AllocatedBytes, System.Diagnostics.Stopwatch.GetTimestamp());
 
     internal void ProbeEnd(string phase, (long Bytes, long Ticks) start) => Probe?.Add(phase, null, start.Bytes, start.Ticks);
 
@@ -525,7 +525,7 @@ public sealed class GameLoop : IDisposable
     {
         if (Probe != null)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = Probe.AllocatedBytes;
             long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
             Guard(b, call);
             Probe.Add(phase, b.GetType(), bytes, ticks);

@@ -33,6 +33,23 @@ public sealed class Routine
 
     internal Routine(Behaviour owner) => Owner = owner;
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
     public bool IsFinished { get; internal set; }
+
+    /// <summary>No handle to it was handed out, so the runner may take it again once it has ended.</summary>
+    internal bool Reusable;
+
+    /// <summary>Makes a spent, reusable entry as good as new, for <paramref name="owner"/>.</summary>
+    internal void Reuse(Behaviour owner)
+    {
+        Owner = owner;
+        body = null;
+        nested?.Clear();
+        ResumeAtGameTime = 0;
+        ResumeAtRealTime = 0;
+        ResumeNotBeforeFrame = 0;
+        Until = null;
+        Awaiting = null;
+        IsFinished = false;
+    }
 }

@@ -74,6 +74,7 @@ public sealed class Scheduler
             {
                 queue.Dequeue();
                 if (e.Target.IsDestroyed) continue;
+                var probe = loop.ProbeStart();
                 try
                 {
                     e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null);
@@ -82,6 +83,7 @@ public sealed class Scheduler
                 {
                     loop.Log.Error($"Scheduled '{e.Method.Name}' on '{e.Target.Name}' failed: {ex}");
                 }
+                loop.Probe?.Add("scheduled", e.Target.GetType(), e.Method, probe.Bytes, probe.Ticks);
             }
         }
         finally

@@ -16,38 +16,62 @@ public sealed class FrameProbe
         public long Bytes { get; set; }
         public long Ticks { get; set; }
         public long Calls { get; set; }
+
+        internal void Add(long bytes, long ticks)
+        {
+            Bytes += bytes;
+            Ticks += ticks;
+            Calls++;
+        }
     }
 
-    private readonly Dictionary<(string Phase, Type? Type), Entry> entries = new();
+    private readonly Dictionary<(string Phase, Type? Type, object? Detail), Entry> entries = new();
+    // What the probe itself allocated (its entries, as each part is first met): left out of every
+    // count, or a part met for the first time inside another would be blamed on that other.
+    private long ownBytes;
 
     public IReadOnlyCollection<Entry> Entries => entries.Values;
 
-    /// <summary>Counts the work between <paramref name="bytesBefore"/>/<paramref name="ticksBefore"/> and now.</summary>
-    public void Add(string phase, Type? type, long bytesBefore, long ticksBefore)
+    /// <summary>The bytes this thread has allocated, less the probe's own: what a count of work starts from.</summary>
+    public long AllocatedBytes => GC.GetAllocatedBytesForCurrentThread() - ownBytes;
+
+    /// <summary>Counts the work between <paramref name="bytesBefore"/> (from <see cref="AllocatedBytes"/>)/<paramref name="ticksBefore"/> and now.</summary>
+    public void Add(string phase, Type? type, long bytesBefore, long ticksBefore) => Add(phase, type, null, bytesBefore, ticksBefore);
+
+    /// <summary>As the other <c>Add</c>, one line per <paramref name="detail"/> (a method, a routine's type).</summary>
+    public void Add(string phase, Type? type, object? detail, long bytesBefore, long ticksBefore)
     {
         long ticks = Stopwatch.GetTimestamp() - ticksBefore;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        if (!entries.TryGetValue((phase, type), out Entry? e))
-        {
-            e = new Entry { Name = type == null ? phase : $"{phase}: {type.Name}" };
-            entries[(phase, type)] = e;
-        }
-        e.Bytes += bytes;
-        e.Ticks += ticks;
-        e.Calls++;
+        long bytes = AllocatedBytes - bytesBefore;
+        Find(phase, type, detail).Add(bytes, ticks);
+    }
+
+    /// <summary>Counts one call that has no time or bytes of its own to report (a routine started).</summary>
+    public void Count(string phase, Type? type, object? detail = null) => Find(phase, type, detail).Calls++;
+
+    private Entry Find(string phase, Type? type, object? detail)
+    {
+        if (entries.TryGetValue((phase, type, detail), out Entry? e)) return e;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string name = type == null ? phase : $"{phase}: {type.Name}";
+        if (detail != null) name = $"{name}.{(detail is System.Reflection.MemberInfo m ? m.Name : detail)}";
+        e = new Entry { Name = name };
+        entries[(phase, type, detail)] = e;
+        ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return e;
     }
 
     /// <summary>Counts time measured elsewhere (the physics engine's own timings of its step).</summary>
     public void AddMilliseconds(string name, double milliseconds)
     {
-        if (!entries.TryGetValue((name, null), out Entry? e))
-        {
-            e = new Entry { Name = name };
-            entries[(name, null)] = e;
-        }
+        Entry e = Find(name, null, null);
         e.Ticks += (long)(milliseconds * Stopwatch.Frequency / 1000.0);
         e.Calls++;
     }
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        entries.Clear();
+        ownBytes = 0;
+    }
 }

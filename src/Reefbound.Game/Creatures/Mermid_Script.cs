@@ -91,7 +91,18 @@ public sealed class Mermid_Script : FighterBehaviour
     // both count, as two pushes of one swimmer would.
     private Vector3 frameMove;
 
-    public Mermid_Script() => Dist_Control = true;
+    // Started at every strike (and way point): their bodies are reused rather than made each time.
+    private readonly OneWaitRoutines<Mermid_Script> coolDowns;
+    private readonly OneWaitRoutines<Mermid_Script> strikeCoolDowns;
+    private static readonly WaitForSeconds WayPointWait = new(WayPointCoolDown);
+    private static readonly WaitForSeconds StrikeWait = new(StrikeCoolDown);
+
+    public Mermid_Script()
+    {
+        Dist_Control = true;
+        coolDowns = new(this, static m => m.BeginCoolDown(), static _ => WayPointWait, static m => m.can_way_p = false);
+        strikeCoolDowns = new(this, null, static _ => StrikeWait, static m => m.Fire_Rate = true);
+    }
 
     protected override void Start()
     {
@@ -218,7 +229,7 @@ public sealed class Mermid_Script : FighterBehaviour
         {
             walker?.power(Attack_power);
             swimmer?.power(Attack_power);
-            StartCoroutine(Waitforfire());
+            StartCoroutineUnawaited(Waitforfire());
             Fire_Rate = false;
         }
         // Single precision here, unlike her own death: a bar at the float nearest 0.15 counts as beaten.
@@ -248,20 +259,18 @@ public sealed class Mermid_Script : FighterBehaviour
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
-            StartCoroutine(Way_can());
+            StartCoroutineUnawaited(Way_can());
         }
     }
 
-    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds.</summary>
-    public IEnumerator Way_can()
+    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds, then the flag clears.</summary>
+    public IEnumerator Way_can() => coolDowns.Next();
+
+    private void BeginCoolDown()
     {
-        if (!can_way_p)
-        {
-            can_way_p = true;
-            way = dice.Next(Math.Max(1, Way_Points.Length));
-        }
-        yield return new WaitForSeconds(WayPointCoolDown);
-        can_way_p = false;
+        if (can_way_p) return;
+        can_way_p = true;
+        way = dice.Next(Math.Max(1, Way_Points.Length));
     }
 
     /// <summary>She tells herself to follow the turtle; bound to the follow control.</summary>
@@ -271,11 +280,8 @@ public sealed class Mermid_Script : FighterBehaviour
         Follow_Btn?.SetActive(false);
     }
 
-    private IEnumerator Waitforfire()
-    {
-        yield return new WaitForSeconds(StrikeCoolDown);
-        Fire_Rate = true;
-    }
+    /// <summary>The strike cool-down: 1.5 seconds, then ready to strike again.</summary>
+    private IEnumerator Waitforfire() => strikeCoolDowns.Next();
 
     private void RecoverSpeed()
     {

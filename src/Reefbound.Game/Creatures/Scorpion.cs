@@ -62,6 +62,11 @@ public sealed class Scorpion : FighterBehaviour
     private LegacyAnimation anim = null!;
     private NavAgent agent = null!;
     private DamageManager swap = null!;
+    // Started at every strike: its bodies are reused rather than made each time.
+    private readonly OneWaitRoutines<Scorpion> strikeCoolDowns;
+    private WaitForSeconds? strikeWait;
+
+    public Scorpion() => strikeCoolDowns = new(this, null, static s => s.StrikeWait(), static s => s.firerate = true);
 
     protected override void Start()
     {
@@ -143,7 +148,7 @@ public sealed class Scorpion : FighterBehaviour
             if (firerate)
             {
                 target.GetComponent<Mermid_Script>()?.power(attack_power);
-                StartCoroutine(Waitforfire());
+                StartCoroutineUnawaited(Waitforfire());
                 firerate = false;
             }
         }
@@ -187,17 +192,22 @@ public sealed class Scorpion : FighterBehaviour
         if (!Physics.Raycast(point.Position, point.Forward, out hit, StrikeRayLength)) return;
         if (!hit.GameObject.CompareTag(Tags.Player) || !firerate) return;
         hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
-        StartCoroutine(Waitforfire());
+        StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }
 
     /// <summary>Removes the beaten creature; scheduled by name when it dies.</summary>
     public void Death() => Destroy(GameObject);
 
-    private IEnumerator Waitforfire()
+    /// <summary>The strike cool-down: as long as the attack clip, then ready to strike again.</summary>
+    private IEnumerator Waitforfire() => strikeCoolDowns.Next();
+
+    /// <summary>A wait as long as the attack clip is now, kept while the length stays the same.</summary>
+    private WaitForSeconds StrikeWait()
     {
-        yield return new WaitForSeconds(anim[attackanimation]?.Length ?? 1f);
-        firerate = true;
+        float seconds = anim[attackanimation]?.Length ?? 1f;
+        if (strikeWait == null || !strikeWait.Seconds.Equals(seconds)) strikeWait = new WaitForSeconds(seconds);
+        return strikeWait;
     }
 
     // Fire and electric effects pass over ground walkers: this handler stays empty on purpose.

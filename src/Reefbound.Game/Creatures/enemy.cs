@@ -35,6 +35,9 @@ public sealed class enemy : Behaviour
     public bool speed_cntrl;
 
     private Random dice = null!;
+    private readonly OneWaitRoutines<enemy> coolDowns;
+
+    public enemy() => coolDowns = new(this, static e => e.BeginCoolDown(), static _ => WayPointCoolDown, static e => e.can_way_p = false);
 
     protected override void Start()
     {
@@ -58,7 +61,7 @@ public sealed class enemy : Behaviour
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
-            StartCoroutine(way_can());
+            StartCoroutineUnawaited(way_can());
         }
 
         // Recovery starts in the very frame the speed drops low enough.
@@ -77,16 +80,17 @@ public sealed class enemy : Behaviour
         }
     }
 
-    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds.</summary>
-    public IEnumerator way_can()
+    /// <summary>
+    /// The way-point cool-down: a fresh draw when none is running, then five seconds, then the flag clears.
+    /// One starts at every arrival, so its bodies are reused rather than made each time.
+    /// </summary>
+    public IEnumerator way_can() => coolDowns.Next();
+
+    private void BeginCoolDown()
     {
-        if (!can_way_p)
-        {
-            can_way_p = true;
-            way = dice.Next(Way_Points.Length);
-        }
-        yield return WayPointCoolDown;
-        can_way_p = false;
+        if (can_way_p) return;
+        can_way_p = true;
+        way = dice.Next(Way_Points.Length);
     }
 
     // One wait shared by every cool-down: a wait holds only its length.

@@ -94,7 +94,17 @@ public sealed class floating_enemy : FighterBehaviour
     // How many of this creature's colliders each touching collider overlaps.
     private readonly Dictionary<Collider, int> touches = new();
 
-    public floating_enemy() => Dist_Control = true;
+    // Started at every arrival and every bite: their bodies are reused rather than made each time.
+    private readonly OneWaitRoutines<floating_enemy> coolDowns;
+    private readonly OneWaitRoutines<floating_enemy> biteCoolDowns;
+    private WaitForSeconds? biteWait;
+
+    public floating_enemy()
+    {
+        Dist_Control = true;
+        coolDowns = new(this, static e => e.BeginCoolDown(), static _ => WayPointCoolDown, static e => e.can_way_p = false);
+        biteCoolDowns = new(this, null, static e => e.BiteWait(), static e => e.firerate = true);
+    }
 
     protected override void Start()
     {
@@ -190,7 +200,7 @@ public sealed class floating_enemy : FighterBehaviour
             Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt);
             if (firerate)
             {
-                StartCoroutine(Waitforfire());
+                StartCoroutineUnawaited(Waitforfire());
                 firerate = false;
                 target.GetComponent<Mermid_Script>()?.power(attack_power);
             }
@@ -241,7 +251,7 @@ public sealed class floating_enemy : FighterBehaviour
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
-            StartCoroutine(way_can());
+            StartCoroutineUnawaited(way_can());
         }
     }
 
@@ -268,29 +278,32 @@ public sealed class floating_enemy : FighterBehaviour
         if (!firerate) return;
         Log.Debug("Attaching player inner");
         hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
-        StartCoroutine(Waitforfire());
+        StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }
 
-    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds.</summary>
-    public IEnumerator way_can()
+    /// <summary>The way-point cool-down: a fresh draw when none is running, then five seconds, then the flag clears.</summary>
+    public IEnumerator way_can() => coolDowns.Next();
+
+    private void BeginCoolDown()
     {
-        if (!can_way_p)
-        {
-            can_way_p = true;
-            way = dice.Next(Way_Points.Length);
-        }
-        yield return WayPointCoolDown;
-        can_way_p = false;
+        if (can_way_p) return;
+        can_way_p = true;
+        way = dice.Next(Way_Points.Length);
     }
 
     /// <summary>Removes the beaten creature; scheduled by name when it dies.</summary>
     public void Death() => Destroy(GameObject);
 
-    private IEnumerator Waitforfire()
+    /// <summary>The bite cool-down: as long as the attack clip, then ready to bite again.</summary>
+    private IEnumerator Waitforfire() => biteCoolDowns.Next();
+
+    /// <summary>A wait as long as the attack clip is now, kept while the length stays the same.</summary>
+    private WaitForSeconds BiteWait()
     {
-        yield return new WaitForSeconds(anim[attackanimation]?.Length ?? 1f);
-        firerate = true;
+        float seconds = anim[attackanimation]?.Length ?? 1f;
+        if (biteWait == null || !biteWait.Seconds.Equals(seconds)) biteWait = new WaitForSeconds(seconds);
+        return biteWait;
     }
 
     protected override void OnTriggerEnter(Collider other)

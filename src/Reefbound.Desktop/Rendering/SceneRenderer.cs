@@ -20,11 +20,12 @@ public sealed class SceneRenderer : IDisposable
     // Moving things that share a mesh and a look (a school of fish, a shell's scutes, a crowd of
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
-    private readonly ShaderProgram plainInstanced, plainInstancedFaceted;
+    private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
+    private readonly EarlySubmit early = new();
 
     private readonly List<StaticBatch> batches = new();
     // Renderers no batch draws, and batch members drawn on their own this frame (recoloured since).
@@ -77,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
         plainInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitFaceted, instanced: true, default);
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
+        colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
     }
 
     private const int CausticSize = 256;
@@ -102,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -148,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawScene(GameLoop loop, int width, int height)
     {
+        early.BeginFrame();
         stats = default;
         RenderRegistry reg = loop.Rendering;
         RenderSettings settings = reg.Settings;
@@ -193,8 +196,12 @@ public sealed class SceneRenderer : IDisposable
         }
         SetCullFace(SeeThroughFaces.Outer);
         if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
+        // Beams and trails go through raylib's batch, coloured per vertex and never textured.
+        bool batched = below || reg.Trails.Count > 0;
+        if (batched) Raylib.BeginShaderMode(colourOnly.Shader);
         if (below) shafts.Draw(view, settings, seconds);
         trails.Draw(reg.Trails, view, settings, (float)loop.Time.TimeSinceStartPrecise);
+        if (batched) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         EndView();
     }
@@ -327,6 +334,7 @@ public sealed class SceneRenderer : IDisposable
         stats.Objects++;
         stats.Triangles += d.Mesh.Triangles;
         stats.Vertices += d.Mesh.Vertices;
+        early.Drawn(d.Mesh.Triangles);
     }
 
     private void DrawBatches(in CameraView view, float seconds)
@@ -352,6 +360,7 @@ public sealed class SceneRenderer : IDisposable
                 SetCulling(mesh.DoubleSided);
                 b.Buffer(level).Draw(b.Visible(level), n);
                 CountInstanced(mesh, n);
+                early.Drawn(mesh.Triangles * n);
             }
             if (lookSet) EndInstanced();
         }
@@ -423,6 +432,7 @@ public sealed class SceneRenderer : IDisposable
                 g.Buffer().Draw(g.Matrices, g.Count);
                 EndInstanced();
                 CountInstanced(g.Mesh, g.Count);
+                early.Drawn(g.Mesh.Triangles * g.Count);
             }
             g.Count = 0;
         }

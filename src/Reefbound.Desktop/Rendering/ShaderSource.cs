@@ -200,6 +200,33 @@ public static class ShaderSource
         void main() { finalColor = tint * fragColor; }
         """;
 
+    /// <summary>
+    /// For raylib's own batch (sunbeams, trails): the vertex colour and nothing else. raylib's default
+    /// program multiplies in a texture read of a white pixel, which on the software renderer costs more
+    /// than the rest of a blended pixel; the picture is the same without it.
+    /// </summary>
+    public const string VertexColour =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FragmentColour =
+        """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     /// <summary>The backdrop quad's vertex stage: its matrix is projective, so the world position is divided through.</summary>
     public const string VertexBackdrop =
         """

@@ -4,6 +4,16 @@ namespace Reefbound.Engine.Core;
 public sealed class WaitForSeconds(float seconds)
 {
     public float Seconds { get; } = seconds;
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/>: the one in <paramref name="kept"/> while its length is the
+    /// same, else a new one kept there. For a wait yielded again and again whose length seldom changes.
+    /// </summary>
+    public static WaitForSeconds Kept(ref WaitForSeconds? kept, float seconds)
+    {
+        if (kept == null || !kept.Seconds.Equals(seconds)) kept = new WaitForSeconds(seconds);
+        return kept;
+    }
 }
 
 /// <summary>Yield to wait this many seconds of real time, which runs on while the game is paused.</summary>

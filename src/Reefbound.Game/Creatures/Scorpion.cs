@@ -203,12 +203,7 @@ public sealed class Scorpion : FighterBehaviour
     private IEnumerator Waitforfire() => strikeCoolDowns.Next();
 
     /// <summary>A wait as long as the attack clip is now, kept while the length stays the same.</summary>
-    private WaitForSeconds StrikeWait()
-    {
-        float seconds = anim[attackanimation]?.Length ?? 1f;
-        if (strikeWait == null || !strikeWait.Seconds.Equals(seconds)) strikeWait = new WaitForSeconds(seconds);
-        return strikeWait;
-    }
+    private WaitForSeconds StrikeWait() => WaitForSeconds.Kept(ref strikeWait, anim[attackanimation]?.Length ?? 1f);
 
     // Fire and electric effects pass over ground walkers: this handler stays empty on purpose.
     protected override void OnTriggerEnter(Collider other)

@@ -299,12 +299,7 @@ public sealed class floating_enemy : FighterBehaviour
     private IEnumerator Waitforfire() => biteCoolDowns.Next();
 
     /// <summary>A wait as long as the attack clip is now, kept while the length stays the same.</summary>
-    private WaitForSeconds BiteWait()
-    {
-        float seconds = anim[attackanimation]?.Length ?? 1f;
-        if (biteWait == null || !biteWait.Seconds.Equals(seconds)) biteWait = new WaitForSeconds(seconds);
-        return biteWait;
-    }
+    private WaitForSeconds BiteWait() => WaitForSeconds.Kept(ref biteWait, anim[attackanimation]?.Length ?? 1f);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -22,21 +22,7 @@ public static class StartupTimeline
     public static void Mark(string name) => Marks.Add((name, SinceProcessStart(), ResidentBytes()));
 
     /// <summary>The process's resident memory now (VmRSS), or 0 where the system does not say.</summary>
-    public static long ResidentBytes()
-    {
-        try
-        {
-            foreach (string line in File.ReadLines("/proc/self/status"))
-            {
-                if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
-                string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb * 1024 : 0;
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return 0;
-    }
+    public static long ResidentBytes() => StatusKilobytes("VmRSS:")[0] * 1024;
 
     /// <summary>"main 0.12, window 0.30, ..." for the marks so far.</summary>
     public static string Summary()
@@ -63,25 +49,28 @@ public static class StartupTimeline
     /// </summary>
     public static string ResidentParts()
     {
-        long own = 0, files = 0, shared = 0;
-        try
-        {
-            foreach (string line in File.ReadLines("/proc/self/status"))
-            {
-                if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) own = Kilobytes(line);
-                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) files = Kilobytes(line);
-                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kilobytes(line);
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        long[] kb = StatusKilobytes("RssAnon:", "RssFile:", "RssShmem:");
+        long own = kb[0], files = kb[1], shared = kb[2];
         return string.Create(CultureInfo.InvariantCulture,
             $"resident now {(own + files + shared) / 1024.0:F0} MB: the process's own {own / 1024.0:F0}, mapped files {files / 1024.0:F0}, shared (the runtime's compiled code) {shared / 1024.0:F0}");
     }
 
-    private static long Kilobytes(string line)
+    /// <summary>The kilobyte figures /proc/self/status gives for <paramref name="fields"/> (0 for any it lacks, or where there is no such file).</summary>
+    private static long[] StatusKilobytes(params string[] fields)
     {
-        string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+        var values = new long[fields.Length];
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                int i = Array.FindIndex(fields, f => line.StartsWith(f, StringComparison.Ordinal));
+                if (i < 0) continue;
+                string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb)) values[i] = kb;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return values;
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>
 /// The pack animals' looks, built from primitives under a "model" pivot with the joints the

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>How a pack animal moves through the world with its move amounts.</summary>
 public enum AnimalMotion

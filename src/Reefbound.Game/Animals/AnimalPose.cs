@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>The short moves a pack animal plays once and then leaves.</summary>
 public enum AnimalPose

@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>
 /// Poses a pack animal's model from its state: the gait swings the legs and wags the tail with the

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>What a pack animal keeps doing until told otherwise.</summary>
 public enum AnimalStance

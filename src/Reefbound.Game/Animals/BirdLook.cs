@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>Which bird <see cref="AnimalModels.Bird"/> builds.</summary>
 public enum BirdLook

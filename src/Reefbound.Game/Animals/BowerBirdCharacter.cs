@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A bower bird that hops, courts, carries twigs and flies.</summary>
 public sealed class BowerBirdCharacter : PackAnimal

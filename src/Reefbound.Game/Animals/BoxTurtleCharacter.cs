@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A box turtle that shuts itself in its shell.</summary>
 public sealed class BoxTurtleCharacter : PackAnimal

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A capybara that grazes, sits, lies down and sleeps.</summary>
 public sealed class CapybaraCharacter : PackAnimal

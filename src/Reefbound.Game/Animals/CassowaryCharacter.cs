@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A cassowary that strides, kicks and sits.</summary>
 public sealed class CassowaryCharacter : PackAnimal

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A crab that sidles, pinches and raises its claws to defend.</summary>
 public sealed class CrabCharacter : PackAnimal

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>An armoured fish that cruises on its own and is steered up, down and round.</summary>
 public sealed class DunkleosteusCharacter : PackAnimal

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>Which swimmer <see cref="AnimalModels.Fish"/> builds.</summary>
 public enum FishLook

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A gecko that scuttles, snaps and leaps.</summary>
 public sealed class GeckoCharacter : PackAnimal

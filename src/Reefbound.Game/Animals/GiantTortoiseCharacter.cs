@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A giant tortoise that plods, draws into its shell and grazes.</summary>
 public sealed class GiantTortoiseCharacter : PackAnimal

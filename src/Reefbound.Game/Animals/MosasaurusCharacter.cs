@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A sea lizard that cruises on its own and strikes two ways.</summary>
 public sealed class MosasaurusCharacter : PackAnimal

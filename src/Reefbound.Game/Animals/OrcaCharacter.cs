@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>An orca that rolls, climbs and bites.</summary>
 public sealed class OrcaCharacter : PackAnimal

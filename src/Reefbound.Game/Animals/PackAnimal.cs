@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>
 /// What every stand-in pack animal shares: the control values its controller writes, the move it is

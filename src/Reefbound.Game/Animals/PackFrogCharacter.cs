@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A pond frog that hops about and snaps at flies.</summary>
 public sealed class PackFrogCharacter : PackAnimal

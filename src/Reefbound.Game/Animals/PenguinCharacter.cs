@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A penguin that waddles, toboggans, dives and juggles a rock.</summary>
 public sealed class PenguinCharacter : PackAnimal

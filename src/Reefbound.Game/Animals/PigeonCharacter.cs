@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A pigeon that pecks about, hops and flies, gathering speed as it goes.</summary>
 public sealed class PigeonCharacter : PackAnimal

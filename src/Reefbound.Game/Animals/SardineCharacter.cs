@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A sardine that darts: quick turns and bursts on top of its steady swim.</summary>
 public sealed class SardineCharacter : PackAnimal

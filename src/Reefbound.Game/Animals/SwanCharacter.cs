@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>A swan that walks the shore, grooms, and takes off and lands.</summary>
 public sealed class SwanCharacter : PackAnimal

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Animals;
 
 /// <summary>Which walker <see cref="AnimalModels.FourLegs"/> builds.</summary>
 public enum WalkerLook

@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Hud;
 
 /// <summary>
 /// A round map in the corner: the player in the middle, facing up, and a dot for every enabled

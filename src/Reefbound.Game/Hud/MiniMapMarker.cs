@@ -2,7 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 
-namespace Reefbound.Game.ThirdParty;
+namespace Reefbound.Game.Hud;
 
 /// <summary>Puts its object on the mini-map while enabled.</summary>
 public sealed class MiniMapMarker : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.Creatures;
+namespace Reefbound.Game.Kit;
 
 /// <summary>Spins its object steadily about its own X and Y axes at once.</summary>
 public sealed class AutoRotate : Behaviour

@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 
-namespace Reefbound.Game.Scenes;
+namespace Reefbound.Game.Kit;
 
 /// <summary>Small helpers that keep scene builders short: objects, primitives and materials.</summary>
 public static class SceneKit
@@ -55,7 +55,7 @@ public static class SceneKit
         GameObject pivot = Empty(loop, name, parent, localPosition);
         pivot.Transform.LocalRotation = lay;
         // Equal turns about two axes add up to √2 times the rate about their diagonal.
-        pivot.AddComponent<Creatures.AutoRotate>().m_Speed = degreesPerSecond / MathF.Sqrt(2f);
+        pivot.AddComponent<AutoRotate>().m_Speed = degreesPerSecond / MathF.Sqrt(2f);
         GameObject level = Empty(loop, name + " level", pivot.Transform, Vector3.Zero);
         level.Transform.LocalRotation = Quaternion.Inverse(lay);
         return level.Transform;

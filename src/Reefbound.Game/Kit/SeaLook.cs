@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Rendering;
 
-namespace Reefbound.Game.Scenes;
+namespace Reefbound.Game.Kit;
 
 /// <summary>The one underwater light every sea of the game shares: the menu's reef, the intro and the gameplay sea.</summary>
 public static class SeaLook

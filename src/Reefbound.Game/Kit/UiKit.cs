@@ -4,7 +4,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 
-namespace Reefbound.Game.Scenes;
+namespace Reefbound.Game.Kit;
 
 /// <summary>Where a UI element hangs from its parent: the anchor point and the element's own pivot.</summary>
 public enum UiAnchor

@@ -4,9 +4,9 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Kit;
 
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>
 /// Builds the simulated networks' adverts as UI canvases in the current scene, above every panel of

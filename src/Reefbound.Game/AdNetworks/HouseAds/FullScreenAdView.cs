@@ -2,7 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>
 /// Drives a full-screen advert: the game stands still underneath, the close button comes after a few

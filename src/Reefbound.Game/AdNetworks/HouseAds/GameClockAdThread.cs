@@ -1,6 +1,6 @@
 using Reefbound.Engine.Core;
 
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>
 /// The networks' thread on the game's clock, for runs that are recorded or played back: an answer falls

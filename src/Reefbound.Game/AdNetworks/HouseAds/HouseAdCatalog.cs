@@ -1,7 +1,7 @@
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>The adverts the simulated networks take turns with: the reef's other creatures and a rating card.</summary>
 public static class HouseAdCatalog

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>
 /// Where a simulated ad network runs its callbacks: never the game's own thread, like the real

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Reefbound.Engine.Diagnostics;
 
-namespace Reefbound.Game.ThirdParty.HouseAds;
+namespace Reefbound.Game.AdNetworks.HouseAds;
 
 /// <summary>
 /// Callbacks on pool threads after a real-time delay, the way a network's answers arrive while the

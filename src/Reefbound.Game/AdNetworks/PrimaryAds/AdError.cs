@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>Why a load or a show did not work.</summary>
 public sealed record AdError(int Code, string Message)

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>Where the network puts a banner on the screen.</summary>
 public enum AdPosition

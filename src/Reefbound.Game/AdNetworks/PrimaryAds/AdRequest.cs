@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>What a load asks the network for: targeting keywords and extra key/value pairs.</summary>
 public sealed class AdRequest

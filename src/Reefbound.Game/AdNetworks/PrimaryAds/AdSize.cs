@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>A banner's size in screen points; the smart and adaptive sizes follow the screen's width.</summary>
 public sealed record AdSize(int Width, int Height, bool Smart = false, bool Adaptive = false)

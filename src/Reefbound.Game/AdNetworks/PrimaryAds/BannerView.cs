@@ -1,8 +1,8 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>
 /// A banner of the primary network. It shows itself once loaded unless hidden; like a native overlay

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>A full-screen still advert of the primary network. It is used up by one show.</summary>
 public sealed class InterstitialAd

@@ -1,8 +1,8 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>
 /// The primary ad network, simulated: it answers loads after a latency with its fill rate, serves our

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>How the simulated primary network behaves, and the identifiers it publishes for testing.</summary>
 public sealed class PrimaryAdsSettings

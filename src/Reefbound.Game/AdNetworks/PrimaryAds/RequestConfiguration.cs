@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>Settings that hold for every request the network makes from now on.</summary>
 public sealed class RequestConfiguration

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
+namespace Reefbound.Game.AdNetworks.PrimaryAds;
 
 /// <summary>A rewarded video of the primary network: watched to its end it earns the reward. Used up by one show.</summary>
 public sealed class RewardedAd

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>Told, on the network's thread, how starting the network went.</summary>
 public interface IInitializationListener

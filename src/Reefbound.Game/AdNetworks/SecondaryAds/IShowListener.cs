@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>Told, on the network's thread, what happened to a show.</summary>
 public interface IShowListener

@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 public enum InitializationError
 {

@@ -1,8 +1,8 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>
 /// The secondary ad network, simulated: started with a game identifier, it loads and shows placements

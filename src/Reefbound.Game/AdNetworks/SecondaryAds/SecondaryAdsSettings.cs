@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>How the simulated secondary network behaves.</summary>
 public sealed class SecondaryAdsSettings

@@ -1,8 +1,8 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>The secondary network's one banner slot: placed, loaded, shown and hidden by placement.</summary>
 public sealed class SecondaryBanner

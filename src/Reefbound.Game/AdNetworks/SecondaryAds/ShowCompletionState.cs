@@ -1,4 +1,4 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
 
 /// <summary>How a show ended: seen to the end, closed early, or not known.</summary>
 public enum ShowCompletionState

@@ -6,7 +6,7 @@ using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Hud;
 
 namespace Reefbound.Game.Levels;
 

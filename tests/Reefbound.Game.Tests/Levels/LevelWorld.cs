@@ -151,7 +151,7 @@ internal sealed class LevelWorld : SceneFixture
         d.Mermid_bed = Obj(l, "mermaid bed goal", new Vector3(210, 0, 0));
         floating_enemy dolphin = Fighter<floating_enemy>(l, "dolphin", Tags.Dolphin, new Vector3(300, 0, 0), canvas);
         dolphin.canvas = Obj(l, "dolphin canvas", Vector3.Zero, dolphin.Transform);
-        dolphin.GameObject.AddComponent<Reefbound.Game.ThirdParty.MiniMapMarker>();
+        dolphin.GameObject.AddComponent<Reefbound.Game.Hud.MiniMapMarker>();
         dolphin.GameObject.SetActive(false);
         d.Dolphin_3 = dolphin.GameObject;
         d.Spider_4 = Fighter<Scorpion>(l, "spider", Tags.Spider, new Vector3(400, 0, 0), canvas).GameObject;

@@ -3,7 +3,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Menu;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
 using Reefbound.Game.Scenes.Ads;

@@ -61,10 +61,10 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
     {
         Ads_bool = true;
         eating.Enabled = false;
-        Locked_bed.SetActive(Store.GetInt(StoredKeys.lvl_load) < 5);
+        Locked_bed.SetActive(StoryProgress.Level(Store) < 5);
         Anim = FindObjectOfType<ThirdPersonCharacter>()?.Anim;
         Screen_controls(PlayPanel);
-        Store.SetFloat(StoredKeys.health, Store.GetInt(StoredKeys.lvl_load) == 0 ? 35f : 85f);
+        Store.SetFloat(StoredKeys.health, StoryProgress.Level(Store) == 0 ? 35f : 85f);
     }
 
     protected override void Update()

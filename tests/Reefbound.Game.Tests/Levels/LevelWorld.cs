@@ -31,7 +31,7 @@ internal sealed class LevelWorld : SceneFixture
     {
         var w = new LevelWorld();
         GameLoop loop = w.Loop;
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(loop.Store, level);
         loop.Scenes.Register(SceneIndex.Menu, "menu", l =>
         {
             if (withAds) w.Ads ??= l.CreateObject("ads").AddComponent<GoogleAdMobController>();
@@ -200,7 +200,7 @@ internal sealed class LevelWorld : SceneFixture
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 2000 frames (40 s of play).</summary>
     public int RunUntil(string what, Func<bool> condition) => RunUntil(what, condition, 2000);
 
-    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Level => StoryProgress.Level(Loop.Store);
     public float StoredHealth => Loop.Store.GetFloat(StoredKeys.health);
     public int Panel => Vitals.Screen_Counter;
     public GameObject ActivePanel => Vitals.Game_Screens.Single(p => p.ActiveSelf);

@@ -58,7 +58,7 @@ public static class DesktopHost
         KeyValueStore store = replay != null
             ? KeyValueStore.InMemory(replay.Header.Store, log)
             : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
-        if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
+        if (options.Level is int level) StoryProgress.SetLevel(store, level);
         int scene = replay?.Header.Scene ?? options.Scene;
         int seed = replay?.Header.Seed ?? options.Seed;
         var platform = new PlatformInfo();
@@ -88,6 +88,7 @@ public static class DesktopHost
         loop.Audio.MasterMute = options.Mute;
         StartupTimeline.Mark("loop");
         input.Attach(loop);
+        if (window != null) window.Remap = loop.Input.Remap;
         using var stop = new StopSignal();
         try
         {

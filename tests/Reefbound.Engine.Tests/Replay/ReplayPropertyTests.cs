@@ -13,107 +13,27 @@ namespace Reefbound.Engine.Tests.Replay;
 /// <summary>Any run of input, however it is mixed, comes back from its recording frame for frame.</summary>
 public sealed class ReplayPropertyTests
 {
-    /// <summary>One thing the host does to the controls before a frame.</summary>
-    public abstract record Touch
-    {
-        public abstract void To(ScriptedInputSource s);
-    }
-
-    public sealed record Axis(string Name, float Value) : Touch
-    {
-        public override void To(ScriptedInputSource s) => s.SetAxis(Name, Value);
-    }
-
-    public sealed record Button(string Name, int How) : Touch
-    {
-        public override void To(ScriptedInputSource s)
-        {
-            switch (How)
-            {
-                case 0: s.PressButton(Name); break;
-                case 1: s.ReleaseButton(Name); break;
-                default: s.TapButton(Name); break;
-            }
-        }
-    }
-
-    public sealed record KeyTouch(Key Key, int How) : Touch
-    {
-        public override void To(ScriptedInputSource s)
-        {
-            switch (How)
-            {
-                case 0: s.Hold(Key); break;
-                case 1: s.Release(Key); break;
-                default: s.Tap(Key); break;
-            }
-        }
-    }
-
-    public sealed record Pointer(PointerButton Button, Vector2 At, int How) : Touch
-    {
-        public override void To(ScriptedInputSource s)
-        {
-            switch (How)
-            {
-                case 0: s.PointerDown(At, Button); break;
-                case 1: s.PointerUp(At, Button); break;
-                case 2: s.Click(At, Button); break;
-                default: s.MovePointer(At); break;
-            }
-        }
-    }
-
-    public sealed record Wheel(float Delta) : Touch
-    {
-        public override void To(ScriptedInputSource s) => s.Scroll(Delta);
-    }
-
-    public sealed record Typed(string Text) : Touch
-    {
-        public override void To(ScriptedInputSource s) => s.Type(Text);
-    }
-
-    public sealed record Frame(Touch[] Touches, float Seconds, float Aspect, Vector2 Layout)
-    {
-        public override string ToString() => $"[{string.Join(", ", (object[])Touches)}] {Seconds:R} s, view {Aspect:R} {Layout}";
-    }
-
     // The game's own names beside names no game would pick: beyond ASCII, beyond the BMP, long.
     private static readonly Gen<string> Name = Gen.OneOf(
         Gen.OneOf("Horizontal", "Vertical", "Jump", "Fire1", "Run", "é", "🐢", "", new string('n', 300)),
-        Gen.String[1, 8]).Where(n => !HasLoneSurrogate(n));
+        Gen.String[1, 8]).Where(n => !RandomInput.HasLoneSurrogate(n));
 
     private static readonly Gen<float> Coordinate = Gen.OneOf(
         Gen.Float[-5000f, 5000f], Gen.OneOf(0f, float.MaxValue, float.MinValue, float.PositiveInfinity, float.NaN));
 
-    private static readonly Gen<Touch> AnyTouch = Gen.OneOf<Touch>(
-        Gen.Select(Name, Gen.OneOf(Gen.Float[-1f, 1f], Gen.OneOf(1f, -1f, 0.5f, float.NaN, float.PositiveInfinity))).Select(t => (Touch)new Axis(t.Item1, t.Item2)),
-        Gen.Select(Name, Gen.Int[0, 2]).Select(t => (Touch)new Button(t.Item1, t.Item2)),
-        Gen.Select(Gen.Enum<Key>(), Gen.Int[0, 2]).Select(t => (Touch)new KeyTouch(t.Item1, t.Item2)),
-        Gen.Select(Gen.Enum<PointerButton>(), Coordinate, Coordinate, Gen.Int[0, 3]).Select(t => (Touch)new Pointer(t.Item1, new Vector2(t.Item2, t.Item3), t.Item4)),
-        Gen.OneOf(Gen.Float[-10f, 10f], Gen.Const(float.NegativeInfinity)).Select(d => (Touch)new Wheel(d)),
-        Gen.OneOf(Gen.String[0, 4], Gen.OneOf("é", "中文", "🐢", "ÿĀ")).Where(t => !HasLoneSurrogate(t)).Select(t => (Touch)new Typed(t)));
-
-    private static readonly Gen<Frame> AnyFrame = Gen.Select(
-        AnyTouch.Array[0, 5],
-        Gen.OneOf(Gen.Float[0f, 0.1f], Gen.OneOf(0f, 0.02f, 0.25f, 3f)),
-        Gen.OneOf(Gen.Const(16f / 9f), Gen.Float[0.1f, 4f]),
-        Gen.OneOf(Gen.Const(new Vector2(1280, 720)), Gen.Select(Gen.Float[1f, 4000f], Gen.Float[1f, 4000f]).Select(t => new Vector2(t.Item1, t.Item2))))
-        .Select(t => new Frame(t.Item1, t.Item2, t.Item3, t.Item4));
-
-    private static bool HasLoneSurrogate(string s)
-    {
-        try
-        {
-            _ = new UTF8Encoding(false, true).GetByteCount(s);
-            return false;
-        }
-        catch (EncoderFallbackException)
-        {
-            return true;
-        }
-    }
+    private static readonly Gen<RandomInput.Frame> AnyFrame = RandomInput.Frames(
+        RandomInput.Touches(
+            axes: Name,
+            axisValues: Gen.OneOf(Gen.Float[-1f, 1f], Gen.OneOf(1f, -1f, 0.5f, float.NaN, float.PositiveInfinity)),
+            buttons: Name,
+            keys: Gen.Enum<Key>(),
+            places: Gen.Select(Coordinate, Coordinate).Select(t => new Vector2(t.Item1, t.Item2)),
+            wheel: Gen.OneOf(Gen.Float[-10f, 10f], Gen.Const(float.NegativeInfinity)),
+            text: Gen.OneOf(Gen.String[0, 4], Gen.OneOf("é", "中文", "🐢", "ÿĀ"))),
+        most: 5,
+        seconds: Gen.OneOf(Gen.Float[0f, 0.1f], Gen.OneOf(0f, 0.02f, 0.25f, 3f)),
+        aspect: Gen.OneOf(Gen.Const(16f / 9f), Gen.Float[0.1f, 4f]),
+        layout: Gen.OneOf(Gen.Const(new Vector2(1280, 720)), Gen.Select(Gen.Float[1f, 4000f], Gen.Float[1f, 4000f]).Select(t => new Vector2(t.Item1, t.Item2))));
 
     /// <summary>Everything a frame's input holds, written out so two frames compare as text.</summary>
     private static string Describe(InputFrame f, float seconds, float aspect, Vector2 layout)
@@ -161,9 +81,9 @@ public sealed class ReplayPropertyTests
             using (var recorder = new ReplayRecorder(script, file, new ReplayHeader(7, 1, store), () => state++))
             {
                 var input = new InputFrame();
-                foreach (Frame frame in frames)
+                foreach (RandomInput.Frame frame in frames)
                 {
-                    foreach (Touch touch in frame.Touches)
+                    foreach (RandomInput.Touch touch in frame.Touches)
                     {
                         touch.To(script);
                     }

@@ -79,48 +79,44 @@ public static class CommandLineTarget
         }
     }
 
+    /// <summary>Stands for a switch that is on: the flag alone, with no value after it.</summary>
+    private static readonly object On = new();
+
     /// <summary>The options as the arguments that ask for them, in a fixed order.</summary>
     private static string[] Render(Options o)
     {
+        (string Flag, object? Value)[] parts =
+        [
+            ("--data-dir", o.DataDir),
+            // A replay takes its scene from the recording, and --scene beside it is refused.
+            ("--scene", o.ReplayPath is null ? o.Scene : null),
+            ("--level", o.Level),
+            ("--offline", o.Offline ? On : null),
+            ("--fullscreen", o.Fullscreen ? On : null),
+            ("--mute", o.Mute ? On : null),
+            ("--screenshot", o.ScreenshotPath),
+            ("--frames", o.Frames),
+            ("--bench-frames", o.BenchFrames),
+            ("--autoplay", o.Autoplay ? On : null),
+            ("--record", o.RecordPath),
+            ("--replay", o.ReplayPath),
+            ("--partial", o.Partial ? On : null),
+            ("--headless", o.Headless ? On : null),
+            ("--seed", o.Seed != 0 ? o.Seed : null),
+        ];
         var args = new List<string>();
-        void Add(bool on, string flag)
+        foreach ((string flag, object? value) in parts)
         {
-            if (on)
+            if (value is null)
             {
-                args.Add(flag);
+                continue;
             }
-        }
 
-        void With(object? value, string flag)
-        {
-            if (value != null)
+            args.Add(flag);
+            if (value != On)
             {
-                args.Add(flag);
                 args.Add(Convert.ToString(value, CultureInfo.InvariantCulture)!);
             }
-        }
-
-        With(o.DataDir, "--data-dir");
-        if (o.ReplayPath is null)
-        {
-            With(o.Scene, "--scene");
-        }
-
-        With(o.Level, "--level");
-        Add(o.Offline, "--offline");
-        Add(o.Fullscreen, "--fullscreen");
-        Add(o.Mute, "--mute");
-        With(o.ScreenshotPath, "--screenshot");
-        With(o.Frames, "--frames");
-        With(o.BenchFrames, "--bench-frames");
-        Add(o.Autoplay, "--autoplay");
-        With(o.RecordPath, "--record");
-        With(o.ReplayPath, "--replay");
-        Add(o.Partial, "--partial");
-        Add(o.Headless, "--headless");
-        if (o.Seed != 0)
-        {
-            With(o.Seed, "--seed");
         }
 
         return [.. args];

@@ -36,6 +36,8 @@ public static class GameplayScene
         public GoalGuide Guide { get; set; } = null!;
         /// <summary>The card naming the keys on a first play.</summary>
         public FirstPlayHint Hint { get; set; } = null!;
+        /// <summary>The key prompts shown in place of the touch controls.</summary>
+        public Controls.ControlPrompts Prompts { get; set; } = null!;
         /// <summary>What closes the story once the shark is beaten.</summary>
         public StoryEnding Ending { get; set; } = null!;
     }
@@ -60,7 +62,9 @@ public static class GameplayScene
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
-        b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        FollowOffer follow = b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        ThirdPersonCharacter turtleControls = b.Turtle.GetComponent<ThirdPersonCharacter>()!;
+        b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();

@@ -27,7 +27,8 @@ bin="$out/bin"
 findings="$out/findings"
 mkdir -p "$out" "$here/corpus/$target"
 rm -rf "$bin"
-dotnet publish "$here/Reefbound.Fuzz/Reefbound.Fuzz.csproj" -c Release -o "$bin" -p:PublishReadyToRun=false >"$out/build.log"
+# Targets started together share the projects' intermediate folders: one build at a time.
+flock "$here/out/.build.lock" dotnet publish "$here/Reefbound.Fuzz/Reefbound.Fuzz.csproj" -c Release -o "$bin" -p:PublishReadyToRun=false >"$out/build.log"
 (cd "$here" && dotnet tool restore >/dev/null)
 # Our own assemblies, the program's among them; the fuzz program itself only carries the input.
 for assembly in "$bin"/Reefbound*.dll; do

@@ -229,6 +229,7 @@ public static class DesktopHost
             // A replay takes the frame's seconds and view from the recording, and ends with it.
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
+            if (options.ViewGoal) GoalView.Place(loop);
             audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.

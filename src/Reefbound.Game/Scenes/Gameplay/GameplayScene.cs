@@ -104,6 +104,8 @@ public static class GameplayScene
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b, bedPearl);
         b.Ending = EndingContent.Build(loop, b);
+        // Last, so its late work reads the camera after the camera has followed the turtle.
+        loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;
     }
 

@@ -71,7 +71,6 @@ public static class GameplayScene
         b.Director = d;
         LevelContent lv = b.Levels;
         d.Mermid_Pos = lv.MermaidPos;
-        d.levels = lv.Levels;
         d.Task = b.Hud.Task;
         d.play_Script = b.Vitals;
         d.Mermid = lv.Mermaid;
@@ -91,18 +90,15 @@ public static class GameplayScene
         d.Turtle_1 = lv.Crowd1;
         d.Turtle_2 = lv.Crowd2;
         d.Shark = lv.Shark;
-        (d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos) =
-            (lv.StartPoints[0], lv.StartPoints[1], lv.StartPoints[2], lv.StartPoints[3], lv.StartPoints[4]);
-        (d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos) =
-            (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
         GameObject bedPearl = BuildBedKey(loop, lv.Levels[4].Transform);
+        d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
-        b.Guide = GoalMarkers.Build(loop, b, bedPearl);
+        b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         // Last, so its late work reads the camera after the camera has followed the turtle.
         loop.CreateObject("place light").AddComponent<PlaceLight>();

@@ -31,6 +31,14 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Version_prints_the_build_and_exits_0_without_a_display()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--version" }, NoDisplay);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^Reefbound \d+\.\d+\.\d+\s*$", r.StdOut);
+    }
+
+    [Fact]
     public void A_headless_autopilot_run_recorded_and_replayed_matches_and_a_damaged_recording_is_refused_with_exit_3()
     {
         string dir = ProgramRunner.TempDataDir();

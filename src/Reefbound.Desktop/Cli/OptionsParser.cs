@@ -48,6 +48,7 @@ public static class OptionsParser
           --seed N                seed of every random source of the game (default 0: fixed seeds)
           --view-goal             the camera looks at the level's current goal instead of the turtle
                                   (with --screenshot: a picture of where the level ends)
+          --version               print the version and exit
           --help                  show this text
         """;
 
@@ -63,6 +64,8 @@ public static class OptionsParser
             {
                 case "--help" or "-h" or "-?":
                     return ParseResult.Help();
+                case "--version":
+                    return ParseResult.Version();
                 case "--offline": o = o with { Offline = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;

@@ -133,6 +133,10 @@ public sealed class Levels_Script : Behaviour
         if (l != 1) Counter_Box.SetActive(false);
         for (int i = 0; i < levels.Count; i++) levels[i].SetActive(i == l);
         if (Log.IsEnabled(LogLevel.Trace)) Log.Trace($"level {l}");
+        // A beaten turtle has lost the level, whatever falls after it: a foe that drops a moment later
+        // must not clear a level whose failure panel is up, or Restart would open the next one.
+        if (play_Script.Beaten) Losing = true;
+        if (Losing) return;
 
         switch (l)
         {
@@ -266,6 +270,7 @@ public sealed class Levels_Script : Behaviour
     /// <summary>A level's goal: the step moves on, the waiting panel shows, and the clear follows.</summary>
     private void Goal(int step, float delay)
     {
+        if (Losing) return;
         Level_Counter = step;
         play_Script.Screen_controls(3);
         Invoke(nameof(Clear_Screen), delay);
@@ -286,6 +291,8 @@ public sealed class Levels_Script : Behaviour
     /// <summary>Level cleared: the next level is stored, the success clip plays and the clear panel opens.</summary>
     public void Clear_Screen()
     {
+        // A goal reached in the seconds before the turtle was beaten is not a clear: the level is lost.
+        if (Losing) return;
         Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) + 1);
         play_Script.success_sound.PlayOneShot(play_Script.succes);
         play_Script.Screen_controls(2);

@@ -99,7 +99,22 @@ public static class GameplayScene
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b, bedPearl);
         b.Ending = EndingContent.Build(loop, b);
+        KeepLabelsInView(loop, b.Vitals);
         return b;
+    }
+
+    /// <summary>Every label over a creature (names, bars, "Miss") shows only in sight and while no panel is up.</summary>
+    private static void KeepLabelsInView(GameLoop loop, Game_Play_Script vitals)
+    {
+        var canvases = new List<Canvas>();
+        loop.FindObjectsOfType(canvases, includeInactive: true);
+        foreach (Canvas c in canvases)
+        {
+            if (!c.WorldSpace) continue;
+            InViewLabel v = c.GameObject.AddComponent<InViewLabel>();
+            v.Label = c;
+            v.Vitals = vitals;
+        }
     }
 
     /// <summary>Where scenery must not stand: start points, rings, homes and the creatures' spots.</summary>

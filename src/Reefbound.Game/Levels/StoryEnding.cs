@@ -33,7 +33,7 @@ public sealed class StoryEnding : Behaviour
 
     protected override void Update()
     {
-        if (Ended || Director.Losing || Store.GetInt(StoredKeys.lvl_load) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
+        if (Ended || Director.Losing || StoryProgress.Level(Store) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
         Ended = true;
         Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
         Invoke(nameof(Close), Delay);

@@ -218,7 +218,10 @@ public sealed class Levels_Script : Behaviour
             Task.Text = "Try To Defeat Crocodile";
             play_Script.Player_Thoghts("Take Revange Of turtles", ThoughtSeconds);
         }
-        if (Level_Counter == 1 && play_Script.phealthbar.FillAmount <= 0.3f)
+        // A crocodile beaten before it wore the turtle down would leave the level with nothing to wait
+        // for: the turtle still goes to the mermaid, as when the crocodile wins.
+        if (Level_Counter == 1 && (play_Script.phealthbar.FillAmount <= 0.3f
+            || row.Target(1)!.GetComponent<floating_enemy>()!.healthbar.FillAmount <= Beaten))
         {
             Level_Counter = 2;
             GameObject crocodileNow = row.Target(1)!;

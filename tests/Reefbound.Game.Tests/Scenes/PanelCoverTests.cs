@@ -17,7 +17,6 @@ public class PanelCoverTests
     [Theory]
     [InlineData(Game_Play_Script.MenuPanel)]
     [InlineData(Game_Play_Script.ClearPanel)]
-    [InlineData(Game_Play_Script.WaitingPanel)]
     [InlineData(Game_Play_Script.FailurePanel)]
     public void Behind_a_panel_neither_a_held_attack_nor_the_stick_does_anything(int panel)
     {

@@ -11,9 +11,10 @@ namespace Reefbound.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu's seven panels, laid out in reference pixels and bound to the menu's operations:
-/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading.
+/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading,
+/// and our own 7, the time trials.
 /// </summary>
-public sealed class MenuPanels
+public sealed partial class MenuPanels
 {
     public const string Title = "Reefbound";
 
@@ -78,6 +79,7 @@ public sealed class MenuPanels
         MoreCoinsPanel(loop, c, gui);
         gui.End_LoadingBar = LoadingPanel(loop, c, "panel 6 diving in", "Diving in\u2026");
         gui.End_LoadingBar.FillAmount = 0f;
+        TrialsPanel(loop, c, gui);
         gui.Gui_Screens = Screens;
         for (int i = 1; i < Screens.Count; i++) Screens[i].SetActive(false);
 
@@ -85,7 +87,7 @@ public sealed class MenuPanels
         Focus.Canvas = Canvas;
         Focus.BackButtons = BackButtons;
         Focus.QuitButton = Quit;
-        Focus.FirstChoices = [Play, Next, WatchVideo];
+        Focus.FirstChoices = [Play, Next, WatchVideo, .. TrialButtons];
     }
 
     private UIImage LoadingPanel(GameLoop loop, Transform c, string name, string caption)
@@ -113,20 +115,21 @@ public sealed class MenuPanels
         Label(loop, "title", k, UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 80), Title, 58f, Alignment.Center, Accent, bold: true);
         Label(loop, "subtitle", k, UiAnchor.Top, new Vector2(0, 96), new Vector2(380, 30), "A turtle's way home", 22f);
 
-        // Seven buttons down the card, one pitch apart; the aquarium sits with the other ways out of the menu.
-        Vector2 size = new(300, 58);
-        const float top = 140f, pitch = 68f;
+        // Eight buttons down the card, one pitch apart; the trials sit with Play, the aquarium with the other ways out of the menu.
+        Vector2 size = new(300, 52);
+        const float top = 134f, pitch = 60f;
         Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, top), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
         NewStoryChoice newStory = Play.GameObject.AddComponent<NewStoryChoice>();
         newStory.Caption = Play.GameObject.GetComponentInChildren<UIText>()!;
         Play.OnClick.Insert(0, newStory.Choose);
-        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
-        Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Aquarium",
+        TimeTrials = Button(loop, "Time trial", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Time trial", () => gui.Screen_controls(TrialsPanelIndex), Secondary);
+        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
+        Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Aquarium",
             () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);
-        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
-        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
-        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
-        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
+        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
+        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
+        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
+        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 7 * pitch), size, "Quit", gui.Quit_, Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
     }

@@ -59,7 +59,7 @@ public static class DesktopHost
         KeyValueStore store = replay != null
             ? KeyValueStore.InMemory(replay.Header.Store, log)
             : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
-        if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
+        if (options.Level is int level) StoryProgress.SetLevel(store, level);
         int scene = replay?.Header.Scene ?? options.Scene;
         int seed = replay?.Header.Seed ?? options.Seed;
         var platform = new PlatformInfo();

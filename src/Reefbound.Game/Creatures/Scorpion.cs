@@ -4,7 +4,6 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Navigation;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
-using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Creatures;
 
@@ -191,7 +190,7 @@ public sealed class Scorpion : FighterBehaviour
         anim.CrossFade(attackanimation, 0.5f, PlayMode.StopAll);
         if (!Physics.Raycast(point.Position, point.Forward, out hit, StrikeRayLength)) return;
         if (!hit.GameObject.CompareTag(Tags.Player) || !firerate) return;
-        hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
+        hit.GameObject.GetComponent<ITurtleVitals>()?.Power(attack_power);
         StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }

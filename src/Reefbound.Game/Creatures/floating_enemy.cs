@@ -4,7 +4,6 @@ using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
-using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Creatures;
 
@@ -277,7 +276,7 @@ public sealed class floating_enemy : FighterBehaviour
         Log.Debug(hit.GameObject.Name);
         if (!firerate) return;
         Log.Debug("Attaching player inner");
-        hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
+        hit.GameObject.GetComponent<ITurtleVitals>()?.Power(attack_power);
         StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }

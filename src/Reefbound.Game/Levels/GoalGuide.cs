@@ -58,7 +58,7 @@ public sealed class GoalGuide : Behaviour
     /// <summary>The nearest target still out of the first line for this level and step.</summary>
     private GameObject? Pick(out GuideGoal? line)
     {
-        int level = Store.GetInt(StoredKeys.lvl_load);
+        int level = StoryProgress.Level(Store);
         int step = Director.Level_Counter;
         Vector3 from = Player.Position;
         foreach (GuideGoal g in Goals)

@@ -6,12 +6,12 @@ using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Hud;
 
 namespace Reefbound.Game.Levels;
 
 /// <summary>
-/// The story: decides which of the ten levels runs (the stored "lvl_load"), sets it up on the first
+/// The story: decides which of the ten levels runs (as StoryProgress keeps it), sets it up on the first
 /// frame, watches its goal every frame, and hands clear and failure to the player vitals' panels.
 /// </summary>
 public sealed class Levels_Script : Behaviour
@@ -80,7 +80,7 @@ public sealed class Levels_Script : Behaviour
     protected override void Start()
     {
         Level_Counter = 0;
-        int l = Store.GetInt(StoredKeys.lvl_load);
+        int l = StoryProgress.Level(Store);
         // The order of these set-ups matters: the "from level 3 on" step moves the mermaid to her post and
         // wakes the other two only after level 3 has put her at the player's side, and before level 7
         // orders all three to follow and attack.
@@ -129,7 +129,7 @@ public sealed class Levels_Script : Behaviour
     protected override void Update()
     {
         // Nothing in this pass writes the level, so one read serves the whole pass.
-        int l = Store.GetInt(StoredKeys.lvl_load);
+        int l = StoryProgress.Level(Store);
         if (l != 1) Counter_Box.SetActive(false);
         for (int i = 0; i < levels.Count; i++) levels[i].SetActive(i == l);
         if (Log.IsEnabled(LogLevel.Trace)) Log.Trace($"level {l}");
@@ -286,7 +286,7 @@ public sealed class Levels_Script : Behaviour
     /// <summary>Level cleared: the next level is stored, the success clip plays and the clear panel opens.</summary>
     public void Clear_Screen()
     {
-        Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) + 1);
+        StoryProgress.Advance(Store);
         play_Script.success_sound.PlayOneShot(play_Script.succes);
         play_Script.Screen_controls(2);
     }
@@ -305,7 +305,7 @@ public sealed class Levels_Script : Behaviour
         play_Script.Screen_controls(0);
         Level_Counter = 0;
         Losing = false;
-        int l = Store.GetInt(StoredKeys.lvl_load);
+        int l = StoryProgress.Level(Store);
         switch (l)
         {
             case 1: Continue(TaskLevel1, ThoughtLevel1); break;
@@ -339,10 +339,10 @@ public sealed class Levels_Script : Behaviour
     }
 
     /// <summary>Level up by one, no bounds (a designer's button).</summary>
-    public void Plus() => Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) + 1);
+    public void Plus() => StoryProgress.Advance(Store);
 
     /// <summary>Level down by one, no bounds (a designer's button).</summary>
-    public void Minus() => Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) - 1);
+    public void Minus() => StoryProgress.StepBack(Store);
 
     /// <summary>Sends the mermaids along with the turtle; the two others go for the level's crocodile.</summary>
     public void Mermid_Attack()

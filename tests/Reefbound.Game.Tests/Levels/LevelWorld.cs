@@ -31,7 +31,7 @@ internal sealed class LevelWorld : SceneFixture
     {
         var w = new LevelWorld();
         GameLoop loop = w.Loop;
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(loop.Store, level);
         loop.Scenes.Register(SceneIndex.Menu, "menu", l =>
         {
             if (withAds) w.Ads ??= l.CreateObject("ads").AddComponent<GoogleAdMobController>();
@@ -151,7 +151,7 @@ internal sealed class LevelWorld : SceneFixture
         d.Mermid_bed = Obj(l, "mermaid bed goal", new Vector3(210, 0, 0));
         floating_enemy dolphin = Fighter<floating_enemy>(l, "dolphin", Tags.Dolphin, new Vector3(300, 0, 0), canvas);
         dolphin.canvas = Obj(l, "dolphin canvas", Vector3.Zero, dolphin.Transform);
-        dolphin.GameObject.AddComponent<Reefbound.Game.ThirdParty.MiniMapMarker>();
+        dolphin.GameObject.AddComponent<Reefbound.Game.Hud.MiniMapMarker>();
         dolphin.GameObject.SetActive(false);
         d.Dolphin_3 = dolphin.GameObject;
         d.Spider_4 = Fighter<Scorpion>(l, "spider", Tags.Spider, new Vector3(400, 0, 0), canvas).GameObject;
@@ -200,7 +200,7 @@ internal sealed class LevelWorld : SceneFixture
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 2000 frames (40 s of play).</summary>
     public int RunUntil(string what, Func<bool> condition) => RunUntil(what, condition, 2000);
 
-    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Level => StoryProgress.Level(Loop.Store);
     public float StoredHealth => Loop.Store.GetFloat(StoredKeys.health);
     public int Panel => Vitals.Screen_Counter;
     public GameObject ActivePanel => Vitals.Game_Screens.Single(p => p.ActiveSelf);

@@ -49,7 +49,7 @@ internal static class GameSoak
             FrameSeconds = 1f / FramesPerSecond,
             Scene = scene,
             Register = SceneRegistry.RegisterAll,
-            PrepareStore = level is int l ? store => store.SetInt(StoredKeys.lvl_load, l) : null,
+            PrepareStore = level is int l ? store => StoryProgress.SetLevel(store, l) : null,
             Pointer = new PointerBindings()
                 .Button(InputNames.Fire1, PointerButton.Left)
                 .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
@@ -60,7 +60,7 @@ internal static class GameSoak
             MemoryEvery = 120,
             Axes = [InputNames.Horizontal, InputNames.Vertical, InputNames.CameraX, InputNames.CameraY],
             Part = loop => loop.Scenes.ActiveSceneIndex == SceneIndex.Gameplay
-                ? $"{loop.Scenes.ActiveSceneName} at level {loop.Store.GetInt(StoredKeys.lvl_load)}"
+                ? $"{loop.Scenes.ActiveSceneName} at level {StoryProgress.Level(loop.Store)}"
                 : loop.Scenes.ActiveSceneName,
             Rerun = $"SEED={baseSeed} dotnet test tests/Reefbound.Game.Tests --filter \"FullyQualifiedName~{nameof(SoakTests)}\"" +
                 $" (this run alone: add &DisplayName~\\\"{name}\\\")",

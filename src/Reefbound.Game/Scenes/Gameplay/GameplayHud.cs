@@ -4,11 +4,12 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Player;
-using Reefbound.Game.ThirdParty;
-using Reefbound.Game.ThirdParty.HouseAds;
-using static Reefbound.Game.Scenes.UiKit;
+using Reefbound.Game.Hud;
+using Reefbound.Game.AdNetworks.HouseAds;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

@@ -80,7 +80,7 @@ public sealed class TimeTrial : Behaviour
     {
         GameObject.KeepAcrossSceneLoads();
         if (!Store.InSandbox) Store.OpenSandbox(TrialRecords.IsTrialKey);
-        Store.SetInt(StoredKeys.lvl_load, Level);
+        StoryProgress.SetLevel(Store, Level);
         best = LoadGhost();
         Scenes.Loading += OnSceneLoading;
         // Before the first scene (a trial from the command line) the boot itself brings the level.
@@ -115,7 +115,7 @@ public sealed class TimeTrial : Behaviour
         }
 
         // Set before the director's first frame reads it, so Restart after a lost attempt replays this level too.
-        Store.SetInt(StoredKeys.lvl_load, Level);
+        StoryProgress.SetLevel(Store, Level);
         Seconds = 0f;
         Started = false;
         Finished = false;
@@ -141,7 +141,7 @@ public sealed class TimeTrial : Behaviour
         if (ended || Finished || Scenes.ActiveSceneIndex != SceneIndex.Gameplay) return;
         if (turtle is null && !FindTurtle()) return;
 
-        if (Store.GetInt(StoredKeys.lvl_load) != Level)
+        if (StoryProgress.Level(Store) != Level)
         {
             // The director cleared the level this frame.
             if (Started) Advance();

@@ -24,11 +24,11 @@ public sealed class TrialList : Behaviour
     {
         if (!Store.InSandbox)
         {
-            int now = Store.GetInt(StoredKeys.lvl_load);
+            int now = StoryProgress.Level(Store);
             if (now > Store.GetInt(TrialRecords.Reached) && now <= TrialRecords.LevelCount) Store.SetInt(TrialRecords.Reached, now);
         }
 
-        int cleared = TrialRecords.ClearedLevels(Store, Store.GetInt(StoredKeys.lvl_load));
+        int cleared = TrialRecords.ClearedLevels(Store, StoryProgress.Level(Store));
         while (shown.Count < Rows.Count) shown.Add((false, float.NaN));
         for (int level = 0; level < Rows.Count; level++)
         {

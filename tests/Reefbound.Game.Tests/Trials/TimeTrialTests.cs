@@ -35,7 +35,7 @@ public sealed class TimeTrialTests : IDisposable
     {
         var store = new KeyValueStore(StorePath, new Log());
         store.SetInt(StoredKeys.StartCine, 1);
-        store.SetInt(StoredKeys.lvl_load, 7);
+        StoryProgress.SetLevel(store, 7);
         store.SetInt(StoredKeys.coins, 120);
         store.SetFloat(StoredKeys.health, 42f);
         story?.Invoke(store);
@@ -95,7 +95,7 @@ public sealed class TimeTrialTests : IDisposable
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
         Assert.False(w.Loop.Store.InSandbox);
         Assert.Null(TimeTrial.Running(w.Loop));
-        Assert.Equal(7, w.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(7, StoryProgress.Level(w.Loop.Store));
         Assert.Equal(120, w.Loop.Store.GetInt(StoredKeys.coins));
         Assert.Equal(42f, w.Loop.Store.GetFloat(StoredKeys.health));
         w.Step(2);

@@ -2,10 +2,11 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Trials;
 using Reefbound.Game.Trials;
-using static Reefbound.Game.Scenes.UiKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
 

@@ -4,9 +4,10 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Trials;
-using static Reefbound.Game.Scenes.UiKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Trials;
 

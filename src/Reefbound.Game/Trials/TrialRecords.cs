@@ -27,23 +27,25 @@ public static class TrialRecords
     public const int LevelCount = 10;
 
     /// <summary>
-    /// Seconds for gold, silver and bronze, per level. Gold is a little slower than the autopilot's
-    /// straight run (which plays as a person would, reading only the screen), silver leaves room for a
-    /// detour, bronze is a level finished without hurry. Taken from the autopilot's headless story at
-    /// 60 frames a second.
+    /// Seconds for gold, silver and bronze, per level. The autopilot plays each level as a person would,
+    /// reading only the screen, but never hesitates: its headless story at 50 frames a second cleared
+    /// levels 0-9 in 15.6, 57.9, 11.4, 67.6, 22.9, 6.9, 58.9, 7.4, 22.1 and 11.9 s (the director's
+    /// wait before the clear included). Gold asks for a run close to that (about 1.15 times it, plus
+    /// 2 s), silver leaves room for a detour (1.6 times, plus 5 s), bronze is a level finished without
+    /// hurry (2.5 times, plus 10 s).
     /// </summary>
     public static readonly (float Gold, float Silver, float Bronze)[] MedalSeconds =
     {
-        (40f, 60f, 100f),
-        (75f, 110f, 180f),
-        (45f, 70f, 120f),
-        (40f, 60f, 100f),
-        (50f, 80f, 130f),
-        (35f, 55f, 90f),
-        (35f, 55f, 90f),
-        (60f, 90f, 150f),
-        (45f, 70f, 120f),
-        (40f, 60f, 100f),
+        (20f, 30f, 50f),
+        (68f, 100f, 155f),
+        (15f, 25f, 40f),
+        (80f, 115f, 180f),
+        (28f, 42f, 68f),
+        (10f, 16f, 28f),
+        (70f, 100f, 160f),
+        (11f, 17f, 30f),
+        (27f, 40f, 65f),
+        (16f, 25f, 40f),
     };
 
     /// <summary>float: the best time of <paramref name="level"/> in seconds; absent (0) before a first finished trial.</summary>

@@ -17,7 +17,7 @@ public static class TrialSetup
     /// <summary>Above the level's own panels and HUD, under nothing but the ads.</summary>
     public const int SortOrder = 40;
 
-    private static readonly Color GhostTint = new(0.7f, 0.95f, 1f, 0.38f);
+    private static readonly Color GhostTint = new(0.75f, 1f, 1f, 0.5f);
 
     /// <summary>Starts a trial of <paramref name="level"/>: the gameplay scene loads at the end of this frame.</summary>
     public static TimeTrial Begin(GameLoop loop, int level)
@@ -37,15 +37,17 @@ public static class TrialSetup
         trial.Clock = Label(loop, "clock", plate.Transform, UiAnchor.Top, new Vector2(0, 4), new Vector2(220, 44), TrialRecords.Format(0f), 38f, bold: true);
         trial.BestLine = Label(loop, "best", plate.Transform, UiAnchor.Bottom, new Vector2(0, -4), new Vector2(220, 26), "", 19f, color: new Color(0.75f, 0.9f, 1f));
 
-        GameObject result = Card(loop, "trial result", c, new Vector2(520, 400), out Transform card);
+        GameObject result = Card(loop, "trial result", c, new Vector2(580, 440), out Transform card);
+        // Solid, and larger than the level's own clear panel, which stays up underneath it.
+        card.GameObject.GetComponent<UIImage>()!.Color = PanelColor with { A = 1f };
         trial.Result = result;
-        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 22), new Vector2(480, 50), $"Time trial \u2013 level {level + 1}", 36f, color: Accent, bold: true);
-        trial.MedalBadge = Image(loop, "medal", card, UiAnchor.Top, new Vector2(0, 86), new Vector2(84, 84), TimeTrial.MedalColor(Medal.None), 42f, Sprite.Of(SpriteShape.Circle));
-        trial.ResultMedal = Label(loop, "medal name", card, UiAnchor.Top, new Vector2(0, 176), new Vector2(480, 36), "", 28f, bold: true);
-        trial.ResultTime = Label(loop, "time", card, UiAnchor.Top, new Vector2(0, 216), new Vector2(480, 44), "", 34f, bold: true);
-        trial.ResultBest = Label(loop, "best", card, UiAnchor.Top, new Vector2(0, 262), new Vector2(480, 30), "", 22f, color: new Color(0.75f, 0.9f, 1f));
-        Button(loop, "retry", card, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 58), "Retry (Enter)", trial.Retry, Accent, hotKey: Key.Enter);
-        Button(loop, "menu", card, UiAnchor.BottomRight, new Vector2(-40, -28), new Vector2(200, 58), "Menu (M)", trial.Leave, new Color(0.6f, 0.85f, 1f), hotKey: Key.M);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(540, 50), $"Time trial: Level {level + 1}", 36f, color: Accent, bold: true);
+        trial.MedalBadge = Image(loop, "medal", card, UiAnchor.Top, new Vector2(0, 92), new Vector2(84, 84), TimeTrial.MedalColor(Medal.None), 42f, Sprite.Of(SpriteShape.Circle));
+        trial.ResultMedal = Label(loop, "medal name", card, UiAnchor.Top, new Vector2(0, 184), new Vector2(540, 36), "", 28f, bold: true);
+        trial.ResultTime = Label(loop, "time", card, UiAnchor.Top, new Vector2(0, 228), new Vector2(540, 44), "", 34f, bold: true);
+        trial.ResultBest = Label(loop, "best", card, UiAnchor.Top, new Vector2(0, 276), new Vector2(540, 30), "", 22f, color: new Color(0.75f, 0.9f, 1f));
+        Button(loop, "retry", card, UiAnchor.BottomLeft, new Vector2(50, -32), new Vector2(220, 58), "Retry (Enter)", trial.Retry, Accent, hotKey: Key.Enter);
+        Button(loop, "menu", card, UiAnchor.BottomRight, new Vector2(-50, -32), new Vector2(220, 58), "Menu (M)", trial.Leave, new Color(0.6f, 0.85f, 1f), hotKey: Key.M);
         result.SetActive(false);
 
         int turtle = loop.Store.GetInt(StoredKeys.Turtle);
@@ -65,12 +67,18 @@ public static class TrialSetup
         model.GetComponentsInChildren(parts, includeInactive: true);
         foreach (Renderer r in parts)
         {
+            // A pale, faintly glowing copy: it keeps the turtle's own light and dark, so it reads as a
+            // turtle, yet it can never be taken for the real one in the blue fog.
             Color c = r.Material.Color;
-            r.Material = new Material(new Color(0.5f * c.R + 0.5f * GhostTint.R, 0.5f * c.G + 0.5f * GhostTint.G, 0.5f * c.B + 0.5f * GhostTint.B, GhostTint.A))
+            float shade = 0.35f + 0.65f * (0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
+            var look = new Material(new Color(GhostTint.R * shade, GhostTint.G * shade, GhostTint.B * shade, GhostTint.A))
             {
                 Faces = SeeThroughFaces.Outer,
-                Gloss = 0.5f,
+                Gloss = 0.6f,
+                EmissionColor = new Color(0.15f, 0.35f, 0.45f),
             };
+            look.EnableKeyword(Material.EmissionKeyword);
+            r.Material = look;
         }
 
         var tagged = new List<Transform>();

@@ -89,6 +89,7 @@ public static class DesktopHost
         loop.Audio.MasterMute = options.Mute;
         StartupTimeline.Mark("loop");
         input.Attach(loop);
+        if (window != null) window.Remap = loop.Input.Remap;
         using var stop = new StopSignal();
         try
         {

@@ -22,6 +22,14 @@ public sealed partial class MenuPanels
 
     public TrialList TrialList { get; private set; } = null!;
 
+    // Beside the story's own buttons rather than among them: a game of its own, at the bottom right.
+    private void TrialsEntry(GameLoop loop, Transform p, UW_Gui gui)
+    {
+        UIImage box = Image(loop, "trials box", p, UiAnchor.BottomRight, new Vector2(-40, -110), new Vector2(300, 92), PanelColor, 24f);
+        TimeTrials = Button(loop, "Time trial", box.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(260, 58), "Time trial",
+            () => gui.Screen_controls(TrialsPanelIndex), Secondary);
+    }
+
     // Two columns of five: a level's number, its best time and its medal on each button.
     private void TrialsPanel(GameLoop loop, Transform c, UW_Gui gui)
     {

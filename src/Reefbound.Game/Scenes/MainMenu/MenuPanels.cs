@@ -128,23 +128,23 @@ public sealed partial class MenuPanels
         Label(loop, "title", k, UiAnchor.Top, new Vector2(0, 24), new Vector2(380, 80), Title, 58f, Alignment.Center, Accent, bold: true);
         Label(loop, "subtitle", k, UiAnchor.Top, new Vector2(0, 96), new Vector2(380, 30), "A turtle's way home", 22f);
 
-        // Eight buttons down the card, one pitch apart; the trials sit with Play, the aquarium with the other ways out of the menu.
-        Vector2 size = new(300, 52);
-        const float top = 134f, pitch = 60f;
+        // Seven buttons down the card, one pitch apart; the aquarium sits with the other ways out of the menu.
+        Vector2 size = new(300, 58);
+        const float top = 140f, pitch = 68f;
         Play = Button(loop, "Play", k, UiAnchor.Top, new Vector2(0, top), size, "Play", () => gui.Screen_controls(UW_Gui.FinalLoadingPanel), Accent, IconNames.Next);
         NewStoryChoice newStory = Play.GameObject.AddComponent<NewStoryChoice>();
         newStory.Caption = Play.GameObject.GetComponentInChildren<UIText>()!;
         Play.OnClick.Insert(0, newStory.Choose);
-        TimeTrials = Button(loop, "Time trial", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Time trial", () => gui.Screen_controls(TrialsPanelIndex), Secondary);
-        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
-        Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Aquarium",
+        Turtles = Button(loop, "Turtles", k, UiAnchor.Top, new Vector2(0, top + pitch), size, "Turtles", () => gui.Screen_controls(UW_Gui.SelectionPanel), Secondary);
+        Aquarium = Button(loop, "Aquarium", k, UiAnchor.Top, new Vector2(0, top + 2 * pitch), size, "Aquarium",
             () => loop.Scenes.LoadScene(Common.SceneIndex.Aquarium), Secondary);
-        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
-        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
-        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
-        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 7 * pitch), size, "Quit", gui.Quit_, Danger);
+        FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
+        Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
+        Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
+        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
+        TrialsEntry(loop, p, gui);
     }
 
     private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)

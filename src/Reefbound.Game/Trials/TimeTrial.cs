@@ -79,7 +79,8 @@ public sealed class TimeTrial : Behaviour
     public void Begin()
     {
         GameObject.KeepAcrossSceneLoads();
-        if (!Store.InSandbox) Store.OpenSandbox(TrialRecords.IsTrialKey);
+        // The trial's own records, and the codex (a creature met is met), are the only keys kept.
+        if (!Store.InSandbox) Store.OpenSandbox(key => TrialRecords.IsTrialKey(key) || Codex.CodexBook.IsCodexKey(key));
         StoryProgress.SetLevel(Store, Level);
         best = LoadGhost();
         Scenes.Loading += OnSceneLoading;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Codex;
 using Reefbound.Game.Kit;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Trials;
@@ -22,12 +23,19 @@ public sealed partial class MenuPanels
 
     public TrialList TrialList { get; private set; } = null!;
 
+    /// <summary>"Codex 12 / 26" under the trials' button.</summary>
+    public UIText CodexTally { get; private set; } = null!;
+
     // Beside the story's own buttons rather than among them: a game of its own, at the bottom right.
     private void TrialsEntry(GameLoop loop, Transform p, UW_Gui gui)
     {
-        UIImage box = Image(loop, "trials box", p, UiAnchor.BottomRight, new Vector2(-40, -110), new Vector2(300, 92), PanelColor, 24f);
-        TimeTrials = Button(loop, "Time trial", box.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(260, 58), "Time trial",
+        UIImage box = Image(loop, "trials box", p, UiAnchor.BottomRight, new Vector2(-40, -100), new Vector2(300, 124), PanelColor, 24f);
+        TimeTrials = Button(loop, "Time trial", box.Transform, UiAnchor.Top, new Vector2(0, 16), new Vector2(260, 58), "Time trial",
             () => gui.Screen_controls(TrialsPanelIndex), Secondary);
+        // What the aquarium's codex holds so far, so a player knows there is more to meet.
+        UIText tally = Label(loop, "codex tally", box.Transform, UiAnchor.Bottom, new Vector2(0, -12), new Vector2(260, 30), "", 21f);
+        box.GameObject.AddComponent<CodexTally>().Text = tally;
+        CodexTally = tally;
     }
 
     // Two columns of five: a level's number, its best time and its medal on each button.

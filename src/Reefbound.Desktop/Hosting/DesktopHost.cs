@@ -33,6 +33,9 @@ public static class DesktopHost
     public const int Height = (int)Canvas.DesignHeight;
     public const string LogFileName = "reefbound.log";
 
+    /// <summary>Exit code of a run that stopped on an unhandled error (a crash report was written).</summary>
+    public const int CrashExitCode = 70;
+
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
     public const int BenchWarmupFrames = 30;
 
@@ -54,6 +57,7 @@ public static class DesktopHost
         log.AddSink(new ConsoleLogSink(output, error));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileLog);
+        if (CrashReport.TakeNotice(dataDir) is string lastCrash) log.Warning(lastCrash);
 
         // A replay starts from the progress it recorded and leaves the player's own alone.
         KeyValueStore store = replay != null
@@ -73,14 +77,16 @@ public static class DesktopHost
         StartupTimeline.Mark("sound");
         // Headless there are no controls to read (and no display to read them from).
         using RaylibInputSource? window = options.Headless ? null : new RaylibInputSource();
-        using var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
+        var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
+        using RunInput runInput = input;
+        var trail = new InputTrail(input.Source);
         var loop = new GameLoop(new GameLoopOptions
         {
             Log = log,
             Store = store,
             Platform = platform,
             Audio = audio,
-            InputSource = input.Source,
+            InputSource = trail,
             PointerBindings = ControlScheme.Pointer(),
             Seed = seed,
             // Recorded and replayed runs hear the ad networks on the game's clock, so they match.
@@ -107,6 +113,17 @@ public static class DesktopHost
                 ? RunHeadless(loop, input, stop, options, scene, log)
                 : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, options, scene, log, output);
             return code == 0 ? Verdict(input, log) : code;
+        }
+        catch (Exception e)
+        {
+            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
+                StoryProgress.Level(store), trail.Describe());
+            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
+            log.Error($"The game stopped on an error: {e}");
+            error.WriteLine(report != null
+                ? $"reefbound: the game stopped on an error; a report is in {report}"
+                : $"reefbound: the game stopped on an error and no report could be written in {dataDir}");
+            return CrashExitCode;
         }
         finally
         {
@@ -170,6 +187,7 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
         // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.

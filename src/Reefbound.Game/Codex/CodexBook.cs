@@ -83,7 +83,7 @@ public static class CodexBook
     public static string Key(CodexEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        return KeyPrefix + entry.Title.Replace(' ', '_').ToLowerInvariant();
+        return entry.Key;
     }
 
     public static bool IsCodexKey(string key) => key.StartsWith(KeyPrefix, StringComparison.Ordinal);

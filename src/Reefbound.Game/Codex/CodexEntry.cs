@@ -8,6 +8,9 @@ namespace Reefbound.Game.Codex;
 /// <param name="Size">How big it grows.</param>
 public sealed record CodexEntry(string Title, string What, string Where, string Fact, string Size)
 {
+    /// <summary>The saved key of a story creature's meeting: "codex_wild_scorpion". Made once, as it is read a few times a second.</summary>
+    public string Key { get; } = CodexBook.KeyPrefix + Title.Replace(' ', '_').ToLowerInvariant();
+
     /// <summary>The entry as the card shows it.</summary>
     public string Text => $"{What}\n\nLives: {Where}\n\n{Fact}\n\nSize: {Size}";
 }

@@ -22,14 +22,17 @@ public sealed class CodexWatch : Behaviour
     // The shark is tagged as a crocodile (it fights as one); its name tells it apart.
     private const string SharkName = "Shark";
 
-    private static readonly (string Tag, string Title)[] Tagged =
+    private static readonly (string Tag, CodexEntry Entry)[] Tagged =
     {
-        (Tags.Scorpion, "Wild scorpion"),
-        (Tags.Spider, "Spider"),
-        (Tags.Dolphin, "Dolphin"),
-        (Tags.Viper, "Sea snake"),
-        (Tags.Crocodile, "Crocodile"),
+        (Tags.Scorpion, CodexBook.Find("Wild scorpion")!),
+        (Tags.Spider, CodexBook.Find("Spider")!),
+        (Tags.Dolphin, CodexBook.Find("Dolphin")!),
+        (Tags.Viper, CodexBook.Find("Sea snake")!),
+        (Tags.Crocodile, CodexBook.Find("Crocodile")!),
     };
+
+    private static readonly CodexEntry Shark = CodexBook.Find("Shark")!;
+    private static readonly CodexEntry Jellyfish = CodexBook.Find("Jellyfish")!;
 
     private readonly List<GameObject> found = new();
     private readonly List<DriftClear> jellies = new();
@@ -45,14 +48,14 @@ public sealed class CodexWatch : Behaviour
         if (turtle is null) return;
         Vector3 at = turtle.Position;
         int level = StoryProgress.Level(Store);
-        foreach ((string tag, string title) in Tagged)
+        foreach ((string tag, CodexEntry entry) in Tagged)
         {
             found.Clear();
             Loop.FindAllWithTag(tag, found);
             foreach (GameObject go in found)
             {
                 if (Vector3.Distance(go.Transform.Position, at) > MeetDistance) continue;
-                Meet(go.Name == SharkName ? SharkName : title, level);
+                Meet(go.Name == SharkName ? Shark : entry, level);
             }
         }
 
@@ -61,14 +64,13 @@ public sealed class CodexWatch : Behaviour
         foreach (DriftClear bell in jellies)
             if (Vector3.Distance(bell.Transform.Position, at) <= MeetDistance)
             {
-                Meet("Jellyfish", level);
+                Meet(Jellyfish, level);
                 break;
             }
     }
 
-    private void Meet(string title, int level)
+    private void Meet(CodexEntry entry, int level)
     {
-        CodexEntry entry = CodexBook.Find(title)!;
         if (CodexBook.MetIn(Store, entry) is not null) return;
         CodexBook.Meet(Store, entry, level);
         Log.Info($"Codex: met the {entry.Title.ToLowerInvariant()} in level {level + 1}");

@@ -4,6 +4,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.Storage;
 using Reefbound.Game.Autopilot;
+using Reefbound.Game.Codex;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Trials;
@@ -69,7 +70,8 @@ public sealed class TimeTrialTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(StorePath));
         return doc.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Object)
             .SelectMany(kind => kind.Value.EnumerateObject().Select(k => $"{kind.Name}:{k.Name}={k.Value.GetRawText()}"))
-            .Where(k => !k.Contains(TrialRecords.KeyPrefix, StringComparison.Ordinal)).Order().ToArray();
+            .Where(k => !k.Contains(TrialRecords.KeyPrefix, StringComparison.Ordinal) && !k.Contains(CodexBook.KeyPrefix, StringComparison.Ordinal))
+            .Order().ToArray();
     }
 
     [Fact]

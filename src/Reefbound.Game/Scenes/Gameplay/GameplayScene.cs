@@ -55,6 +55,7 @@ public static class GameplayScene
         b.Turtle = BuildTurtle(loop, b);
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
+        BodySpaces.ForScene(b);
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
@@ -102,7 +103,22 @@ public static class GameplayScene
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
+        KeepLabelsInView(loop, b.Vitals);
         return b;
+    }
+
+    /// <summary>Every label over a creature (names, bars, "Miss") shows only in sight and while no panel is up.</summary>
+    private static void KeepLabelsInView(GameLoop loop, Game_Play_Script vitals)
+    {
+        var canvases = new List<Canvas>();
+        loop.FindObjectsOfType(canvases, includeInactive: true);
+        foreach (Canvas c in canvases)
+        {
+            if (!c.WorldSpace) continue;
+            InViewLabel v = c.GameObject.AddComponent<InViewLabel>();
+            v.Label = c;
+            v.Vitals = vitals;
+        }
     }
 
     /// <summary>Where scenery must not stand: start points, rings, homes and the creatures' spots.</summary>

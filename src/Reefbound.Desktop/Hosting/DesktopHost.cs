@@ -246,6 +246,7 @@ public static class DesktopHost
             // A replay takes the frame's seconds and view from the recording, and ends with it.
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
+            if (settings.ViewGoal) GoalView.Place(loop);
             window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.

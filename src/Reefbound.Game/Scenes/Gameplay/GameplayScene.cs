@@ -104,6 +104,8 @@ public static class GameplayScene
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         KeepLabelsInView(loop, b.Vitals);
+        // Last, so its late work reads the camera after the camera has followed the turtle.
+        loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;
     }
 

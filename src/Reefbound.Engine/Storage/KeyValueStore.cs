@@ -76,6 +76,11 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var store = new KeyValueStore(null, log);
+        if (StoreFile.LinkTarget(filePath) is not null)
+        {
+            return store;
+        }
+
         try
         {
             byte[] bytes = StoreFile.ReadAtMost(filePath, DefaultMaxFileBytes);
@@ -402,17 +407,17 @@ public sealed class KeyValueStore : IDisposable
             return false;
         }
 
-        if (Directory.Exists(path))
-        {
-            log.Error($"Saved data '{path}' is a folder, not a file: it is left as it is and nothing will be saved this session.");
-            return false;
-        }
-
         // A save renames over the link, and a read would follow it out of the data folder: neither is
         // what whoever made the link meant, so it is left alone.
         if (StoreFile.LinkTarget(path) is string target)
         {
             log.Error($"Saved data '{path}' is a symbolic link (to '{LogText.Abbreviate(target, 200)}'); the game does not follow links, so it is left as it is and nothing will be saved this session. Put the file itself in its place to save there.");
+            return false;
+        }
+
+        if (Directory.Exists(path))
+        {
+            log.Error($"Saved data '{path}' is a folder, not a file: it is left as it is and nothing will be saved this session.");
             return false;
         }
 

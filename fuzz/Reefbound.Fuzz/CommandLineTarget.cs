@@ -7,7 +7,7 @@ namespace Reefbound.Fuzz;
 /// <summary>
 /// The command-line reader on any argument vector: the bytes split at NUL, which no real argument can
 /// hold, each part read as UTF-8 as the runtime reads argv. The reader must answer with exactly one of
-/// help, an error or options; the options it gives must be ones the program can run with (the pairs it
+/// help, the version, an error or options; the options it gives must be ones the program can run with (the pairs it
 /// refuses never come out of it), and written back as arguments they must read the same again.
 /// </summary>
 public static class CommandLineTarget
@@ -16,7 +16,7 @@ public static class CommandLineTarget
     {
         string[] args = Split(bytes);
         ParseResult result = OptionsParser.Parse(args);
-        int answers = (result.Options != null ? 1 : 0) + (result.ShowHelp ? 1 : 0) + (result.Error != null ? 1 : 0);
+        int answers = (result.Options != null ? 1 : 0) + (result.ShowHelp ? 1 : 0) + (result.ShowVersion ? 1 : 0) + (result.Error != null ? 1 : 0);
         if (answers != 1)
         {
             throw new FindingException($"the reader gave {answers} answers");
@@ -64,7 +64,9 @@ public static class CommandLineTarget
         Require(!o.Headless || o.Autoplay || o.ReplayPath != null, "--headless with nothing to play");
         Require(!o.Headless || (o.ScreenshotPath is null && o.BenchFrames is null), "--headless with something to draw");
         Require(!o.Partial || o.ReplayPath != null, "--partial without --replay");
-        Require(o.ReplayPath is null || (!o.Autoplay && o.RecordPath is null && o.Level is null && o.Seed == 0 && o.Scene == 0), "--replay beside what the recording holds");
+        Require(o.ReplayPath is null || (!o.Autoplay && o.RecordPath is null && o.Level is null && o.Seed == 0 && o.Scene == 0 && o.Trial is null), "--replay beside what the recording holds");
+        Require(o.Trial is null or >= 0 and <= OptionsParser.MaxLevel, $"trial {o.Trial}");
+        Require(o.Trial is null || (o.Level is null && o.RecordPath is null && o.Scene == Game.Common.SceneIndex.Gameplay), "--trial steered elsewhere");
         foreach (string? path in new[] { o.DataDir, o.ScreenshotPath, o.RecordPath, o.ReplayPath })
         {
             Require(path is null || !string.IsNullOrWhiteSpace(path), "an empty path");
@@ -88,9 +90,11 @@ public static class CommandLineTarget
         (string Flag, object? Value)[] parts =
         [
             ("--data-dir", o.DataDir),
-            // A replay takes its scene from the recording, and --scene beside it is refused.
-            ("--scene", o.ReplayPath is null ? o.Scene : null),
+            // A replay takes its scene from the recording and a trial plays in the sea: --scene beside either is refused.
+            ("--scene", o.ReplayPath is null && o.Trial is null ? o.Scene : null),
             ("--level", o.Level),
+            ("--trial", o.Trial),
+            ("--view-goal", o.ViewGoal ? On : null),
             ("--offline", o.Offline ? On : null),
             ("--fullscreen", o.Fullscreen ? On : null),
             ("--mute", o.Mute ? On : null),

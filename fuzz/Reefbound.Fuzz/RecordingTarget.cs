@@ -5,7 +5,7 @@ namespace Reefbound.Fuzz;
 
 /// <summary>
 /// A recording of any bytes handed to the program as <c>--replay FILE --headless</c>, and when it is
-/// refused as cut short, once more with <c>--partial</c>, as a player would try next. The program's
+/// refused, once more with <c>--partial</c>, as a player whose run was cut short would try next. The program's
 /// own entry point runs, so the file is read, checked and (when it is whole enough) played exactly as
 /// from the command line, for a bounded number of frames. It may play (exit 0), be refused with a
 /// reason (exit 3) or leave its recorded track (exit 4); anything else, or anything thrown, is a fault.

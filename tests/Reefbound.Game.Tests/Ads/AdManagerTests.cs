@@ -202,6 +202,13 @@ public sealed class AdManagerTests
         w.Ads.ShowRecBanner();
         w.Ads.HideRecBannerAd();
         w.Ads.ShowBanner();
+        w.Settle();
         w.RunFor(3f);
+
+        // Still no banner, none on screen, and nothing went wrong asking for one.
+        Assert.Null(w.Ads.bannerView);
+        Assert.Null(w.Ads.bannerViewRec);
+        Assert.DoesNotContain(w.Loop.Objects, o => !o.IsDestroyed && o.Name.StartsWith("banner ", StringComparison.Ordinal));
+        Assert.Empty(w.Errors);
     }
 }

@@ -419,6 +419,49 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.Contains("is a folder, not a file", Assert.Single(logged.Entries).Message);
     }
 
+    [Theory]
+    [InlineData("to a file outside")]
+    [InlineData("to nowhere")]
+    [InlineData("to a folder")]
+    public void A_store_that_is_a_link_is_neither_followed_nor_replaced(string to)
+    {
+        string outside = temp.Combine("outside");
+        if (to == "to a file outside") File.WriteAllText(outside, "{\"version\":1,\"ints\":{\"coins\":900}}");
+        if (to == "to a folder") Directory.CreateDirectory(outside);
+        File.CreateSymbolicLink(StorePath, outside);
+
+        using KeyValueStore store = Open();
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        Assert.Equal(outside, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(to == "to nowhere", !Path.Exists(outside));
+        if (to == "to a file outside") Assert.Equal("{\"version\":1,\"ints\":{\"coins\":900}}", File.ReadAllText(outside));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains("is a symbolic link", message);
+        Assert.Contains("nothing will be saved", message);
+    }
+
+    [Fact]
+    public void A_read_only_copy_loads_what_it_can_and_touches_nothing_on_disk()
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":3,\"coins\":3}}");
+        File.WriteAllBytes(StorePath, damaged);
+        File.WriteAllText(StorePath + ".tmp-1-1", "another copy's save in flight");
+
+        using KeyValueStore store = KeyValueStore.ReadOnly(StorePath, log);
+        store.SetInt("coins", 4);
+        store.Flush();
+
+        Assert.Equal(4, store.GetInt("coins"));
+        Assert.Null(store.FilePath);
+        Assert.Equal(damaged, File.ReadAllBytes(StorePath));
+        Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+        Assert.Equal(3, KeyValueStore.ReadOnly(StorePath, log).GetInt("coins"));
+        Assert.Empty(logged.Entries);
+    }
+
     [Fact]
     public void Flushing_an_in_memory_store_clears_the_unsaved_flag()
     {

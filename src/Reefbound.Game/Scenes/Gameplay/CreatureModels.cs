@@ -12,6 +12,12 @@ namespace Reefbound.Game.Scenes.Gameplay;
 /// </summary>
 public static class CreatureModels
 {
+    /// <summary>The crowd turtles' skin; their shells differ.</summary>
+    public static readonly Color CrowdSkin = Rgb(150, 170, 120);
+    public static readonly Color ScorpionShell = Rgb(150, 80, 40);
+    /// <summary>The mermaid who swims round the menu's reef.</summary>
+    public static readonly Color MenuMermaidTail = Rgb(60, 190, 170), MenuMermaidHair = Rgb(200, 80, 60);
+
     public static GameObject Mermaid(GameLoop loop, Transform parent, Color tail, Color hair)
     {
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);

@@ -21,7 +21,7 @@ namespace Reefbound.Desktop.Hosting;
 public static class ModelSheet
 {
     /// <summary>Pixels of one view's square.</summary>
-    public const int Tile = 180;
+    public const int Tile = 220;
     private const int LabelHeight = 26, Gap = 10, EntriesPerRow = 3;
 
     /// <summary>The views, as directions from the model toward the eye (models face +Z).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Scenes.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -39,11 +40,20 @@ public static class CreatureModels
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
         Color grey = Rgb(118, 140, 160), belly = Rgb(220, 228, 235);
-        Prim(loop, "body", t, PrimitiveShape.Capsule, grey, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 2.2f, 0.7f), new Vector3(90f, 0, 0));
-        Prim(loop, "belly", t, PrimitiveShape.Capsule, belly, new Vector3(0, 0.45f, 0.1f), new Vector3(0.5f, 1.6f, 0.4f), new Vector3(90f, 0, 0));
-        Prim(loop, "snout", t, PrimitiveShape.Cone, grey, new Vector3(0, 0.55f, 1.35f), new Vector3(0.25f, 0.5f, 0.25f), new Vector3(90f, 0, 0));
-        Prim(loop, "dorsal", t, PrimitiveShape.Cone, grey, new Vector3(0, 1.05f, -0.1f), new Vector3(0.12f, 0.5f, 0.45f), new Vector3(-20f, 0, 0));
-        Prim(loop, "tail", t, PrimitiveShape.Box, grey, new Vector3(0, 0.6f, -1.25f), new Vector3(0.9f, 0.08f, 0.35f));
+        GameObject body = Prim(loop, "body", t, PrimitiveShape.Capsule, grey, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 2.2f, 0.7f), new Vector3(90f, 0, 0));
+        GameObject under = Prim(loop, "belly", t, PrimitiveShape.Capsule, belly, new Vector3(0, 0.45f, 0.1f), new Vector3(0.5f, 1.6f, 0.4f), new Vector3(90f, 0, 0));
+        GameObject snout = Prim(loop, "snout", t, PrimitiveShape.Cone, grey, new Vector3(0, 0.55f, 1.35f), new Vector3(0.25f, 0.5f, 0.25f), new Vector3(90f, 0, 0));
+        GameObject dorsal = Prim(loop, "dorsal", t, PrimitiveShape.Cone, grey, new Vector3(0, 1.05f, -0.1f), new Vector3(0.12f, 0.5f, 0.45f), new Vector3(-20f, 0, 0));
+        GameObject tail = Prim(loop, "tail", t, PrimitiveShape.Box, grey, new Vector3(0, 0.6f, -1.25f), new Vector3(0.9f, 0.08f, 0.35f));
+        // The flukes beat up and down with the body; the beak keeps its own joint for the bite.
+        SwimBend swim = m.AddComponent<SwimBend>();
+        swim.Bend = DolphinShape.NewBend();
+        (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.06f, 0.05f, 0.24f, 0.6f, 0.4f);
+        Dressing.Wear(body, DolphinShape.BodyMesh, 0.45f, swim.Bend);
+        SpineBend beak = swim.Bend.Follower(DolphinShape.BodyJoint, DolphinShape.SnoutJoint);
+        swim.Parts.Add(beak);
+        Dressing.Wear(snout, DolphinShape.SnoutMesh, 0.45f, beak);
+        Dressing.Hide(under, dorsal, tail);
         return m;
     }
 
@@ -88,13 +98,24 @@ public static class CreatureModels
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
         Color green = Rgb(70, 110, 60), belly = Rgb(170, 170, 110);
-        Prim(loop, "body", t, PrimitiveShape.Capsule, green, new Vector3(0, 0.45f * size, 0), new Vector3(0.9f, 2.4f, 0.6f) * size, new Vector3(90f, 0, 0));
-        Prim(loop, "belly", t, PrimitiveShape.Box, belly, new Vector3(0, 0.25f * size, 0), new Vector3(0.7f, 0.1f, 1.8f) * size);
-        Prim(loop, "head", t, PrimitiveShape.Box, green, new Vector3(0, 0.45f * size, 1.5f * size), new Vector3(0.55f, 0.35f, 1f) * size);
-        Prim(loop, "jaw", t, PrimitiveShape.Box, belly, new Vector3(0, 0.28f * size, 1.5f * size), new Vector3(0.5f, 0.12f, 0.95f) * size);
-        Prim(loop, "tail", t, PrimitiveShape.Cone, green, new Vector3(0, 0.45f * size, -1.9f * size), new Vector3(0.45f, 1.6f, 0.3f) * size, new Vector3(-90f, 0, 0));
+        GameObject body = Prim(loop, "body", t, PrimitiveShape.Capsule, green, new Vector3(0, 0.45f * size, 0), new Vector3(0.9f, 2.4f, 0.6f) * size, new Vector3(90f, 0, 0));
+        GameObject under = Prim(loop, "belly", t, PrimitiveShape.Box, belly, new Vector3(0, 0.25f * size, 0), new Vector3(0.7f, 0.1f, 1.8f) * size);
+        GameObject head = Prim(loop, "head", t, PrimitiveShape.Box, green, new Vector3(0, 0.45f * size, 1.5f * size), new Vector3(0.55f, 0.35f, 1f) * size);
+        GameObject jaw = Prim(loop, "jaw", t, PrimitiveShape.Box, belly, new Vector3(0, 0.28f * size, 1.5f * size), new Vector3(0.5f, 0.12f, 0.95f) * size);
+        GameObject tail = Prim(loop, "tail", t, PrimitiveShape.Cone, green, new Vector3(0, 0.45f * size, -1.9f * size), new Vector3(0.45f, 1.6f, 0.3f) * size, new Vector3(-90f, 0, 0));
+        var legs = new GameObject[4];
         for (int i = 0; i < 4; i++)
-            Prim(loop, $"leg {i}", t, PrimitiveShape.Box, green, new Vector3((i % 2 == 0 ? -0.5f : 0.5f) * size, 0.15f * size, (i < 2 ? 0.6f : -0.6f) * size), new Vector3(0.25f, 0.3f, 0.3f) * size);
+            legs[i] = Prim(loop, $"leg {i}", t, PrimitiveShape.Box, green, new Vector3((i % 2 == 0 ? -0.5f : 0.5f) * size, 0.15f * size, (i < 2 ? 0.6f : -0.6f) * size), new Vector3(0.25f, 0.3f, 0.3f) * size);
+        // Body and tail are one mesh that sweeps its tail; head and jaw hang on their joints for the bite.
+        CrocodileShape.Parts parts = CrocodileShape.For(size);
+        SwimBend swim = m.AddComponent<SwimBend>();
+        swim.Bend = CrocodileShape.NewBend(size);
+        (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.12f * size, 0.1f, 0.45f * size, 0.35f, 0.12f);
+        Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
+        Dressing.Wear(head, parts.Head, 0.3f);
+        Dressing.Wear(jaw, parts.Jaw, 0.25f);
+        for (int i = 0; i < 4; i++) Dressing.Wear(legs[i], parts.Legs[i], 0.2f);
+        Dressing.Hide(under, tail);
         return m;
     }
 
@@ -103,13 +124,22 @@ public static class CreatureModels
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
         Color grey = Rgb(90, 104, 120), belly = Rgb(225, 228, 232);
-        Prim(loop, "body", t, PrimitiveShape.Capsule, grey, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 4f, 1.3f), new Vector3(90f, 0, 0));
-        Prim(loop, "belly", t, PrimitiveShape.Capsule, belly, new Vector3(0, 0.65f, 0.2f), new Vector3(0.9f, 3f, 0.6f), new Vector3(90f, 0, 0));
-        Prim(loop, "dorsal", t, PrimitiveShape.Cone, grey, new Vector3(0, 1.8f, 0f), new Vector3(0.15f, 1.1f, 0.9f), new Vector3(-25f, 0, 0));
-        Prim(loop, "tail", t, PrimitiveShape.Box, grey, new Vector3(0, 1.1f, -2.3f), new Vector3(0.12f, 1.4f, 0.6f), new Vector3(20f, 0, 0));
-        Prim(loop, "eye left", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(-0.45f, 1.05f, 1.4f), new Vector3(0.12f));
-        Prim(loop, "eye right", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(0.45f, 1.05f, 1.4f), new Vector3(0.12f));
-        Prim(loop, "jaw", t, PrimitiveShape.Box, belly, new Vector3(0, 0.45f, 1.35f), new Vector3(0.7f, 0.15f, 0.8f));
+        GameObject body = Prim(loop, "body", t, PrimitiveShape.Capsule, grey, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 4f, 1.3f), new Vector3(90f, 0, 0));
+        GameObject under = Prim(loop, "belly", t, PrimitiveShape.Capsule, belly, new Vector3(0, 0.65f, 0.2f), new Vector3(0.9f, 3f, 0.6f), new Vector3(90f, 0, 0));
+        GameObject dorsal = Prim(loop, "dorsal", t, PrimitiveShape.Cone, grey, new Vector3(0, 1.8f, 0f), new Vector3(0.15f, 1.1f, 0.9f), new Vector3(-25f, 0, 0));
+        GameObject tail = Prim(loop, "tail", t, PrimitiveShape.Box, grey, new Vector3(0, 1.1f, -2.3f), new Vector3(0.12f, 1.4f, 0.6f), new Vector3(20f, 0, 0));
+        GameObject eyeL = Prim(loop, "eye left", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(-0.45f, 1.05f, 1.4f), new Vector3(0.12f));
+        GameObject eyeR = Prim(loop, "eye right", t, PrimitiveShape.Sphere, Rgb(10, 10, 10), new Vector3(0.45f, 1.05f, 1.4f), new Vector3(0.12f));
+        GameObject jaw = Prim(loop, "jaw", t, PrimitiveShape.Box, belly, new Vector3(0, 0.45f, 1.35f), new Vector3(0.7f, 0.15f, 0.8f));
+        // One smooth body carries the fins, the tail and the eyes; it beats its tail as it swims.
+        SwimBend swim = m.AddComponent<SwimBend>();
+        swim.Bend = SharkShape.NewBend();
+        (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.MaxBank) = (0.12f, 0.06f, 0.32f, 0.3f);
+        Dressing.Wear(body, SharkShape.BodyMesh, 0.3f, swim.Bend);
+        SpineBend jawBend = swim.Bend.Follower(SharkShape.BodyJoint, SharkShape.JawJoint);
+        swim.Parts.Add(jawBend);
+        Dressing.Wear(jaw, SharkShape.JawMesh, 0.2f, jawBend);
+        Dressing.Hide(under, dorsal, tail, eyeL, eyeR);
         return m;
     }
 
@@ -118,13 +148,26 @@ public static class CreatureModels
     {
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
-        Prim(loop, "shell", t, PrimitiveShape.Sphere, shell, new Vector3(0, 0.42f, 0) * size, new Vector3(1.1f, 0.55f, 1.35f) * size);
-        Prim(loop, "plastron", t, PrimitiveShape.Sphere, Rgb(230, 215, 160), new Vector3(0, 0.3f, 0) * size, new Vector3(1f, 0.3f, 1.25f) * size);
-        Prim(loop, "head", t, PrimitiveShape.Sphere, skin, new Vector3(0, 0.45f, 0.8f) * size, new Vector3(0.38f, 0.32f, 0.45f) * size);
-        Prim(loop, "flipper front left", t, PrimitiveShape.Box, skin, new Vector3(-0.6f, 0.3f, 0.35f) * size, new Vector3(0.7f, 0.08f, 0.3f) * size, new Vector3(0, -25f, -10f));
-        Prim(loop, "flipper front right", t, PrimitiveShape.Box, skin, new Vector3(0.6f, 0.3f, 0.35f) * size, new Vector3(0.7f, 0.08f, 0.3f) * size, new Vector3(0, 25f, 10f));
-        Prim(loop, "flipper back left", t, PrimitiveShape.Box, skin, new Vector3(-0.4f, 0.28f, -0.55f) * size, new Vector3(0.4f, 0.07f, 0.22f) * size, new Vector3(0, 30f, 0));
-        Prim(loop, "flipper back right", t, PrimitiveShape.Box, skin, new Vector3(0.4f, 0.28f, -0.55f) * size, new Vector3(0.4f, 0.07f, 0.22f) * size, new Vector3(0, -30f, 0));
+        Color belly = Rgb(230, 215, 160);
+        GameObject dome = Prim(loop, "shell", t, PrimitiveShape.Sphere, shell, new Vector3(0, 0.42f, 0) * size, new Vector3(1.1f, 0.55f, 1.35f) * size);
+        Dressing.Wear(dome, TurtleShape.Shell(shell, Color.Lerp(shell, Rgb(30, 30, 20), 0.45f), TurtleShape.Marking.Scutes, 0.55f * size, 0.68f * size, 0.28f * size, 0.08f * size), 0.35f);
+        GameObject plastron = Prim(loop, "plastron", t, PrimitiveShape.Sphere, belly, new Vector3(0, 0.3f, 0) * size, new Vector3(1f, 0.3f, 1.25f) * size);
+        Dressing.Wear(plastron, TurtleShape.Plastron(belly, 0.48f * size, 0.6f * size, 0.08f * size), 0.15f);
+        GameObject head = Prim(loop, "head", t, PrimitiveShape.Sphere, skin, new Vector3(0, 0.45f, 0.8f) * size, new Vector3(0.38f, 0.32f, 0.45f) * size);
+        Dressing.Wear(head, TurtleShape.Head(skin, 0.5f * size, eyes: true), 0.3f);
+        // The blades swing about their middles, where the old flat flippers had their pivots.
+        (string Name, Vector3 At, Vector3 Scale, Vector3 Euler, float Side, float Length, float Root)[] flippers =
+        {
+            ("flipper front left", new Vector3(-0.6f, 0.3f, 0.35f), new Vector3(0.7f, 0.08f, 0.3f), new Vector3(0, -25f, -10f), -1f, 0.95f, 0.3f),
+            ("flipper front right", new Vector3(0.6f, 0.3f, 0.35f), new Vector3(0.7f, 0.08f, 0.3f), new Vector3(0, 25f, 10f), 1f, 0.95f, 0.3f),
+            ("flipper back left", new Vector3(-0.4f, 0.28f, -0.55f), new Vector3(0.4f, 0.07f, 0.22f), new Vector3(0, 30f, 0), -1f, 0.45f, 0.2f),
+            ("flipper back right", new Vector3(0.4f, 0.28f, -0.55f), new Vector3(0.4f, 0.07f, 0.22f), new Vector3(0, -30f, 0), 1f, 0.45f, 0.2f),
+        };
+        foreach (var f in flippers)
+        {
+            GameObject blade = Prim(loop, f.Name, t, PrimitiveShape.Box, skin, f.At * size, f.Scale * size, f.Euler);
+            Dressing.Wear(blade, TurtleShape.Flipper(skin, f.Side, f.Length * size, f.Scale.Z * size, -f.Side * f.Root * size));
+        }
         return m;
     }
 

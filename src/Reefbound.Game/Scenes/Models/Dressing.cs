@@ -1,0 +1,38 @@
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Game.Scenes.Models;
+
+/// <summary>
+/// Puts smooth meshes on a model's joints. The joints stay where they always stood (poses turn them,
+/// the dead-body copy finds them by name, and a recorded game's checksum counts their places); only
+/// what each one draws changes, and a joint whose look the body mesh now carries draws nothing.
+/// </summary>
+public static class Dressing
+{
+    /// <summary>
+    /// Draws <paramref name="mesh"/> on <paramref name="joint"/> in place of its primitive. The mesh was
+    /// made in the joint's place and the model's axes, so the joint's own turn and stretch are undone:
+    /// a joint with no children moves nothing else by that.
+    /// </summary>
+    public static Renderer Wear(GameObject joint, MeshData mesh, float gloss = 0.25f, SpineBend? bend = null)
+    {
+        if (joint.Transform.Children.Count == 0)
+        {
+            joint.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            joint.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        Renderer r = joint.GetComponent<Renderer>() ?? joint.AddComponent<Renderer>();
+        r.Shape = PrimitiveShape.Custom;
+        r.CustomMesh = mesh;
+        r.Material = new Material(Color.White) { Gloss = gloss, Bend = bend };
+        return r;
+    }
+
+    /// <summary>The parts' looks are carried by another mesh; they stay as joints.</summary>
+    public static void Hide(params GameObject[] parts)
+    {
+        foreach (GameObject p in parts)
+            if (p.GetComponent<Renderer>() is { } r) r.Enabled = false;
+    }
+}

@@ -15,7 +15,8 @@ public static class Dressing
     /// made in the joint's place and the model's axes, so the joint's own turn and stretch are undone:
     /// a joint with no children moves nothing else by that.
     /// </summary>
-    public static Renderer Wear(GameObject joint, MeshData mesh, float gloss = 0.25f, SpineBend? bend = null)
+    /// <param name="tint">Multiplies the mesh's own colours; its alpha below 1 draws the part see-through.</param>
+    public static Renderer Wear(GameObject joint, MeshData mesh, float gloss = 0.25f, SpineBend? bend = null, Color? tint = null)
     {
         if (joint.Transform.Children.Count == 0)
         {
@@ -25,7 +26,7 @@ public static class Dressing
         Renderer r = joint.GetComponent<Renderer>() ?? joint.AddComponent<Renderer>();
         r.Shape = PrimitiveShape.Custom;
         r.CustomMesh = mesh;
-        r.Material = new Material(Color.White) { Gloss = gloss, Bend = bend };
+        r.Material = new Material(tint ?? Color.White) { Gloss = gloss, Bend = bend };
         return r;
     }
 

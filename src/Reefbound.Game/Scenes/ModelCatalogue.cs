@@ -15,6 +15,17 @@ public static class ModelCatalogue
 
     public static IReadOnlyList<Entry> All { get; } = Build();
 
+    /// <summary>
+    /// Builds every look once in a scratch loop of its own and throws the objects away: what stays are
+    /// the shared meshes, made before a scene asks for them. For a worker thread while the window
+    /// opens; a scene that wants a mesh still being made waits for that one.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var scratch = new GameLoop();
+        foreach (Entry e in All) e.Build(scratch, scratch.CreateObject(e.Label).Transform);
+    }
+
     private static Entry[] Build()
     {
         var list = new List<Entry>();

@@ -32,9 +32,10 @@ public static class MermaidModel
         Prim(loop, "top left", body, PrimitiveShape.Sphere, p.Top, new Vector3(-0.09f, 0.46f, 0.11f), new Vector3(0.17f, 0.15f, 0.14f));
         Prim(loop, "top right", body, PrimitiveShape.Sphere, p.Top, new Vector3(0.09f, 0.46f, 0.11f), new Vector3(0.17f, 0.15f, 0.14f));
         Transform head = Empty(loop, "head", body, new Vector3(0, 0.86f, 0)).Transform;
-        Dressing.Wear(Prim(loop, "face", head, PrimitiveShape.Sphere, skin, Vector3.Zero, new Vector3(0.34f, 0.38f, 0.34f)), MermaidShape.Face(0.17f, eyes: false), 0.3f);
-        Dressing.Wear(Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(-0.07f, 0.03f, 0.15f), new Vector3(0.06f)), MermaidShape.Eye(0.034f, -1f), 0.8f);
-        Dressing.Wear(Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(0.07f, 0.03f, 0.15f), new Vector3(0.06f)), MermaidShape.Eye(0.034f, 1f), 0.8f);
+        // The face mesh carries the eyes.
+        Dressing.Wear(Prim(loop, "face", head, PrimitiveShape.Sphere, skin, Vector3.Zero, new Vector3(0.34f, 0.38f, 0.34f)), MermaidShape.Face(0.17f, eyes: true), 0.3f);
+        Dressing.Hide(Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(-0.07f, 0.03f, 0.15f), new Vector3(0.06f)),
+            Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(0.07f, 0.03f, 0.15f), new Vector3(0.06f)));
         // The hair sits back on the head, so the face shows whole from the front.
         Dressing.Wear(Prim(loop, "hair cap", head, PrimitiveShape.Sphere, p.Hair, new Vector3(0, 0.05f, -0.04f), new Vector3(0.39f, 0.4f, 0.38f)),
             MermaidShape.Hair(p.Hair, new Vector3(0f, 0.02f, -0.045f), new Vector3(0.195f, 0.2f, 0.18f)), 0.4f);

@@ -281,28 +281,45 @@ public static class TurtleRig
         Transform body = Empty(loop, TurtlePose.Body, model.Transform, new Vector3(0f, 0.36f, 0f)).Transform;
 
         float length = index == 2 ? 1.5f : 1.3f;
-        GameObject plastron = Prim(loop, "plastron", body, PrimitiveShape.Sphere, p.Belly, new Vector3(0f, -0.07f, 0f), new Vector3(1f, 0.24f, length * 0.92f));
-        Dressing.Wear(plastron, TurtleShape.Plastron(p.Belly, 0.47f, length * 0.44f, 0.07f), 0.15f);
-        if (index == OpeningShellModel) BoxShell(loop, body, p);
+        // The shell, the plastron and the tail are one mesh on the shell (or rim) joint, and the neck,
+        // head and eyes one on the skull's: parts that never move apart are drawn in one go.
+        Vector3 plastronAt = new(0f, -0.07f, 0f), tailAt = new(0f, -0.04f, -length * 0.52f);
+        GameObject plastron = Prim(loop, "plastron", body, PrimitiveShape.Sphere, p.Belly, plastronAt, new Vector3(1f, 0.24f, length * 0.92f));
+        void Underside(Models.ModelMesh m)
+        {
+            TurtleShape.AddPlastron(m, plastronAt, p.Belly, 0.47f, length * 0.44f, 0.07f);
+            TurtleShape.AddTail(m, tailAt, p.Skin, 0.22f);
+        }
+        GameObject shelled;
+        if (index == OpeningShellModel) shelled = BoxShell(loop, body, p, Underside);
         else
         {
-            GameObject shell = Prim(loop, "shell", body, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.05f, 0f), new Vector3(1.08f, 0.5f, length));
+            Vector3 shellAt = new(0f, 0.05f, 0f);
+            shelled = Prim(loop, "shell", body, PrimitiveShape.Sphere, p.Shell, shellAt, new Vector3(1.08f, 0.5f, length));
             TurtleShape.Marking marking = index == 2 ? TurtleShape.Marking.Ridges : TurtleShape.Marking.Scutes;
-            Dressing.Wear(shell, TurtleShape.Shell(p.Shell, p.Pattern, marking, 0.54f, length * 0.5f, 0.27f, 0.09f), 0.35f);
+            Dressing.Wear(shelled, TurtleShape.Part($"turtle {index} shell", shellAt, m =>
+            {
+                TurtleShape.AddShell(m, shellAt, p.Shell, p.Pattern, marking, 0.54f, length * 0.5f, 0.27f, 0.09f);
+                Underside(m);
+            }), 0.35f);
             Pattern(loop, body, p, index, length);
         }
-        GameObject tail = Prim(loop, "tail", body, PrimitiveShape.Cone, p.Skin, new Vector3(0f, -0.04f, -length * 0.52f), new Vector3(0.1f, 0.22f, 0.1f), new Vector3(-100f, 0f, 0f));
-        Dressing.Wear(tail, TurtleShape.Tail(p.Skin, 0.22f));
+        GameObject tail = Prim(loop, "tail", body, PrimitiveShape.Cone, p.Skin, tailAt, new Vector3(0.1f, 0.22f, 0.1f), new Vector3(-100f, 0f, 0f));
 
         Transform head = Empty(loop, TurtlePose.Head, body, new Vector3(0f, 0.01f, length * 0.46f)).Transform;
-        GameObject neck = Prim(loop, "neck", head, PrimitiveShape.Capsule, p.Skin, new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.16f, 0.2f), new Vector3(90f, 0f, 0f));
-        Dressing.Wear(neck, TurtleShape.Neck(p.Skin, 0.3f, 0.085f));
-        GameObject skull = Prim(loop, "skull", head, PrimitiveShape.Sphere, p.Skin, new Vector3(0f, 0.04f, 0.2f), new Vector3(0.34f, 0.28f, 0.4f));
-        Dressing.Wear(skull, TurtleShape.Head(p.Skin, 0.44f, eyes: false), 0.3f);
-        GameObject eyeL = Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(-0.12f, 0.09f, 0.28f), new Vector3(0.07f));
-        GameObject eyeR = Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(0.12f, 0.09f, 0.28f), new Vector3(0.07f));
-        Dressing.Wear(eyeL, TurtleShape.Eye(0.048f, -1f), 0.8f);
-        Dressing.Wear(eyeR, TurtleShape.Eye(0.048f, 1f), 0.8f);
+        Vector3 neckAt = new(0f, 0f, 0.05f), skullAt = new(0f, 0.04f, 0.2f), eyeAt = new(0.12f, 0.09f, 0.28f);
+        GameObject neck = Prim(loop, "neck", head, PrimitiveShape.Capsule, p.Skin, neckAt, new Vector3(0.2f, 0.16f, 0.2f), new Vector3(90f, 0f, 0f));
+        GameObject skull = Prim(loop, "skull", head, PrimitiveShape.Sphere, p.Skin, skullAt, new Vector3(0.34f, 0.28f, 0.4f));
+        Dressing.Wear(skull, TurtleShape.Part($"turtle {index} head", skullAt, m =>
+        {
+            TurtleShape.AddNeck(m, neckAt, p.Skin, 0.3f, 0.085f);
+            TurtleShape.AddHead(m, skullAt, p.Skin, 0.44f, eyes: false);
+            TurtleShape.AddEye(m, eyeAt with { X = -eyeAt.X }, 0.048f, -1f);
+            TurtleShape.AddEye(m, eyeAt, 0.048f, 1f);
+        }), 0.3f);
+        GameObject eyeL = Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), eyeAt with { X = -eyeAt.X }, new Vector3(0.07f));
+        GameObject eyeR = Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), eyeAt, new Vector3(0.07f));
+        Dressing.Hide(plastron, tail, neck, eyeL, eyeR);
 
         float front = length * 0.25f, back = -length * 0.38f;
         Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
@@ -356,11 +373,16 @@ public static class TurtleRig
     }
 
     /// <summary>Model 1: a low rim and a domed lid hinged at the back, which the pose lifts when "Open" is set.</summary>
-    private static void BoxShell(GameLoop loop, Transform body, Palette p)
+    /// <returns>The rim, which also draws <paramref name="underside"/>.</returns>
+    private static GameObject BoxShell(GameLoop loop, Transform body, Palette p, Action<Models.ModelMesh> underside)
     {
         GameObject rim = Prim(loop, "shell rim", body, PrimitiveShape.Cylinder, p.Shell, new Vector3(0f, 0f, 0f), new Vector3(1.06f, 0.12f, 1.26f));
         Color seam = Color.Lerp(p.Shell, Rgb(40, 24, 10), 0.5f);
-        Dressing.Wear(rim, TurtleShape.Shell(p.Shell, seam, TurtleShape.Marking.Scutes, 0.54f, 0.64f, 0.07f, 0.07f), 0.25f);
+        Dressing.Wear(rim, TurtleShape.Part("turtle 1 rim", Vector3.Zero, m =>
+        {
+            TurtleShape.AddShell(m, Vector3.Zero, p.Shell, seam, TurtleShape.Marking.Scutes, 0.54f, 0.64f, 0.07f, 0.07f);
+            underside(m);
+        }), 0.25f);
         Transform lid = Empty(loop, TurtlePose.Lid, body, new Vector3(0f, 0.04f, -0.6f)).Transform;
         GameObject dome = Prim(loop, "lid dome", lid, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.02f, 0.6f), new Vector3(1.04f, 0.52f, 1.24f));
         Dressing.Wear(dome, TurtleShape.Shell(p.Shell, p.Pattern, TurtleShape.Marking.Rays, 0.52f, 0.62f, 0.28f, 0.03f), 0.35f);
@@ -370,6 +392,7 @@ public static class TurtleRig
             Dressing.Hide(Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.26f, 0.22f, 0.6f + MathF.Cos(a) * 0.3f), new Vector3(0.16f, 0.06f, 0.14f)));
         }
         Dressing.Hide(Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, 0.6f), new Vector3(0.2f, 0.06f, 0.2f)));
+        return rim;
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ public static class CrawlerShape
             new(0f, 1.42f, -0.4f, 0.06f, 0.06f),
             new(0f, 1.3f, -0.34f, 0.025f, 0.025f),
             new(0f, 1.2f, -0.36f, 0f, 0f),
-        }, p => Color.Lerp(Rgb(240, 210, 110), Rgb(60, 30, 20), Paint.Smooth(0.5f, 1f, p.Along)), Vector3.UnitY, m.Detail.Small + 2);
+        }, p => Color.Lerp(Rgb(240, 210, 110), Rgb(60, 30, 20), Paint.Smooth(0.5f, 1f, p.Along)), Vector3.UnitY, 8);
     }));
 
     /// <summary>A claw reaching forward from the body: an arm and two pincers, made round its joint.</summary>
@@ -74,7 +74,7 @@ public static class CrawlerShape
             new(side * 0.42f, 0.36f, 0.6f, 0.05f, 0.045f),
             new(side * 0.46f, 0.36f, 0.76f, 0.11f, 0.07f),
             new(side * 0.44f, 0.36f, 0.92f, 0.09f, 0.06f),
-        }, paint, null, m.Detail.Small + 2);
+        }, paint, null, 8);
         Loft.Tube(m, new Section[] { new(side * 0.49f, 0.36f, 0.9f, 0.04f, 0.035f), new(side * 0.5f, 0.36f, 1.05f, 0.025f, 0.025f), new(side * 0.45f, 0.36f, 1.15f, 0f, 0f) }, paint, null, 5);
         Loft.Tube(m, new Section[] { new(side * 0.4f, 0.36f, 0.9f, 0.035f, 0.03f), new(side * 0.38f, 0.36f, 1.03f, 0.02f, 0.02f), new(side * 0.43f, 0.36f, 1.12f, 0f, 0f) }, paint, null, 5);
     }));

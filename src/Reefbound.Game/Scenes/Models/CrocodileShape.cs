@@ -89,7 +89,7 @@ public static class CrocodileShape
                 new(0f, 0.33f * s, 1.5f * s, 0.18f * s, 0.06f * s),
                 new(0f, 0.35f * s, 2.1f * s, 0.11f * s, 0.05f * s),
                 new(0f, 0.36f * s, 2.25f * s, 0f, 0f),
-            }, p => p.Up > 0.5f ? (MathF.Sin(p.Position.Z / s * 40f) > 0.2f ? Teeth : Rgb(150, 80, 80)) : Belly, null, m.Detail.Small + 2));
+            }, p => p.Up > 0.5f ? (MathF.Sin(p.Position.Z / s * 40f) > 0.2f ? Teeth : Rgb(150, 80, 80)) : Belly, null, 8));
         var legs = new MeshData[4];
         for (int i = 0; i < 4; i++)
         {
@@ -104,7 +104,7 @@ public static class CrocodileShape
                     new(hip + new Vector3(side * 0.33f, -0.3f, 0.05f) * s, 0.06f * s, 0.06f * s),
                     new(hip + new Vector3(side * 0.36f, -0.38f, 0.18f) * s, 0.07f * s, 0.03f * s),
                     new(hip + new Vector3(side * 0.37f, -0.39f, 0.26f) * s, 0f, 0f),
-                }, p => Hide(p, s), null, m.Detail.Small + 1);
+                }, p => Hide(p, s), null, 7);
             });
         }
         return new Parts(body, head, jaw, legs);

@@ -48,7 +48,7 @@ public static class DolphinShape
             new(0f, 0.92f, 0.05f, 0.06f, 0.3f),
             new(0f, 1.12f, -0.15f, 0.04f, 0.17f),
             new(0f, 1.25f, -0.42f, 0f, 0f),
-        }, fin, Vector3.UnitZ, m.Detail.Small);
+        }, fin, Vector3.UnitZ, 6);
         foreach (float side in new[] { -1f, 1f })
         {
             // Flukes, flat and swept back, each a wing of the tail.
@@ -57,13 +57,13 @@ public static class DolphinShape
                 new(side * 0.02f, 0.65f, -1.38f, 0.035f, 0.14f),
                 new(side * 0.25f, 0.65f, -1.52f, 0.025f, 0.12f),
                 new(side * 0.46f, 0.65f, -1.72f, 0f, 0f),
-            }, fin, Vector3.UnitZ, m.Detail.Small);
+            }, fin, Vector3.UnitZ, 6);
             Loft.Tube(m, new Section[]
             {
                 new(side * 0.26f, 0.42f, 0.6f, 0.035f, 0.13f),
                 new(side * 0.45f, 0.3f, 0.45f, 0.025f, 0.09f),
                 new(side * 0.62f, 0.2f, 0.26f, 0f, 0f),
-            }, fin, Vector3.UnitZ, m.Detail.Small);
+            }, fin, Vector3.UnitZ, 6);
             TurtleShape.AddEye(m, new Vector3(side * 0.25f, 0.62f, 0.9f), 0.045f, side);
         }
     }
@@ -81,6 +81,6 @@ public static class DolphinShape
             // The smile: a dark line along the mouth, pale below it.
             if (MathF.Abs(p.Up + 0.15f) < 0.12f) return Rgb(50, 60, 75);
             return p.Up < -0.15f ? Belly : Back;
-        }, null, m.Detail.Small + 2);
+        }, null, 8);
     }
 }

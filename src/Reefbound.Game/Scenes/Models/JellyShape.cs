@@ -30,7 +30,7 @@ public static class JellyShape
         {
             if (p.Position.Y < -0.06f) return MathF.Sin(MathF.Atan2(p.Position.Z, p.Position.X) * 16f) > 0f ? rim : bell;
             return Color.Lerp(bell, crown, Paint.Smooth(0.05f, 0.27f, p.Position.Y));
-        }, Vector3.UnitZ, m.Detail.Around + 4);
+        }, Vector3.UnitZ, 16);
         for (int i = 0; i < 8; i++)
         {
             float a = i / 8f * MathF.Tau;

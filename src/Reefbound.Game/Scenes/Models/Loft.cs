@@ -17,11 +17,12 @@ public static class Loft
 {
     private const float Tiny = 1e-4f;
 
-    public static void Tube(ModelMesh m, IReadOnlyList<Section> keys, Func<SurfacePoint, Color> paint, Vector3? up = null, int around = 0)
+    /// <param name="around">Sides round the shape at full detail (fewer in the cruder versions); 0 for the model's own.</param>
+    public static void Tube(ModelMesh m, IReadOnlyList<Section> keys, Func<SurfacePoint, Color> paint, Vector3? up = null, int around = 0, int ringsPerSpan = 0)
     {
         if (keys.Count < 2) throw new ArgumentException("A loft needs at least two sections.", nameof(keys));
-        int sides = around > 0 ? around : m.Detail.Around;
-        List<Section> rings = Resample(keys, m.Detail.RingsPerSpan);
+        int sides = around > 0 ? m.Detail.Sides(around) : m.Detail.Around;
+        List<Section> rings = Resample(keys, ringsPerSpan > 0 ? Math.Min(ringsPerSpan, m.Detail.RingsPerSpan) : m.Detail.RingsPerSpan);
         // A key of no size is where the shape closes to a point; it is the end's apex, not a ring.
         Vector3 startApex = rings[0].Centre, endApex = rings[^1].Centre;
         if (Size(rings[0]) < Tiny) rings.RemoveAt(0);
@@ -84,14 +85,14 @@ public static class Loft
     /// <summary>An ellipsoid of half sizes <paramref name="radii"/> round <paramref name="centre"/>, its long axis along Z.</summary>
     public static void Blob(ModelMesh m, Vector3 centre, Vector3 radii, Func<SurfacePoint, Color> paint, int around = 0)
     {
-        var keys = new Section[7];
+        var keys = new Section[5];
         for (int i = 0; i < keys.Length; i++)
         {
             float z = -1f + 2f * i / (keys.Length - 1);
             float w = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             keys[i] = new Section(centre + new Vector3(0f, 0f, z * radii.Z), w * radii.X, w * radii.Y);
         }
-        Tube(m, keys, paint, null, around > 0 ? around : m.Detail.Small + 2);
+        Tube(m, keys, paint, null, around > 0 ? around : Detail.Near.Small + 2, ringsPerSpan: 2);
     }
 
     private static void Cap(ModelMesh m, int ring, int sides, Vector3 apex, Vector3 normal, Color color)

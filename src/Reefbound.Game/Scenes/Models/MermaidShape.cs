@@ -65,8 +65,6 @@ public static class MermaidShape
     }));
 
     /// <summary>A big friendly eye: white, a coloured iris and a dark pupil, looking ahead, with a glint.</summary>
-    public static MeshData Eye(float radius, float side) => Made($"eye {radius} {side}", () => ModelMesh.Build("mermaid eye", Vector3.Zero, m => AddEye(m, Vector3.Zero, radius, side)));
-
     private static void AddEye(ModelMesh m, Vector3 at, float radius, float side)
     {
         Loft.Blob(m, at, new Vector3(radius, radius * 1.1f, radius * 0.6f), Paint.Flat(Rgb(250, 250, 252)), 8);
@@ -116,7 +114,7 @@ public static class MermaidShape
                 new(tip + x * 0.18f + d * 0.1f, 0.025f, 0.13f),
                 new(tip + x * 0.36f + d * 0.24f, 0.015f, 0.07f),
                 new(tip + x * 0.44f + d * 0.34f, 0f, 0f),
-            }, p => Color.Lerp(fin, edge, Paint.Smooth(0.3f, 0.9f, p.Along)), -d, m.Detail.Small);
+            }, p => Color.Lerp(fin, edge, Paint.Smooth(0.3f, 0.9f, p.Along)), -d, 6);
         }
     }));
 
@@ -124,7 +122,7 @@ public static class MermaidShape
     public static MeshData Hair(Color hair, Vector3 centre, Vector3 radii) => Made($"hair {hair} {centre} {radii}", () => ModelMesh.Build("mermaid hair", Vector3.Zero, m =>
     {
         Color shine = Color.Lerp(hair, Rgb(255, 255, 255), 0.25f);
-        Loft.Blob(m, centre, radii, p => MathF.Sin(p.Position.X * 70f) > 0.6f ? shine : hair, m.Detail.Around);
+        Loft.Blob(m, centre, radii, p => MathF.Sin(p.Position.X * 70f) > 0.6f ? shine : hair, 12);
     }));
 
     /// <summary>One curved tail from the hips down to the fluke, through <paramref name="spine"/>, widths tapering from <paramref name="hips"/>.</summary>

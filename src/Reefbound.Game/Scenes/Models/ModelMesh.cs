@@ -23,8 +23,8 @@ public sealed class ModelMesh
     /// <summary>The joint's place in the model; every vertex is given relative to it.</summary>
     public Vector3 Origin { get; }
 
-    /// <summary>The same part at twice the sides and rings, for a surface whose pattern needs them (a shell's plates).</summary>
-    public ModelMesh Dense() => dense ??= new ModelMesh(Builder, new Detail(Detail.Around * 2, Detail.RingsPerSpan * 2), Origin);
+    /// <summary>The same part at half again the sides and rings, for a surface whose pattern needs them (a shell's plates).</summary>
+    public ModelMesh Dense() => dense ??= new ModelMesh(Builder, new Detail(Detail.Around * 3 / 2, Detail.RingsPerSpan * 3 / 2 + 1), Origin);
 
     private ModelMesh? dense;
 
@@ -38,15 +38,18 @@ public sealed class ModelMesh
     public int Vertex(Vector3 modelPosition, Vector3 normal, Color color) => Builder.Vertex(modelPosition - Origin, normal, color);
 
     /// <summary>
-    /// Builds a part twice, near and far, into one mesh whose far version the renderer draws once the
-    /// part is small on screen.
+    /// Builds a part three times, near, middle and far, into one mesh whose cruder versions the
+    /// renderer draws as the part gets smaller on screen.
     /// </summary>
     public static MeshData Build(string name, Vector3 origin, Action<ModelMesh> draw)
     {
-        var far = new ModelMesh(Detail.Far, origin);
-        draw(far);
-        var near = new ModelMesh(Detail.Near, origin);
-        draw(near);
-        return near.Builder.Build(name, far.Builder.Build(name + " far"));
+        MeshData? coarser = null;
+        foreach ((Detail d, string suffix) in new[] { (Detail.Far, " far"), (Detail.Middle, " middle"), (Detail.Near, "") })
+        {
+            var m = new ModelMesh(d, origin);
+            draw(m);
+            coarser = m.Builder.Build(name + suffix, coarser);
+        }
+        return coarser!;
     }
 }

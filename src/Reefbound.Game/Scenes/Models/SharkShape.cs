@@ -56,7 +56,7 @@ public static class SharkShape
             new(0f, 1.75f, 0.0f, 0.06f, 0.4f),
             new(0f, 2.1f, -0.3f, 0.04f, 0.22f),
             new(0f, 2.35f, -0.55f, 0f, 0f),
-        }, Paint.Flat(Fin), Vector3.UnitZ, m.Detail.Small);
+        }, Paint.Flat(Fin), Vector3.UnitZ, 6);
         // A small second dorsal and the anal fin near the tail.
         Loft.Tube(m, new Section[] { new(0f, 1.25f, -1.55f, 0.04f, 0.2f), new(0f, 1.5f, -1.8f, 0f, 0f) }, Paint.Flat(Fin), Vector3.UnitZ, 5);
         Loft.Tube(m, new Section[] { new(0f, 0.72f, -1.6f, 0.04f, 0.18f), new(0f, 0.5f, -1.85f, 0f, 0f) }, Paint.Flat(Fin), Vector3.UnitZ, 5);
@@ -67,13 +67,13 @@ public static class SharkShape
             new(0f, 1.45f, -2.7f, 0.05f, 0.2f),
             new(0f, 1.95f, -3.1f, 0.03f, 0.11f),
             new(0f, 2.2f, -3.35f, 0f, 0f),
-        }, Paint.Flat(Fin), Vector3.UnitZ, m.Detail.Small);
+        }, Paint.Flat(Fin), Vector3.UnitZ, 6);
         Loft.Tube(m, new Section[]
         {
             new(0f, 1.0f, -2.35f, 0.06f, 0.2f),
             new(0f, 0.65f, -2.65f, 0.04f, 0.14f),
             new(0f, 0.35f, -2.9f, 0f, 0f),
-        }, Paint.Flat(Fin), Vector3.UnitZ, m.Detail.Small);
+        }, Paint.Flat(Fin), Vector3.UnitZ, 6);
         foreach (float side in new[] { -1f, 1f })
         {
             // Pectoral fins, swept back and down like wings.
@@ -83,7 +83,7 @@ public static class SharkShape
                 new(side * 0.9f, 0.38f, 0.7f, 0.04f, 0.26f),
                 new(side * 1.35f, 0.22f, 0.3f, 0.025f, 0.12f),
                 new(side * 1.55f, 0.16f, 0.12f, 0f, 0f),
-            }, fin, Vector3.UnitZ, m.Detail.Small);
+            }, fin, Vector3.UnitZ, 6);
             // Pelvic fins, small, under the belly.
             Loft.Tube(m, new Section[] { new(side * 0.2f, 0.45f, -1.2f, 0.03f, 0.14f), new(side * 0.45f, 0.32f, -1.45f, 0f, 0f) }, fin, Vector3.UnitZ, 5);
             Loft.Blob(m, new Vector3(side * 0.33f, 1.08f, 1.85f), new Vector3(0.06f, 0.07f, 0.08f), Paint.Flat(Eye));
@@ -100,6 +100,6 @@ public static class SharkShape
             new(0f, 0.46f, 1.6f, 0.3f, 0.09f),
             new(0f, 0.47f, 2.05f, 0.16f, 0.07f),
             new(0f, 0.49f, 2.2f, 0f, 0f),
-        }, paint, null, m.Detail.Small + 2);
+        }, paint, null, 8);
     }
 }

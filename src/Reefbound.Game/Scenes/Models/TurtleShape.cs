@@ -23,18 +23,23 @@ public static class TurtleShape
     /// <summary>A dome <paramref name="halfWidth"/> by <paramref name="halfLength"/>, <paramref name="height"/> high over a flat rim, centred on its joint.</summary>
     public static MeshData Shell(Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under) =>
         Made($"shell {shell} {seam} {marking} {halfWidth} {halfLength} {height} {under}", () => ModelMesh.Build("turtle shell", Vector3.Zero, m =>
+            AddShell(m, Vector3.Zero, shell, seam, marking, halfWidth, halfLength, height, under)));
+
+    /// <summary>A made part by its key: the same key is built once and shared.</summary>
+    public static MeshData Part(string key, Vector3 origin, Action<ModelMesh> draw) => Made(key, () => ModelMesh.Build(key, origin, draw));
+
+    public static void AddShell(ModelMesh m, Vector3 centre, Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under)
+    {
+        var keys = new Section[9];
+        for (int i = 0; i < keys.Length; i++)
         {
-            var keys = new Section[9];
-            for (int i = 0; i < keys.Length; i++)
-            {
-                // From the tail (-1) to the neck (+1); the front is a little blunter than the back.
-                float u = -1f + 2f * i / (keys.Length - 1);
-                float w = MathF.Pow(MathF.Max(0f, 1f - u * u), u > 0f ? 0.42f : 0.5f);
-                keys[i] = new Section(0f, 0f, u * halfLength, w * halfWidth, w * height, w * under);
-            }
-            Func<SurfacePoint, Color> paint = p => ShellColour(p, shell, seam, marking, halfWidth, halfLength);
-            Loft.Tube(m.Dense(), keys, paint);
-        }));
+            // From the tail (-1) to the neck (+1); the front is a little blunter than the back.
+            float u = -1f + 2f * i / (keys.Length - 1);
+            float w = MathF.Pow(MathF.Max(0f, 1f - u * u), u > 0f ? 0.42f : 0.5f);
+            keys[i] = new Section(centre + new Vector3(0f, 0f, u * halfLength), w * halfWidth, w * height, w * under);
+        }
+        Loft.Tube(m.Dense(), keys, p => ShellColour(p with { Position = p.Position - centre }, shell, seam, marking, halfWidth, halfLength));
+    }
 
     private static Color ShellColour(SurfacePoint p, Color shell, Color seam, Marking marking, float hw, float hl)
     {
@@ -84,52 +89,57 @@ public static class TurtleShape
     /// <summary>The belly plate: a flat, smooth lens under the shell.</summary>
     public static MeshData Plastron(Color belly, float halfWidth, float halfLength, float thickness) =>
         Made($"plastron {belly} {halfWidth} {halfLength} {thickness}", () => ModelMesh.Build("turtle plastron", Vector3.Zero, m =>
+            AddPlastron(m, Vector3.Zero, belly, halfWidth, halfLength, thickness)));
+
+    public static void AddPlastron(ModelMesh m, Vector3 centre, Color belly, float halfWidth, float halfLength, float thickness)
+    {
+        var keys = new Section[6];
+        for (int i = 0; i < keys.Length; i++)
         {
-            var keys = new Section[6];
-            for (int i = 0; i < keys.Length; i++)
-            {
-                float u = -1f + 2f * i / (keys.Length - 1);
-                float w = MathF.Sqrt(MathF.Max(0f, 1f - u * u));
-                keys[i] = new Section(0f, 0f, u * halfLength, w * halfWidth, w * thickness);
-            }
-            Color seam = Color.Lerp(belly, Rgb(120, 100, 60), 0.25f);
-            Loft.Tube(m, keys, p => MathF.Abs(p.Position.X) < halfWidth * 0.05f || MathF.Abs(MathF.Sin(p.Position.Z / halfLength * 5f)) < 0.12f ? seam : belly);
-        }));
-
-    /// <summary>
-    /// A head <paramref name="size"/> long, centred on its joint, beak toward +Z, with its eyes unless
-    /// the model keeps eyes of its own.
-    /// </summary>
-    public static MeshData Head(Color skin, float size, bool eyes) =>
-        Made($"head {skin} {size} {eyes}", () => ModelMesh.Build("turtle head", Vector3.Zero, m =>
+            float u = -1f + 2f * i / (keys.Length - 1);
+            float w = MathF.Sqrt(MathF.Max(0f, 1f - u * u));
+            keys[i] = new Section(centre + new Vector3(0f, 0f, u * halfLength), w * halfWidth, w * thickness);
+        }
+        Color seam = Color.Lerp(belly, Rgb(120, 100, 60), 0.25f);
+        Loft.Tube(m, keys, p =>
         {
-            float s = size / 0.44f;
-            Color beak = Color.Lerp(skin, Rgb(250, 230, 150), 0.45f);
-            Color cap = Color.Lerp(skin, Rgb(40, 50, 30), 0.25f);
-            Loft.Tube(m, new Section[]
-            {
-                new(0f, -0.01f * s, -0.2f * s, 0.1f * s, 0.09f * s),
-                new(0f, 0f, -0.08f * s, 0.15f * s, 0.13f * s, 0.11f * s),
-                new(0f, 0.005f * s, 0.06f * s, 0.165f * s, 0.135f * s, 0.1f * s),
-                new(0f, -0.005f * s, 0.16f * s, 0.12f * s, 0.1f * s, 0.08f * s),
-                new(0f, -0.025f * s, 0.22f * s, 0.06f * s, 0.06f * s, 0.05f * s),
-                new(0f, -0.045f * s, 0.25f * s, 0f, 0f),
-            }, p =>
-            {
-                if (p.Position.Z > 0.17f * s) return beak;
-                // A plated cap on top, the mouth's line along the jaw.
-                if (p.Up > 0.55f && MathF.Sin(p.Position.X * 60f / s) * MathF.Sin(p.Position.Z * 50f / s) > 0.2f) return cap;
-                if (MathF.Abs(p.Up + 0.35f) < 0.08f && p.Position.Z > 0.05f * s) return Color.Lerp(skin, Rgb(40, 30, 20), 0.5f);
-                return Color.Lerp(Color.Lerp(skin, Rgb(250, 240, 200), 0.35f), skin, Paint.Smooth(-0.6f, 0f, p.Up));
-            });
-            if (!eyes) return;
-            foreach (float side in new[] { -1f, 1f }) AddEye(m, new Vector3(side * 0.125f * s, 0.04f * s, 0.07f * s), 0.052f * s, side);
-        }));
+            Vector3 q = p.Position - centre;
+            return MathF.Abs(q.X) < halfWidth * 0.05f || MathF.Abs(MathF.Sin(q.Z / halfLength * 5f)) < 0.12f ? seam : belly;
+        });
+    }
 
-    /// <summary>An eye on its own joint: dark, with a glint of light so it looks back at the player.</summary>
-    public static MeshData Eye(float radius, float side) =>
-        Made($"eye {radius} {side}", () => ModelMesh.Build("eye", Vector3.Zero, m => AddEye(m, Vector3.Zero, radius, side)));
+    /// <summary>A head <paramref name="size"/> long, centred on its joint, beak toward +Z, with its eyes.</summary>
+    public static MeshData Head(Color skin, float size) =>
+        Made($"head {skin} {size}", () => ModelMesh.Build("turtle head", Vector3.Zero, m => AddHead(m, Vector3.Zero, skin, size, eyes: true)));
 
+    /// <summary>A head <paramref name="size"/> long round <paramref name="centre"/>, with its eyes unless the caller puts them elsewhere.</summary>
+    public static void AddHead(ModelMesh m, Vector3 centre, Color skin, float size, bool eyes)
+    {
+        float s = size / 0.44f;
+        Color beak = Color.Lerp(skin, Rgb(250, 230, 150), 0.45f);
+        Color cap = Color.Lerp(skin, Rgb(40, 50, 30), 0.25f);
+        Loft.Tube(m, new Section[]
+        {
+            new(centre + new Vector3(0f, -0.01f, -0.2f) * s, 0.1f * s, 0.09f * s),
+            new(centre + new Vector3(0f, 0f, -0.08f) * s, 0.15f * s, 0.13f * s, 0.11f * s),
+            new(centre + new Vector3(0f, 0.005f, 0.06f) * s, 0.165f * s, 0.135f * s, 0.1f * s),
+            new(centre + new Vector3(0f, -0.005f, 0.16f) * s, 0.12f * s, 0.1f * s, 0.08f * s),
+            new(centre + new Vector3(0f, -0.025f, 0.22f) * s, 0.06f * s, 0.06f * s, 0.05f * s),
+            new(centre + new Vector3(0f, -0.045f, 0.25f) * s, 0f, 0f),
+        }, p =>
+        {
+            Vector3 q = p.Position - centre;
+            if (q.Z > 0.17f * s) return beak;
+            // A plated cap on top, the mouth's line along the jaw.
+            if (p.Up > 0.55f && MathF.Sin(q.X * 60f / s) * MathF.Sin(q.Z * 50f / s) > 0.2f) return cap;
+            if (MathF.Abs(p.Up + 0.35f) < 0.08f && q.Z > 0.05f * s) return Color.Lerp(skin, Rgb(40, 30, 20), 0.5f);
+            return Color.Lerp(Color.Lerp(skin, Rgb(250, 240, 200), 0.35f), skin, Paint.Smooth(-0.6f, 0f, p.Up));
+        });
+        if (!eyes) return;
+        foreach (float side in new[] { -1f, 1f }) AddEye(m, centre + new Vector3(side * 0.125f, 0.04f, 0.07f) * s, 0.052f * s, side);
+    }
+
+    /// <summary>A dark eye with a glint of light, so it looks back at the player.</summary>
     public static void AddEye(ModelMesh m, Vector3 at, float radius, float side)
     {
         Loft.Blob(m, at, new Vector3(radius), Paint.Flat(Rgb(18, 16, 20)));
@@ -159,22 +169,20 @@ public static class TurtleShape
                 // A pale trailing edge and dark scales along the blade.
                 if (p.Up < -0.75f) return edge;
                 return MathF.Sin(p.Position.X * 40f) * MathF.Sin(p.Position.Z * 34f) > 0.3f ? scale : skin;
-            }, Vector3.UnitZ);
+            }, Vector3.UnitZ, 8);
         }));
 
-    /// <summary>A neck from the shell to the head, along Z, centred on its joint.</summary>
-    public static MeshData Neck(Color skin, float length, float radius) =>
-        Made($"neck {skin} {length} {radius}", () => ModelMesh.Build("turtle neck", Vector3.Zero, m =>
-            Loft.Tube(m, new Section[]
-            {
-                new(0f, 0f, -length * 0.5f, radius * 1.1f, radius),
-                new(0f, 0f, 0f, radius, radius * 0.95f),
-                new(0f, 0f, length * 0.5f, radius * 0.9f, radius * 0.85f),
-            }, Paint.Countershade(skin, Color.Lerp(skin, Rgb(250, 240, 200), 0.45f)), null, m.Detail.Small + 2)));
+    /// <summary>A neck along Z round <paramref name="centre"/>.</summary>
+    public static void AddNeck(ModelMesh m, Vector3 centre, Color skin, float length, float radius) =>
+        Loft.Tube(m, new Section[]
+        {
+            new(centre + new Vector3(0f, 0f, -length * 0.5f), radius * 1.1f, radius),
+            new(centre, radius, radius * 0.95f),
+            new(centre + new Vector3(0f, 0f, length * 0.5f), radius * 0.9f, radius * 0.85f),
+        }, Paint.Countershade(skin, Color.Lerp(skin, Rgb(250, 240, 200), 0.45f)), null, 8, ringsPerSpan: 1);
 
-    /// <summary>A short pointed tail along -Z from its joint.</summary>
-    public static MeshData Tail(Color skin, float length) =>
-        Made($"tail {skin} {length}", () => ModelMesh.Build("turtle tail", Vector3.Zero, m =>
-            Loft.Tube(m, new Section[] { new(0f, 0f, length * 0.3f, length * 0.3f, length * 0.22f), new(0f, -0.02f, -length * 0.7f, 0f, 0f) },
-                Paint.Flat(skin), null, 6)));
+    /// <summary>A short pointed tail from <paramref name="root"/> back along -Z.</summary>
+    public static void AddTail(ModelMesh m, Vector3 root, Color skin, float length) =>
+        Loft.Tube(m, new Section[] { new(root + new Vector3(0f, 0f, length * 0.3f), length * 0.3f, length * 0.22f), new(root + new Vector3(0f, -0.02f, -length * 0.7f), 0f, 0f) },
+            Paint.Flat(skin), null, 6, ringsPerSpan: 1);
 }

@@ -55,7 +55,7 @@ public static class ViperShape
                 // A pale band round the middle of every other piece, and a pale belly.
                 float mid = MathF.Abs(p.Position.Z + centreZ + length * 0.5f);
                 return (index % 2 == 1 && mid < length * 0.28f) || p.Up < -0.75f ? Band : Dark;
-            }, null, m.Detail.Small + 3);
+            }, null, 9);
         }));
 
     /// <summary>The tail's paddle: a flat blade, taller than wide, round its joint.</summary>
@@ -66,5 +66,5 @@ public static class ViperShape
             new(0f, 0.02f, 0f, 0.025f, 0.15f),
             new(0f, 0.04f, -0.18f, 0.015f, 0.11f),
             new(0f, 0.04f, -0.26f, 0f, 0f),
-        }, p => p.Up > 0.7f || p.Up < -0.7f ? Band : Dark, null, m.Detail.Small)));
+        }, p => p.Up > 0.7f || p.Up < -0.7f ? Band : Dark, null, 6)));
 }

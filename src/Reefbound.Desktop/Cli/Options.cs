@@ -46,6 +46,12 @@ public sealed record Options
     /// <summary>The seed of the game's random sources; 0 keeps each source's own fixed seed.</summary>
     public int Seed { get; init; }
 
+    /// <summary>
+    /// The camera looks at the current goal from a little way off instead of following the turtle, so
+    /// a screenshot shows where a level ends. A view for checking the scenery: it touches no play.
+    /// </summary>
+    public bool ViewGoal { get; init; }
+
     /// <summary>Frames the program runs before it leaves by itself, or null.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;
 }

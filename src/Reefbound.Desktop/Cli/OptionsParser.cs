@@ -48,6 +48,9 @@ public static class OptionsParser
           --headless              with --autoplay or --replay: no window, as fast as possible
                                   (exit code 5: the autopilot did not finish the story)
           --seed N                seed of every random source of the game (default 0: fixed seeds)
+          --view-goal             the camera looks at the level's current goal instead of the turtle
+                                  (with --screenshot: a picture of where the level ends)
+          --version               print the version and exit
           --help                  show this text
         """;
 
@@ -63,6 +66,8 @@ public static class OptionsParser
             {
                 case "--help" or "-h" or "-?":
                     return ParseResult.Help();
+                case "--version":
+                    return ParseResult.Version();
                 case "--offline": o = o with { Offline = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
@@ -70,6 +75,7 @@ public static class OptionsParser
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--partial": o = o with { Partial = true }; break;
+                case "--view-goal": o = o with { ViewGoal = true }; break;
                 case "--record":
                     if (TakePath(args, ref i, arg, out string record, out error)) o = o with { RecordPath = record };
                     break;

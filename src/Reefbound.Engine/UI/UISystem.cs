@@ -11,7 +11,8 @@ namespace Reefbound.Engine.UI;
 /// from <see cref="CollectDrawList"/>.
 /// </summary>
 /// <remarks>
-/// Stacking: canvases with a higher sort order are on top; inside a canvas an element drawn later
+/// Stacking: world canvases (labels over things in the scene) draw first, under every screen
+/// canvas; among each kind canvases with a higher sort order are on top; inside a canvas an element drawn later
 /// (after its parent, after its earlier siblings) is on top. Presses go to the topmost element under
 /// the pointer that takes them: a usable button or stick, or an image set to block presses.
 /// Only the left pointer button (and touch) works buttons and sticks.
@@ -52,6 +53,9 @@ public sealed class UISystem
     }
 
     private Vector2 layoutSize = new(Canvas.DesignWidth, Canvas.DesignHeight);
+
+    /// <summary>The touch controls draw: the pointer is the device in use (see <see cref="TouchControl"/>).</summary>
+    public bool TouchControlsShown => loop.Input.ActiveDevice == InputDevice.Pointer;
 
     /// <summary>Every canvas, active or not, back to front (the order to draw them in).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -140,15 +144,22 @@ public sealed class UISystem
     private void Collect(List<UIDrawItem> into)
     {
         SortIfNeeded();
-        for (int i = 0; i < canvases.Count; i++)
+        // World canvases belong to the scene behind the screen: a label over a creature draws under
+        // every screen canvas, whatever its order, so no panel or control is ever written over.
+        bool hideTouch = !TouchControlsShown;
+        for (int pass = 0; pass < 2; pass++)
         {
-            Canvas c = canvases[i];
-            if (c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true);
+            bool worldPass = pass == 0;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                Canvas c = canvases[i];
+                if (c.WorldSpace == worldPass && c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true, touch: false, hideTouch);
+            }
         }
     }
 
     // Indexed loops throughout: the read-only list interfaces would box an enumerator per node.
-    private static void Walk(Canvas canvas, Transform node, RectF parentRect, List<UIDrawItem> into, bool isRoot)
+    private static void Walk(Canvas canvas, Transform node, RectF parentRect, List<UIDrawItem> into, bool isRoot, bool touch, bool hideTouch)
     {
         GameObject go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -169,14 +180,15 @@ public sealed class UISystem
                 case UIText t: text ??= t; break;
                 case UIButton b: button ??= b; break;
                 case OnScreenStick s: stick ??= s; break;
+                case TouchControl: touch = true; break;
             }
         }
 
         RectF rect = !isRoot && layout != null ? layout.LayoutIn(parentRect) : parentRect;
         if (image != null || text != null || button != null || stick != null)
-            into.Add(new UIDrawItem(canvas, go, rect, image, text, button, stick));
+            into.Add(new UIDrawItem(canvas, go, rect, image, text, button, stick, Hidden: touch && hideTouch) { Touch = touch });
 
-        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, into, isRoot: false);
+        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, into, isRoot: false, touch, hideTouch);
     }
 
     private Hit HitAt(Vector2 point)
@@ -185,9 +197,9 @@ public sealed class UISystem
         {
             UIDrawItem item = items[i];
             if (item.Canvas.WorldSpace || !item.Rect.Contains(point)) continue;
-            if (item.Button is { IsUsable: true } b) return new Hit(b, null, true);
-            if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true);
-            if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object);
+            if (item.Button is { IsUsable: true } b) return new Hit(b, null, true, item.Touch);
+            if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true, item.Touch);
+            if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object) with { Touch = item.Touch };
         }
         return default;
     }
@@ -231,6 +243,8 @@ public sealed class UISystem
         }
 
         bool down = input.GetPointerDown(PointerButton.Left);
+        // Reaching for the on-screen controls brings them back, hidden or not: the same press works them.
+        if (down && here.Touch) input.ActiveDevice = InputDevice.Pointer;
         bool up = input.GetPointerUp(PointerButton.Left);
         bool held = input.GetPointer(PointerButton.Left);
         if (down && up && held)
@@ -403,5 +417,5 @@ public sealed class UISystem
 
     private readonly record struct QueuedOperation(UIButton Button, Action Action);
 
-    private readonly record struct Hit(UIButton? Button, OnScreenStick? Stick, bool TakesPress);
+    private readonly record struct Hit(UIButton? Button, OnScreenStick? Stick, bool TakesPress, bool Touch = false);
 }

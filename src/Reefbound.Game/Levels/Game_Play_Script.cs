@@ -14,7 +14,7 @@ namespace Reefbound.Game.Levels;
 /// The player vitals on the turtle: health in the store and on the bar, eating, thought lines, the
 /// in-level panels with their ads, check points and the mermaid's bed, restart and home.
 /// </summary>
-public sealed class Game_Play_Script : Behaviour
+public sealed class Game_Play_Script : Behaviour, ITurtleVitals
 {
     public const int PlayPanel = 0;
     public const int MenuPanel = 1;
@@ -31,6 +31,7 @@ public sealed class Game_Play_Script : Behaviour
     public UIImage phealthbar = null!;
     /// <summary>Health as the rest of the game sees it: stored health capped at 100, or 0 once the bar is at 0.15.</summary>
     public float health;
+    float ITurtleVitals.Health => health;
     /// <summary>Health at which the bar is full.</summary>
     public float maxhealth = 100f;
     public bool Eat_Bool;
@@ -56,14 +57,20 @@ public sealed class Game_Play_Script : Behaviour
 
     private Levels_Script? director;
 
+    /// <summary>
+    /// The turtle is beaten: its stored health fills the bar to 0.15 or less. Read from the store, so it
+    /// holds from the blow on, before this behaviour's next frame has moved the bar.
+    /// </summary>
+    public bool Beaten => Math.Clamp(Store.GetFloat(StoredKeys.health) / maxhealth, 0f, 1f) <= 0.15f;
+
     protected override void Start()
     {
         Ads_bool = true;
         eating.Enabled = false;
-        Locked_bed.SetActive(Store.GetInt(StoredKeys.lvl_load) < 5);
+        Locked_bed.SetActive(StoryProgress.Level(Store) < 5);
         Anim = FindObjectOfType<ThirdPersonCharacter>()?.Anim;
         Screen_controls(PlayPanel);
-        Store.SetFloat(StoredKeys.health, Store.GetInt(StoredKeys.lvl_load) == 0 ? 35f : 85f);
+        Store.SetFloat(StoredKeys.health, StoryProgress.Level(Store) == 0 ? 35f : 85f);
     }
 
     protected override void Update()
@@ -98,7 +105,9 @@ public sealed class Game_Play_Script : Behaviour
         if (phealthbar.FillAmount <= 0.15f)
         {
             health = 0f;
-            Invoke(nameof(Failed_Screen), 1f);
+            // A level already cleared and saved stays cleared: a last blow taken under the clear panel
+            // would otherwise offer a Restart of the level after it.
+            if (Screen_Counter != ClearPanel) Invoke(nameof(Failed_Screen), 1f);
         }
         int shown = Screen_Counter;
         for (int i = 0; i < Game_Screens.Count; i++) Game_Screens[i].SetActive(i == shown);

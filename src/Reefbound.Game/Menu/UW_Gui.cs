@@ -110,17 +110,17 @@ public sealed class UW_Gui : Behaviour
     // A player who switched the music off expects silence at the next launch, not only the right button.
     private void ApplyStoredSwitches()
     {
-        int sound = Store.GetInt(StoredKeys.soundon), music = Store.GetInt(StoredKeys.musicon);
-        if (sound is 1 or 2) sound_audiosource.Mute = sound == 2;
-        if (music is 1 or 2) music_audisource.Mute = music == 2;
+        if (SoundSwitches.Sound(Store) is bool sound) sound_audiosource.Mute = !sound;
+        if (SoundSwitches.Music(Store) is bool music) music_audisource.Mute = !music;
     }
 
-    private double playAskedAt = double.NaN;
+    // When the waiting request to load the sea falls due; before any, the distant past.
+    private double playDue = double.NegativeInfinity;
 
     protected override void Update()
     {
-        ShowSwitch(Store.GetInt(StoredKeys.soundon), Sound_On, Sound_Off);
-        ShowSwitch(Store.GetInt(StoredKeys.musicon), Music_On, Music_Off);
+        ShowSwitch(SoundSwitches.Sound(Store), Sound_On, Sound_Off);
+        ShowSwitch(SoundSwitches.Music(Store), Music_On, Music_Off);
 
         int panel = Count_Menu;
         if (panel == MainPanel) PlaceCamera(Menu_Camera_Cube);
@@ -132,13 +132,13 @@ public sealed class UW_Gui : Behaviour
         if (panel == FinalLoadingPanel)
         {
             End_LoadingBar.FillAmount += BarStepPerFrame;
-            // Asked again every frame while full; the first run ends the scene and the rest with it.
-            // Once per moment of game time, though: while an advert stands the world still over this
-            // panel, every frame's request would fall due at the same instant, and they would pile up
-            // for as long as the advert stays open.
-            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise != playAskedAt)
+            // Asked for while full, but never while an earlier request still waits: the first run ends
+            // the scene, so the rest would only wait with it. And they would wait long: the advert this
+            // panel opens stands the world still, holding every request made before it for as long as
+            // it stays up. Asked again only should the load it asked for not have come.
+            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise > playDue)
             {
-                playAskedAt = Time.TimeSinceStartPrecise;
+                playDue = Time.TimeSinceStartPrecise + PlayDelay;
                 Invoke(nameof(Play_Game), PlayDelay);
             }
         }
@@ -151,18 +151,13 @@ public sealed class UW_Gui : Behaviour
         ShowShopState();
     }
 
-    private static void ShowSwitch(int value, GameObject on, GameObject off)
+    // The button shown is the one that flips the switch: "off" while it is on. Until the player
+    // chooses, the scene's own pair stays.
+    private static void ShowSwitch(bool? isOn, GameObject on, GameObject off)
     {
-        if (value == 1)
-        {
-            on.SetActive(false);
-            off.SetActive(true);
-        }
-        else if (value == 2)
-        {
-            on.SetActive(true);
-            off.SetActive(false);
-        }
+        if (isOn is not bool shown) return;
+        on.SetActive(!shown);
+        off.SetActive(shown);
     }
 
     private void PlaceCamera(GameObject pose)
@@ -261,27 +256,27 @@ public sealed class UW_Gui : Behaviour
 
     public void soundonn()
     {
-        Store.SetInt(StoredKeys.soundon, 1);
+        SoundSwitches.SetSound(Store, true);
         music_audisource.PlayOneShot(menu_btns_sound);
         sound_audiosource.Mute = false;
     }
 
     public void soundof()
     {
-        Store.SetInt(StoredKeys.soundon, 2);
+        SoundSwitches.SetSound(Store, false);
         sound_audiosource.Mute = true;
     }
 
     public void musiconn()
     {
-        Store.SetInt(StoredKeys.musicon, 1);
+        SoundSwitches.SetMusic(Store, true);
         music_audisource.PlayOneShot(menu_btns_sound);
         music_audisource.Mute = false;
     }
 
     public void musicof()
     {
-        Store.SetInt(StoredKeys.musicon, 2);
+        SoundSwitches.SetMusic(Store, false);
         music_audisource.Mute = true;
     }
 }

@@ -1,6 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Game.Scenes.Gameplay;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes;
 

@@ -29,5 +29,7 @@ public static class SceneRegistry
     {
         ArgumentNullException.ThrowIfNull(loop);
         foreach (var (index, name, build) in Table) loop.Scenes.Register(index, name, build);
+        // The player's own keys apply from the first frame, in every scene.
+        Controls.ControlBindings.For(loop);
     }
 }

@@ -91,9 +91,9 @@ public class ModelShapeTests
         using var fixture = new SceneFixture();
         GameLoop loop = fixture.Loop;
         MeshData mesh = TurtleShape.Head(new Color(0.5f, 0.6f, 0.4f), 0.4f);
-        GameObject joint = SceneKit.Prim(loop, "joint", null, PrimitiveShape.Sphere, Color.White, new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 1f), new Vector3(0f, 30f, 0f));
-        GameObject child = SceneKit.Empty(loop, "child", joint.Transform, new Vector3(0.5f, 0f, 0f));
-        GameObject leaf = SceneKit.Prim(loop, "leaf", null, PrimitiveShape.Box, Color.White, new Vector3(-1f, 0f, 4f), new Vector3(0.2f, 0.1f, 0.3f), new Vector3(10f, 0f, 0f));
+        GameObject joint = Kit.SceneKit.Prim(loop, "joint", null, PrimitiveShape.Sphere, Color.White, new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 1f), new Vector3(0f, 30f, 0f));
+        GameObject child = Kit.SceneKit.Empty(loop, "child", joint.Transform, new Vector3(0.5f, 0f, 0f));
+        GameObject leaf = Kit.SceneKit.Prim(loop, "leaf", null, PrimitiveShape.Box, Color.White, new Vector3(-1f, 0f, 4f), new Vector3(0.2f, 0.1f, 0.3f), new Vector3(10f, 0f, 0f));
         Vector3 childAt = child.Transform.Position;
         Quaternion jointTurn = joint.Transform.LocalRotation;
 

@@ -29,10 +29,12 @@ internal sealed class ScenePilot : IDisposable
     }
 
     public GameLoop Loop => world.Loop;
+    /// <summary>The controls, for a test that works one directly.</summary>
+    public ScriptedInputSource Input => input;
     public GameplayScene.Built Scene => world.Scene;
     public Transform Turtle => Scene.Turtle.Transform;
     public int Panel => Scene.Vitals.Screen_Counter;
-    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Level => StoryProgress.Level(Loop.Store);
     public int Frames { get; private set; }
     public int Blows { get; private set; }
     private GameObject? lastFoe;

@@ -4,11 +4,12 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Scenery;
 using Reefbound.Game.Showcase;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
-using static Reefbound.Game.Scenes.UiKit;
+using Reefbound.Game.Animals;
+using static Reefbound.Game.Kit.SceneKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Aquarium;
 
@@ -310,6 +311,9 @@ public static class AquariumScene
         Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
         Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
-        Label(loop, "how to switch", ui, UiAnchor.Top, new Vector2(200, 22), new Vector2(560, 30), "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
+        // On a backing of its own: over the shore the line stands against pale sky.
+        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(500, 34), PanelColor.WithAlpha(0.6f), 17f);
+        strip.RaycastTarget = false;
+        Label(loop, "how to switch", strip.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }
 }

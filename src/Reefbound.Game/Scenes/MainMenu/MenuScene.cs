@@ -8,7 +8,7 @@ using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Rendering;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Models;
 

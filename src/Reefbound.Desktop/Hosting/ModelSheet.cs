@@ -139,7 +139,7 @@ public static class ModelSheet
             (Vector3 lo, Vector3 hi) = r.Shape == PrimitiveShape.Custom
                 ? (r.CustomMesh?.BoundsMin ?? Vector3.Zero, r.CustomMesh?.BoundsMax ?? Vector3.Zero)
                 : (new Vector3(-0.5f), new Vector3(0.5f));
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = r.MeshToWorld;
             for (int c = 0; c < 8; c++)
             {
                 var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);

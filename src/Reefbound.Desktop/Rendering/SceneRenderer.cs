@@ -253,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CustomMesh != null) liveMeshes.Add(r.CustomMesh.Id);
             // Translucent statics stay in the sorted pass so they blend in the right order.
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
             if (levels == null) continue;
             var key = (levels, BatchLook.Of(r.Material));
@@ -299,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
     private void CollectOne(Renderer r, in CameraView view, in Frustum frustum, Sight sight, float pixelsPerUnit)
     {
         if (!r.IsVisible) return;
-        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = r.MeshToWorld;
         GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
         if (levels == null) return;
         GpuMesh mesh = levels[0];

@@ -83,29 +83,27 @@ public class ModelShapeTests
         }
     }
 
-    // The joints are what poses turn and what a recorded game's checksum counts: dressing one changes
-    // only what it draws.
+    // The joints are what poses turn, what the bars' heights are measured from and what a recorded
+    // game's checksum counts: dressing one changes only what it draws.
     [Fact]
-    public void Dressing_a_joint_leaves_it_and_everything_under_it_where_it_was()
+    public void Dressing_a_joint_changes_what_it_draws_and_nothing_of_where_it_stands()
     {
         using var fixture = new SceneFixture();
         GameLoop loop = fixture.Loop;
         MeshData mesh = TurtleShape.Head(new Color(0.5f, 0.6f, 0.4f), 0.4f);
-        GameObject joint = Kit.SceneKit.Prim(loop, "joint", null, PrimitiveShape.Sphere, Color.White, new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 1f), new Vector3(0f, 30f, 0f));
+        GameObject parent = Kit.SceneKit.Empty(loop, "parent", null, new Vector3(0f, 1f, 0f));
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        GameObject joint = Kit.SceneKit.Prim(loop, "joint", parent.Transform, PrimitiveShape.Sphere, Color.White, new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 0.5f), new Vector3(0f, 30f, 20f));
         GameObject child = Kit.SceneKit.Empty(loop, "child", joint.Transform, new Vector3(0.5f, 0f, 0f));
-        GameObject leaf = Kit.SceneKit.Prim(loop, "leaf", null, PrimitiveShape.Box, Color.White, new Vector3(-1f, 0f, 4f), new Vector3(0.2f, 0.1f, 0.3f), new Vector3(10f, 0f, 0f));
-        Vector3 childAt = child.Transform.Position;
-        Quaternion jointTurn = joint.Transform.LocalRotation;
+        (Vector3, Quaternion, Vector3, Vector3) before = (joint.Transform.Position, joint.Transform.Rotation, joint.Transform.LossyScale, child.Transform.Position);
 
-        Dressing.Wear(joint, mesh);
-        Dressing.Wear(leaf, mesh);
+        Renderer r = Dressing.Wear(joint, mesh);
 
-        Assert.Equal(childAt, child.Transform.Position);
-        Assert.Equal(jointTurn, joint.Transform.LocalRotation);
-        Assert.Equal(new Vector3(-1f, 0f, 4f), leaf.Transform.Position);
-        // A leaf moves nothing by its own turn and stretch, so those are undone for the mesh made in the model's axes.
-        Assert.Equal((Quaternion.Identity, Vector3.One), (leaf.Transform.LocalRotation, leaf.Transform.LocalScale));
-        Assert.Same(mesh, leaf.GetComponent<Renderer>()!.CustomMesh);
+        Assert.Equal(before, (joint.Transform.Position, joint.Transform.Rotation, joint.Transform.LossyScale, child.Transform.Position));
+        Assert.Same(mesh, r.CustomMesh);
+        // Drawn as if the joint had no turn or stretch of its own: the parent's turn, the joint's place.
+        Matrix4x4 drawn = r.MeshToWorld, expected = Matrix4x4.CreateTranslation(1f, 2f, 3f) * parent.Transform.LocalToWorldMatrix;
+        for (int i = 0; i < 16; i++) Assert.Equal(expected[i / 4, i % 4], drawn[i / 4, i % 4], 4);
     }
 
     [Fact]

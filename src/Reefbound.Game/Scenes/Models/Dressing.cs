@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 
@@ -12,21 +13,19 @@ public static class Dressing
 {
     /// <summary>
     /// Draws <paramref name="mesh"/> on <paramref name="joint"/> in place of its primitive. The mesh was
-    /// made in the joint's place and the model's axes, so the joint's own turn and stretch are undone:
-    /// a joint with no children moves nothing else by that.
+    /// made at the joint's place in the model's axes, so the joint's own turn and stretch (set for its
+    /// old primitive, and read where the creature's height is measured) are undone for the mesh alone.
     /// </summary>
     /// <param name="tint">Multiplies the mesh's own colours; its alpha below 1 draws the part see-through.</param>
     public static Renderer Wear(GameObject joint, MeshData mesh, float gloss = 0.25f, SpineBend? bend = null, Color? tint = null)
     {
-        if (joint.Transform.Children.Count == 0)
-        {
-            joint.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-            joint.Transform.LocalScale = System.Numerics.Vector3.One;
-        }
+        Transform t = joint.Transform;
+        Matrix4x4 own = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
         Renderer r = joint.GetComponent<Renderer>() ?? joint.AddComponent<Renderer>();
         r.Shape = PrimitiveShape.Custom;
         r.CustomMesh = mesh;
         r.Material = new Material(tint ?? Color.White) { Gloss = gloss, Bend = bend };
+        r.MeshTransform = Matrix4x4.Invert(own, out Matrix4x4 undo) ? undo : Matrix4x4.Identity;
         return r;
     }
 

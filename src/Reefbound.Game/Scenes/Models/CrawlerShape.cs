@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Reefbound.Engine.Rendering;
 using static Reefbound.Game.Kit.SceneKit;
@@ -12,9 +11,7 @@ namespace Reefbound.Game.Scenes.Models;
 /// </summary>
 public static class CrawlerShape
 {
-    private static readonly ConcurrentDictionary<string, Lazy<MeshData>> made = new();
-
-    private static MeshData Made(string key, Func<MeshData> build) => made.GetOrAdd(key, _ => new Lazy<MeshData>(build)).Value;
+    private static MeshData Made(string key, Func<MeshData> build) => MadeParts.Get("CrawlerShape " + key, build);
 
     private static Func<SurfacePoint, Color> Plated(Color shell, float spacing) => p =>
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Reefbound.Engine.Rendering;
 using static Reefbound.Game.Kit.SceneKit;
@@ -13,9 +12,7 @@ namespace Reefbound.Game.Scenes.Models;
 public static class MermaidShape
 {
     public static readonly Color Skin = Rgb(246, 205, 180);
-    private static readonly ConcurrentDictionary<string, Lazy<MeshData>> made = new();
-
-    private static MeshData Made(string key, Func<MeshData> build) => made.GetOrAdd(key, _ => new Lazy<MeshData>(build)).Value;
+    private static MeshData Made(string key, Func<MeshData> build) => MadeParts.Get("MermaidShape " + key, build);
 
     /// <summary>The torso from the hips to the neck, centred on its joint, <paramref name="scale"/> times the story mermaids' size.</summary>
     public static MeshData Torso(float scale, Color? top = null) => Made($"torso {scale} {top}", () => ModelMesh.Build("mermaid torso", Vector3.Zero, m =>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Reefbound.Engine.Rendering;
 using static Reefbound.Game.Kit.SceneKit;
@@ -15,10 +14,7 @@ public static class TurtleShape
     /// <summary>How a shell's top is marked.</summary>
     public enum Marking { Scutes, Ridges, Rays }
 
-    private static readonly ConcurrentDictionary<string, Lazy<MeshData>> made = new();
-
-    private static MeshData Made(string key, Func<MeshData> build) =>
-        made.GetOrAdd(key, _ => new Lazy<MeshData>(build)).Value;
+    private static MeshData Made(string key, Func<MeshData> build) => MadeParts.Get("TurtleShape " + key, build);
 
     /// <summary>A dome <paramref name="halfWidth"/> by <paramref name="halfLength"/>, <paramref name="height"/> high over a flat rim, centred on its joint.</summary>
     public static MeshData Shell(Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under) =>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Reefbound.Engine.Rendering;
 using static Reefbound.Game.Kit.SceneKit;
@@ -12,9 +11,7 @@ namespace Reefbound.Game.Scenes.Models;
 public static class ViperShape
 {
     public static readonly Color Dark = Rgb(30, 40, 60), Band = Rgb(230, 220, 170);
-    private static readonly ConcurrentDictionary<string, Lazy<MeshData>> made = new();
-
-    private static MeshData Made(string key, Func<MeshData> build) => made.GetOrAdd(key, _ => new Lazy<MeshData>(build)).Value;
+    private static MeshData Made(string key, Func<MeshData> build) => MadeParts.Get("ViperShape " + key, build);
 
     public static MeshData Head => Made("head", () => ModelMesh.Build("sea snake head", Vector3.Zero, m =>
     {

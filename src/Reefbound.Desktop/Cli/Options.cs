@@ -12,6 +12,9 @@ public sealed record Options
     /// <summary>Level to load into the store before the first scene is built; null leaves the store alone.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A time trial of this level to start in, leaving the story as it is; null for none.</summary>
+    public int? Trial { get; init; }
+
     public bool Offline { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }

@@ -16,6 +16,7 @@ using Reefbound.Engine.Storage;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
+using Reefbound.Game.Scenes.Trials;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -117,6 +118,7 @@ public static class DesktopHost
                 return OptionsParser.UsageExitCode;
             }
             log.Info($"Saved data in {dataDir}");
+            if (options.Trial is int trial) TrialSetup.Begin(loop, trial);
             if (replay != null) log.Info($"Replaying {replay.FrameCount} frames, seed {seed}, scene {scene}");
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless

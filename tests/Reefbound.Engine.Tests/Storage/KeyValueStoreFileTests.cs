@@ -31,6 +31,11 @@ public sealed class KeyValueStoreFileTests : IDisposable
             data.Add("a key in broken UTF-8", [.. "{\"version\":1,\"ints\":{\"co"u8, 0xFF, .. "ins\":5}}"u8]);
             data.Add("broken UTF-8 in a value", [.. "{\"version\":1,\"ints\":{\"coins\":\"5"u8, 0xC3, .. "\"}}"u8]);
             data.Add("broken UTF-8 in a top-level name", [.. "{\"version\":1,\"x"u8, 0xFE, .. "\":{}}"u8]);
+            // Found by fuzzing: names in broken UTF-8 one level deeper than any entry, inside the version,
+            // and behind a byte-order mark.
+            data.Add("broken UTF-8 in a name inside a value", [.. "{\"version\":1,\"floats\":{\"a\":{\""u8, 0xFF, .. "\":2}}}"u8]);
+            data.Add("broken UTF-8 in a name inside the version", [.. "{\"version\":{\"coin"u8, 0xB6, .. "\":1}}"u8]);
+            data.Add("broken UTF-8 in a name after a byte-order mark", [.. "\uFEFF{\"vers"u8, 0x80, .. "on\":1,\"ints\":{\"coins\":7}}"u8]);
             return data;
         }
     }
@@ -264,6 +269,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
         { "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":2,\"unlock1\":1}}", ["unlock1"], ["coins"] },
         { "{\"version\":1,\"version\":1,\"ints\":{\"coins\":7}}", ["coins"], [] },
         { "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1,\"b\":0.5}}", ["b"], ["a"] },
+        { "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":1,\"\\ud800x\":1},\"floats\":{\"health\":35}}", ["coins", "health"], [] },
     };
 
     [Theory]

@@ -53,6 +53,8 @@ public static class AquariumScene
         Water(loop, root, ui, exhibits, fishCam, b);
         Shore(loop, root, ui, exhibits);
         Meadow(loop, root, exhibits);
+        foreach (Exhibit e in exhibits) e.Codex ??= Codex.CodexBook.Find(e.Title)?.Text;
+        StoryGallery.Build(loop, root, TankZ, exhibits);
 
         GameObject director = loop.CreateObject("animal selector");
         AnimalSelector selector = director.AddComponent<AnimalSelector>();
@@ -306,6 +308,12 @@ public static class AquariumScene
         selector.Title = Label(loop, "animal name", card.Transform, UiAnchor.Top, new Vector2(0, 14), new Vector2(390, 44), "", 32f, Alignment.Center, Accent, bold: true);
         selector.Card = card.GetComponent<UIRect>();
         selector.Lines = Label(loop, "animal keys", card.Transform, UiAnchor.Top, new Vector2(0, 66), new Vector2(390, 420), "", 17f, Alignment.TopLeft);
+
+        // The codex entry on the right, under the way back to the menu.
+        UIImage codex = Image(loop, "codex card", ui, UiAnchor.TopRight, new Vector2(-20, 90), new Vector2(360, 380), PanelColor, 20f);
+        Label(loop, "codex title", codex.Transform, UiAnchor.Top, new Vector2(0, 12), new Vector2(330, 34), "Codex", 26f, Alignment.Center, Accent, bold: true);
+        selector.CodexLines = Label(loop, "codex entry", codex.Transform, UiAnchor.Top, new Vector2(0, 54), new Vector2(330, 310), "", 17f, Alignment.TopLeft);
+        selector.CodexCard = codex.GameObject;
 
         // Above the bottom-centre strip, where the banner ad stands over every scene.
         Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);

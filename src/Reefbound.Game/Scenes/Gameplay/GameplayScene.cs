@@ -68,6 +68,8 @@ public static class GameplayScene
         b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
+        // Beside the director, which it never touches: it only notes which creatures the player has met.
+        director.AddComponent<Codex.CodexWatch>();
         Levels_Script d = director.AddComponent<Levels_Script>();
         b.Director = d;
         LevelContent lv = b.Levels;

@@ -153,6 +153,14 @@ public sealed class FollowCamera : Behaviour
         return Math.Clamp(s, 0.1f, 5f);
     }
 
+    /// <summary>The player's camera speed as the settings show it: the stored value, or 1 when none is stored.</summary>
+    public static float StoredSensitivity(Engine.Storage.KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float stored = store.GetFloat(SensitivityKey);
+        return stored > 0f && float.IsFinite(stored) ? Math.Clamp(stored, 0.1f, 5f) : 1f;
+    }
+
     /// <summary>
     /// Back behind the turtle, only while the player swims ahead and not sideways: a sideways press
     /// means "go over there", and a camera that followed would turn that into a circle.

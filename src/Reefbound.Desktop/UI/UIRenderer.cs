@@ -25,6 +25,9 @@ public sealed class UIRenderer(FontSet fonts)
     private Vector2 worldOrigin;
     private int windowWidth, windowHeight;
 
+    /// <summary>How much bigger than laid out text is drawn: the player's text size.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws the UI; world canvases are placed through <paramref name="view"/>, the frame's camera.</summary>
     public void Draw(GameLoop loop, UIScale uiScale, int width, int height, in CameraView view)
     {
@@ -144,7 +147,7 @@ public sealed class UIRenderer(FontSet fonts)
 
     private void DrawText(UIText text, Rectangle r)
     {
-        float size = text.FontSize * unit;
+        float size = text.FontSize * unit * TextScale;
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;

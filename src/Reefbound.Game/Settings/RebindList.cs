@@ -42,6 +42,7 @@ public sealed class RebindList : Behaviour
         waitingFor = row;
         waitingForPad = pad;
         waitFrom = Time.FrameCount + 1;
+        releaseAt = -1;
         Message.Text = pad
             ? $"Press a pad button for {ControlNames.Of(row.Action)} (Esc: keep {ControlNames.Of(ControlBindings.For(Loop).PadOf(row.Action))})"
             : $"Press a key for {ControlNames.Of(row.Action)} (Esc: keep {ControlNames.Of(ControlBindings.For(Loop).KeyOf(row.Action))})";

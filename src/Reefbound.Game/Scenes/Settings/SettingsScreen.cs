@@ -162,8 +162,9 @@ public static class SettingsScreen
         slider.Set = set ?? (v => PlayerSettings.SetVolume(store, key, v));
         if (format != null) slider.Format = format;
         Button(loop, "less", holder.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(52, 52), "-", () => slider.Nudge(-1), Secondary);
-        UIButton track = Button(loop, "track", holder.Transform, UiAnchor.Left, new Vector2(64, 0), new Vector2(300, 30), "", null, new Color(0f, 0f, 0f, 0.45f));
-        track.Colors = ButtonColors.Default;
+        // A plain image, not a button: the keys step the value with - and +, and the focus need not stop on it.
+        UIImage track = Image(loop, "track", holder.Transform, UiAnchor.Left, new Vector2(64, 0), new Vector2(300, 30), new Color(0f, 0f, 0f, 0.45f), 15f);
+        track.RaycastTarget = true;
         UIImage fill = Image(loop, "fill", track.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-8, -8), Accent, 11f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;

@@ -145,9 +145,29 @@ public sealed class UIRenderer(FontSet fonts)
         Raylib.DrawRing(knob, k * 0.62f, k * 0.7f, 0f, 360f, 32, new Color(120, 170, 180, alpha));
     }
 
+    /// <summary>
+    /// The player's text size where the text has room for it: larger text that would break onto more
+    /// lines than it was laid out for, or spill out of its box, comes down towards the laid-out size.
+    /// </summary>
+    private float FittedSize(UIText text, Rectangle r)
+    {
+        float baseSize = text.FontSize * unit;
+        if (TextScale <= 1f || baseSize < 2f) return baseSize;
+        layout.Layout(text.Text, baseSize, text.Bold, r.Width);
+        int lines = layout.LineCount;
+        float room = MathF.Max(r.Height, layout.TotalHeight);
+        for (int step = 0; step < 4; step++)
+        {
+            float size = baseSize * (TextScale - (TextScale - 1f) * step / 4f);
+            layout.Layout(text.Text, size, text.Bold, r.Width);
+            if (layout.LineCount <= lines && layout.TotalHeight <= room + 0.5f) return size;
+        }
+        return baseSize;
+    }
+
     private void DrawText(UIText text, Rectangle r)
     {
-        float size = text.FontSize * unit * TextScale;
+        float size = FittedSize(text, r);
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;

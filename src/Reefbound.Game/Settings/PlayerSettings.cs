@@ -23,7 +23,7 @@ public static class PlayerSettings
     public const string VsyncOff = "display_vsync_off";
     /// <summary>int: index into <see cref="FrameCaps"/> plus one; absent = 60.</summary>
     public const string FrameCap = "display_frame_cap";
-    /// <summary>int: index into <see cref="UiScales"/> plus one; absent = 100% (the second).</summary>
+    /// <summary>int: index into <see cref="UiScales"/> plus one; absent = 100% (the last).</summary>
     public const string UiScale = "ui_scale";
 
     // ---- controls (camera speed is the camera's own "cam_sensitivity") ----
@@ -46,9 +46,16 @@ public static class PlayerSettings
     public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
     /// <summary>Frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
-    public static readonly float[] UiScales = [0.85f, 1f, 1.15f, 1.3f];
+    /// <summary>
+    /// Shares of the fit to the window. The screens are laid out for the whole design size, so the
+    /// interface only shrinks (more room for the view); larger reading comes from <see cref="TextSizes"/>.
+    /// </summary>
+    public static readonly float[] UiScales = [0.7f, 0.85f, 1f];
     public static readonly float[] TextSizes = [1f, 1.2f, 1.4f];
     public static readonly string[] TextSizeNames = ["Normal", "Large", "Largest"];
+
+    /// <summary>Interface scale a fresh store starts with (100%).</summary>
+    public const int DefaultUiScaleIndex = 2;
 
     /// <summary>Frame cap a fresh store starts with (60).</summary>
     public const int DefaultFrameCapIndex = 1;
@@ -99,7 +106,7 @@ public static class PlayerSettings
         int mode = store.GetInt(DisplayMode);
         var (w, h) = Resolutions[Choice(store, Resolution, Resolutions.Length)];
         return new Display(mode is >= 0 and <= 2 ? mode : 0, w, h, !On(store, VsyncOff),
-            FrameCaps[Choice(store, FrameCap, FrameCaps.Length, DefaultFrameCapIndex)], UiScales[Choice(store, UiScale, UiScales.Length, 1)]);
+            FrameCaps[Choice(store, FrameCap, FrameCaps.Length, DefaultFrameCapIndex)], UiScales[Choice(store, UiScale, UiScales.Length, DefaultUiScaleIndex)]);
     }
 
     /// <summary>How much bigger text is drawn.</summary>

@@ -100,7 +100,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(0.9f, PlayerSettings.Volume(store, PlayerSettings.MasterVolume), 3);
         Assert.Equal(0.25f, PlayerSettings.Volume(store, PlayerSettings.MusicVolume), 3);
         Assert.Equal(1f, PlayerSettings.Volume(store, PlayerSettings.EffectsVolume));
-        Assert.Equal(new PlayerSettings.Display(2, 1600, 900, false, 120, 1.15f), PlayerSettings.ReadDisplay(store));
+        Assert.Equal(new PlayerSettings.Display(2, 1600, 900, false, 120, 0.7f), PlayerSettings.ReadDisplay(store));
         Assert.Equal(1.2f, PlayerSettings.TextScale(store));
         Assert.True(PlayerSettings.On(store, PlayerSettings.Captions));
         again.Tab(1);

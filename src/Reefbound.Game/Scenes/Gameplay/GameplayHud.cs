@@ -150,6 +150,8 @@ public sealed class GameplayHud
     {
         // Over the pause card, which stays up beneath (the vitals keep their panel showing) and keeps the world still.
         SettingsCard = Card(loop, "settings", c, SettingsScreen.CardSize, out Transform card);
+        // Solid, so the pause card's buttons do not show through the pages.
+        card.GameObject.GetComponent<UIImage>()!.Color = PanelColor.WithAlpha(1f);
         KeyValueStore store = loop.Store;
         Settings = SettingsScreen.Build(loop, card, (page, soundY, musicY) =>
         {
@@ -210,9 +212,9 @@ public sealed class GameplayHud
     /// </summary>
     public ControlPrompts BuildPrompts(GameLoop loop, GameObject? rise, GameObject callMermaid, GameObject? shell)
     {
-        GameObject holder = Element(loop, "key prompts", PlayPanel, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(300, 36));
+        GameObject holder = Element(loop, "key prompts", PlayPanel, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(340, 36));
         ControlPrompts prompts = holder.AddComponent<ControlPrompts>();
-        Row(null, "Attack (hold, let go)", [ControlAction.Attack], "left mouse");
+        Row(null, "Attack (hold)", [ControlAction.Attack], "left mouse");
         Row(EatButton.GameObject, "Eat", [ControlAction.Eat]);
         Row(callMermaid, "Call Mermaid", [ControlAction.CallMermaid]);
         if (rise != null) Row(rise, "Rise / Sink", [ControlAction.Rise, ControlAction.Sink]);
@@ -221,9 +223,10 @@ public sealed class GameplayHud
 
         void Row(GameObject? follows, string caption, ControlAction[] actions, string extra = "")
         {
-            UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(300, 36), PanelColor, 12f);
-            UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(150, 30), "", 19f, Alignment.Right, Accent, bold: true);
-            Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(170, 30), caption, 17f, Alignment.Left);
+            // The caption and the keys side by side, their boxes apart, so larger text never runs one into the other.
+            UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(340, 36), PanelColor, 12f);
+            UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(160, 30), "", 19f, Alignment.Right, Accent, bold: true);
+            Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(150, 30), caption, 17f, Alignment.Left);
             prompts.Rows.Add(new ControlPrompts.Row
             {
                 Follows = follows,

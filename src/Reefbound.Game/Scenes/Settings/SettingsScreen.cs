@@ -61,7 +61,7 @@ public static class SettingsScreen
             "The switches silence their sounds; the sliders set how loud they are.", 18f, Alignment.Left, ValueColor);
 
         Transform display = b.Pages[1].Transform;
-        Choice(loop, b, display, PlayerSettings.DisplayMode, "Window", Top, PlayerSettings.DisplayModes,
+        Choice(loop, b, display, PlayerSettings.DisplayMode, "Screen mode", Top, PlayerSettings.DisplayModes,
             () => Math.Clamp(store.GetInt(PlayerSettings.DisplayMode), 0, 2), i => store.SetInt(PlayerSettings.DisplayMode, i));
         StoredChoice(loop, b, display, PlayerSettings.Resolution, "Resolution", Top + Pitch,
             Array.ConvertAll(PlayerSettings.Resolutions, r => $"{r.Width} × {r.Height}"));
@@ -69,7 +69,7 @@ public static class SettingsScreen
         StoredChoice(loop, b, display, PlayerSettings.FrameCap, "Frame cap", Top + Pitch * 3,
             Array.ConvertAll(PlayerSettings.FrameCaps, c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture)), PlayerSettings.DefaultFrameCapIndex);
         StoredChoice(loop, b, display, PlayerSettings.UiScale, "Interface scale", Top + Pitch * 4,
-            Array.ConvertAll(PlayerSettings.UiScales, s => string.Create(CultureInfo.InvariantCulture, $"{s * 100f:0}%")), 1);
+            Array.ConvertAll(PlayerSettings.UiScales, s => string.Create(CultureInfo.InvariantCulture, $"{s * 100f:0}%")), PlayerSettings.DefaultUiScaleIndex);
         Label(loop, "note", display, UiAnchor.TopLeft, new Vector2(70, Top + Pitch * 5), new Vector2(860, 30),
             "Resolution is the window's size, and the screen mode's in full screen. F11 switches borderless.", 18f, Alignment.Left, ValueColor);
 

@@ -57,6 +57,12 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
 
     private Levels_Script? director;
 
+    /// <summary>
+    /// The turtle is beaten: its stored health fills the bar to 0.15 or less. Read from the store, so it
+    /// holds from the blow on, before this behaviour's next frame has moved the bar.
+    /// </summary>
+    public bool Beaten => Math.Clamp(Store.GetFloat(StoredKeys.health) / maxhealth, 0f, 1f) <= 0.15f;
+
     protected override void Start()
     {
         Ads_bool = true;
@@ -99,7 +105,9 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
         if (phealthbar.FillAmount <= 0.15f)
         {
             health = 0f;
-            Invoke(nameof(Failed_Screen), 1f);
+            // A level already cleared and saved stays cleared: a last blow taken under the clear panel
+            // would otherwise offer a Restart of the level after it.
+            if (Screen_Counter != ClearPanel) Invoke(nameof(Failed_Screen), 1f);
         }
         int shown = Screen_Counter;
         for (int i = 0; i < Game_Screens.Count; i++) Game_Screens[i].SetActive(i == shown);

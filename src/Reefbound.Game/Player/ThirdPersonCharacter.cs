@@ -61,6 +61,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     /// <summary>The shell button, offered for model 1 only.</summary>
     public GameObject? O_C_btn;
 
+    /// <summary>
+    /// A panel of the player vitals (pause, clear, failure, ending) covers the play. The waiting banner
+    /// between a goal and its panel is not one: it only cheers, and the turtle swims on under it.
+    /// </summary>
+    internal bool PlayCovered => GetComponent<Levels.Game_Play_Script>() is { } vitals
+        && vitals.Screen_Counter is not (Levels.Game_Play_Script.PlayPanel or Levels.Game_Play_Script.WaitingPanel);
+
     // Read by tests and the debug overlay; the controller alone writes these.
     internal float TurnAmount => m_TurnAmount;
     internal float ForwardAmount => m_ForwardAmount;
@@ -96,6 +103,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     protected override void Update()
     {
         SoundSwitch();
+        // Behind a panel the play takes no orders: a charge held when it opened, or the release its
+        // hidden button sends, would otherwise strike while the player reads the panel.
+        if (PlayCovered)
+        {
+            fill_Bar = false;
+            attack = false;
+        }
         ChargeAttackBar();
         Turtle_Rigidbody = GetComponent<PhysicsBody>()!;
         ShellToggle();

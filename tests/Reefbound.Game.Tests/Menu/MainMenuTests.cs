@@ -95,8 +95,8 @@ public class MainMenuTests
 
         w.Step(24); // 0.48 s later
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
-        // Asked for again on every frame while the bar is full.
-        Assert.Equal(25, w.Loop.Scheduler.Pending);
+        // Asked for once: the frames after it, the bar still full, wait on that one request.
+        Assert.Equal(1, w.Loop.Scheduler.Pending);
         w.Step(1); // 0.5 s
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
     }
@@ -114,6 +114,23 @@ public class MainMenuTests
         Assert.InRange(w.Loop.Scheduler.Pending, 1, 2);
         w.Loop.Time.TimeScale = 1f;
         w.Step(25);
+        Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    [InlineData(24)]
+    public void An_advert_that_opens_while_the_full_bar_waits_to_load_holds_one_request_not_a_pile(int framesFull)
+    {
+        var w = MenuWorld.Create().PastLoading();
+        w.Gui.Screen_controls(6);
+        w.Step(110 + framesFull);
+        w.Loop.Time.TimeScale = 0f;
+        w.Step(600);
+        Assert.Equal(1, w.Loop.Scheduler.Pending);
+        w.Loop.Time.TimeScale = 1f;
+        w.Step(26 - framesFull);
         Assert.Equal(SceneIndex.Gameplay, w.Loop.Scenes.ActiveSceneIndex);
     }
 

@@ -214,6 +214,8 @@ public class MenuSceneTests
         var buttons = showing.Select(i => i.Button).OfType<UIButton>().Where(b => b.GameObject.ActiveInHierarchy).Distinct().ToHashSet();
 
         var reached = new HashSet<UIButton>();
+        // Where the focus stands when the panel opens is reached without a key.
+        if (g.Menu.Panels.Focus.Focused is { } first) reached.Add(first);
         var rng = new Random(7);
         Key[] arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
         for (int i = 0; i < 120 && reached.Count < buttons.Count; i++)

@@ -321,7 +321,7 @@ public sealed class EnemyContent
         body.AngularDrag = 20f;
         body.Constraints = BodyConstraints.FreezeRotation;
 
-        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: s.CentreY * 2f) };
+        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: s.CentreY * 2f, s.Body, centre) };
 
         floating_enemy f = go.AddComponent<floating_enemy>();
         (f.healthbar, f.canvas) = barFor(go);
@@ -372,7 +372,7 @@ public sealed class EnemyContent
 
         // Arm's length: its own half length, the turtle's half width and a hand's breadth between.
         go.AddComponent<KeepApart>().MinDistance = s.Body.Z / 2f + 0.35f + 0.45f;
-        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y) };
+        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y, s.Body, new Vector3(0, s.Body.Y / 2f, 0)) };
 
         Scorpion w = go.AddComponent<Scorpion>();
         (w.healthbar, w.canvas) = barFor(go);
@@ -426,7 +426,8 @@ public sealed class EnemyContent
         return points;
     }
 
-    private static ObjectTemplate DeadBody(string name, Func<GameLoop, Transform, GameObject> model, float sink, float roll, float lift) =>
+    private static ObjectTemplate DeadBody(string name, Func<GameLoop, Transform, GameObject> model, float sink, float roll, float lift,
+        Vector3 body, Vector3 centre) =>
         new(name + " dead body", l =>
         {
             GameObject root = l.CreateObject(name + " dead body");
@@ -439,6 +440,8 @@ public sealed class EnemyContent
             settle.SinkSpeed = sink;
             settle.RollDegrees = roll;
             settle.Lift = lift;
+            // Rolled over and sinking, it still keeps out of the turtle: legs never pass through the shell.
+            BodySpaces.Fit(root, body, centre, lift + 1f);
             return root;
         });
 

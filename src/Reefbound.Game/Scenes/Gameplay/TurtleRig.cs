@@ -142,8 +142,8 @@ public static class TurtleRig
         GameObject miss = Empty(loop, "miss mark", effects.Transform, Vector3.Zero);
         Canvas mark = miss.AddComponent<Canvas>();
         mark.WorldSpace = true;
-        mark.WorldSize = new Vector2(120f, 44f);
-        UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Miss", 30f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
+        mark.WorldSize = new Vector2(360f, 44f);
+        fx.MissText = UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, ThirdPersonCharacter.MissPlain, 26f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
         fx.MissMark = miss.Transform;
         fx.Sound = effects.AddComponent<AudioSource>();
         fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f);

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Reefbound.Engine.Core;
+
+namespace Reefbound.Game.Creatures;
+
+/// <summary>
+/// Keeps the bodies of the turtle, the companions, the attackers and the dead apart. Each body is a
+/// flat capsule on the floor's plane (its length along its heading, its width as the radius) over a
+/// band of height; after the frame's moving, a body that reaches into another is set back out of it
+/// across the floor. The turtle is the player's and never moved: everything else makes way for it.
+/// </summary>
+/// <remarks>
+/// Creatures steer toward their targets and the turtle, and the physics only keeps solid colliders
+/// apart: two mermaids that follow to the same spot, a crocodile biting, a spider dying across the
+/// turtle would otherwise stand inside each other.
+/// </remarks>
+public sealed class PersonalSpace : Behaviour
+{
+    private static readonly ConditionalWeakTable<GameLoop, List<PersonalSpace>> bodies = new();
+
+    /// <summary>Half the body's width, units: how far its sides reach from its spine.</summary>
+    public float Radius = 0.5f;
+    /// <summary>Half the spine's length, along the heading, units (0 for a round body).</summary>
+    public float HalfLength;
+    /// <summary>Where the spine's middle sits ahead of the origin, along the heading, units.</summary>
+    public float Ahead;
+    /// <summary>The band of height the body fills, from its origin, units.</summary>
+    public float Bottom, Top = 1f;
+    /// <summary>Never moved by the spacing (the turtle): others make all the way.</summary>
+    public bool Fixed;
+
+    private List<PersonalSpace> Bodies => bodies.GetValue(Loop, static _ => new List<PersonalSpace>());
+
+    protected override void OnEnable()
+    {
+        List<PersonalSpace> all = Bodies;
+        if (!all.Contains(this)) all.Add(this);
+    }
+
+    protected override void OnDisable() => Bodies.Remove(this);
+
+    protected override void OnDestroy() => Bodies.Remove(this);
+
+    protected override void LateUpdate() => MakeRoom();
+
+    /// <summary>
+    /// Moves this body out of every other it reaches into; the first of two to look makes all the way,
+    /// and the other then finds itself clear. Pushed out of one into another, it looks again, and the
+    /// fixed ones last, so the turtle is the one body it is surely out of.
+    /// </summary>
+    public void MakeRoom()
+    {
+        if (Fixed) return;
+        List<PersonalSpace> all = Bodies;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            for (int i = 0; i < all.Count; i++) if (!all[i].Fixed) PushOutOf(all[i]);
+            for (int i = 0; i < all.Count; i++) if (all[i].Fixed) PushOutOf(all[i]);
+        }
+    }
+
+    private void PushOutOf(PersonalSpace other)
+    {
+        if (other == this || other.IsDestroyed || !other.GameObject.ActiveInHierarchy) return;
+        Vector2 push = OverlapWith(other);
+        if (push != Vector2.Zero) Transform.Position += new Vector3(push.X, 0f, push.Y);
+    }
+
+    /// <summary>How far across the floor this body must move to clear <paramref name="other"/>; zero when they are apart.</summary>
+    public Vector2 OverlapWith(PersonalSpace other)
+    {
+        float y = Transform.Position.Y, oy = other.Transform.Position.Y;
+        if (y + Top <= oy + other.Bottom || oy + other.Top <= y + Bottom) return Vector2.Zero;
+        Spine(out Vector2 a0, out Vector2 a1);
+        other.Spine(out Vector2 b0, out Vector2 b1);
+        ClosestPoints(a0, a1, b0, b1, out Vector2 onA, out Vector2 onB);
+        Vector2 away = onA - onB;
+        float d = away.Length();
+        float need = Radius + other.Radius;
+        if (d >= need) return Vector2.Zero;
+        // Spines crossing: out along the line between the two middles, or any fixed side when those meet too.
+        if (d < 1e-4f)
+        {
+            away = (a0 + a1 - b0 - b1) * 0.5f;
+            d = away.Length();
+            if (d < 1e-4f) (away, d) = (Vector2.UnitX, 1f);
+        }
+        return away / d * (need - MathF.Min(d, need));
+    }
+
+    /// <summary>The two ends of the body's spine on the floor's plane.</summary>
+    public void Spine(out Vector2 from, out Vector2 to)
+    {
+        Vector3 f = Transform.Forward;
+        Vector2 heading = new(f.X, f.Z);
+        heading = heading.LengthSquared() > 1e-8f ? Vector2.Normalize(heading) : Vector2.UnitY;
+        Vector2 middle = new Vector2(Transform.Position.X, Transform.Position.Z) + heading * Ahead;
+        from = middle - heading * HalfLength;
+        to = middle + heading * HalfLength;
+    }
+
+    /// <summary>The nearest pair of points of two segments.</summary>
+    internal static void ClosestPoints(Vector2 p1, Vector2 q1, Vector2 p2, Vector2 q2, out Vector2 c1, out Vector2 c2)
+    {
+        Vector2 d1 = q1 - p1, d2 = q2 - p2, r = p1 - p2;
+        float a = Vector2.Dot(d1, d1), e = Vector2.Dot(d2, d2), f = Vector2.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-8f && e <= 1e-8f)
+        {
+            (s, t) = (0f, 0f);
+        }
+        else if (a <= 1e-8f)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector2.Dot(d1, r);
+            if (e <= 1e-8f)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector2.Dot(d1, d2), denom = a * e - b * b;
+                s = denom > 1e-8f ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f) (t, s) = (0f, Math.Clamp(-c / a, 0f, 1f));
+                else if (t > 1f) (t, s) = (1f, Math.Clamp((b - c) / a, 0f, 1f));
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+    }
+}

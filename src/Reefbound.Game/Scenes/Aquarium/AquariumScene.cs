@@ -112,14 +112,14 @@ public static class AquariumScene
         }
 
         Swimmer<SardineCharacter, SardineUserController>("Sardine", -72f, 8f, 0.5f, 2.2f,
-            t => AnimalModels.Fish(loop, t, 0.5f, Rgb(170, 190, 205), Rgb(235, 240, 245), Rgb(120, 150, 175), FishLook.Slender));
+            t => AquariumLooks.Sardine(loop, t));
         Swimmer<FishCharacter, FishUserController>("Reef fish", -62f, 8f, 0.8f, 1.6f,
-            t => AnimalModels.Fish(loop, t, 0.8f, Rgb(250, 200, 50), Rgb(255, 240, 170), Rgb(40, 110, 220)));
+            t => AquariumLooks.ReefFish(loop, t));
         exhibits.Add(Dunkleosteus(loop, root, ui, fishCam, b));
         Swimmer<MosasaurusCharacter, MosasaurusUserController>("Mosasaurus", -28f, 14f, 2.6f, 2.4f,
-            t => AnimalModels.Fish(loop, t, 3f, Rgb(80, 110, 90), Rgb(200, 205, 180), Rgb(70, 95, 80), FishLook.Reptile), c => c.TurnRate = 50f);
+            t => AquariumLooks.Mosasaurus(loop, t), c => c.TurnRate = 50f);
         Swimmer<OrcaCharacter, OrcaUserController>("Orca", -12f, 14f, 2.6f, 2.4f,
-            t => AnimalModels.Fish(loop, t, 3.2f, Rgb(25, 28, 35), Rgb(240, 240, 240), Rgb(25, 28, 35), FishLook.Whale), c => c.TurnRate = 60f);
+            t => AquariumLooks.Orca(loop, t), c => c.TurnRate = 60f);
 
         Habitats.Tank(loop, root, new Vector3(1f, 0f, TankZ), new Vector3(8f, TankHeight, TankDepth));
         Exhibit ano = ShowcaseAnimals.Anomalocaris(loop, root, new Vector3(1f, 3f, TankZ), new Vector3(3f, 2f, 3f), out AnomalocarisCharacterScript a);
@@ -162,7 +162,7 @@ public static class AquariumScene
         var fish = new GameObject[3];
         var controllers = new IAnimalController[3];
         var sliders = new GameObject[3];
-        Color[] hues = [Rgb(150, 140, 120), Rgb(120, 130, 150), Rgb(160, 120, 100)];
+        Color[] hues = AquariumLooks.DunkleosteusHues;
         GameObject sliderBox = Element(loop, "dunkleosteus sliders", ui, UiAnchor.BottomLeft, new Vector2(20, -180), new Vector2(380, 40));
         for (int i = 0; i < 3; i++)
         {
@@ -170,7 +170,7 @@ public static class AquariumScene
             Color hue = hues[i];
             fish[i] = ShowcaseAnimals.Member<DunkleosteusCharacter, DunkleosteusUserController>(loop, root, $"Dunkleosteus {i + 1}", at,
                 new Vector3(x, TankHeight * 0.5f, TankZ), new Vector3(width * 0.5f - 1.5f, TankHeight * 0.5f - 1.1f, TankDepth * 0.5f - 1.5f), 1.6f, 2f,
-                t => AnimalModels.Fish(loop, t, 2f, hue, Rgb(210, 200, 180), Rgb(110, 100, 90), FishLook.Armoured), c => c.TurnRate = 70f);
+                t => AquariumLooks.Dunkleosteus(loop, t, hue), c => c.TurnRate = 70f);
             controllers[i] = fish[i].GetComponent<DunkleosteusUserController>()!;
 
             GameObject slider = Element(loop, $"slider {i + 1}", sliderBox.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);

@@ -54,6 +54,9 @@ public static class ModelCatalogue
         list.Add(new Entry("Dunkleosteus", (l, t) => Aquarium.AquariumLooks.Dunkleosteus(l, t, Aquarium.AquariumLooks.DunkleosteusHues[0])));
         list.Add(new Entry("Mosasaurus", Aquarium.AquariumLooks.Mosasaurus));
         list.Add(new Entry("Orca", Aquarium.AquariumLooks.Orca));
+        list.Add(new Entry("Penguin", Aquarium.AquariumLooks.Penguin));
+        list.Add(new Entry("Swan", Aquarium.AquariumLooks.Swan));
+        list.Add(new Entry("Capybara", Aquarium.AquariumLooks.Capybara));
         return list.ToArray();
     }
 }

@@ -30,4 +30,13 @@ public static class AquariumLooks
     /// <summary>The anomalocaris's body, on which its scene hangs the grasping arms and the side flaps.</summary>
     public static GameObject AnomalocarisBody(GameLoop loop, Transform parent) =>
         AnimalLooks.Fish(loop, parent, 1.1f, Rgb(200, 110, 90), Rgb(230, 170, 140), Rgb(220, 140, 110), FishLook.Slender);
+
+    public static GameObject Penguin(GameLoop loop, Transform parent) =>
+        AnimalLooks.Bird(loop, parent, 0.8f, Rgb(30, 32, 40), Rgb(30, 32, 40), Rgb(240, 150, 40), BirdLook.Penguin);
+
+    public static GameObject Swan(GameLoop loop, Transform parent) =>
+        AnimalLooks.Bird(loop, parent, 0.9f, Rgb(245, 245, 245), Rgb(235, 235, 235), Rgb(240, 120, 40), BirdLook.Swan);
+
+    public static GameObject Capybara(GameLoop loop, Transform parent) =>
+        AnimalLooks.FourLegs(loop, parent, 1.3f, Rgb(150, 105, 65), Rgb(170, 125, 85), Rgb(120, 85, 55), WalkerLook.Tall);
 }

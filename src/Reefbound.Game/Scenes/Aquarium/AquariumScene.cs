@@ -8,6 +8,7 @@ using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Scenery;
 using Reefbound.Game.Showcase;
 using Reefbound.Game.Animals;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Kit.SceneKit;
 using static Reefbound.Game.Kit.UiKit;
 
@@ -241,11 +242,11 @@ public static class AquariumScene
         Walker<BoxTurtleCharacter, BoxTurtleUserController>("Box turtle", 0.6f, 0.6f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.9f, Rgb(110, 90, 50), Rgb(200, 180, 90), Rgb(140, 120, 70), WalkerLook.Shelled));
         Walker<CapybaraCharacter, CapybaraUserController>("Capybara", 0.9f, 1.6f, sand,
-            t => AnimalModels.FourLegs(loop, t, 1.3f, Rgb(150, 105, 65), Rgb(170, 125, 85), Rgb(120, 85, 55), WalkerLook.Tall));
+            t => AquariumLooks.Capybara(loop, t));
         Walker<CrabCharacter, CrabUserController>("Crab", 0.6f, 1f, sand,
             t => AnimalModels.Crab(loop, t, 0.9f, Rgb(220, 80, 50), Rgb(240, 120, 70)));
         Walker<PenguinCharacter, PenguinUserController>("Penguin", 0.7f, 1.2f, ice,
-            t => AnimalModels.Bird(loop, t, 0.8f, Rgb(30, 32, 40), Rgb(30, 32, 40), Rgb(240, 150, 40), BirdLook.Penguin), p => Rock(loop, p));
+            t => AquariumLooks.Penguin(loop, t), p => Rock(loop, p));
 
         Vector3 tortoiseAt = new(x, 0f, ShoreZ);
         Habitats.Pen(loop, root, tortoiseAt, pen + 2f, sand);
@@ -276,13 +277,13 @@ public static class AquariumScene
         }
         Habitats.Pond(loop, root, new Vector3(x, 0f, MeadowZ), 5f);
         Bird<SwanCharacter, SwanUserControllerScript>("Swan", 0.9f, 1.2f,
-            t => AnimalModels.Bird(loop, t, 0.9f, Rgb(245, 245, 245), Rgb(235, 235, 235), Rgb(240, 120, 40), BirdLook.Swan));
+            t => AquariumLooks.Swan(loop, t));
         Bird<BowerBirdCharacter, BowerBirdUserController>("Bower bird", 0.45f, 1.2f,
-            t => AnimalModels.Bird(loop, t, 0.45f, Rgb(40, 50, 110), Rgb(30, 40, 90), Rgb(230, 220, 120)));
+            t => AnimalLooks.Bird(loop, t, 0.45f, Rgb(40, 50, 110), Rgb(30, 40, 90), Rgb(230, 220, 120)));
         Bird<PigeonCharacter, PigeonUserControllerScript3>("Pigeon", 0.4f, 1.6f,
-            t => AnimalModels.Bird(loop, t, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60)));
+            t => AnimalLooks.Bird(loop, t, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60)));
         Bird<CassowaryCharacter, CassowaryUserControoller>("Cassowary", 1f, 2f,
-            t => AnimalModels.Bird(loop, t, 0.9f, Rgb(25, 25, 30), Rgb(25, 25, 30), Rgb(60, 60, 60), BirdLook.Runner));
+            t => AnimalLooks.Bird(loop, t, 0.9f, Rgb(25, 25, 30), Rgb(25, 25, 30), Rgb(60, 60, 60), BirdLook.Runner));
 
         // The free life of the meadow: a flock circling crumbs, floats to click and a spinning shell.
         AmbientScenery.PigeonFlock(loop, root, new Vector3(x + 2f, 0.1f, MeadowZ), 5f);

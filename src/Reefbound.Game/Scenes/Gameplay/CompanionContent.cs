@@ -99,7 +99,9 @@ public sealed class CompanionContent
         // Her strike reaches 4.5: she stops pressing in a little inside it.
         m.Stopping_Value = 3.5f;
         m.Ray_rotater = Emitters(go, 3);
-        go.AddComponent<MiniMapMarker>().Color = new Reefbound.Engine.Rendering.Color(0.4f, 1f, 0.9f);
+        MiniMapMarker her = go.AddComponent<MiniMapMarker>();
+        her.Color = new Reefbound.Engine.Rendering.Color(0.4f, 1f, 0.9f);
+        her.Kind = MarkerKind.Companion;
         Mermaids.Add(m);
         return go;
     }
@@ -191,7 +193,9 @@ public sealed class CompanionContent
             m.stoping_speed = 0.8f;
             m.Stopping_Value = 3.5f;
         }
-        t.AddComponent<MiniMapMarker>().Color = new Reefbound.Engine.Rendering.Color(0.5f, 1f, 0.5f);
+        MiniMapMarker friend = t.AddComponent<MiniMapMarker>();
+        friend.Color = new Reefbound.Engine.Rendering.Color(0.5f, 1f, 0.5f);
+        friend.Kind = MarkerKind.Companion;
         return t;
     }
 

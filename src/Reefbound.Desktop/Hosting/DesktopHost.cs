@@ -197,6 +197,8 @@ public static class DesktopHost
         Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
         Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
         Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
+        // The creatures' smooth meshes too: the first scene finds them made, or waits only for the rest of one.
+        _ = Task.Run(ModelCatalogue.WarmUp);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -119,7 +119,7 @@ public sealed class EnemyContent
         Emitters = 2,
         Body = new Vector3(1.2f, 0.9f, 2f),
         CentreY = 0.45f,
-        Model = (l, t) => CreatureModels.ScorpionModel(l, t, Rgb(150, 80, 40)),
+        Model = (l, t) => CreatureModels.ScorpionModel(l, t, CreatureModels.ScorpionShell),
         Wiggles = ScorpionWiggles,
     }).GameObject;
 

@@ -36,11 +36,19 @@ public static class Program
             return 1;
         }
         // One running copy per data folder: two would overwrite each other's progress. Held until exit.
+        // A replay plays from the progress it recorded and saves nothing, so it needs no lock and may
+        // run beside the game or another replay.
         string dataDir = Engine.Storage.DataFolder.Resolve(parsed.Options.DataDir);
-        if (Engine.Storage.DataFolderLock.TryTake(dataDir, out Engine.Storage.DataFolderLock? folderLock) == Engine.Storage.DataFolderLock.Outcome.HeldByAnother)
+        Engine.Storage.DataFolderLock? folderLock = null;
+        string? unlocked = null;
+        if (parsed.Options.ReplayPath == null)
         {
-            Console.Error.WriteLine($"reefbound: the game is already running with the data folder '{dataDir}'");
-            return 1;
+            Engine.Storage.DataFolderLock.Outcome outcome = Engine.Storage.DataFolderLock.TryTake(dataDir, out folderLock, out unlocked);
+            if (outcome == Engine.Storage.DataFolderLock.Outcome.HeldByAnother)
+            {
+                Console.Error.WriteLine($"reefbound: the game is already running with the data folder '{dataDir}'");
+                return 1;
+            }
         }
         using Engine.Storage.DataFolderLock? held = folderLock;
         // A recording is read and checked whole before anything opens, so a bad one is refused at once.
@@ -74,6 +82,6 @@ public static class Program
                 return 1;
             }
         }
-        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error, replay, record);
+        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error, replay, record, unlocked);
     }
 }

@@ -9,10 +9,10 @@ public class OptionsParserTests
     {
         ParseResult r = OptionsParser.Parse(new[]
         {
-            "--data-dir", "/tmp/x", "--scene", "1", "--level", "4", "--offline", "--fullscreen", "--mute", "--screenshot", "a/b.png", "--frames", "90",
+            "--data-dir", "/tmp/x", "--scene", "1", "--level", "4", "--offline", "--fullscreen", "--mute", "--screenshot", "a/b.png", "--frames", "90", "--view-goal",
         });
         Options o = Assert.IsType<Options>(r.Options);
-        Assert.Equal(("/tmp/x", 1, 4, true, true, true, "a/b.png", 90), (o.DataDir, o.Scene, o.Level, o.Offline, o.Fullscreen, o.Mute, o.ScreenshotPath, o.Frames));
+        Assert.Equal(("/tmp/x", 1, 4, true, true, true, "a/b.png", 90, true), (o.DataDir, o.Scene, o.Level, o.Offline, o.Fullscreen, o.Mute, o.ScreenshotPath, o.Frames, o.ViewGoal));
         Assert.Null(r.Error);
     }
 

@@ -16,6 +16,7 @@ using Reefbound.Engine.Storage;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
+using Reefbound.Game.Scenes.Trials;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -48,20 +49,32 @@ public static class DesktopHost
     /// Runs the game until its window closes; log lines and the --bench summary go to the writers given.
     /// <paramref name="replay"/> is the recording to play (opened and checked by the caller), and
     /// <paramref name="record"/> the stream a recording is written to; either may be null.
+    /// <paramref name="unlocked"/> says why the data folder could not be locked, when it could not:
+    /// then another copy may be using it, and nothing is saved.
     /// </summary>
-    public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null)
+    public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null, string? unlocked = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log { MinimumLevel = LogLevel.Info };
         log.AddSink(new ConsoleLogSink(output, error));
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
-        log.AddSink(fileLog);
+        string logPath = Path.Combine(dataDir, LogFileName);
+        using var fileLog = new FileLogSink(logPath);
+        // Appending through a link would write outside the data folder (the sink refuses it too; here it is said).
+        string? logLink = LinkTarget(logPath);
+        if (logLink != null) log.Warning($"The log file '{logPath}' is a symbolic link (to '{LogText.Abbreviate(logLink, 200)}'); the game does not follow links, so this session logs to the console only.");
+        else log.AddSink(fileLog);
         if (CrashReport.TakeNotice(dataDir) is string lastCrash) log.Warning(lastCrash);
 
         // A replay starts from the progress it recorded and leaves the player's own alone.
-        KeyValueStore store = replay != null
-            ? KeyValueStore.InMemory(replay.Header.Store, log)
-            : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
+        string storePath = Path.Combine(dataDir, KeyValueStore.FileName);
+        KeyValueStore store;
+        if (replay != null) store = KeyValueStore.InMemory(replay.Header.Store, log);
+        else if (unlocked != null)
+        {
+            log.Error($"The data folder '{dataDir}' cannot be locked ({unlocked}), so another copy of the game could be using it: this session plays from the progress saved there and saves nothing.");
+            store = KeyValueStore.ReadOnly(storePath, log);
+        }
+        else store = new KeyValueStore(storePath, log);
         if (options.Level is int level) StoryProgress.SetLevel(store, level);
         int scene = replay?.Header.Scene ?? options.Scene;
         int seed = replay?.Header.Seed ?? options.Seed;
@@ -105,6 +118,7 @@ public static class DesktopHost
                 return OptionsParser.UsageExitCode;
             }
             log.Info($"Saved data in {dataDir}");
+            if (options.Trial is int trial) TrialSetup.Begin(loop, trial);
             if (replay != null) log.Info($"Replaying {replay.FrameCount} frames, seed {seed}, scene {scene}");
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
@@ -244,6 +258,7 @@ public static class DesktopHost
             // A replay takes the frame's seconds and view from the recording, and ends with it.
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
+            if (settings.ViewGoal) GoalView.Place(loop);
             window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
@@ -304,6 +319,12 @@ public static class DesktopHost
         }
         log.Error($"Could not save the screenshot to {saved}");
         return false;
+    }
+
+    private static string? LinkTarget(string path)
+    {
+        try { return new FileInfo(path).LinkTarget; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
     private static TimeSpan SinceProcessStart()

@@ -156,6 +156,11 @@ public sealed class UIRenderer(FontSet fonts)
         };
         Color colour = ToRaylib(text.Color);
         Color shadow = new(0, 10, 20, (int)(colour.A * 0.55f));
+        // Light text gets a soft dark rim as well as its shadow, so it reads on pale sand and sky as on
+        // deep water; dark text sits on its own button or card and keeps the plain shadow.
+        bool rimmed = text.Shadow && IsLight(text.Color);
+        Color rim = new(0, 12, 24, (int)(colour.A * 0.3f));
+        float rimOffset = MathF.Max(1f, size * 0.055f);
         ReadOnlySpan<char> all = text.Text;
         for (int i = 0; i < layout.LineCount; i++)
         {
@@ -167,6 +172,13 @@ public sealed class UIRenderer(FontSet fonts)
                 _ => r.X,
             };
             ReadOnlySpan<char> line = all.Slice(start, length);
+            if (rimmed)
+            {
+                fonts.Draw(line, new Vector2(x - rimOffset, y - rimOffset), size, rim, text.Bold);
+                fonts.Draw(line, new Vector2(x + rimOffset, y - rimOffset), size, rim, text.Bold);
+                fonts.Draw(line, new Vector2(x - rimOffset, y + rimOffset), size, rim, text.Bold);
+                fonts.Draw(line, new Vector2(x + rimOffset, y + rimOffset), size, rim, text.Bold);
+            }
             if (text.Shadow) fonts.Draw(line, new Vector2(x + size * 0.06f, y + size * 0.08f), size, shadow, text.Bold);
             fonts.Draw(line, new Vector2(x, y), size, colour, text.Bold);
             y += layout.LineHeight;
@@ -215,6 +227,9 @@ public sealed class UIRenderer(FontSet fonts)
         new(r.X + r.Width * f / 2f, r.Y + r.Height * f / 2f, r.Width * (1f - f), r.Height * (1f - f));
 
     private static Rectangle Grow(Rectangle r, float px) => new(r.X - px, r.Y - px, r.Width + 2f * px, r.Height + 2f * px);
+
+    /// <summary>Whether a text colour is light enough that a dark rim sets it off.</summary>
+    public static bool IsLight(EngineColor c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f > 0.5f;
 
     private static EngineColor Mul(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

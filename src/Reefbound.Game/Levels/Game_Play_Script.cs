@@ -32,6 +32,7 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
     /// <summary>Health as the rest of the game sees it: stored health capped at 100, or 0 once the bar is at 0.15.</summary>
     public float health;
     float ITurtleVitals.Health => health;
+    bool ITurtleVitals.PlayCovered => Screen_Counter is not (PlayPanel or WaitingPanel);
     /// <summary>Health at which the bar is full.</summary>
     public float maxhealth = 100f;
     public bool Eat_Bool;

@@ -53,6 +53,8 @@ public static class AquariumScene
         Water(loop, root, ui, exhibits, fishCam, b);
         Shore(loop, root, ui, exhibits);
         Meadow(loop, root, exhibits);
+        foreach (Exhibit e in exhibits) e.Codex ??= Codex.CodexBook.Find(e.Title)?.Text;
+        StoryGallery.Build(loop, root, TankZ, exhibits);
 
         GameObject director = loop.CreateObject("animal selector");
         AnimalSelector selector = director.AddComponent<AnimalSelector>();
@@ -307,10 +309,19 @@ public static class AquariumScene
         selector.Card = card.GetComponent<UIRect>();
         selector.Lines = Label(loop, "animal keys", card.Transform, UiAnchor.Top, new Vector2(0, 66), new Vector2(390, 420), "", 17f, Alignment.TopLeft);
 
+        // The codex entry on the right, under the way back to the menu.
+        UIImage codex = Image(loop, "codex card", ui, UiAnchor.TopRight, new Vector2(-20, 90), new Vector2(360, 380), PanelColor, 20f);
+        Label(loop, "codex title", codex.Transform, UiAnchor.Top, new Vector2(0, 12), new Vector2(330, 34), "Codex", 26f, Alignment.Center, Accent, bold: true);
+        selector.CodexLines = Label(loop, "codex entry", codex.Transform, UiAnchor.Top, new Vector2(0, 54), new Vector2(330, 310), "", 17f, Alignment.TopLeft);
+        selector.CodexCard = codex.GameObject;
+
         // Above the bottom-centre strip, where the banner ad stands over every scene.
         Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
         Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
-        Label(loop, "how to switch", ui, UiAnchor.Top, new Vector2(200, 22), new Vector2(560, 30), "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
+        // On a backing of its own: over the shore the line stands against pale sky.
+        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(500, 34), PanelColor.WithAlpha(0.6f), 17f);
+        strip.RaycastTarget = false;
+        Label(loop, "how to switch", strip.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }
 }

@@ -68,6 +68,8 @@ public static class GameplayScene
         b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
+        // Beside the director, which it never touches: it only notes which creatures the player has met.
+        director.AddComponent<Codex.CodexWatch>();
         Levels_Script d = director.AddComponent<Levels_Script>();
         b.Director = d;
         LevelContent lv = b.Levels;
@@ -102,6 +104,8 @@ public static class GameplayScene
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         KeepLabelsInView(loop, b.Vitals);
+        // Last, so its late work reads the camera after the camera has followed the turtle.
+        loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;
     }
 

@@ -109,7 +109,8 @@ public static class SeaTerrain
         var verts = new Vector3[nx * nz];
         var normals = new Vector3[nx * nz];
         var colors = new Color[nx * nz];
-        Color beach = new(0.93f, 0.84f, 0.62f);
+        // Toned so the sun on the beach lights it warm without clipping it to white.
+        Color beach = new(0.74f, 0.64f, 0.46f);
         Color wet = new(0.72f, 0.66f, 0.5f);
         Color floor = new(0.62f, 0.6f, 0.48f);
         Color deep = new(0.36f, 0.4f, 0.38f);

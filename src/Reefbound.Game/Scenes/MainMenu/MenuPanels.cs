@@ -14,9 +14,10 @@ namespace Reefbound.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu's seven panels, laid out in reference pixels and bound to the menu's operations:
-/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading.
+/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading,
+/// and our own 7, the time trials.
 /// </summary>
-public sealed class MenuPanels
+public sealed partial class MenuPanels
 {
     public const string Title = "Reefbound";
 
@@ -91,6 +92,7 @@ public sealed class MenuPanels
         MoreCoinsPanel(loop, c, gui);
         gui.End_LoadingBar = LoadingPanel(loop, c, "panel 6 diving in", "Diving in\u2026");
         gui.End_LoadingBar.FillAmount = 0f;
+        TrialsPanel(loop, c, gui);
         gui.Gui_Screens = Screens;
         for (int i = 1; i < Screens.Count; i++) Screens[i].SetActive(false);
 
@@ -98,7 +100,7 @@ public sealed class MenuPanels
         Focus.Canvas = Canvas;
         Focus.BackButtons = BackButtons;
         Focus.QuitButton = Quit;
-        Focus.FirstChoices = [Play, Next, WatchVideo];
+        Focus.FirstChoices = [Play, Next, WatchVideo, .. TrialButtons];
     }
 
     private UIImage LoadingPanel(GameLoop loop, Transform c, string name, string caption)
@@ -142,6 +144,7 @@ public sealed class MenuPanels
         Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
+        TrialsEntry(loop, p, gui);
     }
 
     private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)

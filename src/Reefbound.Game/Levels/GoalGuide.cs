@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
@@ -101,7 +102,7 @@ public sealed class GoalGuide : Behaviour
         // Along the line from the middle of the screen toward the goal, to where it meets the margin.
         if (off.LengthSquared() < 1e-6f) off = new Vector2(0f, 1f);
         float scale = MathF.Min(half.X / MathF.Max(MathF.Abs(off.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(off.Y), 1e-6f));
-        Vector2 edge = off * scale;
+        Vector2 edge = ClearOfHud(off * scale, centre);
         UIRect rect = Pointer.GameObject.GetComponent<UIRect>()!;
         rect.AnchoredPosition = edge;
         Pointer.Rotation = MathF.Atan2(off.Y, off.X) * 180f / MathF.PI;
@@ -120,7 +121,53 @@ public sealed class GoalGuide : Behaviour
         }
         // Inward of the arrow, so it never runs off the screen.
         UIRect label = PointerLabel.GameObject.GetComponent<UIRect>()!;
-        Vector2 inward = edge.LengthSquared() > 0f ? -Vector2.Normalize(edge) : Vector2.Zero;
-        label.AnchoredPosition = new Vector2(inward.X * 120f, inward.Y * 44f);
+        label.AnchoredPosition = LabelOffset(edge);
     }
+
+    private static Vector2 LabelOffset(Vector2 edge)
+    {
+        Vector2 inward = edge.LengthSquared() > 0f ? -Vector2.Normalize(edge) : Vector2.Zero;
+        return new Vector2(inward.X * 120f, inward.Y * 44f);
+    }
+
+    /// <summary>HUD pieces the arrow and its label must never cover (bars, task line, map, buttons, thoughts).</summary>
+    public List<UIRect> KeepClear = new();
+    /// <summary>Room kept between the arrow or its label and a HUD piece, UI pixels.</summary>
+    public float HudGap = 8f;
+
+    /// <summary>
+    /// The arrow's place, <paramref name="edge"/> from the screen's middle, drawn in toward the middle
+    /// along the same line until neither it nor its label lies over a showing HUD piece: it still points
+    /// the same way, only from a little further in.
+    /// </summary>
+    public Vector2 ClearOfHud(Vector2 edge, Vector2 centre)
+    {
+        Vector2 arrowSize = Pointer.GameObject.GetComponent<UIRect>()!.Size;
+        Vector2 labelSize = PointerLabel.GameObject.GetComponent<UIRect>()!.Size;
+        for (int step = 0; step < 40; step++)
+        {
+            Vector2 at = centre + edge;
+            Vector2 labelAt = at + LabelOffset(edge);
+            if (!CoversHud(at, arrowSize) && !CoversHud(labelAt, labelSize)) return edge;
+            edge *= 0.95f;
+        }
+        return edge;
+    }
+
+    private bool CoversHud(Vector2 middle, Vector2 size)
+    {
+        float x = middle.X - size.X / 2f - HudGap, y = middle.Y - size.Y / 2f - HudGap;
+        float w = size.X + 2f * HudGap, h = size.Y + 2f * HudGap;
+        for (int i = 0; i < KeepClear.Count; i++)
+        {
+            UIRect piece = KeepClear[i];
+            if (piece.IsDestroyed || !piece.GameObject.ActiveInHierarchy || !Shows(piece)) continue;
+            RectF r = piece.ComputeRect();
+            if (x < r.Right && r.X < x + w && y < r.Bottom && r.Y < y + h) return true;
+        }
+        return false;
+    }
+
+    // An empty line of text takes no room.
+    private static bool Shows(UIRect piece) => piece.GetComponent<UIText>() is not { } t || t.Text.Length > 0 || piece.GetComponent<UIImage>() != null;
 }

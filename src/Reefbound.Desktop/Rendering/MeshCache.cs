@@ -55,8 +55,8 @@ public sealed class MeshCache : IDisposable
             if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
             {
                 m = data.Coarse is { Indices.Length: > 0 } coarse
-                    ? [GpuMesh.Upload(Geometry.FromMeshData(data)), GpuMesh.Upload(Geometry.FromMeshData(coarse))]
-                    : [GpuMesh.Upload(Geometry.FromMeshData(data))];
+                    ? [GpuMesh.Upload(Geometry.FromMeshData(data), data.Sways), GpuMesh.Upload(Geometry.FromMeshData(coarse), data.Sways)]
+                    : [GpuMesh.Upload(Geometry.FromMeshData(data), data.Sways)];
                 custom[data.Id] = m;
             }
             return m;

@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
     private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
+    // Static kelp and sea grass, bent by the current in the vertex stage.
+    private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
     private readonly LightShafts shafts = new();
@@ -79,6 +81,8 @@ public sealed class SceneRenderer : IDisposable
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
+        swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
     private const int CausticSize = 256;
@@ -104,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -380,7 +384,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         }
-        if (program == litInstanced || program == litInstancedFaceted)
+        if (program == litInstanced || program == litInstancedFaceted || program == swayInstanced || program == swayInstancedFaceted)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(caustics.Id);
@@ -487,7 +491,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private ShaderProgram InstancedProgram(StaticBatch b) =>
-        b.Look.Unlit ? unlitInstanced : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
+        b.Look.Unlit ? unlitInstanced : b.Levels[0].Sways ? (b.Levels[0].Faceted ? swayInstancedFaceted : swayInstanced) : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
 
     private void DrawBackdrop(in CameraView view)
     {

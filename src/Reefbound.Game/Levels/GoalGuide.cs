@@ -124,24 +124,29 @@ public sealed class GoalGuide : Behaviour
         label.AnchoredPosition = LabelOffset(edge);
     }
 
+    // Beside the arrow on the inward side, far enough that the arrow never covers its own words.
     private static Vector2 LabelOffset(Vector2 edge)
     {
         Vector2 inward = edge.LengthSquared() > 0f ? -Vector2.Normalize(edge) : Vector2.Zero;
-        return new Vector2(inward.X * 120f, inward.Y * 44f);
+        float x = MathF.Abs(inward.X) >= 0.35f ? MathF.Sign(inward.X) * 140f : 0f;
+        float y = MathF.Abs(inward.Y) >= 0.35f || x == 0f ? (inward.Y < 0f ? -44f : 44f) : 0f;
+        return new Vector2(x, y);
     }
 
-    /// <summary>HUD pieces the arrow and its label must never cover (bars, task line, map, buttons, thoughts).</summary>
-    public List<UIRect> KeepClear = new();
     /// <summary>Room kept between the arrow or its label and a HUD piece, UI pixels.</summary>
     public float HudGap = 8f;
 
+    private readonly List<UIDrawItem> drawn = new();
+
     /// <summary>
     /// The arrow's place, <paramref name="edge"/> from the screen's middle, drawn in toward the middle
-    /// along the same line until neither it nor its label lies over a showing HUD piece: it still points
-    /// the same way, only from a little further in.
+    /// along the same line until neither it nor its label lies over anything else the screen shows
+    /// (bars, task line, map, buttons, prompts, thoughts): it still points the same way, only from a
+    /// little further in.
     /// </summary>
     public Vector2 ClearOfHud(Vector2 edge, Vector2 centre)
     {
+        Loop.UI.CollectDrawList(drawn);
         Vector2 arrowSize = Pointer.GameObject.GetComponent<UIRect>()!.Size;
         Vector2 labelSize = PointerLabel.GameObject.GetComponent<UIRect>()!.Size;
         for (int step = 0; step < 40; step++)
@@ -156,18 +161,26 @@ public sealed class GoalGuide : Behaviour
 
     private bool CoversHud(Vector2 middle, Vector2 size)
     {
-        float x = middle.X - size.X / 2f - HudGap, y = middle.Y - size.Y / 2f - HudGap;
-        float w = size.X + 2f * HudGap, h = size.Y + 2f * HudGap;
-        for (int i = 0; i < KeepClear.Count; i++)
+        var me = new RectF(middle.X - size.X / 2f - HudGap, middle.Y - size.Y / 2f - HudGap, size.X + 2f * HudGap, size.Y + 2f * HudGap);
+        Canvas? hud = Pointer.GameObject.GetComponentInParent<Canvas>();
+        Vector2 screen = Loop.UI.LayoutSize;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            UIRect piece = KeepClear[i];
-            if (piece.IsDestroyed || !piece.GameObject.ActiveInHierarchy || !Shows(piece)) continue;
-            RectF r = piece.ComputeRect();
-            if (x < r.Right && r.X < x + w && y < r.Bottom && r.Y < y + h) return true;
+            UIDrawItem item = drawn[i];
+            if (item.Hidden || item.Canvas != hud || IsOrUnder(item.Object.Transform, Pointer.Transform)) continue;
+            RectF r = item.Rect;
+            // Dimmers and holders the size of the screen cover everything and show nothing of their own.
+            if (r.Width >= screen.X - 1f && r.Height >= screen.Y - 1f) continue;
+            if (item.Image == null && item.Stick == null && (item.Text == null || item.Text.Text.Length == 0)) continue;
+            if (me.X < r.Right && r.X < me.Right && me.Y < r.Bottom && r.Y < me.Bottom) return true;
         }
         return false;
     }
 
-    // An empty line of text takes no room.
-    private static bool Shows(UIRect piece) => piece.GetComponent<UIText>() is not { } t || t.Text.Length > 0 || piece.GetComponent<UIImage>() != null;
+    private static bool IsOrUnder(Transform t, Transform root)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
 }

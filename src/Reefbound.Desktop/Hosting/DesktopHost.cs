@@ -259,7 +259,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        int builtLoad = -1, drawnLoad = -1;
+        var collections = new MemoryUse.AfterLoads();
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -288,11 +288,7 @@ public static class DesktopHost
 
             // Building a scene leaves megabytes of garbage behind, which a game this sparing with
             // allocations would carry for minutes: collect it before the first draw piles more on.
-            if (loop.Scenes.LoadCount != builtLoad)
-            {
-                builtLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Built(loop);
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
@@ -308,11 +304,7 @@ public static class DesktopHost
                 StartupTimeline.Mark("first frame");
             }
             // Its first draw leaves more: let it go before play goes on.
-            if (loop.Scenes.LoadCount != drawnLoad)
-            {
-                drawnLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Drawn(loop);
 
             if (figures != null && frame > BenchWarmupFrames)
             {

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MarineSnow snow = new();
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
+    private readonly SpineBendShader bent = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
     private readonly EarlySubmit early = new();
@@ -111,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, snowProgram];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -265,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CustomMesh != null) liveMeshes.Add(r.CustomMesh.Id);
             // Translucent statics stay in the sorted pass so they blend in the right order.
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
             if (levels == null) continue;
             var key = (levels, BatchLook.Of(r.Material));
@@ -311,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
     private void CollectOne(Renderer r, in CameraView view, in Frustum frustum, Sight sight, float pixelsPerUnit)
     {
         if (!r.IsVisible) return;
-        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = r.MeshToWorld;
         GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
         if (levels == null) return;
         GpuMesh mesh = levels[0];
@@ -338,8 +339,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
     {
         Material m = d.Renderer.Material;
-        ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
+        bool bends = m.Bend != null && !m.Unlit;
+        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
+        if (bends) bent.Set(m.Bend!);
         SetCulling(twoSided || d.Mesh.DoubleSided);
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
         stats.DrawCalls++;
@@ -411,7 +414,8 @@ public sealed class SceneRenderer : IDisposable
     private MovingGroup? GroupOf(in DrawItem d)
     {
         Material m = d.Renderer.Material;
-        if (d.Large || m.Emissive) return null;
+        // A bending body is posed by its own uniforms, which an instanced draw cannot carry.
+        if (d.Large || m.Emissive || m.Bend != null) return null;
         EngineColor c = m.Color;
         // The instance colour is packed at 8 bits a channel.
         if (c.R > 1f || c.G > 1f || c.B > 1f || c.R < 0f || c.G < 0f || c.B < 0f) return null;

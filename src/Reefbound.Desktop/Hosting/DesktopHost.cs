@@ -240,7 +240,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        int builtLoad = -1, drawnLoad = -1;
+        long builtLoad = -1, drawnLoad = -1;
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -265,11 +265,12 @@ public static class DesktopHost
             if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
-            // Building a scene leaves megabytes of garbage behind, which a game this sparing with
-            // allocations would carry for minutes: collect it before the first draw piles more on.
-            if (loop.Scenes.LoadCount != builtLoad)
+            // Building a scene or a level leaves megabytes of garbage behind, which a game this sparing
+            // with allocations would carry for minutes: collect it before the first draw piles more on.
+            long content = MemoryUse.ContentMark(loop);
+            if (content != builtLoad)
             {
-                builtLoad = loop.Scenes.LoadCount;
+                builtLoad = content;
                 MemoryUse.CollectAfterLoad();
             }
 
@@ -287,9 +288,9 @@ public static class DesktopHost
                 StartupTimeline.Mark("first frame");
             }
             // Its first draw leaves more: let it go before play goes on.
-            if (loop.Scenes.LoadCount != drawnLoad)
+            if (content != drawnLoad)
             {
-                drawnLoad = loop.Scenes.LoadCount;
+                drawnLoad = content;
                 MemoryUse.CollectAfterLoad();
             }
 

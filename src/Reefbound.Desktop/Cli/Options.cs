@@ -22,6 +22,9 @@ public sealed record Options
     /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to save a PNG of every creature and turtle model from three sides; the program then exits.</summary>
+    public string? ModelSheetPath { get; init; }
+
     /// <summary>Frames to run before the program exits on its own; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

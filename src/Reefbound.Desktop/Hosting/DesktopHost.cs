@@ -17,6 +17,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Trials;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -187,6 +188,8 @@ public static class DesktopHost
         Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
         Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
         Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
+        // The creatures' smooth meshes too: the first scene finds them made, or waits only for the rest of one.
+        _ = Task.Run(ModelCatalogue.WarmUp);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -201,9 +204,8 @@ public static class DesktopHost
         WindowIcon.Apply();
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
-        // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
-        Raylib.SetTargetFPS(settings.Unpaced ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (settings.Fullscreen) ToggleFullscreen();
+        // Vsync paces the frames where the driver honours it; the frame cap (a setting) stands in where it does not.
+        if (settings.Unpaced) Raylib.SetTargetFPS(0);
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
         var renderer = new SceneRenderer(shapes.GetAwaiter().GetResult(), causticPixels.GetAwaiter().GetResult());
@@ -230,6 +232,7 @@ public static class DesktopHost
         SceneRenderer renderer = window.Renderer;
         if (window.Fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
         var ui = new UIRenderer(window.Fonts);
+        var display = new DisplayApplier(settings.Unpaced, settings.Fullscreen);
         var counter = new FrameCounterOverlay(window.Fonts);
         FrameFigures? figures = settings.BenchFrames is int benchFrames ? new FrameFigures(benchFrames) : null;
         TimeSpan firstFrame = TimeSpan.Zero;
@@ -250,8 +253,10 @@ public static class DesktopHost
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
+            display.Apply(loop.Store);
+            ui.TextScale = PlayerSettings.TextScale(loop.Store);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            UIScale scale = UIScale.For(w, h);
+            UIScale scale = UIScale.For(w, h, display.UiScale);
             window.Input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
@@ -262,7 +267,7 @@ public static class DesktopHost
             window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
-            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
+            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) DisplayApplier.ToggleBorderless(loop.Store);
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
             // Building a scene or a level leaves megabytes of garbage behind, which a game this sparing
@@ -332,11 +337,5 @@ public static class DesktopHost
     {
         using Process self = Process.GetCurrentProcess();
         return DateTime.UtcNow - self.StartTime.ToUniversalTime();
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless at desktop size: no video-mode switch, and it comes back to the same window.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

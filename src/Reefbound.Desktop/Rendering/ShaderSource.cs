@@ -132,6 +132,41 @@ public static class ShaderSource
         }
         """;
 
+    // Kelp and sea grass waving in the current: each vertex leans by the square of its height in the
+    // mesh (the root stays put), two slow swells crossing, out of step from plant to plant by where
+    // it stands. A tall plant sways further than a tuft, but less than in proportion, as real ones do.
+    // All of it in the vertex stage, so a meadow costs one draw and no per-frame upload.
+    private const string SwayOffset =
+        """
+        vec3 swayOffset(vec3 local, vec3 planted, float height)
+        {
+            float h = max(local.y, 0.0);
+            float phase = planted.x * 0.37 + planted.z * 0.29;
+            vec2 lean = vec2(sin(time * 1.1 + phase), sin(time * 0.83 + phase * 1.7 + 1.3) * 0.6);
+            return vec3(lean.x, 0.0, lean.y) * (h * h * 0.3 * sqrt(height));
+        }
+        """;
+
+    /// <summary>The instanced stage with <see cref="SwayOffset"/> bending each vertex before it is placed.</summary>
+    public const string VertexInstancedSway =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nuniform float time;\n"
+        + VertexOutputs + SwayOffset +
+        """
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 invScale2 = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            vec3 planted = instanceTransform[3].xyz;
+            vec3 wp = m * vertexPosition + planted + swayOffset(vertexPosition, planted, length(m[1]));
+            fragPos = wp;
+            fragNormal = m * (vertexNormal * invScale2);
+            float rgb = instanceTransform[3][3];
+            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
+            fragColor = vertexColor * vec4(own, 1.0);
+            gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
     // The lit surface. With CAUSTICS, the caustic tile is read once and drifts with a ripple. On the software renderer a shader that reads a texture makes
     // every draw call several times dearer, so only the few big draws (the floor, static batches)
     // take that version; creatures and kelp use the plain one.

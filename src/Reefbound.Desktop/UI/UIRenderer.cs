@@ -25,6 +25,9 @@ public sealed class UIRenderer(FontSet fonts)
     private Vector2 worldOrigin;
     private int windowWidth, windowHeight;
 
+    /// <summary>How much bigger than laid out text is drawn: the player's text size.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws the UI; world canvases are placed through <paramref name="view"/>, the frame's camera.</summary>
     public void Draw(GameLoop loop, UIScale uiScale, int width, int height, in CameraView view)
     {
@@ -142,9 +145,29 @@ public sealed class UIRenderer(FontSet fonts)
         Raylib.DrawRing(knob, k * 0.62f, k * 0.7f, 0f, 360f, 32, new Color(120, 170, 180, alpha));
     }
 
+    /// <summary>
+    /// The player's text size where the text has room for it: larger text that would break onto more
+    /// lines than it was laid out for, or spill out of its box, comes down towards the laid-out size.
+    /// </summary>
+    private float FittedSize(UIText text, Rectangle r)
+    {
+        float baseSize = text.FontSize * unit;
+        if (TextScale <= 1f || baseSize < 2f) return baseSize;
+        layout.Layout(text.Text, baseSize, text.Bold, r.Width);
+        int lines = layout.LineCount;
+        float room = MathF.Max(r.Height, layout.TotalHeight);
+        for (int step = 0; step < 4; step++)
+        {
+            float size = baseSize * (TextScale - (TextScale - 1f) * step / 4f);
+            layout.Layout(text.Text, size, text.Bold, r.Width);
+            if (layout.LineCount <= lines && layout.TotalHeight <= room + 0.5f) return size;
+        }
+        return baseSize;
+    }
+
     private void DrawText(UIText text, Rectangle r)
     {
-        float size = text.FontSize * unit;
+        float size = FittedSize(text, r);
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;

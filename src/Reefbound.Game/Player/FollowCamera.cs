@@ -5,6 +5,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Game.Player;
 
@@ -42,6 +43,8 @@ public sealed class FollowCamera : Behaviour
     public float Sensitivity = 1f;
     /// <summary>Share of the remaining angle closed per second while easing back behind the turtle.</summary>
     public float FollowRate = 1.6f;
+    /// <summary>Share of <see cref="FollowRate"/> and of the glide rates used when the player asks for reduced motion.</summary>
+    public float ReducedMotionShare = 0.5f;
     /// <summary>Seconds without camera input before the camera starts easing back.</summary>
     public float OrbitHold = 0.8f;
     /// <summary>Radius of the ball swept from the turtle to the camera, units.</summary>
@@ -116,6 +119,8 @@ public sealed class FollowCamera : Behaviour
         float sx = Input.GetAxisRaw(InputNames.CameraX), sy = Input.GetAxisRaw(InputNames.CameraY);
         dx += sx * OrbitDegreesPerSecond * dt;
         dy += sy * OrbitDegreesPerSecond * dt;
+        if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertHorizontal)) dx = -dx;
+        if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertVertical)) dy = -dy;
         if (dx == 0f && dy == 0f)
         {
             sinceOrbit += dt;
@@ -153,6 +158,14 @@ public sealed class FollowCamera : Behaviour
         return Math.Clamp(s, 0.1f, 5f);
     }
 
+    /// <summary>The player's camera speed as the settings show it: the stored value, or 1 when none is stored.</summary>
+    public static float StoredSensitivity(Engine.Storage.KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float stored = store.GetFloat(SensitivityKey);
+        return stored > 0f && float.IsFinite(stored) ? Math.Clamp(stored, 0.1f, 5f) : 1f;
+    }
+
     /// <summary>
     /// Back behind the turtle, only while the player swims ahead and not sideways: a sideways press
     /// means "go over there", and a camera that followed would turn that into a circle.
@@ -163,7 +176,9 @@ public sealed class FollowCamera : Behaviour
         float v = Input.GetAxis(InputNames.Vertical), h = Input.GetAxis(InputNames.Horizontal);
         float ahead = MathUtil.Clamp01(v - MathF.Abs(h));
         if (ahead <= 0f) return;
-        float k = MathUtil.Clamp01(FollowRate * ahead * dt);
+        // Reduced motion: the view comes round behind the turtle at half the rate, so turns read as drift, not swing.
+        float rate = PlayerSettings.On(Loop.Store, PlayerSettings.ReducedMotion) ? FollowRate * ReducedMotionShare : FollowRate;
+        float k = MathUtil.Clamp01(rate * ahead * dt);
         yaw = Wrap(yaw + DeltaAngle(yaw, heading) * k);
         Pitch += (RestPitch - Pitch) * k;
     }
@@ -221,7 +236,7 @@ public sealed class FollowCamera : Behaviour
             return found;
         }
         float need = MathF.Max(0f, tilt - Pitch);
-        float rate = need > lift ? RiseRate : SettleRate;
+        float rate = (need > lift ? RiseRate : SettleRate) * (PlayerSettings.On(Loop.Store, PlayerSettings.ReducedMotion) ? ReducedMotionShare : 1f);
         lift += (need - lift) * (1f - MathF.Exp(-rate * dt));
         if (MathF.Abs(need - lift) < 0.01f) lift = need;
         float glided = MathF.Min(Pitch + lift, 85f);

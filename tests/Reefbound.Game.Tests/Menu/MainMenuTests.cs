@@ -123,7 +123,7 @@ public class MainMenuTests
     [InlineData(24)]
     public void An_advert_that_opens_while_the_full_bar_waits_to_load_holds_one_request_not_a_pile(int framesFull)
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(6);
         w.Step(110 + framesFull);
         w.Loop.Time.TimeScale = 0f;

@@ -98,7 +98,9 @@ public static class GameplayScene
         d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
-        SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
+        List<Vector3> keepClear = PlacesToKeepClear(b);
+        SeaScenery.Build(loop, keepClear, 8f);
+        PlaceScenery.Build(loop, keepClear);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);

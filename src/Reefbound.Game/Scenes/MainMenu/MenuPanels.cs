@@ -7,6 +7,7 @@ using Reefbound.Game.Kit;
 using Reefbound.Game.Controls;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Scenes.Settings;
 using Reefbound.Game.AdNetworks.HouseAds;
 using static Reefbound.Game.Kit.UiKit;
 
@@ -74,6 +75,8 @@ public sealed partial class MenuPanels
     public UIButton MusicOn { get; private set; } = null!;
     public UIButton MusicOff { get; private set; } = null!;
     public List<UIButton> BackButtons { get; } = new();
+    /// <summary>The settings pages of panel 2.</summary>
+    public SettingsScreen.Built SettingsPage { get; private set; } = null!;
     public UIText ModelName { get; private set; } = null!;
     public UIText MoreCoinsCount { get; private set; } = null!;
 
@@ -149,16 +152,19 @@ public sealed partial class MenuPanels
 
     private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)
     {
-        GameObject screen = Card(loop, "panel 2 settings", c, new Vector2(520, 380), out Transform card);
+        GameObject screen = Card(loop, "panel 2 settings", c, SettingsScreen.CardSize, out Transform card);
         Screens.Add(screen);
-        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Settings", 42f, Alignment.Center, Accent, bold: true);
-        (SoundOn, SoundOff) = Switch(loop, card, "sound", "Sound", 116f, gui.soundonn, gui.soundof);
-        (MusicOn, MusicOff) = Switch(loop, card, "music", "Music", 196f, gui.musiconn, gui.musicof);
+        SettingsPage = SettingsScreen.Build(loop, card, (page, soundY, musicY) =>
+        {
+            (SoundOn, SoundOff) = Switch(loop, page, "sound", "Sound", soundY, gui.soundonn, gui.soundof);
+            (MusicOn, MusicOff) = Switch(loop, page, "music", "Music", musicY, gui.musiconn, gui.musicof);
+        }, []);
         gui.Sound_On = SoundOn.GameObject;
         gui.Sound_Off = SoundOff.GameObject;
         gui.Music_On = MusicOn.GameObject;
         gui.Music_Off = MusicOff.GameObject;
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
+        SettingsPage.Rebind.HeldOff.Add(BackButtons[^1]);
     }
 
     // The pair shares one place: "Off" (it switches on) shows while the switch is off, "On" while it is on.

@@ -124,24 +124,32 @@ public static class DesktopHost
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
                 ? RunHeadless(loop, input, stop, options, scene, log)
-                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output);
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output, Crashed);
             return code == 0 ? Verdict(input, log) : code;
         }
         catch (Exception e)
         {
-            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
-                StoryProgress.Level(store), trail.Describe());
-            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
-            log.Error($"The game stopped on an error: {e}");
-            error.WriteLine(report != null
-                ? $"reefbound: the game stopped on an error; a report is in {report}"
-                : $"reefbound: the game stopped on an error and no report could be written in {dataDir}");
+            Crashed(e);
             return CrashExitCode;
         }
         finally
         {
             // Disposing the loop flushes the store and closes the audio device.
             loop.Dispose();
+        }
+
+        // Writes the report and says where it is; the window, while it is still open, says it too.
+        string Crashed(Exception e)
+        {
+            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
+                StoryProgress.Level(store), trail.Describe());
+            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
+            log.Error($"The game stopped on an error: {e}");
+            string said = report != null
+                ? $"The game stopped on an error; a report is in {report}"
+                : $"The game stopped on an error and no report could be written in {dataDir}";
+            error.WriteLine("reefbound: " + char.ToLowerInvariant(said[0]) + said[1..]);
+            return said;
         }
     }
 
@@ -181,7 +189,8 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output,
+        Func<Exception, string> crashed)
     {
         // What needs no window (glyphs, the caustic tile, the primitive shapes) is made on other cores
         // while the window opens, which takes the main thread a good tenth of a second.
@@ -215,6 +224,13 @@ public static class DesktopHost
         try
         {
             return RunFrames(loop, new WindowParts(audio, input, renderer, fonts), run, stop, settings, log, output);
+        }
+        catch (Exception e)
+        {
+            string said = crashed(e);
+            // A player at the window may never see the console: the window says it before it closes.
+            if (!settings.Unpaced) CrashScreen.Show(fonts, said, stop);
+            return CrashExitCode;
         }
         finally
         {

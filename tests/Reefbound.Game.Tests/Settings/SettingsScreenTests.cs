@@ -171,6 +171,15 @@ public sealed class SettingsScreenTests : IDisposable
         // A click on the settings' own backdrop goes nowhere: the pause card beneath does not take it.
         Assert.Null(world.Loop.UI.HitTest(settings.GetComponent<UIRect>()!.ComputeRect().Center));
 
+        // The keys work these pages alone: Down moves the focus among them, and Enter works the button.
+        MenuFocus focus = world.Scene.Hud.SettingsCard.GetComponent<MenuFocus>()!;
+        world.Input.Tap(Key.Down);
+        world.Step();
+        Assert.Equal("music switch", focus.Focused?.Name);
+        world.Input.Tap(Key.Enter);
+        world.Step(2);
+        Assert.False(SoundSwitches.Music(world.Loop.Store));
+
         world.Input.Tap(Key.Escape);
         world.Step();
         Assert.False(world.Scene.Hud.SettingsCard.ActiveInHierarchy);

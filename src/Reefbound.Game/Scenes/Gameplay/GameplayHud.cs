@@ -10,6 +10,7 @@ using Reefbound.Game.Settings;
 using Reefbound.Engine.Storage;
 using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
+using Reefbound.Game.Menu;
 using Reefbound.Game.Player;
 using Reefbound.Game.Hud;
 using Reefbound.Game.AdNetworks.HouseAds;
@@ -142,14 +143,18 @@ public sealed class GameplayHud
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(200, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
 
         for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
-        BuildSettings(loop, c, menu);
+        BuildSettings(loop, menu);
     }
 
     /// <summary>The settings from the pause: the same pages as the menu's, the switches written straight to the store.</summary>
-    private void BuildSettings(GameLoop loop, Transform c, GameObject pauseCard)
+    private void BuildSettings(GameLoop loop, GameObject pauseCard)
     {
-        // Over the pause card, which stays up beneath (the vitals keep their panel showing) and keeps the world still.
-        SettingsCard = Card(loop, "settings", c, SettingsScreen.CardSize, out Transform card);
+        // Over the pause card, which stays up beneath (the vitals keep their panel showing) and keeps the world
+        // still. A canvas of its own, modal, with its own focus: the keys and the pad work these pages alone.
+        Canvas own = UiKit.Canvas(loop, "settings canvas", Canvas.SortOrder + 1);
+        own.Modal = true;
+        SettingsCard = own.GameObject;
+        Card(loop, "settings", own.Transform, SettingsScreen.CardSize, out Transform card);
         // Solid, so the pause card's buttons do not show through the pages.
         card.GameObject.GetComponent<UIImage>()!.Color = PanelColor.WithAlpha(1f);
         KeyValueStore store = loop.Store;
@@ -159,8 +164,11 @@ public sealed class GameplayHud
             Switch(page, "music", "Music", musicY, () => SoundSwitches.Music(store) ?? true, on => SoundSwitches.SetMusic(store, on));
         }, []);
         UIButton back = Button(loop, "back", card, UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 58), "Back",
-            () => SettingsCard.SetActive(false), new Color(0.6f, 0.85f, 1f), null, Key.Escape);
+            () => SettingsCard.SetActive(false), new Color(0.6f, 0.85f, 1f));
         Settings.Rebind.HeldOff.Add(back);
+        MenuFocus focus = SettingsCard.AddComponent<MenuFocus>();
+        focus.Canvas = own;
+        focus.BackButtons = [back];
         SettingsButton.OnClick.Add(() => SettingsCard.SetActive(true));
         // Gone with the pause card, whatever took that away.
         pauseCard.AddComponent<ClosesWith>().Other = SettingsCard;

@@ -259,7 +259,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        long builtLoad = -1, drawnLoad = -1;
+        var collections = new MemoryUse.AfterLoads();
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -288,12 +288,7 @@ public static class DesktopHost
 
             // Building a scene or a level leaves megabytes of garbage behind, which a game this sparing
             // with allocations would carry for minutes: collect it before the first draw piles more on.
-            long content = MemoryUse.ContentMark(loop);
-            if (content != builtLoad)
-            {
-                builtLoad = content;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Built(loop);
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
@@ -309,11 +304,7 @@ public static class DesktopHost
                 StartupTimeline.Mark("first frame");
             }
             // Its first draw leaves more: let it go before play goes on.
-            if (content != drawnLoad)
-            {
-                drawnLoad = content;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Drawn(loop);
 
             if (figures != null && frame > BenchWarmupFrames)
             {

@@ -35,6 +35,32 @@ public static class MemoryUse
     }
 
     /// <summary>
+    /// Watches a loop's loads (of a scene, or of the story's next level: see <see cref="ContentMark"/>) and
+    /// collects once after each is built and once after its first draw: the frame loop calls
+    /// <see cref="Built"/> before drawing and <see cref="Drawn"/> after.
+    /// </summary>
+    public sealed class AfterLoads
+    {
+        private long builtLoad = -1, drawnLoad = -1;
+
+        public void Built(GameLoop loop)
+        {
+            long content = ContentMark(loop);
+            if (content == builtLoad) return;
+            builtLoad = content;
+            CollectAfterLoad();
+        }
+
+        public void Drawn(GameLoop loop)
+        {
+            long content = ContentMark(loop);
+            if (content == drawnLoad) return;
+            drawnLoad = content;
+            CollectAfterLoad();
+        }
+    }
+
+    /// <summary>
     /// The C library keeps freed memory for its next allocations rather than returning it; the meshes
     /// of a finished level are freed there and would stay resident until the process ends.
     /// </summary>

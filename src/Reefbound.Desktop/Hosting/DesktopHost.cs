@@ -295,7 +295,7 @@ public static class DesktopHost
             if (frame == 1) StartupTimeline.Mark("first scene drawn");
             ui.Draw(loop, scale, w, h, renderer.LastView);
             if (frame == 1) StartupTimeline.Mark("first UI drawn");
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h, scale.Scale);
             if (settings.ScreenshotPath != null && frame == limit && !SaveScreenshot(settings.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)

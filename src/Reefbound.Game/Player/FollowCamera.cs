@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Globalization;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
 using Reefbound.Engine.UI;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
@@ -82,8 +83,12 @@ public sealed class FollowCamera : Behaviour
     /// <summary>True once the player has turned the view (drag, stick or keys) in this scene.</summary>
     public bool TurnedByPlayer { get; private set; }
 
-    /// <summary>The camera's heading, degrees about the vertical.</summary>
-    public float Yaw => yaw;
+    /// <summary>The camera's heading, degrees about the vertical; a test may turn it as a drag would.</summary>
+    public float Yaw
+    {
+        get => yaw;
+        internal set => yaw = Wrap(value);
+    }
 
     /// <summary>Where the camera looks: a little above the target.</summary>
     public Vector3 LookPoint => (Target?.Position ?? Vector3.Zero) + new Vector3(0f, LookHeight, 0f);
@@ -263,6 +268,7 @@ public sealed class FollowCamera : Behaviour
         // The ball misses what it starts against (the turtle nose to a rock); the thin ray does not.
         if (Physics.RaycastScenery(look, back, out var ray, wanted + Radius)) dist = MathF.Min(dist, ray.Distance - Radius);
         if (Physics.SphereCastScenery(look, Radius, back, out var hit, wanted + Radius)) dist = MathF.Min(dist, hit.Distance - 0.05f);
+        dist = MathF.Min(dist, CreatureClearance(look, back, dist));
         if (GroundHeight != null)
         {
             const float step = 0.25f;
@@ -278,6 +284,34 @@ public sealed class FollowCamera : Behaviour
         }
         return MathF.Max(0f, dist);
     }
+
+    /// <summary>
+    /// How far along <paramref name="back"/> the camera may stand short of a creature's body: it is never
+    /// put inside a shark or a crocodile. The turtle and the companions (who fade when in the way) are
+    /// looked past.
+    /// </summary>
+    private float CreatureClearance(Vector3 look, Vector3 back, float wanted)
+    {
+        Vector3 from = look;
+        float travelled = 0f;
+        for (int tries = 0; tries < 4; tries++)
+        {
+            if (!Physics.Raycast(from, back, out RaycastHit hit, wanted - travelled + Radius) || hit.Body == null) break;
+            GameObject what = hit.GameObject;
+            if (what.Transform == Target || what.GetComponentInParent<Creatures.FadeNearCamera>() != null)
+            {
+                // On through it: a ray that starts inside a body does not meet it again.
+                travelled += hit.Distance + 0.05f;
+                from = look + back * travelled;
+                continue;
+            }
+            return MathF.Max(0f, travelled + hit.Distance - Radius - CreatureGap);
+        }
+        return wanted;
+    }
+
+    /// <summary>Room the camera keeps from a creature's body it would otherwise stand in, units.</summary>
+    public float CreatureGap = 0.3f;
 
     private static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 

@@ -241,6 +241,8 @@ public sealed class CompanionContent
         UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(-60, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);
         button.GameObject.AddComponent<Reefbound.Engine.UI.TouchControl>();
+        // A banner along the bottom moves aside rather than cover the call.
+        button.GameObject.AddComponent<AdNetworks.HouseAds.BannerClearance>();
         button.GameObject.SetActive(false);
         FollowOffer offer = playPanel.GameObject.AddComponent<FollowOffer>();
         offer.Button = button.GameObject;

@@ -72,8 +72,9 @@ public sealed class GameplayHud
         Label(loop, "check caption", counter.Transform, UiAnchor.Left, new Vector2(44, 0), new Vector2(120, 30), "Check Points", 18f, Alignment.Left);
         CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-14, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
 
-        // Thought line, low in the middle.
-        Thought = Label(loop, "thought", c, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 60), "", 24f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
+        // Thought line, under the task line: low down it ran into the stick and the burst buttons. Two
+        // lines wide enough for the longest thought, between the first-play card and the map.
+        Thought = Label(loop, "thought", c, UiAnchor.Top, new Vector2(0, 120), new Vector2(520, 64), "", 22f, Alignment.Top, new Color(0.85f, 0.97f, 1f));
 
         // Mini-map, top right under the pause button.
         UIImage map = Image(loop, "mini map", c, UiAnchor.TopRight, new Vector2(-20, 84), new Vector2(150, 150), new Color(0.02f, 0.2f, 0.3f, 0.7f), 75f, Sprite.Of(SpriteShape.Circle));

@@ -49,6 +49,14 @@ public static class ModelCatalogue
         list.Add(new Entry("Sea snake", EnemyModels.Viper));
         list.Add(new Entry("Reef fish", (l, t) => EnemyModels.School(l, t, 1, Rgb(250, 200, 40), Rgb(255, 245, 200), Rgb(40, 40, 60), 11)));
         list.Add(new Entry("Jellyfish", (l, t) => CreatureModels.Food(l, t, 0)));
+        list.Add(new Entry("Sardine", Aquarium.AquariumLooks.Sardine));
+        list.Add(new Entry("Aquarium reef fish", Aquarium.AquariumLooks.ReefFish));
+        list.Add(new Entry("Dunkleosteus", (l, t) => Aquarium.AquariumLooks.Dunkleosteus(l, t, Aquarium.AquariumLooks.DunkleosteusHues[0])));
+        list.Add(new Entry("Mosasaurus", Aquarium.AquariumLooks.Mosasaurus));
+        list.Add(new Entry("Orca", Aquarium.AquariumLooks.Orca));
+        list.Add(new Entry("Penguin", Aquarium.AquariumLooks.Penguin));
+        list.Add(new Entry("Swan", Aquarium.AquariumLooks.Swan));
+        list.Add(new Entry("Capybara", Aquarium.AquariumLooks.Capybara));
         return list.ToArray();
     }
 }

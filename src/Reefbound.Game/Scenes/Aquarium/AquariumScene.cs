@@ -321,7 +321,7 @@ public static class AquariumScene
         Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
         // On a backing of its own: over the shore the line stands against pale sky.
-        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(500, 34), PanelColor.WithAlpha(0.6f), 17f);
+        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(460, 34), PanelColor.WithAlpha(0.6f), 17f);
         strip.RaycastTarget = false;
         Label(loop, "how to switch", strip.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }

@@ -6,13 +6,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly List<PlayRecord> plays = new();
     private readonly HashSet<AudioSource> playing = new();
 
-    public readonly record struct PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Muted);
+    public readonly record struct PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Muted, SoundPlacement Where);
 
     public IReadOnlyList<PlayRecord> Plays => plays;
 
-    /// <summary>The master mute and volume as last pushed by the loop.</summary>
-    public bool MasterMute { get; private set; }
-    public float MasterVolume { get; private set; } = 1f;
+    /// <summary>The mixer's levels as last pushed by the loop.</summary>
+    public AudioMix Mix { get; private set; } = AudioMix.Full;
+    public bool MasterMute => Mix.Mute;
+    public float MasterVolume => Mix.Master;
 
     public int CountOf(string clipName)
     {
@@ -21,9 +22,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return n;
     }
 
-    public void Play(AudioSource source, AudioClip clip, bool oneShot)
+    public void Play(AudioSource source, AudioClip clip, bool oneShot, SoundPlacement where)
     {
-        plays.Add(new PlayRecord(source, clip, oneShot, source.Mute));
+        plays.Add(new PlayRecord(source, clip, oneShot, source.Mute, where));
         if (!oneShot) playing.Add(source);
     }
 
@@ -32,11 +33,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public bool IsPlaying(AudioSource source) => playing.Contains(source);
     public void Clear() => plays.Clear();
 
-    public void SetMaster(bool mute, float volume)
-    {
-        MasterMute = mute;
-        MasterVolume = volume;
-    }
+    public void SetMix(AudioMix mix) => Mix = mix;
 
     public void Dispose() { }
 }

@@ -29,5 +29,7 @@ public static class SceneRegistry
     {
         ArgumentNullException.ThrowIfNull(loop);
         foreach (var (index, name, build) in Table) loop.Scenes.Register(index, name, build);
+        // The mixer follows the saved volumes from the first frame, and at once whenever they change.
+        loop.Audio.VolumeKeys = new Engine.Audio.VolumeKeys(StoredKeys.vol_master, StoredKeys.vol_music, StoredKeys.vol_effects);
     }
 }

@@ -99,6 +99,7 @@ public static class GameplayScene
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b, bedPearl);
         b.Ending = EndingContent.Build(loop, b);
+        SoundscapeContent.Build(loop, b);
         return b;
     }
 

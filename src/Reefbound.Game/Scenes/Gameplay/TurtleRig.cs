@@ -145,7 +145,7 @@ public static class TurtleRig
         UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Miss", 30f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
         fx.MissMark = miss.Transform;
         fx.Sound = effects.AddComponent<AudioSource>();
-        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f);
+        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f) { Ducks = true };
         fx.MissClip = new AudioClip("miss", ClipKind.Miss, 0.3f);
     }
 

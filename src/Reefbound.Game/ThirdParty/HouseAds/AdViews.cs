@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
@@ -65,6 +66,8 @@ public static class AdViews
         FullScreenAdView view = go.AddComponent<FullScreenAdView>();
         view.CloseAfterSeconds = closeAfterSeconds;
         view.VideoSeconds = videoSeconds;
+        view.Sound = go.AddComponent<AudioSource>();
+        view.Jingle = Sound.GameSounds.AdJingle;
 
         var size = new Vector2(980f, 560f);
         UIButton body = UiKit.Button(loop, "advert", go.Transform, UiAnchor.Center, new Vector2(0f, -10f), size, "", view.Click, ad.Back);

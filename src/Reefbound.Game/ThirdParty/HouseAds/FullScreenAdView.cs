@@ -1,3 +1,4 @@
+using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
@@ -22,6 +23,10 @@ public sealed class FullScreenAdView : Behaviour
     public Action? Earned;
     /// <summary>The advert went away; true when it was seen to the end.</summary>
     public Action<bool>? Closed;
+
+    /// <summary>Where the advert's own jingle plays as it comes up; it follows the sound switch.</summary>
+    public AudioSource? Sound;
+    public AudioClip? Jingle;
 
     internal UIImage? Progress;
     internal GameObject? CloseButton;
@@ -55,6 +60,12 @@ public sealed class FullScreenAdView : Behaviour
         Time.TimeScale = 0f;
         paused = true;
         Refresh();
+        if (Sound != null)
+        {
+            int switchValue = Store.GetInt(StoredKeys.soundon);
+            if (switchValue is 1 or 2) Sound.Mute = switchValue == 2;
+            Sound.PlayOneShot(Jingle);
+        }
     }
 
     protected override void Update()

@@ -2,8 +2,8 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Diagnostics;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Ads;
-using Reefbound.Game.ThirdParty.HouseAds;
-using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.AdNetworks.HouseAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
 
 namespace Reefbound.Bench;
 

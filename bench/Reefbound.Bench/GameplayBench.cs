@@ -19,7 +19,7 @@ public static class GameplayBench
     public static GameLoop Open(int level, out GameplayScene.Built built)
     {
         var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent() });
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(loop.Store, level);
         GameplayScene.Built? made = null;
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => made = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);

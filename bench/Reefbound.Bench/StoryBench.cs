@@ -41,7 +41,7 @@ public static class StoryBench
             var clock = Stopwatch.StartNew();
             int frames = 0;
             // From the play panel of this level to the panel that ends it, Next included.
-            while (frames < LevelLimit && !(vitals.Screen_Counter == panel && loop.Store.GetInt(StoredKeys.lvl_load) == level + 1))
+            while (frames < LevelLimit && !(vitals.Screen_Counter == panel && StoryProgress.Level(loop.Store) == level + 1))
             {
                 pilot.BeforeFrame();
                 loop.Frame(FrameStats.FrameSeconds);

@@ -26,7 +26,7 @@ public static class RingRun
         var mouse = new PointerBindings().Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels);
         var loop = new GameLoop(new GameLoopOptions { InputSource = input, PointerBindings = mouse });
 #endif
-        loop.Store.SetInt(StoredKeys.lvl_load, 1);
+        StoryProgress.SetLevel(loop.Store, 1);
         GameplayScene.Built scene = null!;
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => scene = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);

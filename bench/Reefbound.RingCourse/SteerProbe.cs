@@ -19,7 +19,7 @@ public static class SteerProbe
     {
         var input = new ScriptedInputSource();
         var loop = new GameLoop(new GameLoopOptions { InputSource = input });
-        loop.Store.SetInt(StoredKeys.lvl_load, 2);
+        StoryProgress.SetLevel(loop.Store, 2);
         GameplayScene.Built scene = null!;
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => scene = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);

@@ -15,6 +15,11 @@ public static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (parsed.ShowVersion)
+        {
+            Console.WriteLine($"{Hosting.DesktopHost.Title} {BuildVersion.Text}");
+            return 0;
+        }
         if (parsed.Error != null)
         {
             Console.Error.WriteLine($"reefbound: {parsed.Error}");

@@ -11,7 +11,11 @@ namespace Reefbound.Desktop.Tests;
 /// </summary>
 public class BadSavedDataWindowTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> Cases => new() { "empty", "not json", "newer version", "recoverable", "store is a folder", "folder is a file" };
+    public static TheoryData<string> Cases => new()
+    {
+        "empty", "not json", "newer version", "recoverable", "store is a folder", "folder is a file",
+        "a key in broken UTF-8", "a key of half a surrogate pair", "over the size limit",
+    };
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
@@ -28,6 +32,10 @@ public class BadSavedDataWindowTests(ITestOutputHelper output)
             "not json" => Encoding.UTF8.GetBytes("not json"),
             "newer version" => Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{\"coins\":5}}"),
             "recoverable" => Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":50,\"coins\":50,\"StartCine\":1,\"unlock1\":1.5}}"),
+            "a key in broken UTF-8" => [.. "{\"version\":1,\"ints\":{\"coins\":5,\"lvl"u8, 0xFF, .. "\":1}}"u8],
+            "a key of half a surrogate pair" => "{\"version\":1,\"ints\":{\"\\ud800\":5}}"u8.ToArray(),
+            // Well-formed and readable, only far too big to be a store the game wrote.
+            "over the size limit" => [.. "{\"version\":1,\"ints\":{\"coins\":5}"u8, .. Enumerable.Repeat((byte)' ', (int)KeyValueStore.DefaultMaxFileBytes), .. "}"u8],
             _ => null,
         };
         if (name == "folder is a file") File.WriteAllText(dataDir, "a file where the data folder should be");
@@ -61,9 +69,14 @@ public class BadSavedDataWindowTests(ITestOutputHelper output)
                 string aside = Assert.Single(Directory.GetFiles(dataDir, KeyValueStore.FileName + ".unreadable-*"));
                 Assert.Equal(original, File.ReadAllBytes(aside));
                 Assert.Contains(Path.GetFileName(aside), line);
+                Assert.True(line.Length < 1000, $"a line of {line.Length} characters");
+                if (name == "over the size limit") Assert.Contains("more than the 16 MB a store may be", line);
+                if (name.StartsWith("a key", StringComparison.Ordinal)) Assert.Contains("not valid text", line);
                 using (var saved = new KeyValueStore(store, Log.Silent()))
                 {
                     if (name == "recoverable") Assert.Equal((1, 50), (saved.GetInt("StartCine"), saved.GetInt("coins")));
+                    // The readable key beside the broken one is offered, and the broken one named as left out.
+                    else if (name == "a key in broken UTF-8") Assert.Equal(5, saved.GetInt("coins"));
                     else Assert.Equal(0, saved.GetInt("coins"));
                 }
                 break;

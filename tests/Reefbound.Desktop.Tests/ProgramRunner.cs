@@ -8,7 +8,7 @@ internal static class ProgramRunner
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <summary>The built program next to this test assembly (the project reference copies it here).</summary>
-    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Reefbound.Desktop.dll");
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Reefbound.dll");
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {

@@ -31,6 +31,14 @@ public class ProgramTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Version_prints_the_build_and_exits_0_without_a_display()
+    {
+        ProgramRunner.Result r = ProgramRunner.Run(new[] { "--version" }, NoDisplay);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^Reefbound \d+\.\d+\.\d+\s*$", r.StdOut);
+    }
+
+    [Fact]
     public void A_headless_autopilot_run_recorded_and_replayed_matches_and_a_damaged_recording_is_refused_with_exit_3()
     {
         string dir = ProgramRunner.TempDataDir();
@@ -52,6 +60,9 @@ public class ProgramTests(ITestOutputHelper output)
             ("cut.rec", bytes[..(bytes.Length / 3)], "cut short"),
             ("flipped.rec", Flip(bytes, bytes.Length / 2), "damaged"),
             ("text.rec", "not a recording at all"u8.ToArray(), "not a Reefbound recording"),
+            // Whole and hashed right, but the store it starts from holds a key that is not text.
+            ("badkey.rec", RecordingFrom([.. "{\"version\":1,\"ints\":{\"lvl"u8, 0xFF, .. "\":1}}"u8]), "saved store cannot be read"),
+            ("halfpair.rec", RecordingFrom("{\"version\":1,\"ints\":{\"\\udc00\":1}}"u8.ToArray()), "saved store cannot be read"),
         };
         foreach ((string name, byte[] content, string says) in bad)
         {
@@ -109,6 +120,17 @@ public class ProgramTests(ITestOutputHelper output)
         ProgramRunner.Result replayed = ProgramRunner.Run(new[] { "--replay", rec, "--headless", "--data-dir", ProgramRunner.TempDataDir() }, NoDisplay);
         Assert.Equal(0, replayed.ExitCode);
         Assert.Contains("Replay matched the recording", replayed.StdOut);
+    }
+
+    /// <summary>A short recording of nothing being touched, starting from <paramref name="store"/> as it is.</summary>
+    private static byte[] RecordingFrom(byte[] store)
+    {
+        using var output = new MemoryStream();
+        using (var rec = new Engine.Replay.ReplayRecorder(new Engine.Input.ScriptedInputSource(), output, new Engine.Replay.ReplayHeader(0, 1, store), () => 1))
+        {
+            for (int i = 0; i < 3; i++) rec.BeginFrame(0.02f, 16f / 9f, new System.Numerics.Vector2(1280, 720));
+        }
+        return output.ToArray();
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -46,6 +46,7 @@ public static class OptionsParser
           --headless              with --autoplay or --replay: no window, as fast as possible
                                   (exit code 5: the autopilot did not finish the story)
           --seed N                seed of every random source of the game (default 0: fixed seeds)
+          --version               print the version and exit
           --help                  show this text
         """;
 
@@ -61,6 +62,8 @@ public static class OptionsParser
             {
                 case "--help" or "-h" or "-?":
                     return ParseResult.Help();
+                case "--version":
+                    return ParseResult.Version();
                 case "--offline": o = o with { Offline = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;

@@ -32,6 +32,9 @@ public static class DesktopHost
     public const int Height = (int)Canvas.DesignHeight;
     public const string LogFileName = "reefbound.log";
 
+    /// <summary>Exit code of a run that stopped on an unhandled error (a crash report was written).</summary>
+    public const int CrashExitCode = 70;
+
     /// <summary>Untimed frames before a benchmark starts counting, so start-up work is not measured.</summary>
     public const int BenchWarmupFrames = 30;
 
@@ -53,12 +56,13 @@ public static class DesktopHost
         log.AddSink(new ConsoleLogSink(output, error));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileLog);
+        if (CrashReport.TakeNotice(dataDir) is string lastCrash) log.Warning(lastCrash);
 
         // A replay starts from the progress it recorded and leaves the player's own alone.
         KeyValueStore store = replay != null
             ? KeyValueStore.InMemory(replay.Header.Store, log)
             : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
-        if (options.Level is int level) store.SetInt(StoredKeys.lvl_load, level);
+        if (options.Level is int level) StoryProgress.SetLevel(store, level);
         int scene = replay?.Header.Scene ?? options.Scene;
         int seed = replay?.Header.Seed ?? options.Seed;
         var platform = new PlatformInfo();
@@ -72,14 +76,16 @@ public static class DesktopHost
         StartupTimeline.Mark("sound");
         // Headless there are no controls to read (and no display to read them from).
         using RaylibInputSource? window = options.Headless ? null : new RaylibInputSource();
-        using var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
+        var input = new RunInput(window ?? (IInputSource)new ScriptedInputSource(), options.Autoplay, replay, record, new ReplayHeader(seed, scene, store.ToJson()), log);
+        using RunInput runInput = input;
+        var trail = new InputTrail(input.Source);
         var loop = new GameLoop(new GameLoopOptions
         {
             Log = log,
             Store = store,
             Platform = platform,
             Audio = audio,
-            InputSource = input.Source,
+            InputSource = trail,
             PointerBindings = ControlScheme.Pointer(),
             Seed = seed,
             // Recorded and replayed runs hear the ad networks on the game's clock, so they match.
@@ -88,6 +94,7 @@ public static class DesktopHost
         loop.Audio.MasterMute = options.Mute;
         StartupTimeline.Mark("loop");
         input.Attach(loop);
+        if (window != null) window.Remap = loop.Input.Remap;
         using var stop = new StopSignal();
         try
         {
@@ -102,8 +109,19 @@ public static class DesktopHost
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
                 ? RunHeadless(loop, input, stop, options, scene, log)
-                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, options, scene, log, output);
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output);
             return code == 0 ? Verdict(input, log) : code;
+        }
+        catch (Exception e)
+        {
+            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
+                StoryProgress.Level(store), trail.Describe());
+            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
+            log.Error($"The game stopped on an error: {e}");
+            error.WriteLine(report != null
+                ? $"reefbound: the game stopped on an error; a report is in {report}"
+                : $"reefbound: the game stopped on an error and no report could be written in {dataDir}");
+            return CrashExitCode;
         }
         finally
         {
@@ -148,16 +166,15 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, Options options, int scene, Log log, TextWriter output)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output)
     {
-        bool bench = options.BenchFrames != null;
         // What needs no window (glyphs, the caustic tile, the primitive shapes) is made on other cores
         // while the window opens, which takes the main thread a good tenth of a second.
         Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
         Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
         Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (!bench) flags |= ConfigFlags.VSyncHint;
+        if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
@@ -167,12 +184,12 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
         // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
-        bool timed = bench || options.ScreenshotPath != null;
-        Raylib.SetTargetFPS(timed ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (options.Fullscreen) ToggleFullscreen();
+        Raylib.SetTargetFPS(settings.Unpaced ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (settings.Fullscreen) ToggleFullscreen();
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
         var renderer = new SceneRenderer(shapes.GetAwaiter().GetResult(), causticPixels.GetAwaiter().GetResult());
@@ -181,7 +198,7 @@ public static class DesktopHost
         StartupTimeline.Mark("fonts");
         try
         {
-            return RunFrames(loop, audio, input, run, stop, options, scene, log, bench, renderer, fonts, output);
+            return RunFrames(loop, new WindowParts(audio, input, renderer, fonts), run, stop, settings, log, output);
         }
         finally
         {
@@ -191,22 +208,21 @@ public static class DesktopHost
         }
     }
 
-    private static int RunFrames(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, Options options, int scene, Log log, bool bench,
-        SceneRenderer renderer, FontSet fonts, TextWriter output)
+    /// <summary>What the window's frames draw, hear and read with.</summary>
+    private sealed record WindowParts(RaylibAudioBackend Audio, RaylibInputSource Input, SceneRenderer Renderer, FontSet Fonts);
+
+    private static int RunFrames(GameLoop loop, WindowParts window, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output)
     {
-        if (fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
-        var ui = new UIRenderer(fonts);
-        var counter = new FrameCounterOverlay(fonts);
-        var times = new FrameTimes(options.BenchFrames ?? 1);
-        var reference = new FrameTimes(options.BenchFrames ?? 1);
-        var drawn = new DrawTotals();
-        double cpu = 0, referenceCpu = 0;
-        var mainThread = new FrameTimes(options.BenchFrames ?? 1);
+        SceneRenderer renderer = window.Renderer;
+        if (window.Fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
+        var ui = new UIRenderer(window.Fonts);
+        var counter = new FrameCounterOverlay(window.Fonts);
+        FrameFigures? figures = settings.BenchFrames is int benchFrames ? new FrameFigures(benchFrames) : null;
         TimeSpan firstFrame = TimeSpan.Zero;
 
-        loop.Boot(scene);
+        loop.Boot(settings.Scene);
         StartupTimeline.Mark("scene built");
-        int limit = options.FrameLimit is int n ? n + (bench ? BenchWarmupFrames : 0) : int.MaxValue;
+        int limit = settings.LastFrame;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
@@ -215,20 +231,20 @@ public static class DesktopHost
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
             long start = clock.ElapsedTicks;
-            double cpuStart = bench ? CpuClock.Milliseconds() : 0;
-            double threadStart = bench ? CpuClock.ThreadMilliseconds() : 0;
+            double cpuStart = figures != null ? CpuClock.Milliseconds() : 0;
+            double threadStart = figures != null ? CpuClock.ThreadMilliseconds() : 0;
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             UIScale scale = UIScale.For(w, h);
-            input.Scale = scale;
+            window.Input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
             // A replay takes the frame's seconds and view from the recording, and ends with it.
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
-            audio.Tick();
+            window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
             if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
@@ -248,15 +264,7 @@ public static class DesktopHost
             ui.Draw(loop, scale, w, h, renderer.LastView);
             if (frame == 1) StartupTimeline.Mark("first UI drawn");
             counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
-            if (options.ScreenshotPath != null && frame == limit)
-            {
-                if (ScreenCapture.Save(options.ScreenshotPath, out string saved)) log.Info($"Saved a screenshot to {saved}");
-                else
-                {
-                    log.Error($"Could not save the screenshot to {saved}");
-                    exitCode = 1;
-                }
-            }
+            if (settings.ScreenshotPath != null && frame == limit && !SaveScreenshot(settings.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)
             {
@@ -270,45 +278,32 @@ public static class DesktopHost
                 MemoryUse.CollectAfterLoad();
             }
 
-            if (bench && frame > BenchWarmupFrames)
+            if (figures != null && frame > BenchWarmupFrames)
             {
-                times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
-                double cpuMid = CpuClock.Milliseconds();
-                cpu += cpuMid - cpuStart;
-                mainThread.Add(CpuClock.ThreadMilliseconds() - threadStart);
-                drawn.Add(renderer.Stats);
+                figures.FrameDone((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency, cpuStart, threadStart, renderer.Stats);
                 // The yardstick, timed right after each frame so both meet the same load.
                 long refStart = clock.ElapsedTicks;
                 Raylib.BeginDrawing();
                 renderer.DrawReferencePass(loop, w, h);
                 Raylib.EndDrawing();
-                reference.Add((clock.ElapsedTicks - refStart) * 1000.0 / Stopwatch.Frequency);
-                referenceCpu += CpuClock.Milliseconds() - cpuMid;
+                figures.ReferenceDone((clock.ElapsedTicks - refStart) * 1000.0 / Stopwatch.Frequency);
                 // The game clock skips the yardstick's time, as if it had not been drawn.
                 last += clock.ElapsedTicks - refStart;
             }
         }
-        if (bench)
-        {
-            output.WriteLine(times.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"one full-screen lit, fogged pass: median {reference.Median:F2} ms; the frame is {(reference.Median > 0 ? times.Median / reference.Median : 0):F2}x that pass"));
-            int timed = Math.Max(times.Count, 1);
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"CPU per frame: {cpu / timed:F2} ms, per pass {referenceCpu / timed:F2} ms ({(referenceCpu > 0 ? cpu / referenceCpu : 0):F2}x); with LP_NUM_THREADS=0 this is all of the drawing"));
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"main thread: median {mainThread.Median:F2} ms CPU per frame (the game, vertices and triangle setup; more cores do not shorten it)"));
-            output.WriteLine(drawn.Summary(loop.Objects.Count));
-            output.WriteLine(StartupTimeline.Summary());
-            output.WriteLine(StartupTimeline.MemorySummary());
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"managed heap now {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB ({GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F0} MB allocated since the start); the rest of the working set is native: window, driver, fonts, sound"));
-            output.WriteLine(StartupTimeline.ResidentParts());
-            using Process self = Process.GetCurrentProcess();
-            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"first frame on screen {firstFrame.TotalSeconds:F2} s after the process started; peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
-        }
+        figures?.WriteSummary(output, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), loop.Objects.Count, firstFrame);
         return exitCode;
+    }
+
+    private static bool SaveScreenshot(string path, Log log)
+    {
+        if (ScreenCapture.Save(path, out string saved))
+        {
+            log.Info($"Saved a screenshot to {saved}");
+            return true;
+        }
+        log.Error($"Could not save the screenshot to {saved}");
+        return false;
     }
 
     private static TimeSpan SinceProcessStart()

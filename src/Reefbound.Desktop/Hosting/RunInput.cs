@@ -88,7 +88,7 @@ internal sealed class RunInput : IDisposable
     private void WatchPilot(GameLoop l)
     {
         Pilot!.BeforeFrame();
-        int level = l.Store.GetInt(StoredKeys.lvl_load);
+        int level = StoryProgress.Level(l.Store);
         double now = l.Time.TimeSinceStartPrecise;
         if (level != lastLevel)
         {

@@ -18,11 +18,28 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private static readonly (MouseButton Raylib, PointerButton Engine, int X11)[] MouseButtons =
         [(MouseButton.Left, PointerButton.Left, 1), (MouseButton.Right, PointerButton.Right, 3), (MouseButton.Middle, PointerButton.Middle, 2)];
 
+    private static readonly (GamepadButton Raylib, PadButton Engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
+    private readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Max(b => (int)b) + 1];
+    private bool stickWasPushed;
     private readonly bool[] queued = new bool[KeySlots];
     private readonly bool[] held = new bool[KeySlots];
 
     // Null where the X server cannot report button events one by one; quick clicks are then raylib's to see.
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+
+    /// <summary>The player's bindings (the loop's); keys and pad buttons are read through it.</summary>
+    public KeyRemap Remap { get; set; } = new();
 
     /// <summary>How the UI sits in the window this frame; the host sets it before each frame.</summary>
     public UIScale Scale { get; set; } = new(1f, 0f, 0f);
@@ -37,37 +54,49 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     private void FillKeys(InputFrame frame)
     {
-        // The queue holds every key struck since the last frame, even one already let go again.
+        // The queue holds every key struck since the last frame, even one already let go again. Keys
+        // reach the game through the player's bindings; the first one struck goes as it is, for rebinding.
         Array.Clear(queued);
+        Key struck = Key.None;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             Key k = KeyMap.ToEngine(code);
-            if (k != Key.None) queued[(int)k] = true;
+            if (k == Key.None) continue;
+            if (struck == Key.None) struck = k;
+            Key logical = Remap.Logical(k);
+            if (logical != Key.None) queued[(int)logical] = true;
         }
+        frame.StruckKey = struck;
         Array.Clear(held);
         foreach (var (rl, key) in KeyMap.All)
-            if (Raylib.IsKeyDown(rl)) held[(int)key] = true;
-        // Pad buttons stand in for the keys the on-screen controls answer to.
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            PadKey(GamepadButton.RightFaceRight, Key.C);
-            PadKey(GamepadButton.RightFaceUp, Key.E);
-            PadKey(GamepadButton.LeftTrigger1, Key.LeftShift);
-            PadKey(GamepadButton.RightTrigger1, Key.R);
-            PadKey(GamepadButton.LeftTrigger2, Key.Q);
-            PadKey(GamepadButton.MiddleRight, Key.Escape);
-            // The d-pad moves the menu focus and steers like the arrow keys.
-            PadKey(GamepadButton.LeftFaceUp, Key.Up);
-            PadKey(GamepadButton.LeftFaceDown, Key.Down);
-            PadKey(GamepadButton.LeftFaceLeft, Key.Left);
-            PadKey(GamepadButton.LeftFaceRight, Key.Right);
-        }
+            if (Raylib.IsKeyDown(rl) && Remap.Logical(key) is var logical and not Key.None) held[(int)logical] = true;
+        FillPad(frame);
         for (int i = 1; i < held.Length; i++) KeyStrokes.Apply(frame, (Key)i, held[i], queued[i]);
     }
 
-    private void PadKey(GamepadButton button, Key key)
+    // Pad buttons stand in for the keys the on-screen controls answer to, as the bindings say.
+    private void FillPad(InputFrame frame)
     {
-        if (Raylib.IsGamepadButtonDown(0, button)) held[(int)key] = true;
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool used = false;
+        foreach (var (rl, button) in PadButtons)
+        {
+            bool down = pad && Raylib.IsGamepadButtonDown(0, rl);
+            if (down && !padHeld[(int)button])
+            {
+                used = true;
+                if (frame.StruckPadButton == PadButton.None) frame.StruckPadButton = button;
+            }
+            padHeld[(int)button] = down;
+            if (down && Remap.ForPad(button) is var logical and not Key.None) held[(int)logical] = true;
+        }
+        // A stick pushed well out also says the pad is in hand (its drift never reaches this far).
+        bool pushed = pad && (MathF.Abs(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) > 0.5f
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) > 0.5f
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) > 0.5f
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) > 0.5f);
+        frame.PadUsed = used || (pushed && !stickWasPushed);
+        stickWasPushed = pushed;
     }
 
     private void FillPointer(InputFrame frame)
@@ -114,10 +143,10 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         frame.SetAxis(InputNames.CameraX, ControlScheme.Combine(keys, ox));
         frame.SetAxis(InputNames.CameraY, oy);
 
-        Button(frame, InputNames.Jump, Key.Space, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        Button(frame, InputNames.Fire1, Key.F, (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft))
-            || Held(frame, Key.LeftControl));
-        Button(frame, InputNames.Fire2, Key.LeftAlt, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2));
+        // The pad's buttons arrive as the keys they are bound to (A as Space, X as F), so rebinding either moves both.
+        Button(frame, InputNames.Jump, Key.Space, false);
+        Button(frame, InputNames.Fire1, Key.F, Held(frame, Key.LeftControl));
+        Button(frame, InputNames.Fire2, Key.LeftAlt, false);
         // Enter and Esc reach the menu as keys; only the pad needs the names.
         frame.SetButton(InputNames.Submit, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         frame.SetButton(InputNames.Cancel, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));

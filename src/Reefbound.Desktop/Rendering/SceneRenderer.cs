@@ -169,9 +169,8 @@ public sealed class SceneRenderer : IDisposable
         // could show through: clearing to the water's colour there spares a whole-screen pass.
         Raylib.ClearBackground(ToRaylib(underSurface ? HorizonHaze(settings) : background));
         BeginView(view);
+        // Every program, the backdrop's and the surface's among them.
         foreach (ShaderProgram p in Programs) p.SetFrame(view.Position, settings, seconds);
-        backdrop.SetFrame(view.Position, settings, seconds);
-        surface.SetFrame(view.Position, settings, seconds);
 
         opaque.Sort(NearFirst);
         foreach (DrawItem d in opaque)
@@ -183,9 +182,8 @@ public sealed class SceneRenderer : IDisposable
         DrawBatches(view, seconds);
         if (!underSurface) DrawBackdrop(view);
 
-        bool below = float.IsFinite(settings.WaterSurfaceY) && view.Position.Y < settings.WaterSurfaceY;
         Rlgl.DisableDepthMask();
-        if (below) DrawSurface(view, settings, cutoff);
+        if (underSurface) DrawSurface(view, settings, cutoff);
         transparent.Sort(FarFirst);
         // See-through things show their far side too, unless their material asks for one side only.
         foreach (DrawItem d in transparent)
@@ -195,11 +193,11 @@ public sealed class SceneRenderer : IDisposable
             DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
         }
         SetCullFace(SeeThroughFaces.Outer);
-        if (!below && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
+        if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         // Beams and trails go through raylib's batch, coloured per vertex and never textured.
-        bool batched = below || reg.Trails.Count > 0;
+        bool batched = underSurface || reg.Trails.Count > 0;
         if (batched) Raylib.BeginShaderMode(colourOnly.Shader);
-        if (below) shafts.Draw(view, settings, seconds);
+        if (underSurface) shafts.Draw(view, settings, seconds);
         trails.Draw(reg.Trails, view, settings, (float)loop.Time.TimeSinceStartPrecise);
         if (batched) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();

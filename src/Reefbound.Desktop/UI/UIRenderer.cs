@@ -42,7 +42,7 @@ public sealed class UIRenderer(FontSet fonts)
                 placed = item.Canvas;
                 visible = Place(placed, view);
             }
-            if (visible) DrawItem(item);
+            if (visible && !item.Hidden) DrawItem(item);
         }
         world = false;
         unit = scale.Scale;

@@ -51,6 +51,9 @@ public sealed class Log
             return;
         }
 
+        // A message can carry a value read from outside (a damaged file's contents); no line may grow
+        // the log by megabytes.
+        message = LogText.Abbreviate(message ?? "", LogText.MaxLineChars);
         lock (gate)
         {
             foreach (ILogSink sink in sinks)

@@ -41,6 +41,15 @@ public sealed class InputFrame
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     public float ScrollDelta { get; set; }
 
+    /// <summary>A pad button or stick was worked this frame: the keys it stands in for came from the pad.</summary>
+    public bool PadUsed { get; set; }
+
+    /// <summary>The first key struck on the keyboard itself this frame, before any rebinding; <see cref="Key.None"/> when none.</summary>
+    public Key StruckKey { get; set; }
+
+    /// <summary>The first pad button pressed this frame; <see cref="PadButton.None"/> when none.</summary>
+    public PadButton StruckPadButton { get; set; }
+
     internal Dictionary<string, float> Axes => axes;
     internal HashSet<string> HeldButtons => heldButtons;
     internal HashSet<string> TappedButtons => tappedButtons;
@@ -117,6 +126,9 @@ public sealed class InputFrame
         Array.Clear(releasedPointerSinceFill);
         text.Clear();
         ScrollDelta = 0f;
+        PadUsed = false;
+        StruckKey = Key.None;
+        StruckPadButton = PadButton.None;
     }
 
     /// <summary>Makes this frame an exact copy of <paramref name="other"/>.</summary>
@@ -142,6 +154,9 @@ public sealed class InputFrame
         text.AddRange(other.text);
         PointerPosition = other.PointerPosition;
         ScrollDelta = other.ScrollDelta;
+        PadUsed = other.PadUsed;
+        StruckKey = other.StruckKey;
+        StruckPadButton = other.StruckPadButton;
     }
 
     private static void Set(bool[] held, bool[] tapped, bool[] pressedSinceFill, bool[] releasedSinceFill, int i, bool value)

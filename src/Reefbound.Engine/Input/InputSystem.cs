@@ -39,6 +39,21 @@ public sealed class InputSystem
         this.bindings = bindings ?? new PointerBindings();
     }
 
+    /// <summary>The player's key and pad bindings; the program reads the devices through it.</summary>
+    public KeyRemap Remap { get; } = new();
+
+    /// <summary>
+    /// The device the player used last: a key makes it the keyboard, a pad button or stick the pad,
+    /// and a press on the on-screen controls the pointer. Desktop players start at the keyboard.
+    /// </summary>
+    public InputDevice ActiveDevice { get; internal set; } = InputDevice.Keyboard;
+
+    /// <summary>The first key struck on the keyboard this frame, as it is on the keyboard (before rebinding); <see cref="Key.None"/> when none.</summary>
+    public Key StruckKey { get; private set; }
+
+    /// <summary>The first pad button pressed this frame; <see cref="PadButton.None"/> when none.</summary>
+    public PadButton StruckPadButton => frame.StruckPadButton;
+
     /// <summary>The touch-input layer whose axes and buttons merge with the host's.</summary>
     public VirtualInput Virtual { get; } = new();
 
@@ -117,7 +132,16 @@ public sealed class InputSystem
         frame.BeginFill();
         source?.Fill(frame);
 
-        for (int i = 0; i < InputFrame.KeySlots; i++) keys.Advance(i, frame.IsKeyHeld(i), frame.IsKeyTapped(i));
+        int firstDown = 0;
+        for (int i = 0; i < InputFrame.KeySlots; i++)
+        {
+            keys.Advance(i, frame.IsKeyHeld(i), frame.IsKeyTapped(i));
+            if (firstDown == 0 && keys.Down(i)) firstDown = i;
+        }
+        // A host that does not say which key was struck has no rebinding to undo: the first key down is it.
+        StruckKey = frame.StruckKey != Key.None ? frame.StruckKey : (Key)firstDown;
+        if (frame.PadUsed || frame.StruckPadButton != PadButton.None) ActiveDevice = InputDevice.Gamepad;
+        else if (StruckKey != Key.None) ActiveDevice = InputDevice.Keyboard;
         for (int i = 0; i < InputFrame.PointerSlots; i++) pointer.Advance(i, frame.IsPointerHeld(i), frame.IsPointerTapped(i));
 
         PointerDelta = seenPointer ? frame.PointerPosition - lastPointerPosition : Vector2.Zero;

@@ -48,6 +48,13 @@ public sealed class ScriptedInputSource : IInputSource
         next.TapPointer(button);
     }
 
+    /// <summary>A pad button pressed in the next frame (what it stands for is the bindings' to say; only the device is told).</summary>
+    public void PressPad(PadButton button)
+    {
+        next.PadUsed = true;
+        next.StruckPadButton = button;
+    }
+
     /// <summary>Text typed in the next frame.</summary>
     public void Type(string text)
     {

@@ -13,6 +13,12 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "store.json";
 
+    /// <summary>
+    /// The largest file the store reads. A real store is a few kilobytes; a file of megabytes is not one
+    /// the game wrote, and parsing it whole would take the memory and the seconds of a much bigger program.
+    /// </summary>
+    public const long DefaultMaxFileBytes = 16L << 20;
+
     private readonly Lock gate = new();
 
     // Held for a whole save so two flushes never share the temporary file; reads and writes only wait
@@ -35,9 +41,17 @@ public sealed class KeyValueStore : IDisposable
     {
     }
 
-    internal KeyValueStore(string? filePath, Log log, TimeProvider clock, Func<string, byte[]>? readFile = null)
+    /// <param name="filePath">The file to load and save, or null to keep everything in memory.</param>
+    /// <param name="maxFileBytes">A file larger than this is refused unread and set aside whole.</param>
+    public KeyValueStore(string? filePath, Log log, long maxFileBytes)
+        : this(filePath, log, TimeProvider.System, null, maxFileBytes)
+    {
+    }
+
+    internal KeyValueStore(string? filePath, Log log, TimeProvider clock, Func<string, byte[]>? readFile = null, long maxFileBytes = DefaultMaxFileBytes)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         this.log = log;
         if (filePath is null)
         {
@@ -46,8 +60,42 @@ public sealed class KeyValueStore : IDisposable
 
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        savePath = Open(FilePath, clock, readFile ?? File.ReadAllBytes) ? FilePath : null;
+        MaxFileBytes = maxFileBytes;
+        savePath = Open(FilePath, clock, readFile ?? (p => StoreFile.ReadAtMost(p, maxFileBytes))) ? FilePath : null;
     }
+
+    /// <summary>
+    /// The keys readable in the file, held in memory and never saved, with nothing on disk touched: for a
+    /// copy of the game that could not lock its data folder, where another copy may be saving or tidying.
+    /// </summary>
+    public static KeyValueStore ReadOnly(string filePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var store = new KeyValueStore(null, log);
+        try
+        {
+            byte[] bytes = StoreFile.ReadAtMost(filePath, DefaultMaxFileBytes);
+            try
+            {
+                StoreJson.Parse(bytes, store.ints, store.floats);
+            }
+            catch (Exception e) when (e is JsonException or InvalidDataException)
+            {
+                store.ints.Clear();
+                store.floats.Clear();
+                StoreJson.TryRecover(bytes, store.ints, store.floats, []);
+            }
+        }
+        catch (Exception e) when (StoreFile.IsIoFailure(e) || e is StoreFile.TooLargeException)
+        {
+            // Nothing to start from; the copy that holds the folder reports what is wrong with it.
+        }
+
+        return store;
+    }
+
+    /// <summary>The largest file this store reads.</summary>
+    public long MaxFileBytes { get; } = DefaultMaxFileBytes;
 
     /// <summary>The file this store was opened on, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -304,6 +352,14 @@ public sealed class KeyValueStore : IDisposable
             return false;
         }
 
+        // A save renames over the link, and a read would follow it out of the data folder: neither is
+        // what whoever made the link meant, so it is left alone.
+        if (StoreFile.LinkTarget(path) is string target)
+        {
+            log.Error($"Saved data '{path}' is a symbolic link (to '{LogText.Abbreviate(target, 200)}'); the game does not follow links, so it is left as it is and nothing will be saved this session. Put the file itself in its place to save there.");
+            return false;
+        }
+
         foreach (string inTheWay in StoreFile.RemoveLeftoverTemporaries(path))
         {
             log.Warning($"'{inTheWay}' is a folder where the game keeps temporary save files; it is left alone and saves use other names.");
@@ -322,7 +378,11 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return true;
+            return OfferUnfinishedRecovery(path, readFile);
+        }
+        catch (StoreFile.TooLargeException e)
+        {
+            return SetAsideUnread(path, clock, $"it is {Size(e.Length)}, more than the {Size(MaxFileBytes)} a store may be");
         }
         catch (UnauthorizedAccessException)
         {
@@ -348,10 +408,43 @@ public sealed class KeyValueStore : IDisposable
 
         ints.Clear();
         floats.Clear();
-        var recoveredInts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var recoveredFloats = new Dictionary<string, float>(StringComparer.Ordinal);
         var leftOut = new List<string>();
-        bool recovered = StoreJson.TryRecover(bytes, recoveredInts, recoveredFloats, leftOut);
+        if (!StoreJson.TryRecover(bytes, ints, floats, leftOut))
+        {
+            ints.Clear();
+            floats.Clear();
+            return SetAsideUnread(path, clock, $"it could not be read ({problem})");
+        }
+
+        string keys = RecoveredKeys();
+        string dropped = leftOut.Count == 0 ? "" : $" Left out: {string.Join(", ", leftOut)}.";
+
+        // The progress must be on disk in one file or the other at every moment: a copy of the original
+        // is made durable first, and only then do the recovered keys replace it.
+        string aside;
+        try
+        {
+            aside = StoreFile.CopyAside(path, bytes, clock);
+        }
+        catch (Exception e) when (StoreFile.IsIoFailure(e))
+        {
+            log.Error($"Saved data '{path}' could not be read as it stands ({problem}) nor copied aside ({OneLine(e.Message)}); it is left as it is, the game starts with the keys that could be recovered from it ({keys}) and nothing will be saved this session.{dropped}");
+            return false;
+        }
+
+        if (!TryWriteRecovered(path, out string? notSaved))
+        {
+            log.Warning($"Saved data '{path}' could not be read as it stands ({problem}); a copy was kept aside as '{aside}' untouched, and the game starts with the keys that could be recovered from it: {keys}. They could not be saved yet ({notSaved}); the file is left as it was and saving is retried.{dropped}");
+            return true;
+        }
+
+        log.Warning($"Saved data '{path}' could not be read as it stands ({problem}); it was kept aside as '{aside}' untouched, and the game starts with the keys that could be recovered from it: {keys}.{dropped}");
+        return true;
+    }
+
+    /// <summary>Moves a file that yields nothing aside whole and starts empty; false when it cannot be moved.</summary>
+    private bool SetAsideUnread(string path, TimeProvider clock, string why)
+    {
         string aside;
         try
         {
@@ -359,33 +452,77 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (StoreFile.IsIoFailure(e))
         {
-            log.Error($"Saved data '{path}' could not be read ({problem}) nor moved aside ({OneLine(e.Message)}); it is left as it is and nothing will be saved this session.");
+            log.Error($"Saved data '{path}' was refused ({why}) and could not be moved aside ({OneLine(e.Message)}); it is left as it is and nothing will be saved this session.");
             return false;
         }
 
-        if (!recovered)
+        log.Warning($"Saved data '{path}' was refused ({why}); it was moved to '{aside}' untouched and the game starts with no saved data.");
+        return true;
+    }
+
+    /// <summary>
+    /// With no store on disk, a file set aside by a start that recovered keys from it but was stopped
+    /// (killed, or the disk full) before they were saved is the only copy of that progress: offer it again.
+    /// </summary>
+    private bool OfferUnfinishedRecovery(string path, Func<string, byte[]> readFile)
+    {
+        foreach (string candidate in StoreFile.SetAsideFiles(path))
         {
-            log.Warning($"Saved data '{path}' could not be read ({problem}); it was moved to '{aside}' and the game starts with no saved data.");
+            byte[] bytes;
+            try
+            {
+                bytes = readFile(candidate);
+            }
+            catch (Exception e) when (StoreFile.IsIoFailure(e) || e is StoreFile.TooLargeException)
+            {
+                continue;
+            }
+
+            var leftOut = new List<string>();
+            if (!StoreJson.TryRecover(bytes, ints, floats, leftOut))
+            {
+                ints.Clear();
+                floats.Clear();
+                continue;
+            }
+
+            string keys = RecoveredKeys();
+            string dropped = leftOut.Count == 0 ? "" : $" Left out: {string.Join(", ", leftOut)}.";
+            string saved = TryWriteRecovered(path, out string? notSaved)
+                ? ""
+                : $" They could not be saved yet ({notSaved}); saving is retried.";
+            log.Warning($"There is no saved data at '{path}', but '{candidate}' holds keys recovered from an earlier unreadable store whose recovery never reached the disk; the game starts with them: {keys}. That file stays as it is.{saved}{dropped}");
             return true;
         }
 
-        foreach ((string key, int value) in recoveredInts)
-        {
-            ints[key] = value;
-        }
-
-        foreach ((string key, float value) in recoveredFloats)
-        {
-            floats[key] = value;
-        }
-
-        // The recovered keys go back to disk in our own form on the first save; the original stays aside.
-        changes++;
-        string keys = string.Join(", ", recoveredInts.Keys.Concat(recoveredFloats.Keys).Order(StringComparer.Ordinal));
-        string dropped = leftOut.Count == 0 ? "" : $" Left out: {string.Join(", ", leftOut)}.";
-        log.Warning($"Saved data '{path}' could not be read as it stands ({problem}); it was moved to '{aside}' untouched, and the game starts with the keys that could be recovered from it: {keys}.{dropped}");
         return true;
     }
+
+    /// <summary>Saves the keys just recovered at once, rather than at the first flush, so a kill right after start cannot lose them.</summary>
+    private bool TryWriteRecovered(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            StoreFile.WriteAtomically(path, StoreJson.Serialize(ints, floats));
+            return true;
+        }
+        catch (Exception e) when (StoreFile.IsIoFailure(e))
+        {
+            problem = OneLine(e.Message);
+            // Unsaved, so the first flush tries again; its failure would only repeat this line.
+            changes++;
+            lastSaveFailed = true;
+            return false;
+        }
+    }
+
+    private string RecoveredKeys() =>
+        string.Join(", ", ints.Keys.Concat(floats.Keys).Order(StringComparer.Ordinal).Select(k => LogText.Abbreviate(k, 80)));
+
+    private static string Size(long bytes) => bytes >= 1 << 20
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.#} MB")
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes:N0} bytes");
 
     private static InvalidOperationException WrongType(string key, string held, string written) =>
         new($"Key '{key}' holds a saved {held}; it cannot be written as {(written == "int" ? "an" : "a")} {written}. A key keeps the type it was first saved with.");

@@ -23,7 +23,7 @@ internal static class StoreFile
     /// </summary>
     public static string MoveAside(string path, TimeProvider clock)
     {
-        string stem = path + ".unreadable-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = AsideStem(path, clock);
         for (int attempt = 1; ; attempt++)
         {
             string candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
@@ -36,6 +36,144 @@ internal static class StoreFile
             {
                 // Taken (an earlier unreadable copy from the same second); try the next counter.
             }
+        }
+    }
+
+    private static string AsideStem(string path, TimeProvider clock) =>
+        path + ".unreadable-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> (the file's contents as read) to a new "&lt;path&gt;.unreadable-…" file
+    /// beside it and forces that to disk, leaving the file itself alone. A copy from an earlier start that
+    /// was stopped before it could finish (the same bytes, already aside) is used again rather than doubled.
+    /// </summary>
+    public static string CopyAside(string path, byte[] bytes, TimeProvider clock)
+    {
+        foreach (string earlier in SetAsideFiles(path))
+        {
+            try
+            {
+                if (new FileInfo(earlier).Length == bytes.Length && File.ReadAllBytes(earlier).AsSpan().SequenceEqual(bytes))
+                {
+                    return earlier;
+                }
+            }
+            catch (Exception e) when (IsIoFailure(e))
+            {
+                // Not one we can compare; make a fresh copy.
+            }
+        }
+
+        string stem = AsideStem(path, clock);
+        for (int attempt = 1; ; attempt++)
+        {
+            string candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            FileStream stream;
+            try
+            {
+                // CreateNew never opens what is there already, a link included.
+                stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < MaxAsideAttempts && (File.Exists(candidate) || Directory.Exists(candidate) || LinkTarget(candidate) != null))
+            {
+                continue;
+            }
+
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+            }
+            catch
+            {
+                TryDelete(candidate);
+                throw;
+            }
+
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                SyncFolder(folder);
+            }
+
+            return candidate;
+        }
+    }
+
+    /// <summary>The files set aside beside <paramref name="path"/> (links left out), the most recently saved first.</summary>
+    public static IReadOnlyList<string> SetAsideFiles(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        try
+        {
+            return new DirectoryInfo(folder)
+                .EnumerateFiles(Path.GetFileName(path) + ".unreadable-*")
+                .Where(f => f.LinkTarget is null)
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .Select(f => f.FullName)
+                .ToArray();
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// The whole file, unless it is longer than <paramref name="maxBytes"/>: then
+    /// <see cref="TooLargeException"/>, before a byte of it is held in memory.
+    /// </summary>
+    public static byte[] ReadAtMost(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        long length = stream.Length;
+        if (length > maxBytes)
+        {
+            throw new TooLargeException(length);
+        }
+
+        var buffer = new MemoryStream((int)length);
+        var chunk = new byte[Math.Min(Math.Max(length, 1), 1 << 16)];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            // It may have grown since its length was taken.
+            if (buffer.Length + read > maxBytes)
+            {
+                throw new TooLargeException(buffer.Length + read);
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>A file too large to be a store, refused unread.</summary>
+    public sealed class TooLargeException(long length) : Exception($"the file is {length} bytes")
+    {
+        public long Length { get; } = length;
+    }
+
+    /// <summary>Where <paramref name="path"/> points when it is a symbolic link (looked at, never followed); else null.</summary>
+    public static string? LinkTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return null;
         }
     }
 

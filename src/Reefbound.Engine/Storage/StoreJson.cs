@@ -1,5 +1,8 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
+using Reefbound.Engine.Diagnostics;
 
 namespace Reefbound.Engine.Storage;
 
@@ -60,17 +63,18 @@ internal static class StoreJson
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in root.EnumerateObject())
         {
-            if (!seen.Add(property.Name))
+            string name = NameOf(property, "at the top level");
+            if (!seen.Add(name))
             {
-                throw new InvalidDataException($"\"{property.Name}\" appears twice");
+                throw new InvalidDataException($"\"{Shown(name)}\" appears twice");
             }
 
-            switch (property.Name)
+            switch (name)
             {
                 case "version":
                     if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int version) || version != Version)
                     {
-                        throw new InvalidDataException($"unknown version {property.Value.GetRawText()}");
+                        throw new InvalidDataException($"unknown version {Shown(property.Value)}");
                     }
 
                     break;
@@ -81,7 +85,7 @@ internal static class StoreJson
                     ReadFloats(property.Value, ints, floats);
                     break;
                 default:
-                    throw new InvalidDataException($"unexpected entry \"{property.Name}\"");
+                    throw new InvalidDataException($"unexpected entry \"{Shown(name)}\"");
             }
         }
 
@@ -127,17 +131,26 @@ internal static class StoreJson
             // Every value seen for a key, as (is an int, the value); a key recovers only when they all agree.
             var seen = new Dictionary<string, List<(bool IsInt, double Value)>>(StringComparer.Ordinal);
             var bad = new Dictionary<string, string>(StringComparer.Ordinal);
+            int notText = 0;
             foreach (JsonProperty section in root.EnumerateObject())
             {
-                bool isInts = section.Name == "ints";
-                if ((!isInts && section.Name != "floats") || section.Value.ValueKind != JsonValueKind.Object)
+                string? sectionName = TryNameOf(section);
+                bool isInts = sectionName == "ints";
+                if ((!isInts && sectionName != "floats") || section.Value.ValueKind != JsonValueKind.Object)
                 {
                     continue;
                 }
 
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
                 {
-                    if (entry.Name.Length == 0)
+                    string? name = TryNameOf(entry);
+                    if (name is null)
+                    {
+                        notText++;
+                        continue;
+                    }
+
+                    if (name.Length == 0)
                     {
                         continue;
                     }
@@ -145,13 +158,13 @@ internal static class StoreJson
                     double? value = isInts ? ReadableInt(entry.Value) : ReadableFloat(entry.Value);
                     if (value is null)
                     {
-                        bad.TryAdd(entry.Name, $"{section.Name} value {entry.Value.GetRawText()}");
+                        bad.TryAdd(name, $"{sectionName} value {Shown(entry.Value)}");
                         continue;
                     }
 
-                    if (!seen.TryGetValue(entry.Name, out var values))
+                    if (!seen.TryGetValue(name, out var values))
                     {
-                        seen[entry.Name] = values = [];
+                        seen[name] = values = [];
                     }
 
                     values.Add((isInts, value.Value));
@@ -181,7 +194,12 @@ internal static class StoreJson
 
             foreach ((string key, string reason) in bad.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                leftOut.Add($"{key} ({reason})");
+                leftOut.Add($"{Shown(key)} ({reason})");
+            }
+
+            if (notText > 0)
+            {
+                leftOut.Add(notText == 1 ? "one key that is not valid text" : $"{notText} keys that are not valid text");
             }
 
             return ints.Count + floats.Count > 0;
@@ -193,7 +211,7 @@ internal static class StoreJson
         bool any = false;
         foreach (JsonProperty property in root.EnumerateObject())
         {
-            if (property.Name != "version")
+            if (TryNameOf(property) != "version")
             {
                 continue;
             }
@@ -220,13 +238,14 @@ internal static class StoreJson
     {
         foreach (JsonProperty entry in Entries(section, "ints"))
         {
-            CheckKey(entry.Name, "ints", ints.ContainsKey(entry.Name), floats.ContainsKey(entry.Name));
+            string key = NameOf(entry, "in ints");
+            CheckKey(key, "ints", ints.ContainsKey(key), floats.ContainsKey(key));
             if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
             {
-                throw new InvalidDataException($"ints \"{entry.Name}\" is {entry.Value.GetRawText()}, not a 32-bit whole number");
+                throw new InvalidDataException($"ints \"{Shown(key)}\" is {Shown(entry.Value)}, not a 32-bit whole number");
             }
 
-            ints.Add(entry.Name, value);
+            ints.Add(key, value);
         }
     }
 
@@ -234,13 +253,14 @@ internal static class StoreJson
     {
         foreach (JsonProperty entry in Entries(section, "floats"))
         {
-            CheckKey(entry.Name, "floats", floats.ContainsKey(entry.Name), ints.ContainsKey(entry.Name));
+            string key = NameOf(entry, "in floats");
+            CheckKey(key, "floats", floats.ContainsKey(key), ints.ContainsKey(key));
             if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetSingle(out float value) || !float.IsFinite(value))
             {
-                throw new InvalidDataException($"floats \"{entry.Name}\" is {entry.Value.GetRawText()}, not a finite float");
+                throw new InvalidDataException($"floats \"{Shown(key)}\" is {Shown(entry.Value)}, not a finite float");
             }
 
-            floats.Add(entry.Name, value);
+            floats.Add(key, value);
         }
     }
 
@@ -258,13 +278,58 @@ internal static class StoreJson
 
         if (alreadyHere)
         {
-            throw new InvalidDataException($"\"{key}\" appears twice in {section}");
+            throw new InvalidDataException($"\"{Shown(key)}\" appears twice in {section}");
         }
 
         if (inOtherSection)
         {
-            throw new InvalidDataException($"\"{key}\" is both an int and a float");
+            throw new InvalidDataException($"\"{Shown(key)}\" is both an int and a float");
         }
+    }
+
+    /// <summary>The most of a key or a value a message shows; a real one is a few characters.</summary>
+    private const int MaxShownChars = 80;
+
+    /// <summary>
+    /// The property's name. A name that is not text (broken UTF-8, or half of a surrogate pair written
+    /// as an escape) cannot be a key the game wrote, and is refused like any other damage.
+    /// </summary>
+    private static string NameOf(JsonProperty property, string where) =>
+        TryNameOf(property) ?? throw new InvalidDataException($"a key {where} is not valid text (broken UTF-8 or half of a surrogate pair)");
+
+    private static string? TryNameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader decodes a name only when asked, and says so this way.
+            return null;
+        }
+    }
+
+    private static string Shown(string key) => LogText.Abbreviate(key, MaxShownChars);
+
+    /// <summary>A value as it stands in the file, cut short when long; never fails on bytes that are not text.</summary>
+    private static string Shown(JsonElement value)
+    {
+        ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(value);
+        // Four bytes at most per character: enough to show the start without decoding megabytes.
+        string start = Encoding.UTF8.GetString(raw[..Math.Min(raw.Length, MaxShownChars * 4)]);
+        if (raw.Length <= MaxShownChars * 4 && start.Length <= MaxShownChars)
+        {
+            return start;
+        }
+
+        int keep = Math.Min(start.Length, MaxShownChars);
+        if (char.IsHighSurrogate(start[keep - 1]))
+        {
+            keep--;
+        }
+
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{start.AsSpan(0, keep)}… ({raw.Length:N0} bytes in all)");
     }
 
     private static string Describe(JsonElement element) => element.ValueKind switch

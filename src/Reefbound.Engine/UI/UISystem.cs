@@ -53,6 +53,9 @@ public sealed class UISystem
 
     private Vector2 layoutSize = new(Canvas.DesignWidth, Canvas.DesignHeight);
 
+    /// <summary>The touch controls draw: the pointer is the device in use (see <see cref="TouchControl"/>).</summary>
+    public bool TouchControlsShown => loop.Input.ActiveDevice == InputDevice.Pointer;
+
     /// <summary>Every canvas, active or not, back to front (the order to draw them in).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -140,15 +143,16 @@ public sealed class UISystem
     private void Collect(List<UIDrawItem> into)
     {
         SortIfNeeded();
+        bool hideTouch = !TouchControlsShown;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true);
+            if (c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true, touch: false, hideTouch);
         }
     }
 
     // Indexed loops throughout: the read-only list interfaces would box an enumerator per node.
-    private static void Walk(Canvas canvas, Transform node, RectF parentRect, List<UIDrawItem> into, bool isRoot)
+    private static void Walk(Canvas canvas, Transform node, RectF parentRect, List<UIDrawItem> into, bool isRoot, bool touch, bool hideTouch)
     {
         GameObject go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -169,14 +173,15 @@ public sealed class UISystem
                 case UIText t: text ??= t; break;
                 case UIButton b: button ??= b; break;
                 case OnScreenStick s: stick ??= s; break;
+                case TouchControl: touch = true; break;
             }
         }
 
         RectF rect = !isRoot && layout != null ? layout.LayoutIn(parentRect) : parentRect;
         if (image != null || text != null || button != null || stick != null)
-            into.Add(new UIDrawItem(canvas, go, rect, image, text, button, stick));
+            into.Add(new UIDrawItem(canvas, go, rect, image, text, button, stick, Hidden: touch && hideTouch) { Touch = touch });
 
-        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, into, isRoot: false);
+        for (int i = 0; i < node.ChildCount; i++) Walk(canvas, node.GetChild(i), rect, into, isRoot: false, touch, hideTouch);
     }
 
     private Hit HitAt(Vector2 point)
@@ -185,9 +190,9 @@ public sealed class UISystem
         {
             UIDrawItem item = items[i];
             if (item.Canvas.WorldSpace || !item.Rect.Contains(point)) continue;
-            if (item.Button is { IsUsable: true } b) return new Hit(b, null, true);
-            if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true);
-            if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object);
+            if (item.Button is { IsUsable: true } b) return new Hit(b, null, true, item.Touch);
+            if (item.Stick is { IsUsable: true } s) return new Hit(null, s, true, item.Touch);
+            if (item.Image is { Enabled: true, RaycastTarget: true }) return Bubble(item.Object) with { Touch = item.Touch };
         }
         return default;
     }
@@ -231,6 +236,8 @@ public sealed class UISystem
         }
 
         bool down = input.GetPointerDown(PointerButton.Left);
+        // Reaching for the on-screen controls brings them back, hidden or not: the same press works them.
+        if (down && here.Touch) input.ActiveDevice = InputDevice.Pointer;
         bool up = input.GetPointerUp(PointerButton.Left);
         bool held = input.GetPointer(PointerButton.Left);
         if (down && up && held)
@@ -403,5 +410,5 @@ public sealed class UISystem
 
     private readonly record struct QueuedOperation(UIButton Button, Action Action);
 
-    private readonly record struct Hit(UIButton? Button, OnScreenStick? Stick, bool TakesPress);
+    private readonly record struct Hit(UIButton? Button, OnScreenStick? Stick, bool TakesPress, bool Touch = false);
 }

@@ -1,4 +1,4 @@
-using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
 
 namespace Reefbound.Game.Ads;
 

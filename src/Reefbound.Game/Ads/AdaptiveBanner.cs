@@ -1,5 +1,5 @@
 using Reefbound.Engine.Core;
-using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
 
 namespace Reefbound.Game.Ads;
 

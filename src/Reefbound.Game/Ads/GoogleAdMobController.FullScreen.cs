@@ -3,7 +3,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
 
 namespace Reefbound.Game.Ads;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
-using Reefbound.Game.ThirdParty.PrimaryAds;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Ads;
 

@@ -1,6 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Ads;
 

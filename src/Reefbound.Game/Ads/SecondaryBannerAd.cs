@@ -1,5 +1,5 @@
 using Reefbound.Engine.Core;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Ads;
 

@@ -21,6 +21,16 @@ public abstract class FighterBehaviour : Behaviour
 
     protected override void Start() => maxhealth = health;
 
+    /// <summary>
+    /// A creature's blow landing on <paramref name="target"/>: on a fighter's bar, or else on the
+    /// turtle's vitals. Every strike of every fighter goes this way.
+    /// </summary>
+    protected static void Strike(GameObject target, float damage)
+    {
+        if (target.GetComponent<FighterBehaviour>() is { } fighter) fighter.power(damage);
+        else target.GetComponent<ITurtleVitals>()?.Power(damage);
+    }
+
     /// <summary>Lowers health and redraws the bar; death is the creature's own business.</summary>
     public void power(float damage)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Common;
 
@@ -28,7 +27,7 @@ public static class StateChecksum
             for (int j = 0; j < parts.Count; j++)
             {
                 if (parts[j] is FighterBehaviour f) h = Mix(h, BitConverter.SingleToUInt32Bits(f.health));
-                else if (parts[j] is Game_Play_Script v) h = Mix(h, BitConverter.SingleToUInt32Bits(v.health));
+                else if (parts[j] is ITurtleVitals v) h = Mix(h, BitConverter.SingleToUInt32Bits(v.Health));
             }
         }
         foreach (string key in loop.Store.Keys)

@@ -5,8 +5,7 @@ namespace Reefbound.Game.Common;
 /// <summary>Keys of the saved store. Each is always read and written with the type noted.</summary>
 public static class StoredKeys
 {
-    /// <summary>int: level to play in the gameplay scene, 0..9.</summary>
-    public const string lvl_load = "lvl_load";
+    // The level to play is kept by StoryProgress, under its own key, and asked of it alone.
     /// <summary>int: the player's coins.</summary>
     public const string coins = "coins";
     /// <summary>int: 1 once the turtle model with the index that follows has been bought.</summary>

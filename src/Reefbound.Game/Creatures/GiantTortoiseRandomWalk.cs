@@ -1,6 +1,6 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Creatures;
 

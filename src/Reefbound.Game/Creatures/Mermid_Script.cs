@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
 
@@ -22,7 +23,6 @@ public sealed class Mermid_Script : FighterBehaviour
     // The same pair against her target: approach beyond ApproachBeyond, strike below StrikeBelow.
     private const float ApproachBeyond = 5f;
     private const float StrikeBelow = 4.5f;
-    private const float SweepDegrees = 20f;
     private const float CruiseMove = 2f;
     private const float FollowMove = 0.7f;
     private const float ChaseTurnRate = 40f;
@@ -79,7 +79,6 @@ public sealed class Mermid_Script : FighterBehaviour
     public bool IsWith_Player;
     /// <summary>Ready to strike.</summary>
     public bool Fire_Rate;
-    private RaycastHit Ray_Hit;
     /// <summary>The chosen target, or null.</summary>
     public GameObject? enemy;
     /// <summary>The control that tells her to follow; hidden once she does.</summary>
@@ -120,7 +119,7 @@ public sealed class Mermid_Script : FighterBehaviour
         frameMove = Vector3.Zero;
         if (Dist_Control) ForwardMove(CruiseMove);
         Distance = Player != null ? Vector3.Distance(Transform.Position, Player.Transform.Position) : float.PositiveInfinity;
-        foreach (GameObject emitter in Ray_rotater) emitter.Transform.Rotate(new Vector3(0f, SweepDegrees, 0f));
+        SightSweep.Turn(Ray_rotater);
         DropVanishedTarget();
         if (!attack_enemy) Scan();
 
@@ -158,17 +157,10 @@ public sealed class Mermid_Script : FighterBehaviour
     private void Scan()
     {
         canvas?.SetActive(false);
-        foreach (GameObject emitter in Ray_rotater)
-        {
-            Transform e = emitter.Transform;
-            if (!Physics.Raycast(e.Position, e.Forward, out Ray_Hit, distance_for_enemy)) continue;
-            // Later emitters cannot replace the first find: the target is no longer empty.
-            if (IsAttacker(Ray_Hit.GameObject) && enemy == null)
-            {
-                enemy = Ray_Hit.GameObject;
-                attack_enemy = true;
-            }
-        }
+        GameObject? seen = SightSweep.Look(Physics, Ray_rotater, distance_for_enemy, static go => IsAttacker(go));
+        if (seen == null || enemy != null) return;
+        enemy = seen;
+        attack_enemy = true;
     }
 
     private static bool IsAttacker(GameObject go) =>
@@ -223,23 +215,16 @@ public sealed class Mermid_Script : FighterBehaviour
         SetConstraints(BodyConstraints.FreezeAll);
         Steering.TurnToward(Transform, enemy.Transform.Position, rotation * Time.DeltaTime);
         SetPose(swim: false, attack: true);
-        Scorpion? walker = enemy.GetComponent<Scorpion>();
-        floating_enemy? swimmer = enemy.GetComponent<floating_enemy>();
+        // Walker or swimmer, a foe is a fighter: the same blow, the same beaten bar.
+        FighterBehaviour? foe = enemy.GetComponent<FighterBehaviour>();
         if (Fire_Rate)
         {
-            walker?.power(Attack_power);
-            swimmer?.power(Attack_power);
+            Strike(enemy, Attack_power);
             StartCoroutineUnawaited(Waitforfire());
             Fire_Rate = false;
         }
         // Single precision here, unlike her own death: a bar at the float nearest 0.15 counts as beaten.
-        if (walker != null && walker.healthbar.FillAmount <= TargetBeatenFill)
-        {
-            enemy = null;
-            attack_enemy = false;
-            return;
-        }
-        if (swimmer != null && swimmer.healthbar.FillAmount <= TargetBeatenFill)
+        if (foe != null && foe.healthbar.FillAmount <= TargetBeatenFill)
         {
             enemy = null;
             attack_enemy = false;
@@ -255,7 +240,7 @@ public sealed class Mermid_Script : FighterBehaviour
         Steering.TurnToward(Transform, target, rotation * dt);
         ForwardMove(speed);
         Dis = Vector3.Distance(Transform.Position, target);
-        if (Dis < 10f) speed = Lerp(speed, 0.5f, stoping_speed * dt);
+        if (Dis < 10f) speed = MathUtil.Lerp(speed, 0.5f, stoping_speed * dt);
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
@@ -285,7 +270,7 @@ public sealed class Mermid_Script : FighterBehaviour
 
     private void RecoverSpeed()
     {
-        if (speed_cntrl) speed = Lerp(speed, orignalspeed, stoping_speed * Time.DeltaTime);
+        if (speed_cntrl) speed = MathUtil.Lerp(speed, orignalspeed, stoping_speed * Time.DeltaTime);
         if (speed <= 0.6f) speed_cntrl = true;
         else if (speed == orignalspeed) speed_cntrl = false;
     }
@@ -309,6 +294,4 @@ public sealed class Mermid_Script : FighterBehaviour
         Mermid_Anim.SetBool("Attack", attack);
         Mermid_Anim.SetBool("Swim", swim);
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

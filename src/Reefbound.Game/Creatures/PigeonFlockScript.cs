@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Creatures;
 

@@ -4,7 +4,6 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Navigation;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
-using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Creatures;
 
@@ -23,7 +22,6 @@ public sealed class Scorpion : FighterBehaviour
     // The same pair against a locked mermaid.
     private const float TargetChase = 3.6f;
     private const float TargetStrike = 3.5f;
-    private const float SweepDegrees = 20f;
     private const float StrikeRayLength = 50f;
     private const float TurnRate = 3f;
     private const float DeathDelay = 6f;
@@ -92,7 +90,7 @@ public sealed class Scorpion : FighterBehaviour
         Fire_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Fire_Strength), Fire_Float);
         Electric_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Electric_Strength), Electric_Float);
 
-        foreach (GameObject emitter in Ray_rotater) emitter.Transform.Rotate(new System.Numerics.Vector3(0f, SweepDegrees, 0f));
+        SightSweep.Turn(Ray_rotater);
         if (!Enemy_insight && Ray_rotater.Length > 0) Scan();
 
         if (healthbar.FillAmount <= 0.2f) health = 0f;
@@ -109,19 +107,13 @@ public sealed class Scorpion : FighterBehaviour
         else FightTurtle();
     }
 
+    // A target already set (the director's, say) is kept: only an empty one takes the mermaid seen.
     private void Scan()
     {
-        foreach (GameObject emitter in Ray_rotater)
-        {
-            Transform e = emitter.Transform;
-            if (!Physics.Raycast(e.Position, e.Forward, out hit, attack_Enemy_dist)) continue;
-            // Later emitters cannot replace the first find: the target is no longer empty.
-            if (hit.GameObject.CompareTag(Tags.Mermid) && Enemy == null)
-            {
-                Enemy = hit.GameObject;
-                Enemy_insight = true;
-            }
-        }
+        GameObject? seen = SightSweep.Look(Physics, Ray_rotater, attack_Enemy_dist, static go => go.CompareTag(Tags.Mermid));
+        if (seen == null || Enemy != null) return;
+        Enemy = seen;
+        Enemy_insight = true;
     }
 
     private void FightTarget(GameObject target)
@@ -147,7 +139,7 @@ public sealed class Scorpion : FighterBehaviour
             Steering.TurnToward(Transform, target.Transform.Position, TurnRate * Time.DeltaTime);
             if (firerate)
             {
-                target.GetComponent<Mermid_Script>()?.power(attack_power);
+                Strike(target, attack_power);
                 StartCoroutineUnawaited(Waitforfire());
                 firerate = false;
             }
@@ -191,7 +183,7 @@ public sealed class Scorpion : FighterBehaviour
         anim.CrossFade(attackanimation, 0.5f, PlayMode.StopAll);
         if (!Physics.Raycast(point.Position, point.Forward, out hit, StrikeRayLength)) return;
         if (!hit.GameObject.CompareTag(Tags.Player) || !firerate) return;
-        hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
+        Strike(hit.GameObject, attack_power);
         StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }

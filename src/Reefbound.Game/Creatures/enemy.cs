@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
 
 namespace Reefbound.Game.Creatures;
@@ -57,7 +58,7 @@ public sealed class enemy : Behaviour
         Steering.TurnToward(Transform, target, rotation * dt);
         Steering.MoveForward(rig, Transform, speed, dt);
         Dis = Vector3.Distance(Transform.Position, target);
-        if (Dis < 10f) speed = Lerp(speed, 0.5f, stoping_speed * dt);
+        if (Dis < 10f) speed = MathUtil.Lerp(speed, 0.5f, stoping_speed * dt);
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
@@ -68,7 +69,7 @@ public sealed class enemy : Behaviour
         if (speed <= 0.6f)
         {
             speed_cntrl = true;
-            speed = Lerp(speed, orignalspeed, stoping_speed * dt);
+            speed = MathUtil.Lerp(speed, orignalspeed, stoping_speed * dt);
         }
         else if (speed == orignalspeed)
         {
@@ -76,7 +77,7 @@ public sealed class enemy : Behaviour
         }
         else if (speed_cntrl)
         {
-            speed = Lerp(speed, orignalspeed, stoping_speed * dt);
+            speed = MathUtil.Lerp(speed, orignalspeed, stoping_speed * dt);
         }
     }
 
@@ -95,6 +96,4 @@ public sealed class enemy : Behaviour
 
     // One wait shared by every cool-down: a wait holds only its length.
     private static readonly WaitForSeconds WayPointCoolDown = new(5f);
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
 using Reefbound.Game.Common;
-using Reefbound.Game.Levels;
 
 namespace Reefbound.Game.Creatures;
 
@@ -27,7 +27,6 @@ public sealed class floating_enemy : FighterBehaviour
     private const float TargetBite = 4.5f;
     private const float HuntSpeed = 3f;
     private const float BiteTurnRate = 3f;
-    private const float SweepDegrees = 20f;
     private const float BiteRayLength = 30f;
     private const float DeathDelay = 6f;
 
@@ -132,7 +131,7 @@ public sealed class floating_enemy : FighterBehaviour
         Fire_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Fire_Strength), Fire_Float);
         Electric_Float = StrengthTable.Damage(Store.GetFloat(StoredKeys.Electric_Strength), Electric_Float);
 
-        foreach (GameObject emitter in Ray_rotater) emitter.Transform.Rotate(new Vector3(0f, SweepDegrees, 0f));
+        SightSweep.Turn(Ray_rotater);
         if (!Enemy_insight && Ray_rotater.Length > 0) Scan();
 
         if (healthbar.FillAmount <= 0.2f)
@@ -158,18 +157,13 @@ public sealed class floating_enemy : FighterBehaviour
         RecoverSpeed();
     }
 
+    // A target already set (the director's turtle, say) is kept: only an empty one takes the mermaid seen.
     private void Scan()
     {
-        foreach (GameObject emitter in Ray_rotater)
-        {
-            Transform e = emitter.Transform;
-            if (!Physics.Raycast(e.Position, e.Forward, out hit, attack_Enemy_dist)) continue;
-            if (hit.GameObject.CompareTag(Tags.Mermid) && Enemy == null)
-            {
-                Enemy = hit.GameObject;
-                Enemy_insight = true;
-            }
-        }
+        GameObject? seen = SightSweep.Look(Physics, Ray_rotater, attack_Enemy_dist, static go => go.CompareTag(Tags.Mermid));
+        if (seen == null || Enemy != null) return;
+        Enemy = seen;
+        Enemy_insight = true;
     }
 
     private void FightTarget(GameObject target)
@@ -202,7 +196,7 @@ public sealed class floating_enemy : FighterBehaviour
             {
                 StartCoroutineUnawaited(Waitforfire());
                 firerate = false;
-                target.GetComponent<Mermid_Script>()?.power(attack_power);
+                Strike(target, attack_power);
             }
         }
     }
@@ -233,7 +227,7 @@ public sealed class floating_enemy : FighterBehaviour
     private void RecoverSpeed()
     {
         // Unlike the harmless roamer, a flag set here only takes effect next frame.
-        if (speed_cntrl) speed = Lerp(speed, orignalspeed, stoping_speed * Time.DeltaTime);
+        if (speed_cntrl) speed = MathUtil.Lerp(speed, orignalspeed, stoping_speed * Time.DeltaTime);
         if (speed <= 0.6f) speed_cntrl = true;
         else if (speed == orignalspeed) speed_cntrl = false;
     }
@@ -247,7 +241,7 @@ public sealed class floating_enemy : FighterBehaviour
         Steering.MoveForward(rig, Transform, speed, dt);
         anim.CrossFade(idleamin, 0.5f, PlayMode.StopAll);
         Dis = Vector3.Distance(Transform.Position, target);
-        if (Dis < 10f) speed = Lerp(speed, 0.5f, stoping_speed * dt);
+        if (Dis < 10f) speed = MathUtil.Lerp(speed, 0.5f, stoping_speed * dt);
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
@@ -277,7 +271,7 @@ public sealed class floating_enemy : FighterBehaviour
         Log.Debug(hit.GameObject.Name);
         if (!firerate) return;
         Log.Debug("Attaching player inner");
-        hit.GameObject.GetComponent<Game_Play_Script>()?.Power(attack_power);
+        Strike(hit.GameObject, attack_power);
         StartCoroutineUnawaited(Waitforfire());
         firerate = false;
     }
@@ -321,6 +315,4 @@ public sealed class floating_enemy : FighterBehaviour
 
     // One wait shared by every cool-down: a wait holds only its length.
     private static readonly WaitForSeconds WayPointCoolDown = new(5f);
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

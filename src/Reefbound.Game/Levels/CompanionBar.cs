@@ -18,7 +18,7 @@ public sealed class CompanionBar : Behaviour
     public Transform? Player;
     /// <summary>A hurt companion shows its bar within this distance of the turtle, units.</summary>
     public float Range = 25f;
-    /// <summary>Levels (stored "lvl_load" values) in which the player must keep this creature alive.</summary>
+    /// <summary>Levels (as StoryProgress numbers them) in which the player must keep this creature alive.</summary>
     public int[] ProtectInLevels = Array.Empty<int>();
 
     /// <summary>Whether the bar shows this frame.</summary>
@@ -27,7 +27,7 @@ public sealed class CompanionBar : Behaviour
     protected override void LateUpdate()
     {
         if (Display == null) return;
-        int level = Loop.Store.GetInt(StoredKeys.lvl_load);
+        int level = StoryProgress.Level(Loop.Store);
         bool guarded = Array.IndexOf(ProtectInLevels, level) >= 0;
         bool hurt = Bar != null && Bar.FillAmount < 0.999f;
         bool near = Player != null && (Player.Position - Transform.Position).LengthSquared() <= Range * Range;

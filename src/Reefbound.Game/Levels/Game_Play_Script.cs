@@ -14,7 +14,7 @@ namespace Reefbound.Game.Levels;
 /// The player vitals on the turtle: health in the store and on the bar, eating, thought lines, the
 /// in-level panels with their ads, check points and the mermaid's bed, restart and home.
 /// </summary>
-public sealed class Game_Play_Script : Behaviour
+public sealed class Game_Play_Script : Behaviour, ITurtleVitals
 {
     public const int PlayPanel = 0;
     public const int MenuPanel = 1;
@@ -31,6 +31,7 @@ public sealed class Game_Play_Script : Behaviour
     public UIImage phealthbar = null!;
     /// <summary>Health as the rest of the game sees it: stored health capped at 100, or 0 once the bar is at 0.15.</summary>
     public float health;
+    float ITurtleVitals.Health => health;
     /// <summary>Health at which the bar is full.</summary>
     public float maxhealth = 100f;
     public bool Eat_Bool;
@@ -60,10 +61,10 @@ public sealed class Game_Play_Script : Behaviour
     {
         Ads_bool = true;
         eating.Enabled = false;
-        Locked_bed.SetActive(Store.GetInt(StoredKeys.lvl_load) < 5);
+        Locked_bed.SetActive(StoryProgress.Level(Store) < 5);
         Anim = FindObjectOfType<ThirdPersonCharacter>()?.Anim;
         Screen_controls(PlayPanel);
-        Store.SetFloat(StoredKeys.health, Store.GetInt(StoredKeys.lvl_load) == 0 ? 35f : 85f);
+        Store.SetFloat(StoredKeys.health, StoryProgress.Level(Store) == 0 ? 35f : 85f);
     }
 
     protected override void Update()

@@ -10,17 +10,15 @@ namespace Reefbound.Game.Levels;
 /// <summary>
 /// Shows the player where the task line sends them: a beacon over the current goal in the sea, and
 /// an arrow with the goal's name and distance at the screen's edge whenever the goal is off screen.
-/// Which object is the goal comes from a table the scene fills per level and step; the guide only
-/// reads the story's state, it never changes it.
+/// Which object is the goal comes from the goal lines of the level's row in the director's plan, the
+/// rows the director itself plays; the guide only reads the story's state, it never changes it.
 /// </summary>
 public sealed class GoalGuide : Behaviour
 {
-    /// <summary>The level director whose step the table is read with.</summary>
+    /// <summary>The level director: its plan holds the goals, its step picks the line.</summary>
     public Levels_Script Director = null!;
     /// <summary>The vitals: the guide only shows while the play panel does.</summary>
     public Game_Play_Script Vitals = null!;
-    /// <summary>The goals, level by level and step by step; the first matching line wins.</summary>
-    public List<GuideGoal> Goals = new();
     /// <summary>The marker that stands over the goal in the world (and on the mini-map).</summary>
     public GameObject Beacon = null!;
     /// <summary>The arrow at the screen's edge; it points right before it is turned.</summary>
@@ -37,7 +35,7 @@ public sealed class GoalGuide : Behaviour
     /// <summary>The goal being shown, or null while there is none (or a panel covers the play).</summary>
     public GameObject? Current { get; private set; }
 
-    /// <summary>The table line of <see cref="Current"/>.</summary>
+    /// <summary>The goal line of <see cref="Current"/>.</summary>
     public GuideGoal? CurrentLine { get; private set; }
 
     private int shownMetres = -1;
@@ -58,12 +56,14 @@ public sealed class GoalGuide : Behaviour
     /// <summary>The nearest target still out of the first line for this level and step.</summary>
     private GameObject? Pick(out GuideGoal? line)
     {
-        int level = Store.GetInt(StoredKeys.lvl_load);
+        LevelPlan? row = Director.Row(StoryProgress.Level(Store));
+        line = null;
+        if (row == null) return null;
         int step = Director.Level_Counter;
         Vector3 from = Player.Position;
-        foreach (GuideGoal g in Goals)
+        foreach (GuideGoal g in row.Goals)
         {
-            if (g.Level != level || (g.Step >= 0 && g.Step != step)) continue;
+            if (g.Step >= 0 && g.Step != step) continue;
             GameObject? best = null;
             float bestDistance = float.MaxValue;
             foreach (GameObject t in g.Targets)

@@ -6,12 +6,12 @@ using Reefbound.Engine.Diagnostics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Hud;
 
 namespace Reefbound.Game.Levels;
 
 /// <summary>
-/// The story: decides which of the ten levels runs (the stored "lvl_load"), sets it up on the first
+/// The story: decides which of the ten levels runs (as StoryProgress keeps it), sets it up on the first
 /// frame, watches its goal every frame, and hands clear and failure to the player vitals' panels.
 /// </summary>
 public sealed class Levels_Script : Behaviour
@@ -37,8 +37,11 @@ public sealed class Levels_Script : Behaviour
 
     /// <summary>Where the main mermaid is put at scene start from level 3 on.</summary>
     public GameObject Mermid_Pos = null!;
-    /// <summary>One root per level, by level; exactly the current one is active.</summary>
-    public List<GameObject> levels = new();
+    /// <summary>
+    /// The ten levels, one row each (<see cref="StoryPlan"/>): their roots, start points, texts and
+    /// goals. Exactly the current level's root is active.
+    /// </summary>
+    public List<LevelPlan> Plan = new();
     /// <summary>The task line.</summary>
     public UIText Task = null!;
     /// <summary>Step within the current level. The vitals set it to 1 when the turtle touches the bed.</summary>
@@ -63,16 +66,6 @@ public sealed class Levels_Script : Behaviour
     public GameObject Turtle_1 = null!;
     public GameObject Turtle_2 = null!;
     public GameObject Shark = null!;
-    public GameObject Lvl_1_pos = null!;
-    public GameObject Lvl_2_pos = null!;
-    public GameObject Lvl_3_pos = null!;
-    public GameObject Lvl_4_pos = null!;
-    public GameObject Lvl_5_pos = null!;
-    public GameObject Lvl_6_pos = null!;
-    public GameObject Lvl_7_pos = null!;
-    public GameObject Lvl_8_pos = null!;
-    public GameObject Lvl_9_pos = null!;
-    public GameObject Lvl_10_pos = null!;
 
     // The counter's text only changes when the count does; keep the string so the watch allocates nothing.
     private int shownCheckpointCount = int.MinValue;
@@ -80,74 +73,58 @@ public sealed class Levels_Script : Behaviour
     protected override void Start()
     {
         Level_Counter = 0;
-        int l = Store.GetInt(StoredKeys.lvl_load);
+        int l = StoryProgress.Level(Store);
+        LevelPlan? row = Row(l);
         // The order of these set-ups matters: the "from level 3 on" step moves the mermaid to her post and
         // wakes the other two only after level 3 has put her at the player's side, and before level 7
         // orders all three to follow and attack.
-        if (l == 0) Begin(Lvl_1_pos, TaskLevel0, null);
-        if (l == 1) Begin(Lvl_2_pos, TaskLevel1, ThoughtLevel1);
-        if (l == 2) Begin(Lvl_3_pos, TaskLevel2, null);
-        if (l == 3)
-        {
-            Begin(Lvl_4_pos, TaskLevel3, null);
-            Mermaid(Mermid).IsWith_Player = true;
-        }
+        if (row != null && l <= 3) Begin(row);
         if (l > 2)
         {
             Mermid.Transform.Position = Mermid_Pos.Transform.Position;
             Mermid_1.SetActive(true);
             Mermid_2.SetActive(true);
         }
-        if (l == 4) Begin(Lvl_5_pos, TaskLevel4, null);
-        if (l == 5) Begin(Lvl_6_pos, TaskLevel5, ThoughtLevel5);
-        if (l == 6) Begin(Lvl_7_pos, TaskLevel6, ThoughtLevel6);
-        if (l == 7)
-        {
-            Begin(Lvl_8_pos, TaskLevel7, ThoughtLevel7);
-            MermaidsFollow(true);
-            Mermid_Attack();
-        }
-        if (l == 8)
-        {
-            Begin(Lvl_9_pos, TaskLevel8, ThoughtLevel8);
-            Move_Turtles();
-        }
-        if (l == 9)
-        {
-            Begin(Lvl_10_pos, TaskLevel9, null);
-            Shark.GetComponent<floating_enemy>()!.Enemy = player;
-        }
+        if (row != null && l > 3) Begin(row);
     }
 
-    private void Begin(GameObject startPoint, string task, string? thought)
+    private void Begin(LevelPlan row)
     {
-        player.Transform.Position = startPoint.Transform.Position;
-        Task.Text = task;
-        if (thought != null) play_Script.Player_Thoghts(thought, ThoughtSeconds);
+        player.Transform.Position = row.StartPoint.Transform.Position;
+        Continue(row);
+        row.Begins?.Invoke();
     }
+
+    /// <summary>The row of level <paramref name="level"/>, or null outside the plan.</summary>
+    public LevelPlan? Row(int level) => (uint)level < (uint)Plan.Count ? Plan[level] : null;
 
     protected override void Update()
     {
         // Nothing in this pass writes the level, so one read serves the whole pass.
-        int l = Store.GetInt(StoredKeys.lvl_load);
+        int l = StoryProgress.Level(Store);
         if (l != 1) Counter_Box.SetActive(false);
-        for (int i = 0; i < levels.Count; i++) levels[i].SetActive(i == l);
+        for (int i = 0; i < Plan.Count; i++) Plan[i].Root.SetActive(i == l);
         if (Log.IsEnabled(LogLevel.Trace)) Log.Trace($"level {l}");
 
+        LevelPlan? row = Row(l);
+        if (row == null) return;
         switch (l)
         {
             case 0: WatchLevel0(); break;
             case 1: WatchLevel1(); break;
-            case 2: WatchLevel2(); break;
-            case 3: WatchLevel3(); break;
-            case 4: WatchLevel4(); break;
-            case 5: WatchLevel5(); break;
-            case 6: WatchLevel6(); break;
-            case 7: WatchLevel7(); break;
-            case 8: WatchLevel8(); break;
+            case 2: WatchLevel2(row); break;
+            case 3: WatchLevel3(row); break;
+            case 4: WatchLevel4(row); break;
+            case 5: WatchLevel5(row); break;
+            case 6: WatchLevel6(row); break;
+            case 7: WatchLevel7(row); break;
+            case 8: WatchLevel8(row); break;
         }
         // Level 9 has no goal here.
     }
+
+    // The watch blocks: the rules that move each level's steps on. What they measure against is the
+    // target of the step in the level's row, the same object the guide points at.
 
     private void WatchLevel0()
     {
@@ -169,50 +146,50 @@ public sealed class Levels_Script : Behaviour
         if (Checkpoint_Counter is 10 or 11)
         {
             Checkpoint_Counter = 12;
-            play_Script.Screen_controls(3);
+            play_Script.Screen_controls(Game_Play_Script.WaitingPanel);
             Invoke(nameof(Clear_Screen), 3f);
         }
     }
 
-    private void WatchLevel2()
+    private void WatchLevel2(LevelPlan row)
     {
-        if (Level_Counter == 0 && Within(player, Mermid, 13f))
+        if (Level_Counter == 0 && Within(player, row.Target(0)!, 13f))
         {
             Level_Counter = 1;
-            Dolphin_3.SetActive(true);
+            row.Target(1)!.SetActive(true);
         }
         // The mermaid's death is tested first: once it fails the level, the dolphin line no longer applies.
         if (Level_Counter == 1 && Mermaid(Mermid).health <= Beaten)
         {
             Level_Counter = 2;
             Losing = true;
-            play_Script.Screen_controls(3);
+            play_Script.Screen_controls(Game_Play_Script.WaitingPanel);
             Invoke(nameof(Failed_Screen), 3f);
         }
-        if (Level_Counter == 1 && Dolphin_3.GetComponent<floating_enemy>()!.health <= Beaten)
+        if (Level_Counter == 1 && row.Target(1)!.GetComponent<floating_enemy>()!.health <= Beaten)
         {
-            MiniMapMarker? marker = Dolphin_3.GetComponent<MiniMapMarker>();
+            MiniMapMarker? marker = row.Target(1)!.GetComponent<MiniMapMarker>();
             if (marker != null) marker.Enabled = false;
             Goal(3, 3f);
         }
     }
 
-    private void WatchLevel3()
+    private void WatchLevel3(LevelPlan row)
     {
-        if (Level_Counter == 0 && Within(Mermid, Spider_4, 15f))
+        if (Level_Counter == 0 && Within(Mermid, row.Target(0)!, 15f))
         {
             Level_Counter = 1;
             Task.Text = "Kill Spider To Protect Mermid";
         }
-        if (Level_Counter == 1 && Spider_4.GetComponent<Scorpion>()!.healthbar.FillAmount <= Beaten) Level_Counter = 2;
-        if (Level_Counter == 2 && Within(player, Mermid_Home, 3f))
+        if (Level_Counter == 1 && row.Target(1)!.GetComponent<Scorpion>()!.healthbar.FillAmount <= Beaten) Level_Counter = 2;
+        if (Level_Counter == 2 && Within(player, row.Target(2)!, 3f))
         {
             Mermaid(Mermid).IsWith_Player = false;
             Goal(3, 3f);
         }
     }
 
-    private void WatchLevel4()
+    private void WatchLevel4(LevelPlan row)
     {
         if (Level_Counter == 1)
         {
@@ -220,17 +197,17 @@ public sealed class Levels_Script : Behaviour
             Task.Text = "Go To Mermid Home";
             play_Script.Player_Thoghts("You Have Unlocked Mermid Bed", ThoughtSeconds);
         }
-        if (Level_Counter == 2 && Within(player, Mermid_bed, 4f)) Goal(3, 3f);
+        if (Level_Counter == 2 && Within(player, row.Target(2)!, 4f)) Goal(3, 3f);
     }
 
-    private void WatchLevel5()
+    private void WatchLevel5(LevelPlan row)
     {
-        if (Level_Counter == 0 && scorpion6.GetComponent<Scorpion>()!.healthbar.FillAmount <= Beaten) Goal(1, 3f);
+        if (Level_Counter == 0 && row.Target(0)!.GetComponent<Scorpion>()!.healthbar.FillAmount <= Beaten) Goal(1, 3f);
     }
 
-    private void WatchLevel6()
+    private void WatchLevel6(LevelPlan row)
     {
-        if (Level_Counter == 0 && Within(player, crocodile, 10f))
+        if (Level_Counter == 0 && Within(player, row.Target(0)!, 10f))
         {
             Log.Info(Level_Counter.ToString(CultureInfo.InvariantCulture));
             Level_Counter = 1;
@@ -240,25 +217,26 @@ public sealed class Levels_Script : Behaviour
         if (Level_Counter == 1 && play_Script.phealthbar.FillAmount <= 0.3f)
         {
             Level_Counter = 2;
-            floating_enemy croc = crocodile.GetComponent<floating_enemy>()!;
+            GameObject crocodileNow = row.Target(1)!;
+            floating_enemy croc = crocodileNow.GetComponent<floating_enemy>()!;
             croc.canvas.SetActive(false);
             croc.Enabled = false;
-            crocodile.GetComponent<LegacyAnimation>()!.CrossFade("swim", 0.5f, PlayMode.StopAll);
+            crocodileNow.GetComponent<LegacyAnimation>()!.CrossFade("swim", 0.5f, PlayMode.StopAll);
             Task.Text = "Get Help From Mermid";
             play_Script.Player_Thoghts("Crocodiles Are Strong You Have To Take Help From Mermid", ThoughtSeconds);
         }
         // Won at step 4, not 3.
-        if (Level_Counter == 2 && Within(player, Mermid, 4f)) Goal(4, 3f);
+        if (Level_Counter == 2 && Within(player, row.Target(2)!, 4f)) Goal(4, 3f);
     }
 
-    private void WatchLevel7()
+    private void WatchLevel7(LevelPlan row)
     {
-        if (Level_Counter == 0 && Crocodile_8.GetComponent<floating_enemy>()!.healthbar.FillAmount <= Beaten) Goal(1, 4f);
+        if (Level_Counter == 0 && row.Target(0)!.GetComponent<floating_enemy>()!.healthbar.FillAmount <= Beaten) Goal(1, 4f);
     }
 
-    private void WatchLevel8()
+    private void WatchLevel8(LevelPlan row)
     {
-        if (Level_Counter == 0 && Within(player, Mermid_Home, 3f)) Goal(1, 4f);
+        if (Level_Counter == 0 && Within(player, row.Target(0)!, 3f)) Goal(1, 4f);
     }
 
     private const float Beaten = 0.15f;
@@ -267,7 +245,7 @@ public sealed class Levels_Script : Behaviour
     private void Goal(int step, float delay)
     {
         Level_Counter = step;
-        play_Script.Screen_controls(3);
+        play_Script.Screen_controls(Game_Play_Script.WaitingPanel);
         Invoke(nameof(Clear_Screen), delay);
     }
 
@@ -286,12 +264,12 @@ public sealed class Levels_Script : Behaviour
     /// <summary>Level cleared: the next level is stored, the success clip plays and the clear panel opens.</summary>
     public void Clear_Screen()
     {
-        Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) + 1);
+        StoryProgress.Advance(Store);
         play_Script.success_sound.PlayOneShot(play_Script.succes);
-        play_Script.Screen_controls(2);
+        play_Script.Screen_controls(Game_Play_Script.ClearPanel);
     }
 
-    public void Failed_Screen() => play_Script.Screen_controls(4);
+    public void Failed_Screen() => play_Script.Screen_controls(Game_Play_Script.FailurePanel);
 
     /// <summary>
     /// True from the moment the director has lost the level until the failure panel is left: the
@@ -302,47 +280,28 @@ public sealed class Levels_Script : Behaviour
     /// <summary>The Next button: carries on with the next level where the turtle stands.</summary>
     public void Clear_Next_Btn()
     {
-        play_Script.Screen_controls(0);
+        play_Script.Screen_controls(Game_Play_Script.PlayPanel);
         Level_Counter = 0;
         Losing = false;
-        int l = Store.GetInt(StoredKeys.lvl_load);
-        switch (l)
-        {
-            case 1: Continue(TaskLevel1, ThoughtLevel1); break;
-            case 2: Continue(TaskLevel2, null); break;
-            case 3:
-                Continue(TaskLevel3, null);
-                Mermaid(Mermid).IsWith_Player = true;
-                break;
-            case 4: Continue(TaskLevel4, null); break;
-            case 5: Continue(TaskLevel5, ThoughtLevel5); break;
-            case 6: Continue(TaskLevel6, ThoughtLevel6); break;
-            case 7:
-                Continue(TaskLevel7, ThoughtLevel7);
-                Mermid_Attack();
-                break;
-            case 8:
-                Continue(TaskLevel8, ThoughtLevel8);
-                Move_Turtles();
-                break;
-            case 9:
-                Continue(TaskLevel9, null);
-                MermaidsFollow(false);
-                break;
-        }
+        int l = StoryProgress.Level(Store);
+        LevelPlan? row = Row(l);
+        // Nothing clears into the first level, so Next never begins it.
+        if (row == null || l == 0) return;
+        Continue(row);
+        row.Continues?.Invoke();
     }
 
-    private void Continue(string task, string? thought)
+    private void Continue(LevelPlan row)
     {
-        Task.Text = task;
-        if (thought != null) play_Script.Player_Thoghts(thought, ThoughtSeconds);
+        Task.Text = row.Task;
+        if (row.Thought != null) play_Script.Player_Thoghts(row.Thought, ThoughtSeconds);
     }
 
     /// <summary>Level up by one, no bounds (a designer's button).</summary>
-    public void Plus() => Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) + 1);
+    public void Plus() => StoryProgress.Advance(Store);
 
     /// <summary>Level down by one, no bounds (a designer's button).</summary>
-    public void Minus() => Store.SetInt(StoredKeys.lvl_load, Store.GetInt(StoredKeys.lvl_load) - 1);
+    public void Minus() => StoryProgress.StepBack(Store);
 
     /// <summary>Sends the mermaids along with the turtle; the two others go for the level's crocodile.</summary>
     public void Mermid_Attack()
@@ -376,7 +335,7 @@ public sealed class Levels_Script : Behaviour
     }
 
     /// <summary>The three mermaids follow the turtle, or stop following.</summary>
-    private void MermaidsFollow(bool follow)
+    internal void MermaidsFollow(bool follow)
     {
         Mermaid(Mermid).IsWith_Player = follow;
         Mermaid(Mermid_1).IsWith_Player = follow;

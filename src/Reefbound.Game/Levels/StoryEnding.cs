@@ -33,7 +33,7 @@ public sealed class StoryEnding : Behaviour
 
     protected override void Update()
     {
-        if (Ended || Store.GetInt(StoredKeys.lvl_load) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
+        if (Ended || StoryProgress.Level(Store) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
         Ended = true;
         Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
         Invoke(nameof(Close), Delay);

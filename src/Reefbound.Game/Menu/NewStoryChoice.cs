@@ -24,7 +24,7 @@ public sealed class NewStoryChoice : Behaviour
     {
         get
         {
-            int level = Store.GetInt(StoredKeys.lvl_load);
+            int level = StoryProgress.Level(Store);
             return level is < 0 or >= LevelCount;
         }
     }
@@ -38,6 +38,6 @@ public sealed class NewStoryChoice : Behaviour
     /// <summary>Bound to Play: a finished story begins again at the first level.</summary>
     public void Choose()
     {
-        if (StoryOver) Store.SetInt(StoredKeys.lvl_load, 0);
+        if (StoryOver) StoryProgress.StartNew(Store);
     }
 }

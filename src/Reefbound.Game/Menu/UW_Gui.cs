@@ -110,17 +110,16 @@ public sealed class UW_Gui : Behaviour
     // A player who switched the music off expects silence at the next launch, not only the right button.
     private void ApplyStoredSwitches()
     {
-        int sound = Store.GetInt(StoredKeys.soundon), music = Store.GetInt(StoredKeys.musicon);
-        if (sound is 1 or 2) sound_audiosource.Mute = sound == 2;
-        if (music is 1 or 2) music_audisource.Mute = music == 2;
+        if (SoundSwitches.Sound(Store) is bool sound) sound_audiosource.Mute = !sound;
+        if (SoundSwitches.Music(Store) is bool music) music_audisource.Mute = !music;
     }
 
     private double playAskedAt = double.NaN;
 
     protected override void Update()
     {
-        ShowSwitch(Store.GetInt(StoredKeys.soundon), Sound_On, Sound_Off);
-        ShowSwitch(Store.GetInt(StoredKeys.musicon), Music_On, Music_Off);
+        ShowSwitch(SoundSwitches.Sound(Store), Sound_On, Sound_Off);
+        ShowSwitch(SoundSwitches.Music(Store), Music_On, Music_Off);
 
         int panel = Count_Menu;
         if (panel == MainPanel) PlaceCamera(Menu_Camera_Cube);
@@ -151,18 +150,13 @@ public sealed class UW_Gui : Behaviour
         ShowShopState();
     }
 
-    private static void ShowSwitch(int value, GameObject on, GameObject off)
+    // The button shown is the one that flips the switch: "off" while it is on. Until the player
+    // chooses, the scene's own pair stays.
+    private static void ShowSwitch(bool? isOn, GameObject on, GameObject off)
     {
-        if (value == 1)
-        {
-            on.SetActive(false);
-            off.SetActive(true);
-        }
-        else if (value == 2)
-        {
-            on.SetActive(true);
-            off.SetActive(false);
-        }
+        if (isOn is not bool shown) return;
+        on.SetActive(!shown);
+        off.SetActive(shown);
     }
 
     private void PlaceCamera(GameObject pose)
@@ -261,27 +255,27 @@ public sealed class UW_Gui : Behaviour
 
     public void soundonn()
     {
-        Store.SetInt(StoredKeys.soundon, 1);
+        SoundSwitches.SetSound(Store, true);
         music_audisource.PlayOneShot(menu_btns_sound);
         sound_audiosource.Mute = false;
     }
 
     public void soundof()
     {
-        Store.SetInt(StoredKeys.soundon, 2);
+        SoundSwitches.SetSound(Store, false);
         sound_audiosource.Mute = true;
     }
 
     public void musiconn()
     {
-        Store.SetInt(StoredKeys.musicon, 1);
+        SoundSwitches.SetMusic(Store, true);
         music_audisource.PlayOneShot(menu_btns_sound);
         music_audisource.Mute = false;
     }
 
     public void musicof()
     {
-        Store.SetInt(StoredKeys.musicon, 2);
+        SoundSwitches.SetMusic(Store, false);
         music_audisource.Mute = true;
     }
 }

@@ -75,9 +75,8 @@ public sealed partial class ThirdPersonCharacter
 
     private void SoundSwitch()
     {
-        int music = Store.GetInt(StoredKeys.musicon);
-        if (music != 1 && music != 2) return;
-        bool mute = music == 2;
+        if (SoundSwitches.Music(Store) is not bool music) return;
+        bool mute = !music;
         if (btn_sound != null) btn_sound.Mute = mute;
         if (Game_Sound != null) Game_Sound.Mute = mute;
     }

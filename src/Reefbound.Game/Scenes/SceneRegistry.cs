@@ -29,6 +29,8 @@ public static class SceneRegistry
     {
         ArgumentNullException.ThrowIfNull(loop);
         foreach (var (index, name, build) in Table) loop.Scenes.Register(index, name, build);
+        // The player's own keys apply from the first frame, in every scene.
+        Controls.ControlBindings.For(loop);
         // The mixer follows the saved volumes from the first frame, and at once whenever they change.
         loop.Audio.VolumeKeys = new Engine.Audio.VolumeKeys(StoredKeys.vol_master, StoredKeys.vol_music, StoredKeys.vol_effects);
     }

@@ -1,7 +1,7 @@
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Showcase;
 

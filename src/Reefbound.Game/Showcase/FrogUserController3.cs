@@ -1,6 +1,6 @@
 using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Showcase;
 

@@ -77,7 +77,7 @@ public sealed class Soundscape : Behaviour
 
     private void Choose(bool first)
     {
-        int level = Store.GetInt(StoredKeys.lvl_load);
+        int level = StoryProgress.Level(Store);
         bool under = Turtle.Underwater_Bool;
         AudioClip place = !under ? BeachBed : level == DeepLevel ? DeepBed : SeaBed;
         float bedFade = first ? 0.3f : under != wasUnder ? DiveFade : BedFade;

@@ -134,4 +134,24 @@ public sealed class LogTests
             return "probe";
         }
     }
+
+    [Fact]
+    public void A_line_too_long_to_read_is_cut_to_its_start_and_says_how_long_it_was()
+    {
+        (Log log, MemoryLogSink sink) = Create(LogLevel.Info);
+        // A pair of halves standing at the cut must not be split into two broken characters.
+        string huge = new string('x', LogText.MaxLineChars - 1) + "\U0001F422" + new string('y', 1_000_000);
+        string path = "/" + new string('p', 4095);
+
+        log.Warning(huge);
+        log.Warning(path);
+
+        string cut = sink.Entries[0].Message;
+        Assert.StartsWith(new string('x', 100), cut);
+        Assert.EndsWith($"… ({huge.Length:N0} characters in all)", cut);
+        Assert.True(cut.Length < LogText.MaxLineChars + 50);
+        Assert.DoesNotContain("\U0001F422"[0..1] + "…", cut);
+        // A long path is still given whole.
+        Assert.Equal(path, sink.Entries[1].Message);
+    }
 }

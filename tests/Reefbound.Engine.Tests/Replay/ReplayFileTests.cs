@@ -32,13 +32,13 @@ public class ReplayFileTests
 
     private static readonly float[] Seconds = { 0.02f, 0.016f, 0.033f, 0.02f, 0.25f, 0.001f };
 
-    private static (byte[] Bytes, List<string> Frames) Record()
+    private static (byte[] Bytes, List<string> Frames) Record(ReplayHeader? header = null)
     {
         var script = new ScriptedInputSource();
         using var output = new MemoryStream();
         var seen = new List<string>();
         ulong state = 7;
-        using (var rec = new ReplayRecorder(script, output, Header, () => state++))
+        using (var rec = new ReplayRecorder(script, output, header ?? Header, () => state++))
         {
             var frame = new InputFrame();
             for (int i = 0; i < Script.Length; i++)
@@ -112,6 +112,8 @@ public class ReplayFileTests
         { "cut in the end", "cut short" },
         { "a byte changed", "damaged" },
         { "junk after the end", "damaged" },
+        { "a stored key in broken UTF-8", "saved store cannot be read" },
+        { "a stored key of half a surrogate pair", "saved store cannot be read" },
     };
 
     [Theory]
@@ -129,6 +131,8 @@ public class ReplayFileTests
             "cut in the end" => good[..^6],
             "a byte changed" => Patched(good, good.Length / 2, (byte)(good[good.Length / 2] ^ 0x01)),
             "junk after the end" => [.. good, 0],
+            "a stored key in broken UTF-8" => Record(Header with { Store = [.. "{\"version\":1,\"ints\":{\"lvl"u8, 0xFF, .. "\":1}}"u8] }).Bytes,
+            "a stored key of half a surrogate pair" => Record(Header with { Store = "{\"version\":1,\"ints\":{\"\\ud800\":1}}"u8.ToArray() }).Bytes,
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         ReplayFormatException e = Assert.Throws<ReplayFormatException>(() => ReplayPlayer.Read(bad));

@@ -20,8 +20,23 @@ public sealed class KeyValueStoreFileTests : IDisposable
 
     private KeyValueStore Open() => new(StorePath, log);
 
-    public static TheoryData<string> UnreadableContents => new()
+    /// <summary>Each unreadable file by what it holds: its text, or for bytes that are not text a description.</summary>
+    public static TheoryData<string, byte[]> UnreadableContents
     {
+        get
+        {
+            var data = new TheoryData<string, byte[]>();
+            foreach (string text in UnreadableTexts) data.Add(text, Encoding.UTF8.GetBytes(text));
+            // A key in broken UTF-8 (an 0xFF byte), and one that is half of a surrogate pair.
+            data.Add("a key in broken UTF-8", [.. "{\"version\":1,\"ints\":{\"co"u8, 0xFF, .. "ins\":5}}"u8]);
+            data.Add("broken UTF-8 in a value", [.. "{\"version\":1,\"ints\":{\"coins\":\"5"u8, 0xC3, .. "\"}}"u8]);
+            data.Add("broken UTF-8 in a top-level name", [.. "{\"version\":1,\"x"u8, 0xFE, .. "\":{}}"u8]);
+            return data;
+        }
+    }
+
+    private static readonly string[] UnreadableTexts =
+    [
         "",
         "not json",
         "{\"version\":1,\"ints\":{\"coins\":5}",
@@ -45,13 +60,16 @@ public sealed class KeyValueStoreFileTests : IDisposable
         "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":2}}",
         "{\"version\":1,\"floats\":{\"a\":2},\"ints\":{\"a\":1}}",
         "{\"version\":1,\"ints\":{},\"floats\":{},\"bools\":{}}",
-    };
+        "{\"version\":1,\"ints\":{\"\\ud800\":5}}",
+        "{\"version\":1,\"floats\":{\"a\\udc00b\":0.5}}",
+        "{\"version\":1,\"\\ud800\":{}}",
+    ];
 
     [Theory]
     [MemberData(nameof(UnreadableContents))]
-    public void An_unreadable_file_is_moved_aside_reported_once_and_the_store_starts_empty(string contents)
+    public void An_unreadable_file_is_moved_aside_reported_once_and_the_store_starts_empty(string contents, byte[] bytes)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(contents);
+        _ = contents;
         File.WriteAllBytes(StorePath, bytes);
 
         using KeyValueStore store = Open();
@@ -258,18 +276,93 @@ public sealed class KeyValueStoreFileTests : IDisposable
         using KeyValueStore store = Open();
 
         Assert.Equal(recovered, store.Keys);
+        string aside = Assert.Single(Directory.GetFiles(temp.Path, KeyValueStore.FileName + ".unreadable-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"'{aside}'", message);
+        Assert.All(recovered, key => Assert.Contains(key, message));
+        Assert.All(leftOut, key => Assert.Contains($"{key} (", message));
+
+        // The recovered keys are on disk in the game's own form before the store is even used (a kill
+        // right after the start must not leave them only in memory), beside the untouched original.
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(recovered, new KeyValueStore(StorePath, Log.Silent()).Keys);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+    }
+
+    [Fact]
+    public void Progress_set_aside_by_a_recovery_that_never_reached_the_disk_is_offered_again_and_never_doubled()
+    {
+        // What an older start left after it was killed between setting the damaged file aside and saving
+        // what it recovered: no store, only the set-aside file holding the progress.
+        byte[] damaged = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":40,\"coins\":40,\"unlock2\":1}}");
+        string earlier = StorePath + ".unreadable-20261101-101010";
+        File.WriteAllBytes(earlier, damaged);
+        File.WriteAllText(StorePath + ".unreadable-20261001-101010", "nothing readable");
+        File.SetLastWriteTimeUtc(StorePath + ".unreadable-20261001-101010", DateTime.UtcNow.AddDays(1));
+
+        using (KeyValueStore offered = Open())
+        {
+            Assert.Equal(["coins", "unlock2"], offered.Keys);
+            Assert.Equal(40, offered.GetInt("coins"));
+            Assert.False(offered.HasUnsavedChanges);
+        }
+
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"'{earlier}'", message);
+        Assert.Contains("coins, unlock2", message);
+        Assert.Equal(damaged, File.ReadAllBytes(earlier));
+        Assert.Equal(40, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+
+        // A start stopped after copying a damaged store aside but before replacing it finds the same
+        // damaged store again: the copy already aside serves, rather than one more per try.
+        File.WriteAllBytes(StorePath, damaged);
+        using (Open())
+        {
+        }
+
+        Assert.Equal(3, Directory.GetFiles(temp.Path).Length);
+        Assert.Equal(40, new KeyValueStore(StorePath, Log.Silent()).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_store_over_the_size_limit_is_set_aside_whole_unread_in_one_short_line()
+    {
+        // Well-formed, and every key readable: only its size gives it away.
+        var big = new StringBuilder("{\"version\":1,\"ints\":{");
+        for (int i = 0; i < 2000; i++) big.Append($"\"key{i}\":{i},");
+        big.Append("\"coins\":5}}");
+        byte[] bytes = Encoding.UTF8.GetBytes(big.ToString());
+        File.WriteAllBytes(StorePath, bytes);
+
+        using var store = new KeyValueStore(StorePath, log, maxFileBytes: 16 * 1024);
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(StorePath));
         string aside = Assert.Single(Directory.GetFiles(temp.Path));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         (LogLevel level, string message) = Assert.Single(logged.Entries);
         Assert.Equal(LogLevel.Warning, level);
-        Assert.All(recovered, key => Assert.Contains(key, message));
-        Assert.All(leftOut, key => Assert.Contains($"{key} (", message));
+        Assert.Contains($"{bytes.Length:N0} bytes, more than the 16,384 bytes", message);
+        Assert.Contains($"'{aside}'", message);
+        Assert.True(message.Length < 600, message);
+    }
 
-        // The first save writes the recovered keys in the game's own form beside the untouched original.
-        Assert.True(store.HasUnsavedChanges);
-        store.Flush();
-        Assert.Equal(recovered, new KeyValueStore(StorePath, Log.Silent()).Keys);
-        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    [Fact]
+    public void A_huge_value_of_the_wrong_type_is_shown_by_its_start_and_its_length()
+    {
+        string value = new('7', 3_000_000);
+        File.WriteAllText(StorePath, $"{{\"version\":1,\"ints\":{{\"coins\":\"{value}\"}}}}");
+
+        using KeyValueStore store = Open();
+
+        string message = Assert.Single(logged.Entries).Message;
+        Assert.Contains("\"777", message);
+        Assert.Contains("3,000,002 bytes in all", message);
+        Assert.True(message.Length < 1000, $"a line of {message.Length} characters");
     }
 
     [Fact]

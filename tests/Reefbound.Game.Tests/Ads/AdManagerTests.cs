@@ -1,7 +1,7 @@
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty.PrimaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
 using static Reefbound.Game.Ads.GoogleAdMobController;
 
 namespace Reefbound.Game.Tests.Ads;

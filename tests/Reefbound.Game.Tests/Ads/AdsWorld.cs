@@ -5,8 +5,8 @@ using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Ads;
-using Reefbound.Game.ThirdParty.PrimaryAds;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Ads;

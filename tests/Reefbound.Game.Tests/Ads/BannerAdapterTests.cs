@@ -1,8 +1,8 @@
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
-using Reefbound.Game.ThirdParty.PrimaryAds;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Tests.Ads;
 

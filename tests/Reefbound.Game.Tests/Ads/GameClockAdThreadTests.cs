@@ -1,4 +1,4 @@
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Ads;

@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Levels;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 using Reefbound.Game.Tests.Scenes;
 
 namespace Reefbound.Game.Tests.Ads;

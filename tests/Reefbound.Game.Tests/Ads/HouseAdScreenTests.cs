@@ -2,8 +2,8 @@ using System.Numerics;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
-using Reefbound.Game.Scenes;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.Kit;
+using Reefbound.Game.AdNetworks.HouseAds;
 
 namespace Reefbound.Game.Tests.Ads;
 

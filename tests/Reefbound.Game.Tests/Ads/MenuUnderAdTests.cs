@@ -6,10 +6,10 @@ using Reefbound.Engine.UI;
 using Reefbound.Engine.Input;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.MainMenu;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Ads;

@@ -2,7 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
 namespace Reefbound.Game.Tests.Ads;
 

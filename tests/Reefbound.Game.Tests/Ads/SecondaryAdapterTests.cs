@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Platform;
 using Reefbound.Game.Ads;
 using Reefbound.Game.Common;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Tests.Ads;
 
@@ -83,7 +83,7 @@ public sealed class SecondaryAdapterTests
         Assert.True(w.Logs($"Loading Ad: {SecondaryRewarded.AndroidPlacement}"));
 
         w.RunFor(w.Secondary.VideoSeconds);
-        w.Loop.FindObjectOfType<ThirdParty.HouseAds.FullScreenAdView>()!.Close();
+        w.Loop.FindObjectOfType<AdNetworks.HouseAds.FullScreenAdView>()!.Close();
         w.Step(1);
         w.Settle();
 

@@ -1,5 +1,5 @@
 using Reefbound.Engine.Diagnostics;
-using Reefbound.Game.ThirdParty.HouseAds;
+using Reefbound.Game.AdNetworks.HouseAds;
 
 namespace Reefbound.Game.Tests.Ads;
 

@@ -7,8 +7,9 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Tests.Showcase;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Tests.Creatures;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
+using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using static Reefbound.Game.Tests.Creatures.CompanionWorld;
 using Reefbound.Testing;
@@ -184,6 +185,26 @@ public class MermaidTests
         w.Step(1);
         Assert.Equal(dropped, m.enemy == null);
         Assert.Equal(!dropped, m.attack_enemy);
+    }
+
+    // Walkers and swimmers are both fighters: her blow and her beaten check treat them alike.
+    [Theory]
+    [InlineData("walker")]
+    [InlineData("swimmer")]
+    public void She_strikes_a_walker_as_she_strikes_a_swimmer_and_drops_it_once_beaten(string kind)
+    {
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
+        Mermid_Script m = w.Companion(Vector3.Zero);
+        FighterBehaviour foe = kind == "walker" ? w.Scorpion(new Vector3(0, 0, 4f)) : w.Attacker(new Vector3(0, 0, 4f));
+        (m.enemy, m.attack_enemy) = (foe.GameObject, true);
+        w.Step(1);
+        Assert.Equal(90f, foe.health);
+        Assert.Same(foe.GameObject, m.enemy);
+
+        foe.healthbar.FillAmount = 0.15f;
+        w.Step(1);
+        Assert.Null(m.enemy);
+        Assert.False(m.attack_enemy);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public class CompanionBarTests
     public void A_companion_bar_shows_only_while_it_matters(int level, float fill, float distance, bool shows)
     {
         using var fixture = new SceneFixture();
-        fixture.Loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(fixture.Loop.Store, level);
         CompanionBar bar = null!;
         fixture.Boot(l =>
         {

@@ -4,7 +4,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Levels;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Hud;
 
 namespace Reefbound.Game.Tests.Levels;
 
@@ -30,12 +30,12 @@ public class LevelDirectorTests
     {
         using var w = LevelWorld.Create(level);
         Levels_Script d = w.Director;
-        GameObject start = new[] { d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos, d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos }[level];
+        GameObject start = d.Plan[level].StartPoint;
 
         Assert.Equal(start.Transform.Position, w.Player.Transform.Position);
         Assert.Equal(task, d.Task.Text);
         Assert.Equal(thought, w.Vitals.Obj_Text.Text);
-        for (int i = 0; i < 10; i++) Assert.Equal(i == level, d.levels[i].ActiveSelf);
+        for (int i = 0; i < 10; i++) Assert.Equal(i == level, d.Plan[i].Root.ActiveSelf);
         // From level 3 on the main mermaid waits at her spot and the two others are out.
         bool late = level > 2;
         Assert.Equal(late, w.Get<Mermid_Script>(d.Mermid).Transform.Position == d.Mermid_Pos.Transform.Position);
@@ -83,7 +83,7 @@ public class LevelDirectorTests
     public void A_level_outside_the_ten_shows_nothing_and_places_nothing(int level)
     {
         using var w = LevelWorld.Create(level);
-        Assert.All(w.Director.levels, root => Assert.False(root.ActiveSelf));
+        Assert.All(w.Director.Plan, row => Assert.False(row.Root.ActiveSelf));
         Assert.Equal("", w.Director.Task.Text);
         Assert.Equal(Vector3.Zero, w.Player.Transform.Position);
         // Only the "from level 3 on" row applies above the range.
@@ -305,7 +305,7 @@ public class LevelDirectorTests
         Assert.False(d.Mermid_1.ActiveSelf);
         Assert.False(d.Mermid_2.ActiveSelf);
         Assert.True(w.Get<Mermid_Script>(d.Mermid).IsWith_Player);
-        Assert.True(d.levels[3].ActiveSelf);
+        Assert.True(d.Plan[3].Root.ActiveSelf);
     }
 
     [Fact]
@@ -331,14 +331,14 @@ public class LevelDirectorTests
         d.Minus();
         w.Step(1);
         Assert.Equal(-2, w.Level);
-        Assert.All(d.levels, r => Assert.False(r.ActiveSelf));
+        Assert.All(d.Plan, r => Assert.False(r.Root.ActiveSelf));
         Assert.Equal(Levels_Script.TaskLevel0, d.Task.Text);
 
         for (int i = 0; i < 7; i++) d.Plus();
         w.Step(1);
-        Assert.True(d.levels[5].ActiveSelf);
+        Assert.True(d.Plan[5].Root.ActiveSelf);
         Assert.Equal(Levels_Script.TaskLevel0, d.Task.Text);
-        Assert.Equal(d.Lvl_1_pos.Transform.Position, w.Player.Transform.Position);
+        Assert.Equal(d.Plan[0].StartPoint.Transform.Position, w.Player.Transform.Position);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ internal sealed class LevelWorld : SceneFixture
     {
         var w = new LevelWorld();
         GameLoop loop = w.Loop;
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(loop.Store, level);
         loop.Scenes.Register(SceneIndex.Menu, "menu", l =>
         {
             if (withAds) w.Ads ??= l.CreateObject("ads").AddComponent<GoogleAdMobController>();
@@ -138,7 +138,8 @@ internal sealed class LevelWorld : SceneFixture
         d.Task = Text(l, "task", canvas);
         d.Check_point_Text = Text(l, "check count", canvas);
         d.Counter_Box = Obj(l, "counter box", Vector3.Zero, canvas);
-        for (int i = 0; i < 10; i++) d.levels.Add(Obj(l, $"level {i}", Vector3.Zero));
+        var roots = new GameObject[10];
+        for (int i = 0; i < 10; i++) roots[i] = Obj(l, $"level {i}", Vector3.Zero);
 
         // Far apart: no "within" rule holds until a test moves something.
         d.Mermid = Fighter<Mermid_Script>(l, "mermaid", Tags.Mermid, new Vector3(100, 0, 0), canvas).GameObject;
@@ -151,7 +152,7 @@ internal sealed class LevelWorld : SceneFixture
         d.Mermid_bed = Obj(l, "mermaid bed goal", new Vector3(210, 0, 0));
         floating_enemy dolphin = Fighter<floating_enemy>(l, "dolphin", Tags.Dolphin, new Vector3(300, 0, 0), canvas);
         dolphin.canvas = Obj(l, "dolphin canvas", Vector3.Zero, dolphin.Transform);
-        dolphin.GameObject.AddComponent<Reefbound.Game.ThirdParty.MiniMapMarker>();
+        dolphin.GameObject.AddComponent<Reefbound.Game.Hud.MiniMapMarker>();
         dolphin.GameObject.SetActive(false);
         d.Dolphin_3 = dolphin.GameObject;
         d.Spider_4 = Fighter<Scorpion>(l, "spider", Tags.Spider, new Vector3(400, 0, 0), canvas).GameObject;
@@ -173,14 +174,13 @@ internal sealed class LevelWorld : SceneFixture
         }
         GameObject[] starts = new GameObject[10];
         for (int i = 0; i < 10; i++) starts[i] = Obj(l, $"Lvl_{i + 1}_pos", new Vector3(-10 - i, 0, -10 - i));
-        (d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos) = (starts[0], starts[1], starts[2], starts[3], starts[4]);
-        (d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos) = (starts[5], starts[6], starts[7], starts[8], starts[9]);
         for (int i = 0; i < 10; i++)
         {
             GameObject cp = Obj(l, $"check {i}", new Vector3(1000 + i * 10, 0, 0));
             cp.Tag = Tags.Check_point;
             d.Check_Points.Add(cp);
         }
+        d.Plan = StoryPlan.Rows(d, roots, starts, Obj(l, "bed pearl", new Vector3(220, 0, 0)));
 
         Game_Play_Script v = Vitals;
         for (int i = 0; i < 5; i++) v.Game_Screens.Add(Obj(l, $"panel {i}", Vector3.Zero, canvas));
@@ -200,7 +200,7 @@ internal sealed class LevelWorld : SceneFixture
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 2000 frames (40 s of play).</summary>
     public int RunUntil(string what, Func<bool> condition) => RunUntil(what, condition, 2000);
 
-    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Level => StoryProgress.Level(Loop.Store);
     public float StoredHealth => Loop.Store.GetFloat(StoredKeys.health);
     public int Panel => Vitals.Screen_Counter;
     public GameObject ActivePanel => Vitals.Game_Screens.Single(p => p.ActiveSelf);

@@ -7,7 +7,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Aquarium;
 using Reefbound.Game.Scenes.MainMenu;
 using Reefbound.Game.Showcase;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Scenes;

@@ -35,7 +35,7 @@ public class AutopilotTests
         int panel = level == StoryEnding.LastLevel ? StoryEnding.EndingPanel : Game_Play_Script.ClearPanel;
 
         PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, Budget[level]);
-        Assert.Equal(level + 1, w.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(level + 1, StoryProgress.Level(w.Loop.Store));
         Assert.Equal(0, pilot.Restarts);
     }
 
@@ -47,10 +47,10 @@ public class AutopilotTests
         var cleared = new List<int>();
         for (int level = 0; level <= StoryEnding.LastLevel; level++)
         {
-            Assert.Equal(level, w.Loop.Store.GetInt(StoredKeys.lvl_load));
+            Assert.Equal(level, StoryProgress.Level(w.Loop.Store));
             int panel = level == StoryEnding.LastLevel ? StoryEnding.EndingPanel : Game_Play_Script.ClearPanel;
             PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, Budget[level]);
-            cleared.Add(w.Loop.Store.GetInt(StoredKeys.lvl_load));
+            cleared.Add(StoryProgress.Level(w.Loop.Store));
             // The pilot presses Next itself; the next level begins on the play panel.
             if (level < StoryEnding.LastLevel) PlayUntil(w, pilot, level + 1, () => w.Scene.Vitals.Screen_Counter == Game_Play_Script.PlayPanel, 100);
         }
@@ -70,7 +70,7 @@ public class AutopilotTests
         if (done()) return;
         throw new XunitException(
             $"Level {level} was not finished within {budget} frames: step {w.Scene.Director.Level_Counter}, panel {w.Scene.Vitals.Screen_Counter}, " +
-            $"stored level {w.Loop.Store.GetInt(StoredKeys.lvl_load)}, turtle at {w.At}, health {w.Scene.Vitals.health:0.0}, " +
+            $"stored level {StoryProgress.Level(w.Loop.Store)}, turtle at {w.At}, health {w.Scene.Vitals.health:0.0}, " +
             $"goal {w.Scene.Guide.Current?.Name ?? "none"}, {pilot.Doing}, {pilot.Restarts} restarts.");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 
 namespace Reefbound.Game.Tests.Scenes;
 

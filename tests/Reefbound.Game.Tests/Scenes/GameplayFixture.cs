@@ -26,7 +26,7 @@ internal sealed class GameplayFixture : SceneFixture
     public static GameplayFixture Create(int? level = null, float frameSeconds = DefaultFrameSeconds)
     {
         var w = new GameplayFixture(frameSeconds);
-        if (level is int l) w.Loop.Store.SetInt(StoredKeys.lvl_load, l);
+        if (level is int l) StoryProgress.SetLevel(w.Loop.Store, l);
         GameplayScene.Built? built = null;
         w.Boot(lp => built = GameplayScene.BuildAndReturn(lp), SceneIndex.Gameplay, GameplayScene.Name);
         w.Scene = built!;

@@ -41,7 +41,7 @@ public class GameplaySceneTests
 
         w.Step(160);
         Assert.True(s.Hud.Panels[Game_Play_Script.ClearPanel].ActiveSelf);
-        Assert.Equal(1, loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(1, StoryProgress.Level(loop.Store));
 
         s.Hud.NextButton.OnClick.ForEach(a => a());
         w.Step();
@@ -73,7 +73,7 @@ public class GameplaySceneTests
             Assert.Equal(i + 1, s.Director.Checkpoint_Counter is 12 ? 10 : s.Director.Checkpoint_Counter);
         }
         w.Step(200);
-        Assert.Equal(2, loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(2, StoryProgress.Level(loop.Store));
         Assert.True(s.Hud.Panels[Game_Play_Script.ClearPanel].ActiveSelf);
     }
 

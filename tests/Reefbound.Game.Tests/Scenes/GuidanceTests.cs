@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Levels;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Hud;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -60,6 +60,28 @@ public class GuidanceTests
     }
 
     [Fact]
+    public void The_director_and_the_guide_both_follow_a_changed_goal_in_the_plan()
+    {
+        using ScenePilot p = ScenePilot.Start(8);
+        Levels_Script d = p.Scene.Director;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        buoy.Transform.Position = p.Turtle.Position + new Vector3(0f, 0f, 20f);
+        d.Plan[8].Goals[0] = new GuideGoal(-1, "Buoy", buoy);
+        p.Step();
+        Assert.Same(buoy, p.Scene.Guide.Current);
+
+        // The home, the row's old goal, brought to the turtle no longer ends the level...
+        d.Mermid_Home.Transform.Position = p.Turtle.Position;
+        p.Step();
+        Assert.Equal((0, Game_Play_Script.PlayPanel), (d.Level_Counter, p.Panel));
+
+        // ...the buoy does.
+        buoy.Transform.Position = p.Turtle.Position;
+        p.Step();
+        Assert.Equal((1, Game_Play_Script.WaitingPanel), (d.Level_Counter, p.Panel));
+    }
+
+    [Fact]
     public void In_level_0_the_nearest_food_left_is_the_goal()
     {
         ScenePilot p = ScenePilot.Start(0);
@@ -83,7 +105,7 @@ public class GuidanceTests
         Transform cam = Camera.Main(p.Loop)!.Transform;
         // A still goal of our own, put first for this level, so nothing but the test moves it.
         GameObject buoy = p.Loop.CreateObject("buoy");
-        guide.Goals.Insert(0, new GuideGoal(9, -1, "Buoy", buoy));
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
         buoy.Transform.Position = cam.Position - (cam.Forward with { Y = 0 }) * 30f;
         p.Step();
         Assert.True(guide.Pointer.GameObject.ActiveInHierarchy);

@@ -3,7 +3,7 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Menu;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
 using Reefbound.Game.Scenes.Ads;
@@ -454,7 +454,7 @@ public class MenuSceneTests
     {
         using var g = new Game(store =>
         {
-            store.SetInt(StoredKeys.lvl_load, stored);
+            StoryProgress.SetLevel(store, stored);
             store.SetInt(StoredKeys.coins, 1234);
             store.SetInt(StoredKeys.Unlock(2), 1);
         });
@@ -464,7 +464,7 @@ public class MenuSceneTests
         // The loading bar runs first; ads on their own threads may hold it up a little.
         for (int i = 0; i < 1000 && g.Loop.Scenes.ActiveSceneIndex != SceneIndex.Gameplay; i++) g.Step(1);
         Assert.Equal(SceneIndex.Gameplay, g.Loop.Scenes.ActiveSceneIndex);
-        Assert.Equal(opens, g.Loop.Store.GetInt(StoredKeys.lvl_load));
+        Assert.Equal(opens, StoryProgress.Level(g.Loop.Store));
         Assert.Equal(1234, g.Loop.Store.GetInt(StoredKeys.coins));
         Assert.Equal(1, g.Loop.Store.GetInt(StoredKeys.Unlock(2)));
     }

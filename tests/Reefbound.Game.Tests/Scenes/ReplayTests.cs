@@ -32,7 +32,7 @@ public class ReplayTests
     private static (byte[] File, ulong End, int Rings) RecordLevel1()
     {
         var store = new KeyValueStore(null, Log.Silent());
-        store.SetInt(StoredKeys.lvl_load, 1);
+        StoryProgress.SetLevel(store, 1);
         var script = new ScriptedInputSource();
         using var file = new MemoryStream();
         SceneFixture? scene = null;

@@ -32,7 +32,7 @@ internal sealed class ScenePilot : IDisposable
     public GameplayScene.Built Scene => world.Scene;
     public Transform Turtle => Scene.Turtle.Transform;
     public int Panel => Scene.Vitals.Screen_Counter;
-    public int Level => Loop.Store.GetInt(StoredKeys.lvl_load);
+    public int Level => StoryProgress.Level(Loop.Store);
     public int Frames { get; private set; }
     public int Blows { get; private set; }
     private GameObject? lastFoe;

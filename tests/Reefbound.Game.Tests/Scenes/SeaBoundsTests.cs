@@ -22,7 +22,7 @@ public class SeaBoundsTests
 
         public Sea(int level) : base(frameSeconds: Dt)
         {
-            Loop.Store.SetInt(StoredKeys.lvl_load, level);
+            StoryProgress.SetLevel(Loop.Store, level);
             Boot(lp => Scene = GameplayScene.BuildAndReturn(lp), SceneIndex.Gameplay, GameplayScene.Name);
             Step();
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
-using Reefbound.Game.Scenes;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Tests.Showcase;
 
 namespace Reefbound.Game.Tests.Scenes;

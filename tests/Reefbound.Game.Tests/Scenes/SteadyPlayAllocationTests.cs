@@ -38,7 +38,7 @@ public class SteadyPlayAllocationTests
     private static long PlayWindow(int level, Play play)
     {
         using var loop = new GameLoop(new GameLoopOptions { Log = Log.Silent(), RethrowBehaviourErrors = true });
-        loop.Store.SetInt(StoredKeys.lvl_load, level);
+        StoryProgress.SetLevel(loop.Store, level);
         GameplayScene.Built? built = null;
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => built = GameplayScene.BuildAndReturn(l));
         loop.Boot(SceneIndex.Gameplay);

@@ -71,7 +71,7 @@ public class ShowcaseCharacterTests
             for (int i = 0; i < 3; i++)
             {
                 GameObject fish = l.CreateObject("dunkleosteus " + i);
-                fish.AddComponent<ThirdParty.DunkleosteusCharacter>();
+                fish.AddComponent<Animals.DunkleosteusCharacter>();
                 fish.AddComponent<DunkleosteusUserController>();
                 select.dunkleosteus[i] = fish;
                 select.sliders[i] = l.CreateObject("slider " + i);

@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Game.Common;
 using Reefbound.Game.Showcase;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 using Reefbound.Testing;
 
 namespace Reefbound.Game.Tests.Showcase;

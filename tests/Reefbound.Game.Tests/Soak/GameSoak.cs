@@ -39,6 +39,12 @@ internal static class GameSoak
         InputNames.FireAttack, InputNames.ElectricAttack, Key.F3, Key.F11,
     ];
 
+    /// <summary>The mouse as the desktop binds it: left attacks, right-drag turns the view, the wheel zooms.</summary>
+    public static PointerBindings Pointer() => new PointerBindings()
+        .Button(InputNames.Fire1, PointerButton.Left)
+        .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
+        .Wheel(InputNames.CameraZoom);
+
     public static SoakPlan Plan(string name, int scene, int? level, int frames, int baseSeed)
     {
         return new SoakPlan
@@ -49,18 +55,15 @@ internal static class GameSoak
             FrameSeconds = 1f / FramesPerSecond,
             Scene = scene,
             Register = SceneRegistry.RegisterAll,
-            PrepareStore = level is int l ? store => store.SetInt(StoredKeys.lvl_load, l) : null,
-            Pointer = new PointerBindings()
-                .Button(InputNames.Fire1, PointerButton.Left)
-                .Drag(InputNames.CameraDragX, InputNames.CameraDragY, PointerButton.Right, InputNames.DragAxisPixels)
-                .Wheel(InputNames.CameraZoom),
+            PrepareStore = level is int l ? store => StoryProgress.SetLevel(store, l) : null,
+            Pointer = Pointer(),
             GameKeys = Keys,
             Buttons = [InputNames.Jump, InputNames.Fire1, InputNames.Fire2, InputNames.Submit, InputNames.Cancel],
             // Often enough that even the ordinary test run's minute per start has enough heap samples to compare.
             MemoryEvery = 120,
             Axes = [InputNames.Horizontal, InputNames.Vertical, InputNames.CameraX, InputNames.CameraY],
             Part = loop => loop.Scenes.ActiveSceneIndex == SceneIndex.Gameplay
-                ? $"{loop.Scenes.ActiveSceneName} at level {loop.Store.GetInt(StoredKeys.lvl_load)}"
+                ? $"{loop.Scenes.ActiveSceneName} at level {StoryProgress.Level(loop.Store)}"
                 : loop.Scenes.ActiveSceneName,
             Rerun = $"SEED={baseSeed} dotnet test tests/Reefbound.Game.Tests --filter \"FullyQualifiedName~{nameof(SoakTests)}\"" +
                 $" (this run alone: add &DisplayName~\\\"{name}\\\")",

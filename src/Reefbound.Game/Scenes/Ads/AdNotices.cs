@@ -3,6 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Ads;
+using Reefbound.Game.Kit;
 
 namespace Reefbound.Game.Scenes.Ads;
 

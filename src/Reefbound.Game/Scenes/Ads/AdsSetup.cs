@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Ads;
-using Reefbound.Game.ThirdParty.HouseAds;
-using Reefbound.Game.ThirdParty.PrimaryAds;
-using Reefbound.Game.ThirdParty.SecondaryAds;
+using Reefbound.Game.AdNetworks.HouseAds;
+using Reefbound.Game.AdNetworks.PrimaryAds;
+using Reefbound.Game.AdNetworks.SecondaryAds;
 
 namespace Reefbound.Game.Scenes.Ads;
 

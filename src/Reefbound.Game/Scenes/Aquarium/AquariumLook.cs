@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Kit;
 
 namespace Reefbound.Game.Scenes.Aquarium;
 

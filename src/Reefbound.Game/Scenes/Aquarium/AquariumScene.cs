@@ -4,11 +4,12 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Scenery;
 using Reefbound.Game.Showcase;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
-using static Reefbound.Game.Scenes.UiKit;
+using Reefbound.Game.Animals;
+using static Reefbound.Game.Kit.SceneKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Aquarium;
 

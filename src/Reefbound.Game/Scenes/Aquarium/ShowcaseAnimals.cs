@@ -5,8 +5,8 @@ using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Showcase;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
+using Reefbound.Game.Animals;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Aquarium;
 

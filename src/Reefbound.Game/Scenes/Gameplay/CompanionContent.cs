@@ -5,9 +5,10 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
+using Reefbound.Game.Hud;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -225,6 +226,7 @@ public sealed class CompanionContent
         // Bottom middle, a little left of centre so that it clears the burst buttons on the right.
         UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(-60, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);
+        button.GameObject.AddComponent<Reefbound.Engine.UI.TouchControl>();
         button.GameObject.SetActive(false);
         FollowOffer offer = playPanel.GameObject.AddComponent<FollowOffer>();
         offer.Button = button.GameObject;

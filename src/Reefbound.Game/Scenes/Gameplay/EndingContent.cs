@@ -3,8 +3,9 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
-using static Reefbound.Game.Scenes.UiKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

@@ -7,8 +7,8 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
+using Reefbound.Game.Hud;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

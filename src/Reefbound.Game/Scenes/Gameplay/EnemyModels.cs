@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Scenes.Props;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

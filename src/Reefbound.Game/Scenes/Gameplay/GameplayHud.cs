@@ -4,11 +4,13 @@ using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Controls;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Player;
-using Reefbound.Game.ThirdParty;
-using Reefbound.Game.ThirdParty.HouseAds;
-using static Reefbound.Game.Scenes.UiKit;
+using Reefbound.Game.Hud;
+using Reefbound.Game.AdNetworks.HouseAds;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -84,12 +86,14 @@ public sealed class GameplayHud
         UIImage stickBase = Image(loop, "joy stick", play.Transform, UiAnchor.BottomLeft, new Vector2(60, -50), new Vector2(190, 190),
             new Color(1f, 1f, 1f, 0.12f), 95f, Sprite.Of(SpriteShape.Circle));
         JoyStick = stickBase.GameObject;
+        JoyStick.AddComponent<TouchControl>();
         OnScreenStick stick = JoyStick.AddComponent<OnScreenStick>();
         stick.Range = 80f;
         stick.HorizontalAxis = InputNames.Horizontal;
         stick.VerticalAxis = InputNames.Vertical;
         EatButton = Button(loop, "eat button", play.Transform, UiAnchor.BottomRight, new Vector2(-300, -170), new Vector2(150, 64), "Eat", null,
             new Color(0.45f, 0.95f, 0.55f), IconNames.Eat, Key.E);
+        EatButton.GameObject.AddComponent<TouchControl>();
         EatButton.GameObject.SetActive(false);
 
         // 1: the in-level menu; the world waits while it shows.
@@ -131,15 +135,8 @@ public sealed class GameplayHud
         for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
     }
 
-    /// <summary>The keys, in words, for a first-time player.</summary>
-    public static readonly string[] HintLines =
-    {
-        "Move: W A S D    Rise / sink: R / Q",
-        "Turn the view: right-drag or Z / X",
-        "Zoom: mouse wheel    Camera speed: [ ]",
-        "Attack: hold F or left mouse, let go",
-        "Eat: E near food    Pause: Esc",
-    };
+    /// <summary>Lines on the how-to-play card; what they say follows the device in use (<see cref="ControlHelp.CardLines"/>).</summary>
+    public const int HintLineCount = 5;
 
     /// <summary>
     /// The first-play card, left under the bars, clear of the task line, the map and the buttons; on the
@@ -149,13 +146,51 @@ public sealed class GameplayHud
     {
         const float line = 26f;
         UIImage card = Image(loop, "first play hint", PlayPanel, UiAnchor.TopLeft, new Vector2(20, 112),
-            new Vector2(350, 50 + line * HintLines.Length), PanelColor, 16f);
+            new Vector2(350, 50 + line * HintLineCount), PanelColor, 16f);
         Label(loop, "title", card.Transform, UiAnchor.TopLeft, new Vector2(16, 10), new Vector2(320, 28), "How to play", 20f, Alignment.Left, Accent, bold: true);
-        for (int i = 0; i < HintLines.Length; i++)
-            Label(loop, "line", card.Transform, UiAnchor.TopLeft, new Vector2(16, 42 + i * line), new Vector2(324, line), HintLines[i], 17f, Alignment.Left);
+        for (int i = 0; i < HintLineCount; i++)
+        {
+            UIText text = Label(loop, "line", card.Transform, UiAnchor.TopLeft, new Vector2(16, 42 + i * line), new Vector2(324, line), "", 17f, Alignment.Left);
+            int at = i;
+            DeviceText follow = text.GameObject.AddComponent<DeviceText>();
+            follow.Target = text;
+            follow.Compose = (device, keys) => ControlHelp.CardLines(device, keys)[at];
+        }
         FirstPlayHint hint = card.GameObject.AddComponent<FirstPlayHint>();
         hint.Camera = camera;
         return hint;
+    }
+
+    /// <summary>
+    /// The key prompts that stand in for the touch controls at the keyboard or a pad, bottom right where
+    /// the hidden buttons were: attack always, the others while their buttons are offered.
+    /// </summary>
+    public ControlPrompts BuildPrompts(GameLoop loop, GameObject? rise, GameObject callMermaid, GameObject? shell)
+    {
+        GameObject holder = Element(loop, "key prompts", PlayPanel, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(300, 36));
+        ControlPrompts prompts = holder.AddComponent<ControlPrompts>();
+        Row(null, "Attack (hold, let go)", [ControlAction.Attack], "left mouse");
+        Row(EatButton.GameObject, "Eat", [ControlAction.Eat]);
+        Row(callMermaid, "Call Mermaid", [ControlAction.CallMermaid]);
+        if (rise != null) Row(rise, "Rise / Sink", [ControlAction.Rise, ControlAction.Sink]);
+        if (shell != null) Row(shell, "Open / close shell", [ControlAction.Shell]);
+        return prompts;
+
+        void Row(GameObject? follows, string caption, ControlAction[] actions, string extra = "")
+        {
+            UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(300, 36), PanelColor, 12f);
+            UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(150, 30), "", 19f, Alignment.Right, Accent, bold: true);
+            Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(170, 30), caption, 17f, Alignment.Left);
+            prompts.Rows.Add(new ControlPrompts.Row
+            {
+                Follows = follows,
+                Actions = actions,
+                KeyboardExtra = extra,
+                Root = pill.GameObject,
+                Rect = pill.GameObject.GetComponent<UIRect>()!,
+                Keys = keys,
+            });
+        }
     }
 
     /// <summary>Marks a readout along the top that a banner must leave showing by sitting under it.</summary>

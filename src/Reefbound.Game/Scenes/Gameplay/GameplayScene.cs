@@ -6,9 +6,10 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Player;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -35,6 +36,8 @@ public static class GameplayScene
         public GoalGuide Guide { get; set; } = null!;
         /// <summary>The card naming the keys on a first play.</summary>
         public FirstPlayHint Hint { get; set; } = null!;
+        /// <summary>The key prompts shown in place of the touch controls.</summary>
+        public Controls.ControlPrompts Prompts { get; set; } = null!;
         /// <summary>What closes the story once the shark is beaten.</summary>
         public StoryEnding Ending { get; set; } = null!;
     }
@@ -59,14 +62,15 @@ public static class GameplayScene
         b.Hud.MiniMap.Player = b.Turtle.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
-        b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        FollowOffer follow = b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
+        ThirdPersonCharacter turtleControls = b.Turtle.GetComponent<ThirdPersonCharacter>()!;
+        b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
         Levels_Script d = director.AddComponent<Levels_Script>();
         b.Director = d;
         LevelContent lv = b.Levels;
         d.Mermid_Pos = lv.MermaidPos;
-        d.levels = lv.Levels;
         d.Task = b.Hud.Task;
         d.play_Script = b.Vitals;
         d.Mermid = lv.Mermaid;
@@ -86,18 +90,15 @@ public static class GameplayScene
         d.Turtle_1 = lv.Crowd1;
         d.Turtle_2 = lv.Crowd2;
         d.Shark = lv.Shark;
-        (d.Lvl_1_pos, d.Lvl_2_pos, d.Lvl_3_pos, d.Lvl_4_pos, d.Lvl_5_pos) =
-            (lv.StartPoints[0], lv.StartPoints[1], lv.StartPoints[2], lv.StartPoints[3], lv.StartPoints[4]);
-        (d.Lvl_6_pos, d.Lvl_7_pos, d.Lvl_8_pos, d.Lvl_9_pos, d.Lvl_10_pos) =
-            (lv.StartPoints[5], lv.StartPoints[6], lv.StartPoints[7], lv.StartPoints[8], lv.StartPoints[9]);
 
         GameObject bedPearl = BuildBedKey(loop, lv.Levels[4].Transform);
+        d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
         SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
-        b.Guide = GoalMarkers.Build(loop, b, bedPearl);
+        b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         SoundscapeContent.Build(loop, b);
         return b;
@@ -151,7 +152,7 @@ public static class GameplayScene
         touch.Radius = 1.5f;
         touch.IsTrigger = true;
         key.AddComponent<Creatures.Bobbing>().Height = 0.2f;
-        key.AddComponent<ThirdParty.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
+        key.AddComponent<Hud.MiniMapMarker>().Color = new Color(1f, 1f, 1f);
         return key;
     }
 

@@ -3,7 +3,8 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Common;
-using static Reefbound.Game.Scenes.SceneKit;
+using Reefbound.Game.Kit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

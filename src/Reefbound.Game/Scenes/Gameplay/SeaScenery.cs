@@ -4,7 +4,7 @@ using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Scenes.Props;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 

@@ -4,7 +4,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Player;
 using Reefbound.Game.Sound;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -96,7 +96,6 @@ public static class SoundscapeContent
 
         if (b.Turtle.GetComponent<AttackFeedback>() is { Sound: { } attackSounds }) switched.Add(attackSounds);
         SwitchedSources follow = world.AddComponent<SwitchedSources>();
-        follow.Key = StoredKeys.soundon;
         follow.Sources = switched;
         return scape;
     }

@@ -6,8 +6,9 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Player;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -78,6 +79,7 @@ public static class TurtleElements
     private static UIButton Button(GameLoop loop, GameplayHud hud, string name, Vector2 at, Color color, string caption, Key key, ElementAttack attack)
     {
         UIButton button = UiKit.Button(loop, name, hud.PlayPanel, UiAnchor.BottomRight, at, new Vector2(96, 96), "", attack.Cast, color, null, key, round: true);
+        button.GameObject.AddComponent<TouchControl>();
         UiKit.Label(loop, "caption", button.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, caption, 22f,
             color: new Color(0.1f, 0.12f, 0.16f), bold: true);
         UIImage ring = UiKit.Image(loop, "cool-down", button.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-6, -6),

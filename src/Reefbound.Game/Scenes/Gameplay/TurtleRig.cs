@@ -7,8 +7,9 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Player;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
 
@@ -172,6 +173,7 @@ public static class TurtleRig
         // Attack: hold to charge the ring, let go to strike. The keyboard, mouse and pad reach it as "Fire1".
         UIButton attack = UiKit.Button(loop, "attack button", play, UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(150, 150), "", null,
             new Color(1f, 0.55f, 0.38f), IconNames.Attack, round: true);
+        attack.GameObject.AddComponent<TouchControl>();
         attack.OnPress.Add(c.Attack_on);
         attack.OnRelease.Add(c.Attack_off);
         UiKit.Image(loop, "attack ring track", attack.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-8, -8),
@@ -185,6 +187,7 @@ public static class TurtleRig
         // Run: held, like the key.
         UIButton run = UiKit.Button(loop, "run button", play, UiAnchor.BottomRight, new Vector2(-210, -46), new Vector2(100, 100), "", null,
             ButtonBlue, IconNames.Run, Key.LeftShift, round: true);
+        run.GameObject.AddComponent<TouchControl>();
         run.OnPress.Add(c.Run);
         run.OnRelease.Add(c.Run_Off);
         c.Run_btn = run;
@@ -192,12 +195,14 @@ public static class TurtleRig
         // Rise above sink on the right edge; both come and go with the water.
         UIButton rise = UiKit.Button(loop, "rise button", play, UiAnchor.BottomRight, new Vector2(-50, -306), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Up, Key.R, round: true);
+        rise.GameObject.AddComponent<TouchControl>();
         rise.OnPress.Add(c.Bool_1_True);
         rise.OnRelease.Add(c.Bool_1_false);
         rise.GameObject.SetActive(false);
         c.Up = rise.GameObject;
         UIButton sink = UiKit.Button(loop, "sink button", play, UiAnchor.BottomRight, new Vector2(-50, -205), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Down, Key.Q, round: true);
+        sink.GameObject.AddComponent<TouchControl>();
         sink.OnPress.Add(c.Bool_2_True);
         sink.OnRelease.Add(c.Bool_2_false);
         sink.GameObject.SetActive(false);
@@ -210,6 +215,7 @@ public static class TurtleRig
             new Color(0.98f, 0.85f, 0.5f), null, Key.O, round: true);
         shell.TargetImage = UiKit.Image(loop, "shell picture", shell.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(56, 56),
             new Color(0.08f, 0.1f, 0.14f), 0f, c.Close_Img);
+        shell.GameObject.AddComponent<TouchControl>();
         shell.OnClick.Add(c.Open_Close);
         var click = new AudioClip("click", ClipKind.Click, 0.1f);
         shell.OnClick.Add(() => c.btn_sound?.PlayOneShot(click));

@@ -4,10 +4,11 @@ using Reefbound.Engine.Animation;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.MainMenu;
-using static Reefbound.Game.Scenes.UiKit;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.Intro;
 

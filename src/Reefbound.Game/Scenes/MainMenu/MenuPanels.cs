@@ -1,11 +1,14 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Input;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Kit;
+using Reefbound.Game.Controls;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
-using Reefbound.Game.ThirdParty.HouseAds;
-using static Reefbound.Game.Scenes.UiKit;
+using Reefbound.Game.AdNetworks.HouseAds;
+using static Reefbound.Game.Kit.UiKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
 
@@ -24,6 +27,16 @@ public sealed class MenuPanels
         ("Mouse", "Buttons: click\nAttack: hold the left\nbutton, let go\nLook around: drag with\nthe right button\nZoom: wheel"),
         ("Gamepad", "Move: left stick\nLook: right stick\nJump: A   Crouch: B\nAttack: X   Eat: Y\nRun: LB   Rise: RB\nSink: LT\nPause: Start"),
     };
+
+    /// <summary>The device each Help column is about, in the order of <see cref="HelpControls"/>.</summary>
+    private static readonly InputDevice[] HelpDevices = [InputDevice.Keyboard, InputDevice.Pointer, InputDevice.Gamepad];
+
+    private static void Follow(UIText text, Func<InputDevice, ControlBindings, string> compose)
+    {
+        DeviceText d = text.GameObject.AddComponent<DeviceText>();
+        d.Target = text;
+        d.Compose = compose;
+    }
 
     public const string HelpMenus = "In the menus: arrows or the d-pad choose, Enter or A presses, Esc or B goes back.";
 
@@ -165,8 +178,18 @@ public sealed class MenuPanels
         for (int i = 0; i < HelpControls.Length; i++)
         {
             var at = new Vector2(-300 + i * 300, 176);
-            Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 26f, Alignment.TopLeft, Accent, bold: true);
-            Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 240), HelpControls[i].Lines, 20f, Alignment.TopLeft);
+            UIText heading = Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 26f, Alignment.TopLeft, Accent, bold: true);
+            UIText lines = Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 240), HelpControls[i].Lines, 20f, Alignment.TopLeft);
+            // The column of the device in hand says so, and the keyboard and pad columns name the player's own keys.
+            InputDevice device = HelpDevices[i];
+            string title = HelpControls[i].Device, fixedLines = HelpControls[i].Lines;
+            Follow(heading, (inUse, _) => inUse == device ? title + "  (in use)" : title);
+            Follow(lines, (_, keys) => device switch
+            {
+                InputDevice.Keyboard => ControlHelp.KeyboardColumn(keys),
+                InputDevice.Gamepad => ControlHelp.PadColumn(keys),
+                _ => fixedLines,
+            });
         }
         Label(loop, "menus", card, UiAnchor.Top, new Vector2(0, 446), new Vector2(900, 30), HelpMenus, 19f, Alignment.Center, new Color(0.85f, 0.95f, 1f));
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));

@@ -9,7 +9,7 @@ using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Sound;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
 

@@ -3,6 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
+using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Props;
 
 namespace Reefbound.Game.Scenes.MainMenu;

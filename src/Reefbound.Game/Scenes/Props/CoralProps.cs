@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Kit;
 
 namespace Reefbound.Game.Scenes.Props;
 

@@ -4,8 +4,9 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
-using static Reefbound.Game.Scenes.SceneKit;
+using Reefbound.Game.Animals;
+using Reefbound.Game.Kit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Scenery;
 

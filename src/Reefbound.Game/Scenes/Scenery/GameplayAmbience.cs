@@ -3,7 +3,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Scenes.Gameplay;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Scenery;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Game.Scenes.MainMenu;
-using static Reefbound.Game.Scenes.SceneKit;
+using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Scenery;
 

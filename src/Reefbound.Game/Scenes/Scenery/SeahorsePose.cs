@@ -3,7 +3,7 @@ using Reefbound.Engine.Animation;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Creatures;
-using Reefbound.Game.ThirdParty;
+using Reefbound.Game.Animals;
 
 namespace Reefbound.Game.Scenes.Scenery;
 

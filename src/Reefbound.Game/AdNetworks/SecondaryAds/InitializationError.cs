@@ -1,0 +1,9 @@
+namespace Reefbound.Game.AdNetworks.SecondaryAds;
+
+public enum InitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    AdBlockerDetected,
+}

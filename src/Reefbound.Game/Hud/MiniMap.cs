@@ -1,0 +1,73 @@
+using System.Numerics;
+using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
+using Reefbound.Engine.UI;
+
+namespace Reefbound.Game.Hud;
+
+/// <summary>
+/// A round map in the corner: the player in the middle, facing up, and a dot for every enabled
+/// marker within range.
+/// </summary>
+public sealed class MiniMap : Behaviour
+{
+    /// <summary>The object the map centres on.</summary>
+    public Transform? Player;
+    /// <summary>World units from the centre to the rim.</summary>
+    public float Range = 60f;
+    /// <summary>Radius of the map in UI pixels.</summary>
+    public float RadiusPixels = 70f;
+    /// <summary>Dots are made from this builder on demand.</summary>
+    public Func<GameObject, UIImage>? MakeDot;
+
+    private static readonly Sprite RoundDot = Sprite.Of(SpriteShape.Circle);
+    private readonly List<MiniMapMarker> markers = new();
+    private readonly List<UIImage> dots = new();
+    private long markersVersion = -1;
+
+    protected override void LateUpdate()
+    {
+        // Every marker, switched off or not (those are skipped below): the walk through every object
+        // is kept until an object comes or goes or gains a component.
+        if (markersVersion != Loop.StructureVersion)
+        {
+            markersVersion = Loop.StructureVersion;
+            markers.Clear();
+            Loop.FindObjectsOfType(markers, includeInactive: true);
+        }
+        int used = 0;
+        if (Player != null && MakeDot != null)
+        {
+            Vector3 p = Player.Position;
+            float yaw = MathF.Atan2(Player.Forward.X, Player.Forward.Z);
+            float cos = MathF.Cos(-yaw), sin = MathF.Sin(-yaw);
+            // Markers on top go last, so their dots are drawn over the rest.
+            for (int pass = 0; pass < 2; pass++)
+            {
+                foreach (MiniMapMarker m in markers)
+                {
+                    if (!m.IsActiveAndEnabled || m.OnTop != (pass == 1)) continue;
+                    Vector3 d = m.Transform.Position - p;
+                    // Turn the world so that the player's heading points up the map.
+                    float x = d.X * cos + d.Z * sin, z = -d.X * sin + d.Z * cos;
+                    var v = new Vector2(x, -z) / Range * RadiusPixels;
+                    if (v.Length() > RadiusPixels) v = Vector2.Normalize(v) * RadiusPixels;
+                    UIImage dot = Dot(used++);
+                    dot.Color = m.Color;
+                    dot.Sprite = m.Shape ?? RoundDot;
+                    UIRect rect = dot.GameObject.GetComponent<UIRect>()!;
+                    rect.AnchoredPosition = v;
+                    rect.Size = new Vector2(m.Size, m.Size);
+                    dot.GameObject.SetActive(true);
+                }
+            }
+        }
+        for (int i = used; i < dots.Count; i++) dots[i].GameObject.SetActive(false);
+    }
+
+    private UIImage Dot(int i)
+    {
+        while (dots.Count <= i) dots.Add(MakeDot!(GameObject));
+        return dots[i];
+    }
+}

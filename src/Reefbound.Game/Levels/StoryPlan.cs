@@ -1,0 +1,96 @@
+using Reefbound.Engine.Core;
+using Reefbound.Game.Common;
+using Reefbound.Game.Creatures;
+using static Reefbound.Game.Levels.Levels_Script;
+
+namespace Reefbound.Game.Levels;
+
+/// <summary>
+/// The ten levels of the story, one row each and in the order they are played. A level's data lives
+/// here and nowhere else; the rules that move its steps on are the director's watch blocks
+/// (<c>Levels_Script.WatchLevel6</c> for row 6, and so on).
+/// </summary>
+public static class StoryPlan
+{
+    /// <summary>
+    /// The rows for the director <paramref name="d"/>, whose scene references they point at, with the
+    /// scene's level roots and start points by level and the pearl that unlocks the mermaid's bed.
+    /// </summary>
+    public static List<LevelPlan> Rows(Levels_Script d, IReadOnlyList<GameObject> roots, IReadOnlyList<GameObject> starts, GameObject bedPearl) =>
+    [
+        // 0: on the beach, eat up to 90 health.
+        new(roots[0], starts[0], TaskLevel0)
+        {
+            Goals = { new(-1, "Food", FoodIn(roots[0])) },
+        },
+        // 1: the trail of rings; the director counts them, not the steps.
+        new(roots[1], starts[1], TaskLevel1, ThoughtLevel1)
+        {
+            Goals = { new(-1, "Pink ring", d.Check_Points.ToArray()) },
+        },
+        // 2: find the mermaid, then beat the dolphin that comes for her.
+        new(roots[2], starts[2], TaskLevel2)
+        {
+            Goals = { new(0, "Marina", d.Mermid), new(1, "Wild Dolphin", d.Dolphin_3) },
+        },
+        // 3: take the mermaid home past the spider.
+        new(roots[3], starts[3], TaskLevel3)
+        {
+            Begins = () => FollowsThePlayer(d.Mermid),
+            Continues = () => FollowsThePlayer(d.Mermid),
+            Goals =
+            {
+                // The spider lies on the way to the mermaid's home; she has to come near it before it shows itself.
+                new(0, "Sea Spider", d.Spider_4),
+                new(1, "Sea Spider", d.Spider_4),
+                new(2, "Mermaid home", d.Mermid_Home),
+            },
+        },
+        // 4: the pearl unlocks the bed; then to the bed.
+        new(roots[4], starts[4], TaskLevel4)
+        {
+            Goals = { new(0, "Pearl", bedPearl), new(-1, "Mermaid bed", d.Mermid_bed) },
+        },
+        // 5: the wild scorpion outside the mermaid's home.
+        new(roots[5], starts[5], TaskLevel5, ThoughtLevel5)
+        {
+            Goals = { new(-1, "Wild Scorpion", d.scorpion6) },
+        },
+        // 6: the crocodile is too strong; beaten down, the turtle fetches the mermaid.
+        new(roots[6], starts[6], TaskLevel6, ThoughtLevel6)
+        {
+            Goals = { new(0, "Crocodile", d.crocodile), new(1, "Crocodile", d.crocodile), new(2, "Marina", d.Mermid) },
+        },
+        // 7: with the mermaids against the great crocodile.
+        new(roots[7], starts[7], TaskLevel7, ThoughtLevel7)
+        {
+            Begins = d.Mermid_Attack,
+            Continues = d.Mermid_Attack,
+            Goals = { new(-1, "Great Crocodile", d.Crocodile_8) },
+        },
+        // 8: lead the crowd turtles to the mermaid's home.
+        new(roots[8], starts[8], TaskLevel8, ThoughtLevel8)
+        {
+            Begins = d.Move_Turtles,
+            Continues = d.Move_Turtles,
+            Goals = { new(-1, "Mermaid home", d.Mermid_Home) },
+        },
+        // 9: the shark; the story's ending, not the director, closes it.
+        new(roots[9], starts[9], TaskLevel9)
+        {
+            Begins = () => d.Shark.GetComponent<floating_enemy>()!.Enemy = d.player,
+            Continues = () => d.MermaidsFollow(false),
+            Goals = { new(-1, "Shark", d.Shark) },
+        },
+    ];
+
+    private static void FollowsThePlayer(GameObject mermaid) => mermaid.GetComponent<Mermid_Script>()!.IsWith_Player = true;
+
+    private static GameObject[] FoodIn(GameObject levelRoot)
+    {
+        var found = new List<GameObject>();
+        foreach (Transform child in levelRoot.Transform.Children)
+            if (child.GameObject.CompareTag(Tags.Eatable)) found.Add(child.GameObject);
+        return found.ToArray();
+    }
+}

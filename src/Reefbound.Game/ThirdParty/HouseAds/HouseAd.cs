@@ -1,6 +1,0 @@
-using Reefbound.Engine.Rendering;
-
-namespace Reefbound.Game.ThirdParty.HouseAds;
-
-/// <summary>One of our own adverts that the simulated networks serve in place of paid ones.</summary>
-public sealed record HouseAd(string Title, string Line, Color Back, Color Ink, string Icon);

@@ -1,9 +1,0 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
-
-/// <summary>Whether requests are to be treated as made for a child.</summary>
-public enum ChildDirectedTreatment
-{
-    Unspecified,
-    False,
-    True,
-}

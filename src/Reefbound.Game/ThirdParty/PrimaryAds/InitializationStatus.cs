@@ -1,4 +1,0 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
-
-/// <summary>What the network reports when it has started.</summary>
-public sealed record InitializationStatus(bool Ready, string Description);

@@ -1,4 +1,0 @@
-namespace Reefbound.Game.ThirdParty.PrimaryAds;
-
-/// <summary>The reward a network reports with a watched video.</summary>
-public sealed record Reward(string Type, double Amount);

@@ -1,8 +1,0 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
-
-/// <summary>Told, on the network's thread, how loading a placement went.</summary>
-public interface ILoadListener
-{
-    void OnAdLoaded(string placementId);
-    void OnAdFailedToLoad(string placementId, LoadError error, string message);
-}

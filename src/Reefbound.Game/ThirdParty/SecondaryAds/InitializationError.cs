@@ -1,9 +1,0 @@
-namespace Reefbound.Game.ThirdParty.SecondaryAds;
-
-public enum InitializationError
-{
-    Unknown,
-    InternalError,
-    InvalidArgument,
-    AdBlockerDetected,
-}

@@ -36,12 +36,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private volatile bool disposed;
     private AudioMix levels = AudioMix.Full;
     private float duckGain = 1f;
+    private readonly Log log;
+    private bool announced, effectsAnnounced;
+    private static readonly int EffectKinds = Enum.GetValues<ClipKind>().Count(k => !ClipKinds.IsLoop(k));
 
     private sealed class Voice
     {
         public Sound Sound;
         public AudioSource? Owner;
-        /// <summary>The level the sound's place gave it, kept for when the mixer or the source changes.</summary>
+        /// <summary>The level the sound's place and its clip gave it, kept for when the mixer or the source changes.</summary>
         public float Placed = 1f;
     }
 
@@ -59,6 +62,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend(Log log)
     {
+        this.log = log;
         SoundLibraryNoise.OpenDeviceQuietly();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
@@ -76,13 +80,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool AllLoaded => voices.Count + loopWavs.Count == Enum.GetValues<ClipKind>().Length;
 
     // The order players meet them in: the menu's clicks and theme first, the sea's beds and themes last.
+    // The short effects first (all of them take a few tens of milliseconds), then the menu's theme,
+    // then the sea's beds and themes.
     private static IEnumerable<ClipKind> MakingOrder()
     {
-        yield return ClipKind.Click;
-        yield return ClipKind.Hover;
-        yield return ClipKind.Music;
         foreach (ClipKind k in Enum.GetValues<ClipKind>())
-            if (!ClipKinds.IsLoop(k) && k is not ClipKind.Click and not ClipKind.Hover) yield return k;
+            if (!ClipKinds.IsLoop(k)) yield return k;
+        yield return ClipKind.Music;
         foreach (ClipKind k in Enum.GetValues<ClipKind>())
             if (ClipKinds.IsLoop(k) && k != ClipKind.Music) yield return k;
     }
@@ -96,8 +100,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Hands one made sound to raylib (one a frame keeps any single frame's share small).</summary>
-    private void LoadNext()
+    /// <summary>
+    /// Hands made sounds to raylib: every short effect that is ready (each costs a fraction of a
+    /// millisecond), but at most one long loop a frame, so no single frame carries much of it.
+    /// </summary>
+    private void LoadReady()
+    {
+        while (made.TryPeek(out var next))
+        {
+            bool loop = ClipKinds.IsLoop(next.Kind);
+            Load();
+            if (loop) break;
+        }
+        if (!effectsAnnounced && voices.Count == EffectKinds)
+        {
+            effectsAnnounced = true;
+            log.Debug($"The effects are ready, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
+        }
+        if (!announced && AllLoaded)
+        {
+            announced = true;
+            log.Debug($"Every sound is made and loaded, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
+        }
+    }
+
+    private void Load()
     {
         if (!made.TryDequeue(out var next)) return;
         (ClipKind kind, short[] pcm) = next;
@@ -155,8 +182,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private void Start(Voice v, AudioSource source, AudioClip clip, SoundPlacement where)
     {
         v.Owner = source;
-        v.Placed = where.Gain;
-        Raylib.SetSoundVolume(v.Sound, VolumeOf(source) * where.Gain);
+        v.Placed = where.Gain * (float.IsFinite(clip.Volume) ? Math.Clamp(clip.Volume, 0f, 1f) : 1f);
+        Raylib.SetSoundVolume(v.Sound, VolumeOf(source) * v.Placed);
         Raylib.SetSoundPan(v.Sound, RaylibPan(where.Pan));
         Raylib.SetSoundPitch(v.Sound, float.IsFinite(clip.Pitch) ? Math.Clamp(clip.Pitch, 0.25f, 4f) : 1f);
         Raylib.PlaySound(v.Sound);
@@ -226,7 +253,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Tick()
     {
         if (disposed || !DeviceReady) return;
-        LoadNext();
+        LoadReady();
         float g = duck.Gain(Now);
         if (MathF.Abs(g - duckGain) > 0.005f || (g == 1f && duckGain != 1f))
         {
@@ -251,7 +278,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private float VolumeOf(AudioSource s)
     {
         if (s.IsSilenced) return 0f;
-        float v = s.Volume * levels.Gain(s.Bus);
+        // Effects leave headroom: several at once (three rays, a hit and the charge) must not clip.
+        float v = s.Volume * levels.Gain(s.Bus) * (s.Bus == AudioBus.Effects ? 0.8f : 1f);
         return s.Bus == AudioBus.Music ? v * duckGain : v;
     }
 

@@ -22,20 +22,15 @@ public static partial class SoundSynth
     private static float[] Beach()
     {
         // Four waves break and draw back over the loop; gulls call now and then above them.
-        float[] b = Buffer(MusicSeconds);
         var noise = new Noise(53);
         var f = new Filter();
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < b.Length; i++)
-            {
-                float t = (float)i / SampleRate;
-                // A wave every four seconds: a quick rise as it breaks, a long hiss as it runs back.
-                float w = (t % 4f) / 4f;
-                float swell = w < 0.15f ? w / 0.15f : MathF.Exp(-(w - 0.15f) * 3.2f);
-                float x = f.Step(noise.Next(), 600f + 2400f * swell, 1.1f).Low;
-                // The first pass only warms the filter up, so the loop's start matches its end.
-                if (pass == 1) b[i] = x * (0.25f + 0.75f * swell) * 0.8f;
-            }
+        float[] b = Folded(t =>
+        {
+            // A wave every four seconds: a quick rise as it breaks, a long hiss as it runs back.
+            float w = (t % 4f) / 4f;
+            float swell = w < 0.15f ? w / 0.15f : MathF.Exp(-(w - 0.15f) * 3.2f);
+            return f.Step(noise.Next(), 600f + 2400f * swell, 1.1f).Low * (0.25f + 0.75f * swell) * 0.8f;
+        });
         (float At, float Pitch)[] gulls = [(1.3f, 1f), (1.75f, 1.1f), (7.2f, 0.95f), (11.6f, 1.05f), (11.95f, 1.15f)];
         foreach (var (at, pitch) in gulls)
         {
@@ -49,20 +44,16 @@ public static partial class SoundSynth
     {
         // Under water: a low hum that breathes, the water's muffled rush, and clicks from far off.
         // The trench is slower, lower and emptier.
-        float[] b = Buffer(MusicSeconds);
         var noise = new Noise(deep ? 61 : 59);
         var f = new Filter();
         float hum = deep ? 41f : 55f, cutoff = deep ? 160f : 320f;
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < b.Length; i++)
-            {
-                float t = (float)i / SampleRate;
-                float breathe = 0.7f + 0.3f * MathF.Sin(MathF.Tau * t / (deep ? 16f : 8f));
-                float rush = f.Step(noise.Next(), cutoff * breathe, 1.4f).Low * 2.2f;
-                if (pass == 0) continue;
-                float drone = MathF.Sin(MathF.Tau * hum * t) * 0.35f + MathF.Sin(MathF.Tau * hum * 1.5f * t + 1f) * 0.12f;
-                b[i] = (rush + drone * breathe) * 0.6f;
-            }
+        float[] b = Folded(t =>
+        {
+            float breathe = 0.7f + 0.3f * MathF.Sin(MathF.Tau * t / (deep ? 16f : 8f));
+            float rush = f.Step(noise.Next(), cutoff * breathe, 1.4f).Low * 2.2f;
+            float drone = MathF.Sin(MathF.Tau * hum * t) * 0.35f + MathF.Sin(MathF.Tau * hum * 1.5f * t + 1f) * 0.12f;
+            return (rush + drone * breathe) * 0.6f;
+        });
         var rng = new Random(deep ? 67 : 71);
         int clicks = deep ? 5 : 14;
         for (int c = 0; c < clicks; c++)
@@ -166,6 +157,26 @@ public static partial class SoundSynth
         float[] at = [0.5f, 1.5f, 2.5f, 3.5f, 5.5f, 6.5f, 7.5f, 9.5f, 10.5f, 12.5f];
         for (int n = 0; n < tune.Length; n++) Bell(b, at[n], Note(c * 2f, tune[n] - 12), 1.6f, 0.08f, wrap: true);
         Echo(b, 0.5f, 0.3f);
+        return b;
+    }
+
+    /// <summary>
+    /// A loop of endless material (filtered noise never comes back to where it started): a second more
+    /// than the loop is made, and that overrun is faded into the loop's first second, so the sample after
+    /// the last one is the one that would have followed it.
+    /// </summary>
+    private static float[] Folded(Func<float, float> sampleAt)
+    {
+        int n = (int)(MusicSeconds * SampleRate), fade = SampleRate;
+        var all = new float[n + fade];
+        for (int i = 0; i < all.Length; i++) all[i] = sampleAt((float)i / SampleRate);
+        var b = new float[n];
+        Array.Copy(all, b, n);
+        for (int i = 0; i < fade; i++)
+        {
+            float k = (float)i / fade;
+            b[i] = b[i] * k + all[n + i] * (1f - k);
+        }
         return b;
     }
 }

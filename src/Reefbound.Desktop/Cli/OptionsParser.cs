@@ -31,6 +31,8 @@ public static class OptionsParser
           --fullscreen            start fullscreen (F11 toggles while playing)
           --windowed              start in a window (the default)
           --mute                  silence all sound
+          --verbose               log the game's diagnostic lines too (each blow struck, the level
+                                  every frame)
           --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
           --frames N              run N frames, then exit
           --bench-frames N        time N frames with vsync off, print the figures, then exit
@@ -68,6 +70,7 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--partial": o = o with { Partial = true }; break;

@@ -52,7 +52,7 @@ public static class DesktopHost
     public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var log = new Log { MinimumLevel = LogLevel.Info };
+        var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new ConsoleLogSink(output, error));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         log.AddSink(fileLog);

@@ -13,6 +13,9 @@ public sealed class AudioClip(string name, ClipKind kind, float lengthSeconds = 
     /// <summary>Playback speed and pitch as a ratio: 2 is an octave up. Rising notes are one kind at several pitches.</summary>
     public float Pitch { get; init; } = 1f;
 
+    /// <summary>How loud the clip plays against the others, 0..1: every sound is made at the same peak, so a quiet cue says so here.</summary>
+    public float Volume { get; init; } = 1f;
+
     /// <summary>The music dips under this sound for a moment, so it is heard over a loud theme.</summary>
     public bool Ducks { get; init; }
 

@@ -10,6 +10,7 @@ public sealed class Crossfade
     private readonly AudioSource[] sources;
     private readonly float[] target = new float[2];
     private int current;
+    /// <summary>Volume per second the sources move by.</summary>
     private float rate = 1f;
 
     /// <param name="first">Takes the first clip; its own settings (bus, mute) are the pair's.</param>
@@ -28,7 +29,8 @@ public sealed class Crossfade
     /// <summary>Fades to <paramref name="clip"/> at <paramref name="volume"/> over <paramref name="seconds"/>; null fades to silence.</summary>
     public void To(AudioClip? clip, float volume, float seconds)
     {
-        rate = 1f / MathF.Max(seconds, 0.01f);
+        // Full level in the time given; the fading source falls at the same pace.
+        rate = MathF.Max(volume, 0.05f) / MathF.Max(seconds, 0.01f);
         if (clip == sources[current].Clip && (clip != null ? sources[current].IsPlaying : true))
         {
             target[current] = clip != null ? volume : 0f;
@@ -60,7 +62,7 @@ public sealed class Crossfade
             if (v == t) continue;
             float step = rate * dt;
             s.Volume = v < t ? MathF.Min(t, v + step) : MathF.Max(t, v - step);
-            if (s.Volume <= 0f && t <= 0f && i != current) s.Stop();
+            if (s.Volume <= 0f && t <= 0f) s.Stop();
         }
     }
 }

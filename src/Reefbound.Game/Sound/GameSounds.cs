@@ -8,29 +8,29 @@ namespace Reefbound.Game.Sound;
 /// </summary>
 public static class GameSounds
 {
-    public static readonly AudioClip Hover = new("hover", ClipKind.Hover, 0.05f);
-    public static readonly AudioClip Press = new("press", ClipKind.Click, 0.06f) { Pitch = 0.8f };
-    public static readonly AudioClip PanelOpen = new("panel opens", ClipKind.PanelOpen, 0.32f);
+    public static readonly AudioClip Hover = new("hover", ClipKind.Hover, 0.05f) { Volume = 0.35f };
+    public static readonly AudioClip Press = new("press", ClipKind.Click, 0.06f) { Pitch = 0.8f, Volume = 0.6f };
+    public static readonly AudioClip PanelOpen = new("panel opens", ClipKind.PanelOpen, 0.32f) { Volume = 0.5f };
     public static readonly AudioClip Coins = new("coins", ClipKind.Coin, 0.6f) { Ducks = true };
     public static readonly AudioClip AdJingle = new("advert jingle", ClipKind.AdJingle, 1.1f) { Ducks = true };
 
-    public static readonly AudioClip Charge = new("attack charging", ClipKind.Charge, 0.45f);
-    public static readonly AudioClip Shell = new("shell", ClipKind.Shell, 0.4f);
+    public static readonly AudioClip Charge = new("attack charging", ClipKind.Charge, 0.45f) { Volume = 0.3f };
+    public static readonly AudioClip Shell = new("shell", ClipKind.Shell, 0.4f) { Volume = 0.7f };
     public static readonly AudioClip FireBurst = new("fire burst", ClipKind.FireBurst, 0.8f) { Ducks = true };
     public static readonly AudioClip ElectricBurst = new("electric burst", ClipKind.ElectricBurst, 0.65f) { Ducks = true };
-    public static readonly AudioClip Splash = new("splash", ClipKind.Splash, 0.7f);
-    public static readonly AudioClip Bubbles = new("bubbles", ClipKind.Bubbles, 0.75f);
+    public static readonly AudioClip Splash = new("splash", ClipKind.Splash, 0.7f) { Volume = 0.7f };
+    public static readonly AudioClip Bubbles = new("bubbles", ClipKind.Bubbles, 0.75f) { Volume = 0.4f };
 
     /// <summary>One note per ring of the trail, each a step up a major scale from the last.</summary>
     public static readonly AudioClip[] RingNotes = MakeRingNotes(12);
 
-    public static readonly AudioClip DolphinCall = new("dolphin clicks", ClipKind.DolphinClicks, 0.95f);
-    public static readonly AudioClip ScorpionCall = new("scorpion rattle", ClipKind.ScorpionRattle, 0.6f);
-    public static readonly AudioClip SpiderCall = new("spider rattle", ClipKind.ScorpionRattle, 0.6f) { Pitch = 1.5f };
+    public static readonly AudioClip DolphinCall = new("dolphin clicks", ClipKind.DolphinClicks, 0.95f) { Volume = 0.7f };
+    public static readonly AudioClip ScorpionCall = new("scorpion rattle", ClipKind.ScorpionRattle, 0.6f) { Volume = 0.6f };
+    public static readonly AudioClip SpiderCall = new("spider rattle", ClipKind.ScorpionRattle, 0.6f) { Pitch = 1.5f, Volume = 0.6f };
     public static readonly AudioClip CrocodileCall = new("crocodile growl", ClipKind.CrocodileGrowl, 1f);
     public static readonly AudioClip SharkCall = new("shark rumble", ClipKind.SharkRumble, 1.6f) { Ducks = true };
-    public static readonly AudioClip ViperCall = new("viper hiss", ClipKind.ScorpionRattle, 0.6f) { Pitch = 0.6f };
-    public static readonly AudioClip MermaidCall = new("mermaid calls", ClipKind.MermaidCall, 1.3f);
+    public static readonly AudioClip ViperCall = new("viper hiss", ClipKind.ScorpionRattle, 0.6f) { Pitch = 0.6f, Volume = 0.5f };
+    public static readonly AudioClip MermaidCall = new("mermaid calls", ClipKind.MermaidCall, 1.3f) { Volume = 0.7f };
 
     public static readonly AudioClip Bite = new("bite", ClipKind.Bite, 0.28f) { Ducks = true };
     public static readonly AudioClip BigBite = new("heavy bite", ClipKind.Bite, 0.28f) { Ducks = true, Pitch = 0.7f };

@@ -10,6 +10,7 @@ public sealed class Crossfade
     private readonly AudioSource[] sources;
     private readonly float[] target = new float[2];
     private int current;
+    private AudioClip? wanted;
     /// <summary>Volume per second the sources move by.</summary>
     private float rate = 1f;
 
@@ -23,19 +24,20 @@ public sealed class Crossfade
     /// <summary>The source the latest clip plays on.</summary>
     public AudioSource Current => sources[current];
 
-    /// <summary>The clip faded in last (or on its way in).</summary>
-    public AudioClip? Clip => sources[current].Clip;
+    /// <summary>The clip faded in last (or on its way in); null once faded to silence.</summary>
+    public AudioClip? Clip => wanted;
 
     /// <summary>Fades to <paramref name="clip"/> at <paramref name="volume"/> over <paramref name="seconds"/>; null fades to silence.</summary>
     public void To(AudioClip? clip, float volume, float seconds)
     {
         // Full level in the time given; the fading source falls at the same pace.
         rate = MathF.Max(volume, 0.05f) / MathF.Max(seconds, 0.01f);
-        if (clip == sources[current].Clip && (clip != null ? sources[current].IsPlaying : true))
+        if (clip != null && clip == wanted && sources[current].IsPlaying)
         {
-            target[current] = clip != null ? volume : 0f;
+            target[current] = volume;
             return;
         }
+        wanted = clip;
         target[current] = 0f;
         if (clip == null) return;
         int next = 1 - current;

@@ -41,17 +41,22 @@ public sealed class CreatureVoice : Behaviour
         cooling = CoolingDown?.Invoke() ?? false;
     }
 
+    // A blow from a burst lands in the physics step and the creature swaps itself for its dead body in
+    // its own per-frame step, before this one runs: the switch-off is then the first thing heard.
+    protected override void OnDisable() => Fell();
+
+    private bool Fell()
+    {
+        if (beaten || Fighter.IsDestroyed || Fighter.healthbar is not { } bar || (double)bar.FillAmount > Beaten) return beaten;
+        beaten = true;
+        Sounds.PlayOneShotAt(Death, Transform.Position);
+        return true;
+    }
+
     protected override void LateUpdate()
     {
-        if (Fighter.IsDestroyed) return;
+        if (Fighter.IsDestroyed || Fell()) return;
         Vector3 at = Transform.Position;
-        if (!beaten && Fighter.healthbar is { } bar && (double)bar.FillAmount <= Beaten)
-        {
-            beaten = true;
-            Sounds.PlayOneShotAt(Death, at);
-            return;
-        }
-        if (beaten) return;
 
         callWait -= Time.DeltaTime;
         bool nowNear = Turtle != null && Vector3.DistanceSquared(Turtle.Position, at) < CallRange * CallRange;

@@ -60,11 +60,14 @@ public sealed class FullScreenAdView : Behaviour
         Time.TimeScale = 0f;
         paused = true;
         Refresh();
-        if (Sound != null)
-        {
-            if (SoundSwitches.Sound(Store) is bool on) Sound.Mute = !on;
-            Sound.PlayOneShot(Jingle);
-        }
+    }
+
+    // On its first frame rather than on enabling: the view is enabled as it is made, before its sound is given.
+    protected override void Start()
+    {
+        if (Sound == null) return;
+        if (SoundSwitches.Sound(Store) is bool on) Sound.Mute = !on;
+        Sound.PlayOneShot(Jingle);
     }
 
     protected override void Update()

@@ -1,9 +1,16 @@
 namespace Reefbound.Engine.Audio;
 
-/// <summary>The headless backend: plays nothing and remembers what was asked, for tests.</summary>
+/// <summary>
+/// The headless backend: plays nothing and remembers what was asked, for tests. It keeps the latest
+/// <see cref="Kept"/> plays at most, in room made once, so a long headless run neither grows without
+/// end nor allocates as the creatures keep calling.
+/// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<PlayRecord> plays = new();
+    /// <summary>Plays remembered; past it the older half is forgotten.</summary>
+    public const int Kept = 2048;
+
+    private readonly List<PlayRecord> plays = new(Kept);
     private readonly HashSet<AudioSource> playing = new();
 
     public readonly record struct PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Muted, SoundPlacement Where);
@@ -24,6 +31,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Play(AudioSource source, AudioClip clip, bool oneShot, SoundPlacement where)
     {
+        if (plays.Count == Kept) plays.RemoveRange(0, Kept / 2);
         plays.Add(new PlayRecord(source, clip, oneShot, source.Mute, where));
         if (!oneShot) playing.Add(source);
     }

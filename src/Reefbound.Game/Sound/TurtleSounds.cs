@@ -23,7 +23,11 @@ public sealed class TurtleSounds : Behaviour
     /// <summary>Least seconds between two bursts of bubbles.</summary>
     public float BubblesEvery = 0.9f;
 
+    /// <summary>Seconds from the level's start in which the turtle only settles: finding itself in the water there is no dive.</summary>
+    public float SettleSeconds = 0.5f;
+
     private bool charging, open, under, fire, electric;
+    private float settleLeft;
     private int rings;
     private float bubbleWait;
 
@@ -35,6 +39,7 @@ public sealed class TurtleSounds : Behaviour
         fire = Fire is { Effect.ActiveSelf: true };
         electric = Electric is { Effect.ActiveSelf: true };
         rings = Director?.Checkpoint_Counter ?? 0;
+        settleLeft = SettleSeconds;
     }
 
     protected override void LateUpdate()
@@ -49,7 +54,8 @@ public sealed class TurtleSounds : Behaviour
         if (Edge(Fire, ref fire)) Sounds.PlayOneShot(GameSounds.FireBurst);
         if (Edge(Electric, ref electric)) Sounds.PlayOneShot(GameSounds.ElectricBurst);
 
-        if (Character.Underwater_Bool != under) Sounds.PlayOneShot(GameSounds.Splash);
+        settleLeft -= Time.DeltaTime;
+        if (Character.Underwater_Bool != under && settleLeft < 0f) Sounds.PlayOneShot(GameSounds.Splash);
         under = Character.Underwater_Bool;
 
         bubbleWait -= Time.DeltaTime;

@@ -66,3 +66,23 @@ public sealed class InterfaceSoundsTests : IDisposable
         Assert.True(world.Audio.Plays.Last(p => p.Clip.Name == "advert jingle").Muted);
     }
 }
+
+/// <summary>In play the controls' own actions are what is heard; only the panels' buttons click.</summary>
+public sealed class GameplayInterfaceSoundsTests
+{
+    [Fact]
+    public void The_panels_buttons_answer_and_the_controls_of_play_do_not()
+    {
+        using var w = Scenes.GameplayFixture.Create(level: 3);
+        w.Step();
+        InterfaceSounds answers = w.Scene.Hud.Canvas.GetComponent<InterfaceSounds>()!;
+        var play = new List<Engine.UI.UIButton>();
+        w.Scene.Hud.Panels[Game.Levels.Game_Play_Script.PlayPanel].GetComponentsInChildren(play, includeInactive: true);
+        Assert.NotEmpty(play);
+        Assert.DoesNotContain(answers.Buttons, play.Contains);
+        var menu = new List<Engine.UI.UIButton>();
+        w.Scene.Hud.Panels[Game.Levels.Game_Play_Script.MenuPanel].GetComponentsInChildren(menu, includeInactive: true);
+        Assert.NotEmpty(menu);
+        Assert.All(menu, b => Assert.Contains(b, answers.Buttons));
+    }
+}

@@ -91,8 +91,13 @@ public static class SoundscapeContent
 
         InterfaceSounds ui = b.Hud.Canvas.GameObject.AddComponent<InterfaceSounds>();
         ui.Sounds = Source(own);
+        // The panels' buttons answer; the controls of play do not (their actions have sounds of their own).
         for (int i = 0; i < b.Hud.Panels.Count; i++)
-            if (i != Levels.Game_Play_Script.PlayPanel) ui.Panels.Add(b.Hud.Panels[i]);
+        {
+            if (i == Levels.Game_Play_Script.PlayPanel) continue;
+            ui.Panels.Add(b.Hud.Panels[i]);
+            b.Hud.Panels[i].GetComponentsInChildren(ui.Buttons, includeInactive: true);
+        }
 
         if (b.Turtle.GetComponent<AttackFeedback>() is { Sound: { } attackSounds }) switched.Add(attackSounds);
         SwitchedSources follow = world.AddComponent<SwitchedSources>();

@@ -27,10 +27,13 @@ bin="$out/bin"
 findings="$out/findings"
 mkdir -p "$out" "$here/corpus/$target"
 rm -rf "$bin"
-dotnet publish "$here/Reefbound.Fuzz/Reefbound.Fuzz.csproj" -c Release -o "$bin" -p:PublishReadyToRun=false >"$out/build.log"
+# Targets started together share the projects' intermediate folders: one build at a time.
+flock "$here/out/.build.lock" dotnet publish "$here/Reefbound.Fuzz/Reefbound.Fuzz.csproj" -c Release -o "$bin" -p:PublishReadyToRun=false >"$out/build.log"
 (cd "$here" && dotnet tool restore >/dev/null)
-for assembly in Reefbound.Engine Reefbound.Game Reefbound.Desktop; do
-  (cd "$here" && dotnet sharpfuzz "$bin/$assembly.dll") >>"$out/build.log"
+# Our own assemblies, the program's among them; the fuzz program itself only carries the input.
+for assembly in "$bin"/Reefbound*.dll; do
+  [ "$(basename "$assembly")" = Reefbound.Fuzz.dll ] && continue
+  (cd "$here" && dotnet sharpfuzz "$assembly") >>"$out/build.log"
 done
 
 export AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1

@@ -35,12 +35,34 @@ public static class Program
             Console.Error.WriteLine($"reefbound: cannot save the screenshot to '{shot}': that is a folder; name a file");
             return 1;
         }
-        // One running copy per data folder: two would overwrite each other's progress. Held until exit.
-        string dataDir = Engine.Storage.DataFolder.Resolve(parsed.Options.DataDir);
-        if (Engine.Storage.DataFolderLock.TryTake(dataDir, out Engine.Storage.DataFolderLock? folderLock) == Engine.Storage.DataFolderLock.Outcome.HeldByAnother)
+        if (parsed.Options.ModelSheetPath is string sheet)
         {
-            Console.Error.WriteLine($"reefbound: the game is already running with the data folder '{dataDir}'");
-            return 1;
+            if (Directory.Exists(sheet))
+            {
+                Console.Error.WriteLine($"reefbound: cannot save the model sheet to '{sheet}': that is a folder; name a file");
+                return 1;
+            }
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.Message);
+                return 1;
+            }
+            return ModelSheet.Save(sheet, Console.Out, Console.Error);
+        }
+        // One running copy per data folder: two would overwrite each other's progress. Held until exit.
+        // A replay plays from the progress it recorded and saves nothing, so it needs no lock and may
+        // run beside the game or another replay.
+        string dataDir = Engine.Storage.DataFolder.Resolve(parsed.Options.DataDir);
+        Engine.Storage.DataFolderLock? folderLock = null;
+        string? unlocked = null;
+        if (parsed.Options.ReplayPath == null)
+        {
+            Engine.Storage.DataFolderLock.Outcome outcome = Engine.Storage.DataFolderLock.TryTake(dataDir, out folderLock, out unlocked);
+            if (outcome == Engine.Storage.DataFolderLock.Outcome.HeldByAnother)
+            {
+                Console.Error.WriteLine($"reefbound: the game is already running with the data folder '{dataDir}'");
+                return 1;
+            }
         }
         using Engine.Storage.DataFolderLock? held = folderLock;
         // A recording is read and checked whole before anything opens, so a bad one is refused at once.
@@ -74,6 +96,6 @@ public static class Program
                 return 1;
             }
         }
-        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error, replay, record);
+        return DesktopHost.Run(parsed.Options!, Console.Out, Console.Error, replay, record, unlocked);
     }
 }

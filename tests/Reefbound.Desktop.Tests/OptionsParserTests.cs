@@ -9,10 +9,10 @@ public class OptionsParserTests
     {
         ParseResult r = OptionsParser.Parse(new[]
         {
-            "--data-dir", "/tmp/x", "--scene", "1", "--level", "4", "--offline", "--fullscreen", "--mute", "--screenshot", "a/b.png", "--frames", "90",
+            "--data-dir", "/tmp/x", "--scene", "1", "--level", "4", "--offline", "--fullscreen", "--mute", "--screenshot", "a/b.png", "--frames", "90", "--view-goal",
         });
         Options o = Assert.IsType<Options>(r.Options);
-        Assert.Equal(("/tmp/x", 1, 4, true, true, true, "a/b.png", 90), (o.DataDir, o.Scene, o.Level, o.Offline, o.Fullscreen, o.Mute, o.ScreenshotPath, o.Frames));
+        Assert.Equal(("/tmp/x", 1, 4, true, true, true, "a/b.png", 90, true), (o.DataDir, o.Scene, o.Level, o.Offline, o.Fullscreen, o.Mute, o.ScreenshotPath, o.Frames, o.ViewGoal));
         Assert.Null(r.Error);
     }
 
@@ -61,6 +61,11 @@ public class OptionsParserTests
     [InlineData("--seed", "x")]
     [InlineData("--record")]
     [InlineData("--partial")]
+    [InlineData("--model-sheet")]
+    [InlineData("--model-sheet", "m.png", "--screenshot", "s.png")]
+    [InlineData("--model-sheet", "m.png", "--bench-frames", "10")]
+    [InlineData("--model-sheet", "m.png", "--replay", "a.rec")]
+    [InlineData("--model-sheet", "m.png", "--autoplay", "--headless")]
     public void Bad_command_lines_fail_with_a_message(params string[] args)
     {
         ParseResult r = OptionsParser.Parse(args);

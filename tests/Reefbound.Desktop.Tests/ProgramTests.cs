@@ -26,7 +26,7 @@ public class ProgramTests(ITestOutputHelper output)
     {
         ProgramRunner.Result r = ProgramRunner.Run(new[] { "--help" }, NoDisplay);
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--offline", "--fullscreen", "--screenshot", "--frames", "--bench-frames", "--mute", "--autoplay", "--record", "--replay", "--headless", "--seed" })
+        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--offline", "--fullscreen", "--screenshot", "--frames", "--bench-frames", "--mute", "--autoplay", "--record", "--replay", "--headless", "--seed", "--view-goal" })
             Assert.Contains(option, r.StdOut);
     }
 

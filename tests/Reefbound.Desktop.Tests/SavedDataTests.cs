@@ -28,6 +28,29 @@ public class SavedDataTests
     }
 
     [Fact]
+    public void A_replay_saves_nothing_so_it_takes_no_lock_and_runs_beside_a_copy_holding_the_folder()
+    {
+        string dataDir = ProgramRunner.TempDataDir();
+        string rec = Path.Combine(dataDir, "short.rec");
+        ProgramRunner.Result recorded = ProgramRunner.Run(["--autoplay", "--headless", "--frames", "60", "--record", rec, "--data-dir", dataDir], NoDisplay);
+        Assert.Equal(0, recorded.ExitCode);
+        string store = Path.Combine(dataDir, KeyValueStore.FileName);
+        byte[] progress = File.ReadAllBytes(store);
+
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(dataDir, out DataFolderLock? held));
+        using (held)
+        {
+            ProgramRunner.Result replayed = ProgramRunner.Run(["--replay", rec, "--headless", "--data-dir", dataDir], NoDisplay);
+
+            Assert.Equal(0, replayed.ExitCode);
+            Assert.DoesNotContain("already running", replayed.StdErr);
+            Assert.Contains("Replay matched the recording", replayed.StdOut);
+        }
+
+        Assert.Equal(progress, File.ReadAllBytes(store));
+    }
+
+    [Fact]
     public void A_screenshot_path_that_is_a_folder_is_refused_before_anything_is_written()
     {
         string dataDir = ProgramRunner.TempDataDir();

@@ -9,6 +9,8 @@ namespace Reefbound.Fuzz.Tests;
 /// </summary>
 public sealed class CorpusReplayTests
 {
+    private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(30);
+
     public static TheoryData<string> TargetNames => new(Targets.ByName.Keys);
 
     [Theory]
@@ -28,13 +30,22 @@ public sealed class CorpusReplayTests
         {
             foreach (string file in files)
             {
+                string name = Path.GetRelativePath(AppContext.BaseDirectory, file);
+                byte[] input = File.ReadAllBytes(file);
+                Task run = Task.Run(() => Targets.ByName[target](input));
                 try
                 {
-                    Targets.ByName[target](File.ReadAllBytes(file));
+                    // Far beyond what any input takes (a playable recording, some milliseconds): only a hang.
+                    if (!run.Wait(HangAfter))
+                    {
+                        faults.Add($"{name}: still running after {HangAfter.TotalSeconds:0} s");
+                        // The hung run holds the target's scratch folder; nothing after it can run cleanly.
+                        break;
+                    }
                 }
-                catch (Exception e)
+                catch (AggregateException e)
                 {
-                    faults.Add($"{Path.GetRelativePath(AppContext.BaseDirectory, file)}: {e.GetType().Name}: {e.Message}");
+                    faults.Add($"{name}: {e.InnerException!.GetType().Name}: {e.InnerException.Message}");
                 }
             }
         });

@@ -12,6 +12,9 @@ public sealed record Options
     /// <summary>Level to load into the store before the first scene is built; null leaves the store alone.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A time trial of this level to start in, leaving the story as it is; null for none.</summary>
+    public int? Trial { get; init; }
+
     public bool Offline { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
@@ -21,6 +24,9 @@ public sealed record Options
 
     /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to save a PNG of every creature and turtle model from three sides; the program then exits.</summary>
+    public string? ModelSheetPath { get; init; }
 
     /// <summary>Frames to run before the program exits on its own; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -45,6 +51,12 @@ public sealed record Options
 
     /// <summary>The seed of the game's random sources; 0 keeps each source's own fixed seed.</summary>
     public int Seed { get; init; }
+
+    /// <summary>
+    /// The camera looks at the current goal from a little way off instead of following the turtle, so
+    /// a screenshot shows where a level ends. A view for checking the scenery: it touches no play.
+    /// </summary>
+    public bool ViewGoal { get; init; }
 
     /// <summary>Frames the program runs before it leaves by itself, or null.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;

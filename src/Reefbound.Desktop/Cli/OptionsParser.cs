@@ -27,6 +27,8 @@ public static class OptionsParser
           --data-dir DIR          keep saved progress and the log in DIR
           --scene N               start in scene N instead of the main menu (0)
           --level N               select level N (0-9) before the first scene is built
+          --trial N               race level N (0-9) against the clock and its best run's ghost;
+                                  the story's progress stays as it is
           --offline               behave as if there were no network
           --fullscreen            start fullscreen (F11 toggles while playing)
           --windowed              start in a window (the default)
@@ -34,6 +36,8 @@ public static class OptionsParser
           --verbose               log the game's diagnostic lines too (each blow struck, the level
                                   every frame)
           --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
+          --model-sheet FILE      draw every creature and turtle model from the front, the side and
+                                  three-quarters, labelled, into one PNG, then exit
           --frames N              run N frames, then exit
           --bench-frames N        time N frames with vsync off, print the figures, then exit
           --autoplay              the autopilot plays the story by itself (starts in the sea, scene 1,
@@ -48,6 +52,8 @@ public static class OptionsParser
           --headless              with --autoplay or --replay: no window, as fast as possible
                                   (exit code 5: the autopilot did not finish the story)
           --seed N                seed of every random source of the game (default 0: fixed seeds)
+          --view-goal             the camera looks at the level's current goal instead of the turtle
+                                  (with --screenshot: a picture of where the level ends)
           --version               print the version and exit
           --help                  show this text
         """;
@@ -74,6 +80,7 @@ public static class OptionsParser
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--partial": o = o with { Partial = true }; break;
+                case "--view-goal": o = o with { ViewGoal = true }; break;
                 case "--record":
                     if (TakePath(args, ref i, arg, out string record, out error)) o = o with { RecordPath = record };
                     break;
@@ -89,12 +96,18 @@ public static class OptionsParser
                 case "--screenshot":
                     if (TakePath(args, ref i, arg, out string shot, out error)) o = o with { ScreenshotPath = shot };
                     break;
+                case "--model-sheet":
+                    if (TakePath(args, ref i, arg, out string sheet, out error)) o = o with { ModelSheetPath = sheet };
+                    break;
                 case "--scene":
                     if (TakeInt(args, ref i, arg, 0, out int scene, out error)) o = o with { Scene = scene };
                     sceneGiven = true;
                     break;
                 case "--level":
                     if (TakeInt(args, ref i, arg, 0, out int level, out error, max: MaxLevel)) o = o with { Level = level };
+                    break;
+                case "--trial":
+                    if (TakeInt(args, ref i, arg, 0, out int trial, out error, max: MaxLevel)) o = o with { Trial = trial };
                     break;
                 case "--frames":
                     if (TakeInt(args, ref i, arg, 1, out int frames, out error)) o = o with { Frames = frames };
@@ -113,17 +126,31 @@ public static class OptionsParser
         if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = 60 };
         if (o.ScreenshotPath != null && o.BenchFrames != null)
             return ParseResult.Fail("--screenshot and --bench-frames cannot be used together");
+        if (o.ModelSheetPath != null)
+        {
+            // The sheet is drawn in a scene of its own and the program leaves: nothing else can run beside it.
+            string? other = o.ScreenshotPath != null ? "--screenshot" : o.BenchFrames != null ? "--bench-frames" : o.Autoplay ? "--autoplay"
+                : o.RecordPath != null ? "--record" : o.ReplayPath != null ? "--replay" : o.Headless ? "--headless" : null;
+            if (other != null) return ParseResult.Fail($"--model-sheet and {other} cannot be used together");
+        }
         if (o.ReplayPath != null)
         {
             // The recording says where it starts and what it draws; anything else would make it another run.
             string? clash = o.Autoplay ? "--autoplay" : o.RecordPath != null ? "--record" : o.Level != null ? "--level"
-                : o.Seed != 0 ? "--seed" : sceneGiven ? "--scene" : null;
+                : o.Seed != 0 ? "--seed" : sceneGiven ? "--scene" : o.Trial != null ? "--trial" : null;
             if (clash != null) return ParseResult.Fail($"--replay and {clash} cannot be used together: the recording holds its own");
         }
         if (o.Headless && !o.Autoplay && o.ReplayPath == null) return ParseResult.Fail("--headless needs --autoplay or --replay");
         if (o.Partial && o.ReplayPath == null) return ParseResult.Fail("--partial needs --replay");
         if (o.Headless && (o.ScreenshotPath != null || o.BenchFrames != null))
             return ParseResult.Fail("--headless draws nothing: it cannot take a --screenshot or --bench-frames");
+        if (o.Trial != null)
+        {
+            // A trial is its own run of one level: it cannot also be steered elsewhere.
+            string? clash = o.Level != null ? "--level" : sceneGiven ? "--scene" : o.RecordPath != null ? "--record" : null;
+            if (clash != null) return ParseResult.Fail($"--trial and {clash} cannot be used together");
+            o = o with { Scene = Game.Common.SceneIndex.Gameplay };
+        }
         if (o.Autoplay && !sceneGiven) o = o with { Scene = Game.Common.SceneIndex.Gameplay };
         return ParseResult.Run(o);
     }

@@ -16,6 +16,8 @@ using Reefbound.Engine.Storage;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
+using Reefbound.Game.Scenes.Trials;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -48,20 +50,32 @@ public static class DesktopHost
     /// Runs the game until its window closes; log lines and the --bench summary go to the writers given.
     /// <paramref name="replay"/> is the recording to play (opened and checked by the caller), and
     /// <paramref name="record"/> the stream a recording is written to; either may be null.
+    /// <paramref name="unlocked"/> says why the data folder could not be locked, when it could not:
+    /// then another copy may be using it, and nothing is saved.
     /// </summary>
-    public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null)
+    public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null, string? unlocked = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new ConsoleLogSink(output, error));
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
-        log.AddSink(fileLog);
+        string logPath = Path.Combine(dataDir, LogFileName);
+        using var fileLog = new FileLogSink(logPath);
+        // Appending through a link would write outside the data folder (the sink refuses it too; here it is said).
+        string? logLink = LinkTarget(logPath);
+        if (logLink != null) log.Warning($"The log file '{logPath}' is a symbolic link (to '{LogText.Abbreviate(logLink, 200)}'); the game does not follow links, so this session logs to the console only.");
+        else log.AddSink(fileLog);
         if (CrashReport.TakeNotice(dataDir) is string lastCrash) log.Warning(lastCrash);
 
         // A replay starts from the progress it recorded and leaves the player's own alone.
-        KeyValueStore store = replay != null
-            ? KeyValueStore.InMemory(replay.Header.Store, log)
-            : new KeyValueStore(Path.Combine(dataDir, KeyValueStore.FileName), log);
+        string storePath = Path.Combine(dataDir, KeyValueStore.FileName);
+        KeyValueStore store;
+        if (replay != null) store = KeyValueStore.InMemory(replay.Header.Store, log);
+        else if (unlocked != null)
+        {
+            log.Error($"The data folder '{dataDir}' cannot be locked ({unlocked}), so another copy of the game could be using it: this session plays from the progress saved there and saves nothing.");
+            store = KeyValueStore.ReadOnly(storePath, log);
+        }
+        else store = new KeyValueStore(storePath, log);
         if (options.Level is int level) StoryProgress.SetLevel(store, level);
         int scene = replay?.Header.Scene ?? options.Scene;
         int seed = replay?.Header.Seed ?? options.Seed;
@@ -105,28 +119,37 @@ public static class DesktopHost
                 return OptionsParser.UsageExitCode;
             }
             log.Info($"Saved data in {dataDir}");
+            if (options.Trial is int trial) TrialSetup.Begin(loop, trial);
             if (replay != null) log.Info($"Replaying {replay.FrameCount} frames, seed {seed}, scene {scene}");
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
                 ? RunHeadless(loop, input, stop, options, scene, log)
-                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output);
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output, Crashed);
             return code == 0 ? Verdict(input, log) : code;
         }
         catch (Exception e)
         {
-            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
-                StoryProgress.Level(store), trail.Describe());
-            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
-            log.Error($"The game stopped on an error: {e}");
-            error.WriteLine(report != null
-                ? $"reefbound: the game stopped on an error; a report is in {report}"
-                : $"reefbound: the game stopped on an error and no report could be written in {dataDir}");
+            Crashed(e);
             return CrashExitCode;
         }
         finally
         {
             // Disposing the loop flushes the store and closes the audio device.
             loop.Dispose();
+        }
+
+        // Writes the report and says where it is; the window, while it is still open, says it too.
+        string Crashed(Exception e)
+        {
+            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
+                StoryProgress.Level(store), trail.Describe());
+            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
+            log.Error($"The game stopped on an error: {e}");
+            string said = report != null
+                ? $"The game stopped on an error; a report is in {report}"
+                : $"The game stopped on an error and no report could be written in {dataDir}";
+            error.WriteLine("reefbound: " + char.ToLowerInvariant(said[0]) + said[1..]);
+            return said;
         }
     }
 
@@ -166,13 +189,16 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output,
+        Func<Exception, string> crashed)
     {
         // What needs no window (glyphs, the caustic tile, the primitive shapes) is made on other cores
         // while the window opens, which takes the main thread a good tenth of a second.
         Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
         Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
         Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
+        // The creatures' smooth meshes too: the first scene finds them made, or waits only for the rest of one.
+        _ = Task.Run(ModelCatalogue.WarmUp);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -187,9 +213,8 @@ public static class DesktopHost
         WindowIcon.Apply();
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
-        // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
-        Raylib.SetTargetFPS(settings.Unpaced ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (settings.Fullscreen) ToggleFullscreen();
+        // Vsync paces the frames where the driver honours it; the frame cap (a setting) stands in where it does not.
+        if (settings.Unpaced) Raylib.SetTargetFPS(0);
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
         var renderer = new SceneRenderer(shapes.GetAwaiter().GetResult(), causticPixels.GetAwaiter().GetResult());
@@ -199,6 +224,13 @@ public static class DesktopHost
         try
         {
             return RunFrames(loop, new WindowParts(audio, input, renderer, fonts), run, stop, settings, log, output);
+        }
+        catch (Exception e)
+        {
+            string said = crashed(e);
+            // A player at the window may never see the console: the window says it before it closes.
+            if (!settings.Unpaced) CrashScreen.Show(fonts, said, stop);
+            return CrashExitCode;
         }
         finally
         {
@@ -216,6 +248,7 @@ public static class DesktopHost
         SceneRenderer renderer = window.Renderer;
         if (window.Fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
         var ui = new UIRenderer(window.Fonts);
+        var display = new DisplayApplier(settings.Unpaced, settings.Fullscreen);
         var counter = new FrameCounterOverlay(window.Fonts);
         FrameFigures? figures = settings.BenchFrames is int benchFrames ? new FrameFigures(benchFrames) : null;
         TimeSpan firstFrame = TimeSpan.Zero;
@@ -226,7 +259,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        int builtLoad = -1, drawnLoad = -1;
+        var collections = new MemoryUse.AfterLoads();
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -236,34 +269,33 @@ public static class DesktopHost
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
+            display.Apply(loop.Store);
+            ui.TextScale = PlayerSettings.TextScale(loop.Store);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            UIScale scale = UIScale.For(w, h);
+            UIScale scale = UIScale.For(w, h, display.UiScale);
             window.Input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
             // A replay takes the frame's seconds and view from the recording, and ends with it.
             if (!run.BeginFrame(ref dt)) break;
             loop.Frame(dt);
+            if (settings.ViewGoal) GoalView.Place(loop);
             window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
-            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
+            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) DisplayApplier.ToggleBorderless(loop.Store);
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
             // Building a scene leaves megabytes of garbage behind, which a game this sparing with
             // allocations would carry for minutes: collect it before the first draw piles more on.
-            if (loop.Scenes.LoadCount != builtLoad)
-            {
-                builtLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Built(loop);
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             if (frame == 1) StartupTimeline.Mark("first scene drawn");
             ui.Draw(loop, scale, w, h, renderer.LastView);
             if (frame == 1) StartupTimeline.Mark("first UI drawn");
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h, scale.Scale);
             if (settings.ScreenshotPath != null && frame == limit && !SaveScreenshot(settings.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)
@@ -272,11 +304,7 @@ public static class DesktopHost
                 StartupTimeline.Mark("first frame");
             }
             // Its first draw leaves more: let it go before play goes on.
-            if (loop.Scenes.LoadCount != drawnLoad)
-            {
-                drawnLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Drawn(loop);
 
             if (figures != null && frame > BenchWarmupFrames)
             {
@@ -306,15 +334,15 @@ public static class DesktopHost
         return false;
     }
 
+    private static string? LinkTarget(string path)
+    {
+        try { return new FileInfo(path).LinkTarget; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    }
+
     private static TimeSpan SinceProcessStart()
     {
         using Process self = Process.GetCurrentProcess();
         return DateTime.UtcNow - self.StartTime.ToUniversalTime();
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless at desktop size: no video-mode switch, and it comes back to the same window.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

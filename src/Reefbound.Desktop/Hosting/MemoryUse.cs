@@ -1,4 +1,5 @@
 using System.Runtime;
+using Reefbound.Engine.Core;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -18,5 +19,28 @@ public static class MemoryUse
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// Watches a loop's scene loads and collects once after each new scene is built and once after its
+    /// first draw: the frame loop calls <see cref="Built"/> before drawing and <see cref="Drawn"/> after.
+    /// </summary>
+    public sealed class AfterLoads
+    {
+        private int builtLoad = -1, drawnLoad = -1;
+
+        public void Built(GameLoop loop)
+        {
+            if (loop.Scenes.LoadCount == builtLoad) return;
+            builtLoad = loop.Scenes.LoadCount;
+            CollectAfterLoad();
+        }
+
+        public void Drawn(GameLoop loop)
+        {
+            if (loop.Scenes.LoadCount == drawnLoad) return;
+            drawnLoad = loop.Scenes.LoadCount;
+            CollectAfterLoad();
+        }
     }
 }

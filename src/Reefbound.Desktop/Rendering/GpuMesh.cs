@@ -24,8 +24,12 @@ public sealed class GpuMesh
     public bool Faceted { get; }
     public int Triangles { get; }
     public int Vertices { get; }
+    /// <summary>Bent by the current in the vertex stage (see <see cref="Engine.Rendering.MeshData.Sways"/>).</summary>
+    public bool Sways { get; init; }
 
-    public static unsafe GpuMesh Upload(Geometry g)
+    public static unsafe GpuMesh Upload(Geometry g) => Upload(g, sways: false);
+
+    public static unsafe GpuMesh Upload(Geometry g, bool sways)
     {
         var mesh = new Mesh(g.Positions.Length, g.TriangleCount);
         mesh.AllocVertices();
@@ -40,7 +44,7 @@ public sealed class GpuMesh
             g.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
         }
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, g);
+        return new GpuMesh(mesh, g) { Sways = sways };
     }
 
     public void Unload() => Raylib.UnloadMesh(Mesh);

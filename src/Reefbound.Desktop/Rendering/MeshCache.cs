@@ -54,9 +54,11 @@ public sealed class MeshCache : IDisposable
             if (data == null || data.Indices.Length == 0) return null;
             if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
             {
-                m = data.Coarse is { Indices.Length: > 0 } coarse
-                    ? [GpuMesh.Upload(Geometry.FromMeshData(data)), GpuMesh.Upload(Geometry.FromMeshData(coarse))]
-                    : [GpuMesh.Upload(Geometry.FromMeshData(data))];
+                // A mesh and its cruder stand-ins, finest first: a creature has a near, a middle and a far version.
+                var levels = new List<GpuMesh> { GpuMesh.Upload(Geometry.FromMeshData(data), data.Sways) };
+                for (MeshData? c = data.Coarse; c is { Indices.Length: > 0 } && levels.Count < PrimitiveMeshes.DetailLevels; c = c.Coarse)
+                    levels.Add(GpuMesh.Upload(Geometry.FromMeshData(c), data.Sways));
+                m = levels.ToArray();
                 custom[data.Id] = m;
             }
             return m;

@@ -21,8 +21,11 @@ public sealed class SceneRenderer : IDisposable
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
     private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
+    // Static kelp and sea grass, bent by the current in the vertex stage.
+    private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
+    private readonly SpineBendShader bent = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
     private readonly EarlySubmit early = new();
@@ -79,6 +82,8 @@ public sealed class SceneRenderer : IDisposable
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
+        swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
     private const int CausticSize = 256;
@@ -104,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -252,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CustomMesh != null) liveMeshes.Add(r.CustomMesh.Id);
             // Translucent statics stay in the sorted pass so they blend in the right order.
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
             if (levels == null) continue;
             var key = (levels, BatchLook.Of(r.Material));
@@ -298,7 +303,7 @@ public sealed class SceneRenderer : IDisposable
     private void CollectOne(Renderer r, in CameraView view, in Frustum frustum, Sight sight, float pixelsPerUnit)
     {
         if (!r.IsVisible) return;
-        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = r.MeshToWorld;
         GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
         if (levels == null) return;
         GpuMesh mesh = levels[0];
@@ -324,8 +329,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
     {
         Material m = d.Renderer.Material;
-        ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
+        bool bends = m.Bend != null && !m.Unlit;
+        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
+        if (bends) bent.Set(m.Bend!);
         SetCulling(twoSided || d.Mesh.DoubleSided);
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
         stats.DrawCalls++;
@@ -380,7 +387,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         }
-        if (program == litInstanced || program == litInstancedFaceted)
+        if (program == litInstanced || program == litInstancedFaceted || program == swayInstanced || program == swayInstancedFaceted)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(caustics.Id);
@@ -397,7 +404,8 @@ public sealed class SceneRenderer : IDisposable
     private MovingGroup? GroupOf(in DrawItem d)
     {
         Material m = d.Renderer.Material;
-        if (d.Large || m.Emissive) return null;
+        // A bending body is posed by its own uniforms, which an instanced draw cannot carry.
+        if (d.Large || m.Emissive || m.Bend != null) return null;
         EngineColor c = m.Color;
         // The instance colour is packed at 8 bits a channel.
         if (c.R > 1f || c.G > 1f || c.B > 1f || c.R < 0f || c.G < 0f || c.B < 0f) return null;
@@ -487,7 +495,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private ShaderProgram InstancedProgram(StaticBatch b) =>
-        b.Look.Unlit ? unlitInstanced : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
+        b.Look.Unlit ? unlitInstanced : b.Levels[0].Sways ? (b.Levels[0].Faceted ? swayInstancedFaceted : swayInstanced) : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
 
     private void DrawBackdrop(in CameraView view)
     {

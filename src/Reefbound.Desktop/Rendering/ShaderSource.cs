@@ -46,6 +46,17 @@ public static class ShaderSource
         }
         """;
 
+    // Sunlight that comes down through water loses its red first, then its green: what lies deep is
+    // lit darker and bluer than what lies in the shallows.
+    private const string DepthLight =
+        """
+        vec3 depthLight(float below)
+        {
+            float k = clamp(below * 0.035, 0.0, 0.6);
+            return vec3(1.0 - k * 0.9, 1.0 - k * 0.5, 1.0 - k * 0.15);
+        }
+        """;
+
     private const string FrameUniforms =
         """
         uniform vec3 viewPos;
@@ -121,6 +132,41 @@ public static class ShaderSource
         }
         """;
 
+    // Kelp and sea grass waving in the current: each vertex leans by the square of its height in the
+    // mesh (the root stays put), two slow swells crossing, out of step from plant to plant by where
+    // it stands. A tall plant sways further than a tuft, but less than in proportion, as real ones do.
+    // All of it in the vertex stage, so a meadow costs one draw and no per-frame upload.
+    private const string SwayOffset =
+        """
+        vec3 swayOffset(vec3 local, vec3 planted, float height)
+        {
+            float h = max(local.y, 0.0);
+            float phase = planted.x * 0.37 + planted.z * 0.29;
+            vec2 lean = vec2(sin(time * 1.1 + phase), sin(time * 0.83 + phase * 1.7 + 1.3) * 0.6);
+            return vec3(lean.x, 0.0, lean.y) * (h * h * 0.3 * sqrt(height));
+        }
+        """;
+
+    /// <summary>The instanced stage with <see cref="SwayOffset"/> bending each vertex before it is placed.</summary>
+    public const string VertexInstancedSway =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nuniform float time;\n"
+        + VertexOutputs + SwayOffset +
+        """
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 invScale2 = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            vec3 planted = instanceTransform[3].xyz;
+            vec3 wp = m * vertexPosition + planted + swayOffset(vertexPosition, planted, length(m[1]));
+            fragPos = wp;
+            fragNormal = m * (vertexNormal * invScale2);
+            float rgb = instanceTransform[3][3];
+            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
+            fragColor = vertexColor * vec4(own, 1.0);
+            gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
     // The lit surface. With CAUSTICS, the caustic tile is read once and drifts with a ripple. On the software renderer a shader that reads a texture makes
     // every draw call several times dearer, so only the few big draws (the floor, static batches)
     // take that version; creatures and kelp use the plain one.
@@ -146,10 +192,10 @@ public static class ShaderSource
             float diff = max(ndl * 0.74 + 0.26, 0.0);
             float below = hasSurface * max(surfaceY - fragPos.y, 0.0);
             float sunReach = max(1.0 - below * 0.03, 0.35);
-            vec3 light = ambient + lightColor * (diff * sunReach);
+            vec3 light = (ambient + lightColor * (diff * sunReach)) * depthLight(below);
         #ifdef CAUSTICS
             // Fading with depth, and with distance, where the pattern would only shimmer.
-            float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.045, 0.0) * max(1.0 - dist * 0.018, 0.0);
+            float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.055, 0.0) * max(1.0 - dist * 0.018, 0.0);
             // One read of the two-layer tile, its threads bent by a slow swell so the net ripples as it drifts
             // rather than sliding by whole: a second read cost the software renderer more than the sines.
         #ifdef VERTEX_FOG
@@ -180,7 +226,7 @@ public static class ShaderSource
 
     private const string LitHead =
         "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
-        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate;
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate + DepthLight;
 
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
@@ -254,10 +300,10 @@ public static class ShaderSource
             // horizon the water sheet covers the view; the pale edge there meets it without a seam.
             if (hasSurface > 0.5 && viewPos.y > surfaceY)
             {
-                vec3 sky = mix(vec3(0.78, 0.89, 0.95), vec3(0.33, 0.58, 0.86), smoothstep(0.0, 0.55, dir.y));
+                vec3 sky = mix(vec3(0.64, 0.79, 0.9), vec3(0.27, 0.5, 0.82), smoothstep(0.0, 0.55, dir.y));
                 float sun = max(dot(dir, -lightDir), 0.0);
                 sun *= sun; sun *= sun; sun *= sun; sun *= sun;
-                c = sky + lightColor * sun * 0.5;
+                c = sky + lightColor * sun * 0.35;
             }
             finalColor = vec4(c, 1.0);
         }

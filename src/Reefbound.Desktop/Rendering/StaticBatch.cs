@@ -53,7 +53,7 @@ public sealed class StaticBatch : IDisposable
         GpuMesh mesh = Levels[0];
         for (int i = 0; i < Members.Count; i++)
         {
-            Matrix4x4 world = Members[i].Transform.LocalToWorldMatrix;
+            Matrix4x4 world = Members[i].MeshToWorld;
             colors[i] = Members[i].Material.Color;
             transforms[i] = SceneMath.InstanceMatrix(world, colors[i]);
             Vector3 c = Vector3.Transform(mesh.BoundsCenter, world);

@@ -16,6 +16,12 @@ public sealed class SceneManager
     public int? PendingLoad { get; private set; }
     public int LoadCount { get; private set; }
 
+    /// <summary>
+    /// Raised with the new scene's index as a load takes effect: the old scene's objects are gone and
+    /// the new one's not yet made, so a survivor can get ready for it before any of its code runs.
+    /// </summary>
+    public event Action<int>? Loading;
+
     /// <summary>Index of the scene whose objects are being made now (the active one between loads).</summary>
     internal int BuildingSceneIndex { get; private set; } = -1;
 
@@ -48,6 +54,7 @@ public sealed class SceneManager
         if (!builders.TryGetValue(index, out var b))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered at build index {index}.");
         loop.UnloadSceneObjects();
+        Loading?.Invoke(index);
         ActiveSceneIndex = index;
         BuildingSceneIndex = index;
         LoadCount++;

@@ -13,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly TimeProvider clock;
     private StreamWriter? writer;
     private bool closed;
+    private string? problem;
 
     public FileLogSink(string path, TimeProvider? clock = null)
     {
@@ -22,6 +23,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>Why the file could not be opened or written, once that happened; null while it works.</summary>
+    public string? Problem
+    {
+        get
+        {
+            lock (gate)
+            {
+                return problem;
+            }
+        }
+    }
 
     /// <summary>True once writing failed or the sink was disposed; later lines are dropped.</summary>
     public bool IsDisabled
@@ -52,6 +65,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
+                problem = e.Message.ReplaceLineEndings(" ").Trim();
                 Close();
             }
         }
@@ -71,6 +85,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        // Appending through a link would write outside the folder the log was put in.
+        if (new FileInfo(Path).LinkTarget is string target)
+        {
+            throw new IOException($"'{Path}' is a symbolic link (to '{LogText.Abbreviate(target, 200)}'); the log does not follow links");
         }
 
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);

@@ -48,6 +48,12 @@ public sealed class MeshData
     /// </summary>
     public float CoarseBeyond { get; init; }
 
+    /// <summary>
+    /// Waves in the current, its top furthest (kelp, sea grass): the program bends the vertices by their
+    /// height, so a meadow of it costs no more to move than to stand. Only for static props.
+    /// </summary>
+    public bool Sways { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

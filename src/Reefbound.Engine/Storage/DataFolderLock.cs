@@ -28,9 +28,17 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Creates the folder if needed and takes its lock. <paramref name="held"/> is set only when <see cref="Outcome.Taken"/>.</summary>
-    public static Outcome TryTake(string folder, out DataFolderLock? held)
+    public static Outcome TryTake(string folder, out DataFolderLock? held) => TryTake(folder, out held, out _);
+
+    /// <summary>
+    /// As <see cref="TryTake(string, out DataFolderLock?)"/>; when the folder exists but no lock can be
+    /// had in it, <paramref name="problem"/> says why (the lock file is a folder or a link, or cannot be
+    /// made). It stays null when the folder itself is unusable, which the store reports on its own.
+    /// </summary>
+    public static Outcome TryTake(string folder, out DataFolderLock? held, out string? problem)
     {
         held = null;
+        problem = null;
         string path = Path.Combine(folder, FileName);
         try
         {
@@ -41,11 +49,26 @@ public sealed class DataFolderLock : IDisposable
             return Outcome.Unavailable;
         }
 
+        // Opening follows links, and taking the lock cuts the file to the process id: through a link
+        // that would cut a file outside the data folder. A folder of that name cannot be locked at all.
+        if (StoreFile.LinkTarget(path) is string target)
+        {
+            problem = $"'{path}' is a symbolic link (to '{Diagnostics.LogText.Abbreviate(target, 200)}'); the game does not follow links";
+            return Outcome.Unavailable;
+        }
+
+        if (Directory.Exists(path))
+        {
+            problem = $"'{path}' is a folder";
+            return Outcome.Unavailable;
+        }
+
         FileStream stream;
         try
         {
-            // FileShare.None is an exclusive lock that other processes see (flock on Unix).
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // FileShare.None is an exclusive lock that other processes see (flock on Unix). Unbuffered:
+            // on a full disk the process id fails here, once, instead of again when the lock is let go.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException) when (File.Exists(path))
         {
@@ -53,6 +76,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (StoreFile.IsIoFailure(e))
         {
+            problem = $"'{path}' cannot be made: {e.Message.ReplaceLineEndings(" ").Trim()}";
             return Outcome.Unavailable;
         }
 
@@ -61,7 +85,6 @@ public sealed class DataFolderLock : IDisposable
         {
             stream.SetLength(0);
             stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
         }
         catch (IOException)
         {
@@ -72,5 +95,15 @@ public sealed class DataFolderLock : IDisposable
         return Outcome.Taken;
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is left to write; letting go of the lock cannot fail in a way that matters.
+        }
+    }
 }

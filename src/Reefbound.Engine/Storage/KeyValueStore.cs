@@ -33,6 +33,10 @@ public sealed class KeyValueStore : IDisposable
     private readonly string? savePath;
     private long changes;
     private long savedChanges;
+
+    // While a sandbox is open, writes to the keys it does not let through land here and never reach
+    // the disk; reads see them first. Null when no sandbox is open.
+    private Sandbox? sandbox;
     private bool lastSaveFailed;
 
     /// <param name="filePath">The file to load and save, or null to keep everything in memory.</param>
@@ -72,6 +76,11 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var store = new KeyValueStore(null, log);
+        if (StoreFile.LinkTarget(filePath) is not null)
+        {
+            return store;
+        }
+
         try
         {
             byte[] bytes = StoreFile.ReadAtMost(filePath, DefaultMaxFileBytes);
@@ -118,7 +127,9 @@ public sealed class KeyValueStore : IDisposable
         {
             lock (gate)
             {
-                string[] keys = [.. ints.Keys, .. floats.Keys];
+                string[] keys = sandbox is null
+                    ? [.. ints.Keys, .. floats.Keys]
+                    : [.. ints.Keys.Union(floats.Keys).Union(sandbox.Ints.Keys).Union(sandbox.Floats.Keys)];
                 Array.Sort(keys, StringComparer.Ordinal);
                 return keys;
             }
@@ -131,6 +142,11 @@ public sealed class KeyValueStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(key);
         lock (gate)
         {
+            if (sandbox is not null && sandbox.Holds(key))
+            {
+                return sandbox.Ints.TryGetValue(key, out int kept) ? kept : 0;
+            }
+
             return ints.TryGetValue(key, out int value) ? value : 0;
         }
     }
@@ -163,6 +179,11 @@ public sealed class KeyValueStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(key);
         lock (gate)
         {
+            if (sandbox is not null && sandbox.Holds(key))
+            {
+                return sandbox.Floats.TryGetValue(key, out float kept) ? kept : 0f;
+            }
+
             return floats.TryGetValue(key, out float value) ? value : 0f;
         }
     }
@@ -176,6 +197,13 @@ public sealed class KeyValueStore : IDisposable
             if (floats.ContainsKey(key))
             {
                 throw WrongType(key, held: "float", written: "int");
+            }
+
+            if (sandbox is not null && !sandbox.PassesThrough(key))
+            {
+                if (sandbox.Floats.ContainsKey(key)) throw WrongType(key, held: "float", written: "int");
+                sandbox.Ints[key] = value;
+                return;
             }
 
             ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(ints, key, out bool existed);
@@ -204,6 +232,12 @@ public sealed class KeyValueStore : IDisposable
             if (floats.ContainsKey(key))
             {
                 throw WrongType(key, held: "float", written: "int");
+            }
+
+            if (sandbox is not null && !sandbox.PassesThrough(key))
+            {
+                int start = sandbox.Holds(key) ? sandbox.Ints.GetValueOrDefault(key) : ints.GetValueOrDefault(key);
+                return sandbox.Ints[key] = unchecked(start + delta);
             }
 
             ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(ints, key, out bool existed);
@@ -235,6 +269,13 @@ public sealed class KeyValueStore : IDisposable
                 throw WrongType(key, held: "int", written: "float");
             }
 
+            if (sandbox is not null && !sandbox.PassesThrough(key))
+            {
+                if (sandbox.Ints.ContainsKey(key)) throw WrongType(key, held: "int", written: "float");
+                sandbox.Floats[key] = value;
+                return;
+            }
+
             ref float slot = ref CollectionsMarshal.GetValueRefOrAddDefault(floats, key, out bool existed);
             // Compared by bits so that 0 and -0 still count as different values.
             if (existed && BitConverter.SingleToInt32Bits(slot) == BitConverter.SingleToInt32Bits(value))
@@ -244,6 +285,48 @@ public sealed class KeyValueStore : IDisposable
 
             slot = value;
             changes++;
+        }
+    }
+
+    /// <summary>True while <see cref="OpenSandbox"/> holds writes back.</summary>
+    public bool InSandbox
+    {
+        get
+        {
+            lock (gate)
+            {
+                return sandbox is not null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// From now on, writes to keys that <paramref name="passesThrough"/> turns down stay in memory and
+    /// are forgotten by <see cref="CloseSandbox"/>; reads see them while the sandbox is open. A side
+    /// game (a time trial) plays the story's own code this way without touching the saved story: a
+    /// kill in the middle leaves the file as it was before the sandbox opened.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A sandbox is open already.</exception>
+    public void OpenSandbox(Func<string, bool> passesThrough)
+    {
+        ArgumentNullException.ThrowIfNull(passesThrough);
+        lock (gate)
+        {
+            if (sandbox is not null)
+            {
+                throw new InvalidOperationException("A sandbox is open already; close it first.");
+            }
+
+            sandbox = new Sandbox(passesThrough);
+        }
+    }
+
+    /// <summary>Drops every write the sandbox held back; the saved keys read as before it opened. Does nothing without one.</summary>
+    public void CloseSandbox()
+    {
+        lock (gate)
+        {
+            sandbox = null;
         }
     }
 
@@ -346,17 +429,17 @@ public sealed class KeyValueStore : IDisposable
             return false;
         }
 
-        if (Directory.Exists(path))
-        {
-            log.Error($"Saved data '{path}' is a folder, not a file: it is left as it is and nothing will be saved this session.");
-            return false;
-        }
-
         // A save renames over the link, and a read would follow it out of the data folder: neither is
         // what whoever made the link meant, so it is left alone.
         if (StoreFile.LinkTarget(path) is string target)
         {
             log.Error($"Saved data '{path}' is a symbolic link (to '{LogText.Abbreviate(target, 200)}'); the game does not follow links, so it is left as it is and nothing will be saved this session. Put the file itself in its place to save there.");
+            return false;
+        }
+
+        if (Directory.Exists(path))
+        {
+            log.Error($"Saved data '{path}' is a folder, not a file: it is left as it is and nothing will be saved this session.");
             return false;
         }
 
@@ -528,4 +611,14 @@ public sealed class KeyValueStore : IDisposable
         new($"Key '{key}' holds a saved {held}; it cannot be written as {(written == "int" ? "an" : "a")} {written}. A key keeps the type it was first saved with.");
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    private sealed class Sandbox(Func<string, bool> passesThrough)
+    {
+        public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+        public bool PassesThrough(string key) => passesThrough(key);
+
+        public bool Holds(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key);
+    }
 }

@@ -31,6 +31,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool WorldSpace { get; set; }
 
+    /// <summary>
+    /// Left out of drawing while set, its tree untouched: a world label whose creature is out of sight,
+    /// or the play covered by a panel. What the tree's own behaviours show and hide stays as they left it.
+    /// </summary>
+    public bool Hidden { get; set; }
+
     /// <summary>The rect of a world canvas, in reference pixels at full size.</summary>
     public Vector2 WorldSize { get; set; } = new(220f, 40f);
 
@@ -60,7 +66,7 @@ public sealed class Canvas : Component
     internal long Sequence { get; set; }
 
     /// <summary>Takes part in drawing and hit-testing.</summary>
-    internal bool IsLive => !IsDestroyed && GameObject.ActiveInHierarchy;
+    internal bool IsLive => !IsDestroyed && !Hidden && GameObject.ActiveInHierarchy;
 
     internal override void OnAttachedInternal() => Loop.UI.Register(this);
 

@@ -11,7 +11,8 @@ namespace Reefbound.Engine.UI;
 /// from <see cref="CollectDrawList"/>.
 /// </summary>
 /// <remarks>
-/// Stacking: canvases with a higher sort order are on top; inside a canvas an element drawn later
+/// Stacking: world canvases (labels over things in the scene) draw first, under every screen
+/// canvas; among each kind canvases with a higher sort order are on top; inside a canvas an element drawn later
 /// (after its parent, after its earlier siblings) is on top. Presses go to the topmost element under
 /// the pointer that takes them: a usable button or stick, or an image set to block presses.
 /// Only the left pointer button (and touch) works buttons and sticks.
@@ -143,11 +144,17 @@ public sealed class UISystem
     private void Collect(List<UIDrawItem> into)
     {
         SortIfNeeded();
+        // World canvases belong to the scene behind the screen: a label over a creature draws under
+        // every screen canvas, whatever its order, so no panel or control is ever written over.
         bool hideTouch = !TouchControlsShown;
-        for (int i = 0; i < canvases.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            Canvas c = canvases[i];
-            if (c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true, touch: false, hideTouch);
+            bool worldPass = pass == 0;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                Canvas c = canvases[i];
+                if (c.WorldSpace == worldPass && c.IsLive) Walk(c, c.Transform, c.Rect, into, isRoot: true, touch: false, hideTouch);
+            }
         }
     }
 

@@ -68,8 +68,10 @@ public sealed class StoryPilot
     /// <summary>Where its controls go: the loop's input source.</summary>
     public ScriptedInputSource Input => input;
 
-    /// <summary>True once the closing panel of the story shows; it then leaves the controls alone.</summary>
-    public bool Finished => Guide is { } g && g.Vitals.Screen_Counter == StoryEnding.EndingPanel;
+    /// <summary>True once the closing panel of the story (or a time trial's result) shows; it then leaves the controls alone.</summary>
+    public bool Finished => Guide is { } g && (g.Vitals.Screen_Counter == StoryEnding.EndingPanel || TrialOver);
+
+    private bool TrialOver => Trials.TimeTrial.Running(loop) is { Finished: true };
 
     /// <summary>Times it pressed Restart on a failure panel.</summary>
     public int Restarts { get; private set; }
@@ -107,6 +109,11 @@ public sealed class StoryPilot
         {
             case Game_Play_Script.PlayPanel:
                 Play(g);
+                break;
+            case Game_Play_Script.ClearPanel when TrialOver:
+                // A trial's result card stands over the panel: the run is over, as at the story's end.
+                Now("reading the trial's result");
+                LetGo();
                 break;
             case Game_Play_Script.ClearPanel:
                 Now("pressing Next");

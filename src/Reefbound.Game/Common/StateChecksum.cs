@@ -18,7 +18,7 @@ public static class StateChecksum
         for (int i = 0; i < objects.Count; i++)
         {
             GameObject go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (go.IsDestroyed || !go.ActiveInHierarchy || ViewOnly.Applies(go)) continue;
             Vector3 p = go.Transform.Position;
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.X));
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));

@@ -20,6 +20,8 @@ public sealed class DamageManager : Behaviour
         if (suffix < 0 || suffix >= deadbody.Length) return;
         GameObject copy = Instantiate(deadbody[suffix], Transform.Position, Transform.Rotation);
         CopyTransformsRecurse(Transform, copy);
+        // Fallen where it stood: clear of the turtle from its first frame, not only from its next.
+        copy.GetComponent<PersonalSpace>()?.MakeRoom();
         Destroy(copy, DeadBodySeconds);
         GameObject.SetActive(false);
     }

@@ -182,7 +182,7 @@ public sealed class floating_enemy : FighterBehaviour
         {
             rig.Constraints = BodyConstraints.None;
             Steering.MoveForward(rig, Transform, HuntSpeed, dt);
-            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt);
+            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt, Steering.SwimmerMaxPitch);
             anim.CrossFade(runanimation, 0.5f, PlayMode.StopAll);
             canvas.SetActive(false);
         }
@@ -191,7 +191,7 @@ public sealed class floating_enemy : FighterBehaviour
             rig.Constraints = BodyConstraints.FreezeAll;
             canvas.SetActive(true);
             anim.CrossFade(attackanimation, 0.3f, PlayMode.StopAll);
-            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt);
+            Steering.TurnToward(Transform, target.Transform.Position, BiteTurnRate * dt, Steering.SwimmerMaxPitch);
             if (firerate)
             {
                 StartCoroutineUnawaited(Waitforfire());
@@ -237,7 +237,7 @@ public sealed class floating_enemy : FighterBehaviour
     {
         float dt = Time.DeltaTime;
         Vector3 target = Way_Points[way].Transform.Position;
-        Steering.TurnToward(Transform, target, rotation * dt);
+        Steering.TurnToward(Transform, target, rotation * dt, Steering.SwimmerMaxPitch);
         Steering.MoveForward(rig, Transform, speed, dt);
         anim.CrossFade(idleamin, 0.5f, PlayMode.StopAll);
         Dis = Vector3.Distance(Transform.Position, target);
@@ -253,7 +253,7 @@ public sealed class floating_enemy : FighterBehaviour
     public void Chase()
     {
         Steering.MoveForward(rig, Transform, HuntSpeed, Time.DeltaTime);
-        Steering.TurnToward(Transform, Player.Transform.Position, rotation * Time.DeltaTime);
+        Steering.TurnToward(Transform, Player.Transform.Position, rotation * Time.DeltaTime, Steering.SwimmerMaxPitch);
         anim.CrossFade(runanimation, 0.5f, PlayMode.StopAll);
     }
 
@@ -263,7 +263,7 @@ public sealed class floating_enemy : FighterBehaviour
         Log.Debug("Attaching player");
         float dt = Time.DeltaTime;
         if (Dist_Control) Steering.MoveForward(rig, Transform, HuntSpeed, dt);
-        Steering.TurnToward(Transform, Player.Transform.Position, BiteTurnRate * dt);
+        Steering.TurnToward(Transform, Player.Transform.Position, BiteTurnRate * dt, Steering.SwimmerMaxPitch);
         anim.CrossFade(attackanimation, 0.5f, PlayMode.StopAll);
         if (!Physics.Raycast(point.Position, point.Forward, out hit, BiteRayLength)) return;
         if (!hit.GameObject.CompareTag(Tags.Player)) return;

@@ -32,6 +32,7 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
     /// <summary>Health as the rest of the game sees it: stored health capped at 100, or 0 once the bar is at 0.15.</summary>
     public float health;
     float ITurtleVitals.Health => health;
+    bool ITurtleVitals.PlayCovered => Screen_Counter is not (PlayPanel or WaitingPanel);
     /// <summary>Health at which the bar is full.</summary>
     public float maxhealth = 100f;
     public bool Eat_Bool;
@@ -56,6 +57,12 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
     }
 
     private Levels_Script? director;
+
+    /// <summary>
+    /// The turtle is beaten: its stored health fills the bar to 0.15 or less. Read from the store, so it
+    /// holds from the blow on, before this behaviour's next frame has moved the bar.
+    /// </summary>
+    public bool Beaten => Math.Clamp(Store.GetFloat(StoredKeys.health) / maxhealth, 0f, 1f) <= 0.15f;
 
     protected override void Start()
     {
@@ -99,7 +106,9 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
         if (phealthbar.FillAmount <= 0.15f)
         {
             health = 0f;
-            Invoke(nameof(Failed_Screen), 1f);
+            // A level already cleared and saved stays cleared: a last blow taken under the clear panel
+            // would otherwise offer a Restart of the level after it.
+            if (Screen_Counter != ClearPanel) Invoke(nameof(Failed_Screen), 1f);
         }
         int shown = Screen_Counter;
         for (int i = 0; i < Game_Screens.Count; i++) Game_Screens[i].SetActive(i == shown);

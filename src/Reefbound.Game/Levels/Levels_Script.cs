@@ -105,6 +105,10 @@ public sealed class Levels_Script : Behaviour
         if (l != 1) Counter_Box.SetActive(false);
         for (int i = 0; i < Plan.Count; i++) Plan[i].Root.SetActive(i == l);
         if (Log.IsEnabled(LogLevel.Trace)) Log.Trace($"level {l}");
+        // A beaten turtle has lost the level, whatever falls after it: a foe that drops a moment later
+        // must not clear a level whose failure panel is up, or Restart would open the next one.
+        if (play_Script.Beaten) Losing = true;
+        if (Losing) return;
 
         LevelPlan? row = Row(l);
         if (row == null) return;
@@ -214,7 +218,10 @@ public sealed class Levels_Script : Behaviour
             Task.Text = "Try To Defeat Crocodile";
             play_Script.Player_Thoghts("Take Revange Of turtles", ThoughtSeconds);
         }
-        if (Level_Counter == 1 && play_Script.phealthbar.FillAmount <= 0.3f)
+        // A crocodile beaten before it wore the turtle down would leave the level with nothing to wait
+        // for: the turtle still goes to the mermaid, as when the crocodile wins.
+        if (Level_Counter == 1 && (play_Script.phealthbar.FillAmount <= 0.3f
+            || row.Target(1)!.GetComponent<floating_enemy>()!.healthbar.FillAmount <= Beaten))
         {
             Level_Counter = 2;
             GameObject crocodileNow = row.Target(1)!;
@@ -244,6 +251,7 @@ public sealed class Levels_Script : Behaviour
     /// <summary>A level's goal: the step moves on, the waiting panel shows, and the clear follows.</summary>
     private void Goal(int step, float delay)
     {
+        if (Losing) return;
         Level_Counter = step;
         play_Script.Screen_controls(Game_Play_Script.WaitingPanel);
         Invoke(nameof(Clear_Screen), delay);
@@ -264,6 +272,8 @@ public sealed class Levels_Script : Behaviour
     /// <summary>Level cleared: the next level is stored, the success clip plays and the clear panel opens.</summary>
     public void Clear_Screen()
     {
+        // A goal reached in the seconds before the turtle was beaten is not a clear: the level is lost.
+        if (Losing) return;
         StoryProgress.Advance(Store);
         play_Script.success_sound.PlayOneShot(play_Script.succes);
         play_Script.Screen_controls(Game_Play_Script.ClearPanel);

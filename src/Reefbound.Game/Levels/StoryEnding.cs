@@ -33,7 +33,7 @@ public sealed class StoryEnding : Behaviour
 
     protected override void Update()
     {
-        if (Ended || StoryProgress.Level(Store) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
+        if (Ended || Director.Losing || StoryProgress.Level(Store) != LastLevel || (double)SharkBar.FillAmount > Beaten) return;
         Ended = true;
         Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
         Invoke(nameof(Close), Delay);
@@ -42,6 +42,8 @@ public sealed class StoryEnding : Behaviour
     /// <summary>The story is cleared: stored as the level after the last, and the closing panel shows.</summary>
     public void Close()
     {
+        // The shark's last blow beat the turtle in the wait: that is the failure panel's, not the ending's.
+        if (Director.Losing) return;
         Director.Clear_Screen();
         Vitals.Screen_controls(EndingPanel);
         Credits.Restart();

@@ -114,7 +114,8 @@ public sealed class UW_Gui : Behaviour
         if (SoundSwitches.Music(Store) is bool music) music_audisource.Mute = !music;
     }
 
-    private double playAskedAt = double.NaN;
+    // When the waiting request to load the sea falls due; before any, the distant past.
+    private double playDue = double.NegativeInfinity;
 
     protected override void Update()
     {
@@ -131,13 +132,13 @@ public sealed class UW_Gui : Behaviour
         if (panel == FinalLoadingPanel)
         {
             End_LoadingBar.FillAmount += BarStepPerFrame;
-            // Asked again every frame while full; the first run ends the scene and the rest with it.
-            // Once per moment of game time, though: while an advert stands the world still over this
-            // panel, every frame's request would fall due at the same instant, and they would pile up
-            // for as long as the advert stays open.
-            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise != playAskedAt)
+            // Asked for while full, but never while an earlier request still waits: the first run ends
+            // the scene, so the rest would only wait with it. And they would wait long: the advert this
+            // panel opens stands the world still, holding every request made before it for as long as
+            // it stays up. Asked again only should the load it asked for not have come.
+            if (End_LoadingBar.FillAmount >= BarFull && Time.TimeSinceStartPrecise > playDue)
             {
-                playAskedAt = Time.TimeSinceStartPrecise;
+                playDue = Time.TimeSinceStartPrecise + PlayDelay;
                 Invoke(nameof(Play_Game), PlayDelay);
             }
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
+using Reefbound.Engine.UI;
 
 namespace Reefbound.Game.Player;
 
@@ -22,6 +23,8 @@ public sealed class AttackFeedback : Behaviour
     public Transform? Flash;
     /// <summary>The "Miss" word over the spot where the middle ray ended.</summary>
     public Transform? MissMark;
+    /// <summary>The mark's words: why the blow did no harm (faced away, blocked, too weak), so the player can mend it.</summary>
+    public UIText? MissText;
     public AudioSource? Sound;
     public AudioClip? HitClip;
     public AudioClip? MissClip;
@@ -106,7 +109,9 @@ public sealed class AttackFeedback : Behaviour
             }
             Sound?.PlayOneShot(HitClip);
         }
-        else
+        if (Character!.LastMissReason is not { } reason) return;
+        if (MissText != null && !ReferenceEquals(MissText.Text, reason)) MissText.Text = reason;
+        if (struck == null)
         {
             missLeft = MissSeconds;
             // Just ahead of the snout, where the player is looking, not out at the end of the ray.
@@ -114,9 +119,15 @@ public sealed class AttackFeedback : Behaviour
             Vector3 along = middle.To - middle.From;
             float reach = MathF.Min(along.Length(), MissMarkReach);
             missAt = middle.From + (reach > 0f ? along / along.Length() * reach : Vector3.Zero) + new Vector3(0f, 0.6f, 0f);
-            MissMark?.GameObject.SetActive(true);
             Sound?.PlayOneShot(MissClip);
         }
+        else
+        {
+            // Struck, but with too little charge to hurt: say so over the foe.
+            missLeft = MissSeconds;
+            missAt = strikePoint + new Vector3(0f, 0.9f, 0f);
+        }
+        MissMark?.GameObject.SetActive(true);
     }
 
     private void Fade(float dt)

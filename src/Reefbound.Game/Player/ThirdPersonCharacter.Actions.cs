@@ -108,12 +108,15 @@ public sealed partial class ThirdPersonCharacter
         if (raycast == null) return;
         shots.Clear();
         Volleys++;
+        LastMissReason = null;
+        Vector3 aim = AimDirection(out GameObject? aimed, out GameObject? unfaced);
+        int enemyRays = 0;
         for (int i = 0; i < raycast.Length; i++)
         {
             Vector3 from = raycast[i].Position;
-            if (!Physics.Raycast(from, Transform.Forward, out Hitt, AttackRange))
+            if (!Physics.Raycast(from, aim, out Hitt, AttackRange))
             {
-                shots.Add(new AttackShot(from, from + Transform.Forward * ShownMissReach, null));
+                shots.Add(new AttackShot(from, from + aim * ShownMissReach, null));
                 continue;
             }
             shots.Add(new AttackShot(from, Hitt.Point, Tags.IsScorpionType(Hitt.GameObject.Tag) || Tags.IsFloatingEnemy(Hitt.GameObject.Tag) ? Hitt.GameObject : null));
@@ -136,14 +139,89 @@ public sealed partial class ThirdPersonCharacter
             {
                 continue;
             }
-            Transform.LookAt(struck.Transform.Position);
+            enemyRays++;
+            // Turned on the level only: a foe a little above or below must not tip the turtle over.
+            Vector3 look = struck.Transform.Position;
+            look.Y = Transform.Position.Y;
+            if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f) Transform.LookAt(look);
             Current_Enemy = struck;
             struck.GetComponentInChildren<Renderer>()?.Material.EnableKeyword(Material.EmissionKeyword);
             StartCoroutine(Wait_For_attack());
         }
+        if (enemyRays > 0 && Charge >= 0.1f) return;
+        LastMissReason = enemyRays > 0 ? MissWeak
+            : aimed != null ? MissBlocked
+            : unfaced != null ? MissUnfaced
+            : MissPlain;
     }
 
     private float Charge => Attack_bar?.FillAmount ?? 0f;
+
+    /// <summary>How far ahead, on the level, a foe draws the blow's aim to itself, units.</summary>
+    public float AimReach = 7f;
+    /// <summary>Degrees either side of the turtle's heading within which a foe counts as faced.</summary>
+    public float AimHalfAngle = 40f;
+    /// <summary>How far above or below the rays' height a faced foe still draws the aim, units.</summary>
+    public float AimRise = 2.5f;
+
+    /// <summary>Why the latest release dealt no damage, in the player's words; null when it did.</summary>
+    internal string? LastMissReason { get; private set; }
+
+    public const string MissPlain = "Miss";
+    public const string MissUnfaced = "Miss: turn to face it";
+    public const string MissBlocked = "Miss: something is in the way";
+    public const string MissWeak = "Too weak: hold longer";
+
+    /// <summary>
+    /// Where the rays go: along the turtle's heading, or, when a foe the turtle faces stands within
+    /// reach, straight at the middle of its body, a little above or below the rays' height included.
+    /// The rays stay as many and as strong; only their common direction bends, as a player's aim would.
+    /// </summary>
+    private Vector3 AimDirection(out GameObject? aimed, out GameObject? unfaced)
+    {
+        aimed = null;
+        unfaced = null;
+        Vector3 forward = Transform.Forward;
+        Vector3 flatForward = new(forward.X, 0f, forward.Z);
+        if (raycast == null || raycast.Length == 0 || flatForward.LengthSquared() < 1e-8f) return forward;
+        flatForward = Vector3.Normalize(flatForward);
+        Vector3 eye = raycast[raycast.Length / 2].Position;
+        float cosCone = MathF.Cos(AimHalfAngle * MathF.PI / 180f);
+        float best = float.MaxValue, nearestUnfaced = float.MaxValue;
+        Vector3 bestPoint = default;
+        IReadOnlyList<GameObject> all = Loop.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject go = all[i];
+            if (!(Tags.IsScorpionType(go.Tag) || Tags.IsFloatingEnemy(go.Tag)) || go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            Vector3 centre = BodyCentre(go);
+            Vector3 to = centre - eye;
+            Vector3 flat = new(to.X, 0f, to.Z);
+            float reach = flat.Length();
+            if (reach > AimReach || MathF.Abs(to.Y) > AimRise) continue;
+            float cos = reach > 1e-4f ? Vector3.Dot(flat / reach, flatForward) : 1f;
+            if (cos < cosCone)
+            {
+                if (reach < nearestUnfaced) (nearestUnfaced, unfaced) = (reach, go);
+                continue;
+            }
+            // Nearer and more nearly ahead wins: a foe straight ahead beats one at the cone's edge.
+            float score = reach * (2f - cos);
+            if (score < best) (best, bestPoint, aimed) = (score, centre, go);
+        }
+        if (aimed == null) return forward;
+        Vector3 dir = bestPoint - eye;
+        return dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : forward;
+    }
+
+    /// <summary>The middle of a creature's solid body, where the aim goes; its origin when it has none.</summary>
+    private static Vector3 BodyCentre(GameObject go)
+    {
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Collider { IsTrigger: false } c) return go.Transform.TransformPoint(c.Center);
+        return go.Transform.Position;
+    }
 
     /// <summary>Clears the bar just after a blow and ends the glow of the last enemy struck two seconds later.</summary>
     public IEnumerator Wait_For_attack()

@@ -61,6 +61,9 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     /// <summary>The shell button, offered for model 1 only.</summary>
     public GameObject? O_C_btn;
 
+    /// <summary>A panel of the vitals on the turtle covers the play (see <see cref="ITurtleVitals.PlayCovered"/>).</summary>
+    internal bool PlayCovered => GetComponent<ITurtleVitals>() is { PlayCovered: true };
+
     // Read by tests and the debug overlay; the controller alone writes these.
     internal float TurnAmount => m_TurnAmount;
     internal float ForwardAmount => m_ForwardAmount;
@@ -96,6 +99,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     protected override void Update()
     {
         SoundSwitch();
+        // Behind a panel the play takes no orders: a charge held when it opened, or the release its
+        // hidden button sends, would otherwise strike while the player reads the panel.
+        if (PlayCovered)
+        {
+            fill_Bar = false;
+            attack = false;
+        }
         ChargeAttackBar();
         Turtle_Rigidbody = GetComponent<PhysicsBody>()!;
         ShellToggle();

@@ -35,7 +35,7 @@ public sealed class ThirdPersonUserControl : Behaviour
     protected override void Update()
     {
         // Kept until the next physics step, so a press on a frame without one is not lost.
-        if (!m_Jump) m_Jump = Input.GetButtonDown(InputNames.Jump);
+        if (!m_Jump) m_Jump = Input.GetButtonDown(InputNames.Jump) && !m_Character.PlayCovered;
     }
 
     protected override void FixedUpdate()
@@ -44,7 +44,9 @@ public sealed class ThirdPersonUserControl : Behaviour
         float v = Input.GetAxis(InputNames.Vertical);
         // An open shell takes the stick away; keys and pads must not steer it either.
         if (m_Character.Turtle_Open_Close) h = v = 0f;
-        bool crouch = Input.GetKey(InputNames.Crouch);
+        // Nor does a panel's Enter or arrows steer the turtle behind it.
+        if (m_Character.PlayCovered) h = v = 0f;
+        bool crouch = Input.GetKey(InputNames.Crouch) && !m_Character.PlayCovered;
         if (m_Cam != null)
         {
             Vector3 forward = m_Cam.Forward;

@@ -52,6 +52,7 @@ public sealed class LogSinkTests : IDisposable
     [Theory]
     [InlineData("parent-is-a-file")]
     [InlineData("path-is-a-folder")]
+    [InlineData("path-is-a-link")]
     public void File_sink_on_an_unwritable_path_switches_off_without_throwing(string kind)
     {
         string blocker = temp.Combine("blocker");
@@ -60,6 +61,13 @@ public sealed class LogSinkTests : IDisposable
         {
             File.WriteAllText(blocker, "");
             path = Path.Combine(blocker, "game.log");
+        }
+        else if (kind == "path-is-a-link")
+        {
+            // Lines appended through it would land in a file the log was never given.
+            File.WriteAllText(blocker, "someone else's\n");
+            path = temp.Combine("game.log");
+            File.CreateSymbolicLink(path, blocker);
         }
         else
         {
@@ -77,6 +85,12 @@ public sealed class LogSinkTests : IDisposable
         log.Error("two");
 
         Assert.True(fileSink.IsDisabled);
+        Assert.NotNull(fileSink.Problem);
         Assert.Equal(2, memory.Entries.Count);
+        if (kind == "path-is-a-link")
+        {
+            Assert.Equal("someone else's\n", File.ReadAllText(blocker));
+            Assert.Contains("symbolic link", fileSink.Problem);
+        }
     }
 }

@@ -113,6 +113,7 @@ public class ReplayFileTests
         { "a byte changed", "damaged" },
         { "junk after the end", "damaged" },
         { "a stored key in broken UTF-8", "saved store cannot be read" },
+        { "a stored top-level name in broken UTF-8", "saved store cannot be read" },
         { "a stored key of half a surrogate pair", "saved store cannot be read" },
     };
 
@@ -132,6 +133,7 @@ public class ReplayFileTests
             "a byte changed" => Patched(good, good.Length / 2, (byte)(good[good.Length / 2] ^ 0x01)),
             "junk after the end" => [.. good, 0],
             "a stored key in broken UTF-8" => Record(Header with { Store = [.. "{\"version\":1,\"ints\":{\"lvl"u8, 0xFF, .. "\":1}}"u8] }).Bytes,
+            "a stored top-level name in broken UTF-8" => Record(Header with { Store = [.. "{\"version\":1,\"0"u8, 0xFF, .. "0\":{}}"u8] }).Bytes,
             "a stored key of half a surrogate pair" => Record(Header with { Store = "{\"version\":1,\"ints\":{\"\\ud800\":1}}"u8.ToArray() }).Bytes,
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };

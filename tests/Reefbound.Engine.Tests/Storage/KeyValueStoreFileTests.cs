@@ -31,6 +31,11 @@ public sealed class KeyValueStoreFileTests : IDisposable
             data.Add("a key in broken UTF-8", [.. "{\"version\":1,\"ints\":{\"co"u8, 0xFF, .. "ins\":5}}"u8]);
             data.Add("broken UTF-8 in a value", [.. "{\"version\":1,\"ints\":{\"coins\":\"5"u8, 0xC3, .. "\"}}"u8]);
             data.Add("broken UTF-8 in a top-level name", [.. "{\"version\":1,\"x"u8, 0xFE, .. "\":{}}"u8]);
+            // Found by fuzzing: names in broken UTF-8 one level deeper than any entry, inside the version,
+            // and behind a byte-order mark.
+            data.Add("broken UTF-8 in a name inside a value", [.. "{\"version\":1,\"floats\":{\"a\":{\""u8, 0xFF, .. "\":2}}}"u8]);
+            data.Add("broken UTF-8 in a name inside the version", [.. "{\"version\":{\"coin"u8, 0xB6, .. "\":1}}"u8]);
+            data.Add("broken UTF-8 in a name after a byte-order mark", [.. "\uFEFF{\"vers"u8, 0x80, .. "on\":1,\"ints\":{\"coins\":7}}"u8]);
             return data;
         }
     }
@@ -264,6 +269,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
         { "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":2,\"unlock1\":1}}", ["unlock1"], ["coins"] },
         { "{\"version\":1,\"version\":1,\"ints\":{\"coins\":7}}", ["coins"], [] },
         { "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1,\"b\":0.5}}", ["b"], ["a"] },
+        { "{\"version\":1,\"ints\":{\"coins\":1,\"coins\":1,\"\\ud800x\":1},\"floats\":{\"health\":35}}", ["coins", "health"], [] },
     };
 
     [Theory]
@@ -417,6 +423,49 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(inside));
         Assert.Equal([StorePath], Directory.GetFileSystemEntries(temp.Path));
         Assert.Contains("is a folder, not a file", Assert.Single(logged.Entries).Message);
+    }
+
+    [Theory]
+    [InlineData("to a file outside")]
+    [InlineData("to nowhere")]
+    [InlineData("to a folder")]
+    public void A_store_that_is_a_link_is_neither_followed_nor_replaced(string to)
+    {
+        string outside = temp.Combine("outside");
+        if (to == "to a file outside") File.WriteAllText(outside, "{\"version\":1,\"ints\":{\"coins\":900}}");
+        if (to == "to a folder") Directory.CreateDirectory(outside);
+        File.CreateSymbolicLink(StorePath, outside);
+
+        using KeyValueStore store = Open();
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        Assert.Equal(outside, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(to == "to nowhere", !Path.Exists(outside));
+        if (to == "to a file outside") Assert.Equal("{\"version\":1,\"ints\":{\"coins\":900}}", File.ReadAllText(outside));
+        (LogLevel level, string message) = Assert.Single(logged.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains("is a symbolic link", message);
+        Assert.Contains("nothing will be saved", message);
+    }
+
+    [Fact]
+    public void A_read_only_copy_loads_what_it_can_and_touches_nothing_on_disk()
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":3,\"coins\":3}}");
+        File.WriteAllBytes(StorePath, damaged);
+        File.WriteAllText(StorePath + ".tmp-1-1", "another copy's save in flight");
+
+        using KeyValueStore store = KeyValueStore.ReadOnly(StorePath, log);
+        store.SetInt("coins", 4);
+        store.Flush();
+
+        Assert.Equal(4, store.GetInt("coins"));
+        Assert.Null(store.FilePath);
+        Assert.Equal(damaged, File.ReadAllBytes(StorePath));
+        Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+        Assert.Equal(3, KeyValueStore.ReadOnly(StorePath, log).GetInt("coins"));
+        Assert.Empty(logged.Entries);
     }
 
     [Fact]

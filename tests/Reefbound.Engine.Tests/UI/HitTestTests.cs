@@ -91,6 +91,22 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_world_canvas_draws_under_every_screen_canvas_whatever_its_order_and_not_at_all_while_hidden()
+    {
+        Canvas overCreature = scene.NewCanvas("bar over a creature", sortOrder: 20);
+        overCreature.WorldSpace = true;
+        scene.Image("bar", 0, 0, 100, 20, blocks: false, overCreature);
+        var list = new List<UIDrawItem>();
+        scene.Loop.UI.CollectDrawList(list);
+        Assert.Equal("bar", list[0].Object.Name);
+        Assert.Equal("low", list[1].Object.Name);
+
+        overCreature.Hidden = true;
+        scene.Loop.UI.CollectDrawList(list);
+        Assert.DoesNotContain(list, i => i.Object.Name == "bar");
+    }
+
+    [Fact]
     public void A_destroyed_canvas_is_forgotten()
     {
         Canvas top = scene.Loop.UI.Canvases.Single(c => c.Name == "top canvas");

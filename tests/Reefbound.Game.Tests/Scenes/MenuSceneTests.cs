@@ -54,6 +54,30 @@ public class MenuSceneTests
         public int Panel => Menu.Gui.Count_Menu;
     }
 
+    /// <summary>
+    /// One key of a walk through the menu and what it leads to: the panel shown at once and, a frame
+    /// later when a panel is named, the button holding the focus. What is left out is not checked.
+    /// </summary>
+    private readonly record struct Press(Key Key, int? Panel = null, Func<MenuPanels, UIButton>? Focus = null);
+
+    private static void Walk(Game g, params Press[] presses)
+    {
+        MenuPanels p = g.Menu.Panels;
+        for (int i = 0; i < presses.Length; i++)
+        {
+            Press press = presses[i];
+            string at = $"key {i + 1} of the walk ({press.Key})";
+            g.Key(press.Key);
+            if (press.Panel is int panel)
+            {
+                Assert.True(panel == g.Panel, $"{at}: panel {g.Panel} shows, not {panel}");
+                g.Step(1);
+            }
+            if (press.Focus is { } focus)
+                Assert.True(ReferenceEquals(focus(p), p.Focus.Focused), $"{at}: the focus is on {p.Focus.Focused?.Name ?? "nothing"}, not {focus(p).Name}");
+        }
+    }
+
     [Fact]
     public void A_first_launch_plays_the_intro_and_a_key_skips_it_to_the_menu()
     {
@@ -155,31 +179,24 @@ public class MenuSceneTests
         // Play carries the focus from the start, so the first key already moves it.
         Assert.Same(p.Play, g.Menu.Panels.Focus.Focused);
         Assert.True(p.Play.Focused);
-        g.Key(Key.Down);
-        Assert.Same(p.Turtles, p.Focus.Focused);
-        g.Key(Key.Down);
-        Assert.Same(p.Aquarium, p.Focus.Focused);
-        g.Key(Key.Down);
-        g.Key(Key.Down);
-        Assert.Same(p.Settings, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Down, Focus: m => m.Turtles),
+            new Press(Key.Down, Focus: m => m.Aquarium),
+            new Press(Key.Down),
+            new Press(Key.Down, Focus: m => m.Settings));
         Assert.True(p.Settings.Focused);
 
-        g.Key(Key.Enter);
-        Assert.Equal(2, g.Panel);
-        g.Step(1);
-        g.Key(Key.Down);
-        Assert.Same(p.MusicOff, p.Focus.Focused);
-        g.Key(Key.Enter);
+        Walk(g,
+            new Press(Key.Enter, Panel: 2),
+            new Press(Key.Down, Focus: m => m.MusicOff),
+            new Press(Key.Enter));
         g.Step(1);
         Assert.Equal(2, g.Loop.Store.GetInt(StoredKeys.musicon));
         // The switch now shows its other face, and the focus is on it.
         Assert.Same(p.MusicOn, p.Focus.Focused);
 
-        g.Key(Key.Escape);
-        Assert.Equal(1, g.Panel);
-        g.Step(1);
         // Back where the panel was opened from.
-        Assert.Same(p.Settings, p.Focus.Focused);
+        Walk(g, new Press(Key.Escape, Panel: 1, Focus: m => m.Settings));
     }
 
     [Fact]
@@ -214,6 +231,8 @@ public class MenuSceneTests
         var buttons = showing.Select(i => i.Button).OfType<UIButton>().Where(b => b.GameObject.ActiveInHierarchy).Distinct().ToHashSet();
 
         var reached = new HashSet<UIButton>();
+        // Where the focus stands when the panel opens is reached without a key.
+        if (g.Menu.Panels.Focus.Focused is { } first) reached.Add(first);
         var rng = new Random(7);
         Key[] arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
         for (int i = 0; i < 120 && reached.Count < buttons.Count; i++)
@@ -356,35 +375,22 @@ public class MenuSceneTests
         using var g = new Game(s => s.SetInt(StoredKeys.coins, 120));
         g.Step(110);
         MenuPanels p = g.Menu.Panels;
-        g.Key(Key.Down);
-        g.Key(Key.Enter);
-        Assert.Equal(4, g.Panel);
-        g.Step(1);
-        Assert.Same(p.Next, p.Focus.Focused);
-        g.Key(Key.Enter);
+        Walk(g,
+            new Press(Key.Down),
+            new Press(Key.Enter, Panel: 4, Focus: m => m.Next),
+            new Press(Key.Enter));
         Assert.Equal(1, g.Menu.Gui.selectionindex);
         // Left and Right go between the two arrows, as a player browsing expects.
-        g.Key(Key.Left);
-        Assert.Same(p.Previous, p.Focus.Focused);
-        g.Key(Key.Right);
-        Assert.Same(p.Next, p.Focus.Focused);
-
-        g.Key(Key.Down);
-        Assert.Same(p.MoreCoins, p.Focus.Focused);
-        g.Key(Key.Enter);
-        Assert.Equal(5, g.Panel);
-        g.Step(1);
-        Assert.Same(p.WatchVideo, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Left, Focus: m => m.Previous),
+            new Press(Key.Right, Focus: m => m.Next),
+            new Press(Key.Down, Focus: m => m.MoreCoins),
+            new Press(Key.Enter, Panel: 5, Focus: m => m.WatchVideo));
         // The coins are in sight where they are earned.
         Assert.Equal("120", p.MoreCoinsCount.Text);
-        g.Key(Key.Escape);
-        Assert.Equal(4, g.Panel);
-        g.Step(1);
-        Assert.Same(p.MoreCoins, p.Focus.Focused);
-        g.Key(Key.Escape);
-        Assert.Equal(1, g.Panel);
-        g.Step(1);
-        Assert.Same(p.Turtles, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Escape, Panel: 4, Focus: m => m.MoreCoins),
+            new Press(Key.Escape, Panel: 1, Focus: m => m.Turtles));
     }
 
     [Fact]

@@ -29,6 +29,8 @@ internal sealed class ScenePilot : IDisposable
     }
 
     public GameLoop Loop => world.Loop;
+    /// <summary>The controls, for a test that works one directly.</summary>
+    public ScriptedInputSource Input => input;
     public GameplayScene.Built Scene => world.Scene;
     public Transform Turtle => Scene.Turtle.Transform;
     public int Panel => Scene.Vitals.Screen_Counter;

@@ -23,6 +23,9 @@ public sealed class AnimalSelector : Behaviour
     public UIText? Lines;
     /// <summary>The card behind the lines, grown or shrunk to fit them.</summary>
     public UIRect? Card;
+    /// <summary>The codex card beside the key card, and its text.</summary>
+    public GameObject? CodexCard;
+    public UIText? CodexLines;
     /// <summary>The camera whose background follows the look of the chosen exhibit.</summary>
     public Camera? View;
     /// <summary>Height of the tanks' water line, metres.</summary>
@@ -100,6 +103,15 @@ public sealed class AnimalSelector : Behaviour
     private void WriteCard(Exhibit x)
     {
         if (Title != null) Title.Text = x.Title;
+        CodexCard?.SetActive(x.Codex != null);
+        if (CodexLines != null) CodexLines.Text = x.Codex ?? "";
+        // About forty characters to a line of the card: tall enough for the entry, no taller.
+        if (CodexCard?.GetComponent<UIRect>() is { } codexRect && x.Codex != null)
+        {
+            int lines = 0;
+            foreach (string paragraph in x.Codex.Split('\n')) lines += Math.Max(1, (paragraph.Length + 39) / 40);
+            codexRect.Size = new Vector2(codexRect.Size.X, 70f + lines * 19.5f);
+        }
         if (Lines == null) return;
         var sb = new System.Text.StringBuilder();
         foreach (ControlHint h in x.Card) sb.Append(h.Input).Append("  —  ").Append(h.Does).Append('\n');

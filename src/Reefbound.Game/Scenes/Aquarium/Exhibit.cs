@@ -14,6 +14,8 @@ public sealed class Exhibit
     public IAnimalController[] Controllers { get; init; } = [];
     /// <summary>The key card's lines.</summary>
     public required IReadOnlyList<ControlHint> Card { get; init; }
+    /// <summary>The codex entry shown beside the key card, or null for none.</summary>
+    public string? Codex { get; set; }
     /// <summary>Where the camera sits in the animal's own axes, metres.</summary>
     public Vector3 CameraOffset { get; set; } = new(0f, 1.5f, -4f);
     /// <summary>Degrees the camera looks down.</summary>

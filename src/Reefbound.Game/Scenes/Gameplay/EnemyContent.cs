@@ -121,7 +121,7 @@ public sealed class EnemyContent
         Emitters = 2,
         Body = new Vector3(1.2f, 0.9f, 2f),
         CentreY = 0.45f,
-        Model = (l, t) => CreatureModels.ScorpionModel(l, t, Rgb(150, 80, 40)),
+        Model = (l, t) => CreatureModels.ScorpionModel(l, t, CreatureModels.ScorpionShell),
         Wiggles = ScorpionWiggles,
     }).GameObject;
 
@@ -323,7 +323,7 @@ public sealed class EnemyContent
         body.AngularDrag = 20f;
         body.Constraints = BodyConstraints.FreezeRotation;
 
-        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: s.CentreY * 2f) };
+        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 1.2f, roll: 160f, lift: s.CentreY * 2f, s.Body, centre) };
 
         floating_enemy f = go.AddComponent<floating_enemy>();
         (f.healthbar, f.canvas) = barFor(go);
@@ -341,6 +341,7 @@ public sealed class EnemyContent
         f.Way_Points = WayPoints(s.Name, s.Parent, s.At, s.PatrolRadius, 4, s.Name.Length * 7 + 3, minLift: 1f);
         MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
         marker.Shape = EnemyMarker;
+        marker.Kind = MarkerKind.Enemy;
         marker.Size = 13f;
         Swimmers.Add(f);
         return f;
@@ -373,7 +374,7 @@ public sealed class EnemyContent
 
         // Arm's length: its own half length, the turtle's half width and a hand's breadth between.
         go.AddComponent<KeepApart>().MinDistance = s.Body.Z / 2f + 0.35f + 0.45f;
-        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y) };
+        go.AddComponent<DamageManager>().deadbody = new[] { DeadBody(s.Name, s.Model, sink: 0f, roll: 180f, lift: s.Body.Y, s.Body, new Vector3(0, s.Body.Y / 2f, 0)) };
 
         Scorpion w = go.AddComponent<Scorpion>();
         (w.healthbar, w.canvas) = barFor(go);
@@ -385,6 +386,7 @@ public sealed class EnemyContent
         w.Ray_rotater = Emitters(go, s.Emitters, 0.9f);
         MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
         marker.Shape = EnemyMarker;
+        marker.Kind = MarkerKind.Enemy;
         marker.Size = 13f;
         walkers.Add(w);
         return w;
@@ -426,7 +428,8 @@ public sealed class EnemyContent
         return points;
     }
 
-    private static ObjectTemplate DeadBody(string name, Func<GameLoop, Transform, GameObject> model, float sink, float roll, float lift) =>
+    private static ObjectTemplate DeadBody(string name, Func<GameLoop, Transform, GameObject> model, float sink, float roll, float lift,
+        Vector3 body, Vector3 centre) =>
         new(name + " dead body", l =>
         {
             GameObject root = l.CreateObject(name + " dead body");
@@ -439,6 +442,8 @@ public sealed class EnemyContent
             settle.SinkSpeed = sink;
             settle.RollDegrees = roll;
             settle.Lift = lift;
+            // Rolled over and sinking, it still keeps out of the turtle: legs never pass through the shell.
+            BodySpaces.Fit(root, body, centre, lift + 1f);
             return root;
         });
 

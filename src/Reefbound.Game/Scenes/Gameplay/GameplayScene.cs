@@ -55,6 +55,7 @@ public static class GameplayScene
         b.Turtle = BuildTurtle(loop, b);
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
+        BodySpaces.ForScene(b);
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
@@ -67,6 +68,8 @@ public static class GameplayScene
         b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
+        // Beside the director, which it never touches: it only notes which creatures the player has met.
+        director.AddComponent<Codex.CodexWatch>();
         Levels_Script d = director.AddComponent<Levels_Script>();
         b.Director = d;
         LevelContent lv = b.Levels;
@@ -95,13 +98,32 @@ public static class GameplayScene
         d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
-        SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
+        List<Vector3> keepClear = PlacesToKeepClear(b);
+        SeaScenery.Build(loop, keepClear, 8f);
+        PlaceScenery.Build(loop, keepClear);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
+        KeepLabelsInView(loop, b.Vitals);
         SoundscapeContent.Build(loop, b);
+        // Last, so its late work reads the camera after the camera has followed the turtle.
+        loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;
+    }
+
+    /// <summary>Every label over a creature (names, bars, "Miss") shows only in sight and while no panel is up.</summary>
+    private static void KeepLabelsInView(GameLoop loop, Game_Play_Script vitals)
+    {
+        var canvases = new List<Canvas>();
+        loop.FindObjectsOfType(canvases, includeInactive: true);
+        foreach (Canvas c in canvases)
+        {
+            if (!c.WorldSpace) continue;
+            InViewLabel v = c.GameObject.AddComponent<InViewLabel>();
+            v.Label = c;
+            v.Vitals = vitals;
+        }
     }
 
     /// <summary>Where scenery must not stand: start points, rings, homes and the creatures' spots.</summary>
@@ -195,6 +217,7 @@ public static class GameplayScene
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
         follow.GroundHeight = SeaTerrain.DrawnHeight;
+        cam.AddComponent<OccluderFade>().Target = turtle.Transform;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", ClipKind.Music, 32f);
         music.Looping = true;

@@ -126,7 +126,9 @@ public sealed class LevelContent
             // Reaches down to a turtle walking on the floor under the ring.
             touch.Radius = RingRadius + 0.2f;
             touch.IsTrigger = true;
-            cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
+            MiniMapMarker mark = cp.AddComponent<MiniMapMarker>();
+            mark.Color = new Color(1f, 0.45f, 0.8f);
+            mark.Kind = MarkerKind.Goal;
             CheckPoints.Add(cp);
         }
     }

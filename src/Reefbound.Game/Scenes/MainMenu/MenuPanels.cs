@@ -7,6 +7,7 @@ using Reefbound.Game.Kit;
 using Reefbound.Game.Controls;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Scenes.Settings;
 using Reefbound.Game.AdNetworks.HouseAds;
 using static Reefbound.Game.Kit.UiKit;
 
@@ -14,9 +15,10 @@ namespace Reefbound.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu's seven panels, laid out in reference pixels and bound to the menu's operations:
-/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading.
+/// 0 loading, 1 main menu, 2 settings, 3 help, 4 turtle selection, 5 more coins, 6 final loading,
+/// and our own 7, the time trials.
 /// </summary>
-public sealed class MenuPanels
+public sealed partial class MenuPanels
 {
     public const string Title = "Reefbound";
 
@@ -73,6 +75,8 @@ public sealed class MenuPanels
     public UIButton MusicOn { get; private set; } = null!;
     public UIButton MusicOff { get; private set; } = null!;
     public List<UIButton> BackButtons { get; } = new();
+    /// <summary>The settings pages of panel 2.</summary>
+    public SettingsScreen.Built SettingsPage { get; private set; } = null!;
     public UIText ModelName { get; private set; } = null!;
     public UIText MoreCoinsCount { get; private set; } = null!;
 
@@ -91,6 +95,7 @@ public sealed class MenuPanels
         MoreCoinsPanel(loop, c, gui);
         gui.End_LoadingBar = LoadingPanel(loop, c, "panel 6 diving in", "Diving in\u2026");
         gui.End_LoadingBar.FillAmount = 0f;
+        TrialsPanel(loop, c, gui);
         gui.Gui_Screens = Screens;
         for (int i = 1; i < Screens.Count; i++) Screens[i].SetActive(false);
 
@@ -98,7 +103,7 @@ public sealed class MenuPanels
         Focus.Canvas = Canvas;
         Focus.BackButtons = BackButtons;
         Focus.QuitButton = Quit;
-        Focus.FirstChoices = [Play, Next, WatchVideo];
+        Focus.FirstChoices = [Play, Next, WatchVideo, .. TrialButtons];
     }
 
     private UIImage LoadingPanel(GameLoop loop, Transform c, string name, string caption)
@@ -142,20 +147,24 @@ public sealed class MenuPanels
         Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
+        TrialsEntry(loop, p, gui);
     }
 
     private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)
     {
-        GameObject screen = Card(loop, "panel 2 settings", c, new Vector2(520, 380), out Transform card);
+        GameObject screen = Card(loop, "panel 2 settings", c, SettingsScreen.CardSize, out Transform card);
         Screens.Add(screen);
-        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Settings", 42f, Alignment.Center, Accent, bold: true);
-        (SoundOn, SoundOff) = Switch(loop, card, "sound", "Sound", 116f, gui.soundonn, gui.soundof);
-        (MusicOn, MusicOff) = Switch(loop, card, "music", "Music", 196f, gui.musiconn, gui.musicof);
+        SettingsPage = SettingsScreen.Build(loop, card, (page, soundY, musicY) =>
+        {
+            (SoundOn, SoundOff) = Switch(loop, page, "sound", "Sound", soundY, gui.soundonn, gui.soundof);
+            (MusicOn, MusicOff) = Switch(loop, page, "music", "Music", musicY, gui.musiconn, gui.musicof);
+        }, []);
         gui.Sound_On = SoundOn.GameObject;
         gui.Sound_Off = SoundOff.GameObject;
         gui.Music_On = MusicOn.GameObject;
         gui.Music_Off = MusicOff.GameObject;
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
+        SettingsPage.Rebind.HeldOff.Add(BackButtons[^1]);
     }
 
     // The pair shares one place: "Off" (it switches on) shows while the switch is off, "On" while it is on.

@@ -125,7 +125,7 @@ public static class MenuScene
         GameObject body = Empty(loop, "swimmer", mermaid.Transform, Vector3.Zero);
         body.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         body.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        CreatureModels.Mermaid(loop, body.Transform, Rgb(60, 190, 170), Rgb(200, 80, 60));
+        CreatureModels.Mermaid(loop, body.Transform, CreatureModels.MenuMermaidTail, CreatureModels.MenuMermaidHair);
         TrailRenderer trail = mermaid.AddComponent<TrailRenderer>();
         trail.Color = new Color(0.7f, 1f, 0.95f, 0.55f);
         trail.Width = 0.45f;

@@ -29,7 +29,7 @@ public static class KelpMesh
             float length = 0.75f + 0.25f * PropNoise.Hash(seed, 3 + k);
             Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, 7, Base, Tip, 0.05f);
         }
-        return b.Build($"kelp-{seed}");
+        return b.Build($"kelp-{seed}", sways: true);
     }
 
     /// <summary>A ribbon along <paramref name="dir"/>, widest in its middle, rippling sideways by <paramref name="wave"/>.</summary>

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Reefbound.Engine.Rendering;
+
+namespace Reefbound.Game.Scenes.Props;
+
+/// <summary>
+/// A tuft of sea grass one unit tall: a handful of narrow blades from one root, each leaning out a
+/// little and tapering to a point, dark at the root and sunlit at the tip. It sways in the current.
+/// </summary>
+public static class SeaGrassMesh
+{
+    public static MeshData Build(int seed, Color root, Color tip, int blades = 6)
+    {
+        var b = new MeshBuilder();
+        for (int k = 0; k < blades; k++)
+        {
+            float a = (k + PropNoise.Hash(seed, k) * 0.6f) / blades * MathF.Tau;
+            var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            float lean = 0.15f + 0.25f * PropNoise.Hash(seed, k, 5);
+            float length = 0.65f + 0.35f * PropNoise.Hash(seed, k, 9);
+            Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward));
+            Vector3 basePos = outward * 0.06f;
+            const int steps = 4;
+            int first = b.VertexCount;
+            for (int i = 0; i <= steps; i++)
+            {
+                float u = (float)i / steps;
+                // The blade bends outward more toward its tip.
+                Vector3 c = basePos + Vector3.UnitY * (length * u) + outward * (lean * u * u);
+                float w = 0.05f * (1f - u * 0.85f);
+                Vector3 n = Vector3.Normalize(outward + Vector3.UnitY * 0.3f);
+                Color col = Color.Lerp(root, tip, u);
+                b.Vertex(c - side * w, n, col);
+                b.Vertex(c + side * w, n, col);
+            }
+            for (int i = 0; i < steps; i++)
+            {
+                int v = first + i * 2;
+                b.Quad(v, v + 1, v + 3, v + 2);
+            }
+        }
+        return b.Build($"sea grass-{seed}", sways: true);
+    }
+}

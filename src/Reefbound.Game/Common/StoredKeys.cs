@@ -31,13 +31,6 @@ public static class StoredKeys
     /// <summary>int: reward score.</summary>
     public const string Score = "Score";
 
-    /// <summary>float 0..1: the master volume (absent: full).</summary>
-    public const string vol_master = "vol_master";
-    /// <summary>float 0..1: the music's volume under the master (absent: full).</summary>
-    public const string vol_music = "vol_music";
-    /// <summary>float 0..1: the effects' volume under the master (absent: full).</summary>
-    public const string vol_effects = "vol_effects";
-
     /// <summary>The unlock key of a turtle model: "unlock3" for model 3.</summary>
     public static string Unlock(int turtleIndex) => UnlockPrefix + turtleIndex.ToString(CultureInfo.InvariantCulture);
 }

@@ -12,7 +12,6 @@ public static class GameSounds
     public static readonly AudioClip Press = new("press", ClipKind.Click, 0.06f) { Pitch = 0.8f, Volume = 0.6f };
     public static readonly AudioClip PanelOpen = new("panel opens", ClipKind.PanelOpen, 0.32f) { Volume = 0.5f };
     public static readonly AudioClip Coins = new("coins", ClipKind.Coin, 0.6f) { Ducks = true };
-    public static readonly AudioClip AdJingle = new("advert jingle", ClipKind.AdJingle, 1.1f) { Ducks = true };
 
     public static readonly AudioClip Charge = new("attack charging", ClipKind.Charge, 0.45f) { Volume = 0.3f };
     public static readonly AudioClip Shell = new("shell", ClipKind.Shell, 0.4f) { Volume = 0.7f };

@@ -21,6 +21,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Voices per sound, so quick repeats (clicks, bites) overlap instead of cutting each other off.</summary>
     private const int VoicesPerSound = 4;
 
+    /// <summary>Frames in each half of a stream's buffer (about a quarter second at the device's rate).</summary>
+    private const int StreamFrames = 12288;
+
     /// <summary>raylib's pan runs from 1 (left) to 0 (right), 0.5 in the middle.</summary>
     private static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
 
@@ -70,6 +73,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             log.Warning("No sound device could be opened; the game will play silently.");
             return;
         }
+        // The beds and themes stream from memory, fed once a frame: a buffer a quarter second deep
+        // rides out a slow frame (a scene loading, a busy machine) instead of clicking.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         maker = new Thread(MakeAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
         maker.Start();
     }

@@ -167,9 +167,9 @@ public class FolderLayersTests
                 else AddType(md, signatures, parent, seen);
                 break;
             case HandleKind.MethodSpecification:
-                MethodSpecification spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddToken(md, signatures, MetadataTokens.GetToken(spec.Method), seen);
-                foreach (var argument in spec.DecodeSignature(signatures, null)) seen.UnionWith(argument);
+                MethodSpecification instance = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddToken(md, signatures, MetadataTokens.GetToken(instance.Method), seen);
+                foreach (var argument in instance.DecodeSignature(signatures, null)) seen.UnionWith(argument);
                 break;
         }
     }

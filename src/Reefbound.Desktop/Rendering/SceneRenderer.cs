@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
     // Static kelp and sea grass, bent by the current in the vertex stage.
     private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
+    private readonly ShaderProgram snowProgram;
+    private readonly MarineSnow snow = new();
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
     private readonly SpineBendShader bent = new();
@@ -83,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
         swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        snowProgram = new ShaderProgram(ShaderSource.VertexSnow, ShaderSource.FragmentSnow, instanced: false, default);
         swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
@@ -109,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -198,6 +201,12 @@ public sealed class SceneRenderer : IDisposable
             DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
         }
         SetCullFace(SeeThroughFaces.Outer);
+        if (underSurface)
+        {
+            SetCulling(doubleSided: true);
+            snow.Draw(snowProgram);
+            stats.DrawCalls++;
+        }
         if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         // Beams and trails go through raylib's batch, coloured per vertex and never textured.
         bool batched = underSurface || reg.Trails.Count > 0;
@@ -313,7 +322,8 @@ public sealed class SceneRenderer : IDisposable
         if (!r.IgnoreCulling)
         {
             float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-            if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
+            if (px < SceneMath.MinPixelRadius || (mesh.ShownWithin > 0f && distance - radius > mesh.ShownWithin)
+                || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
             {
                 stats.Culled++;
                 return;
@@ -608,6 +618,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (StaticBatch b in batches) b.Dispose();
         foreach (MovingGroup g in movingGroups.Values) g.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        snow.Dispose();
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();
         Raylib.UnloadTexture(caustics);

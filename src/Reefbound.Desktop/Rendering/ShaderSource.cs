@@ -273,6 +273,42 @@ public static class ShaderSource
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>
+    /// Marine snow (<see cref="MarineSnow"/>): each speck's place in a box round the eye comes in its
+    /// normal; the box wraps with the camera, the specks sink slowly and wander, and the quad is
+    /// turned to face the view after projection, a few centimetres across.
+    /// </summary>
+    public const string VertexSnow =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nuniform mat4 mvp;\nout vec3 fragPos;\nout vec2 corner;\n" + FrameUniforms +
+        """
+        const float box = 22.0;
+        void main()
+        {
+            vec3 cell = vertexNormal;
+            vec3 drift = vec3(sin(time * 0.21 + cell.y * 31.0) * 0.6, -time * 0.16, sin(time * 0.17 + cell.x * 27.0) * 0.6);
+            vec3 p = mod(cell * box + drift - viewPos + box * 0.5, box) + viewPos - box * 0.5;
+            fragPos = p;
+            corner = vertexPosition.xy;
+            vec4 clip = mvp * vec4(p, 1.0);
+            clip.xy += vertexPosition.xy * vec2(0.045, 0.08);
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>A soft round speck, lit by the sun and fading out with distance, above the surface and into the fog.</summary>
+    public const string FragmentSnow =
+        "#version 330\nin vec3 fragPos;\nin vec2 corner;\nout vec4 finalColor;\n" + FrameUniforms +
+        """
+        void main()
+        {
+            float r = dot(corner, corner);
+            if (r > 1.0) discard;
+            float dist = length(fragPos - viewPos);
+            float a = (1.0 - r) * (1.0 - smoothstep(4.0, 10.0, dist)) * smoothstep(1.5, 3.0, dist) * step(fragPos.y, surfaceY);
+            finalColor = vec4(ambient * 1.1 + lightColor * 0.6, a * 0.75);
+        }
+        """;
+
     /// <summary>The backdrop quad's vertex stage: its matrix is projective, so the world position is divided through.</summary>
     public const string VertexBackdrop =
         """

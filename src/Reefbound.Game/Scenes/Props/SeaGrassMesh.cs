@@ -9,7 +9,14 @@ namespace Reefbound.Game.Scenes.Props;
 /// </summary>
 public static class SeaGrassMesh
 {
-    public static MeshData Build(int seed, Color root, Color tip, int blades = 6)
+    /// <summary>How far off a tuft is still drawn, units: past it the murk all but hides one anyway.</summary>
+    public const float ShownWithin = 32f;
+
+    public static MeshData Build(int seed, Color root, Color tip, int blades = 5) =>
+        Build(seed, root, tip, blades, 3, Build(seed, root, tip, Math.Max(2, blades / 2), 1, null));
+
+    /// <summary>The tuft with <paramref name="steps"/> segments a blade; a far one needs few blades of one segment.</summary>
+    private static MeshData Build(int seed, Color root, Color tip, int blades, int steps, MeshData? coarse)
     {
         var b = new MeshBuilder();
         for (int k = 0; k < blades; k++)
@@ -20,7 +27,6 @@ public static class SeaGrassMesh
             float length = 0.65f + 0.35f * PropNoise.Hash(seed, k, 9);
             Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward));
             Vector3 basePos = outward * 0.06f;
-            const int steps = 4;
             int first = b.VertexCount;
             for (int i = 0; i <= steps; i++)
             {
@@ -39,6 +45,6 @@ public static class SeaGrassMesh
                 b.Quad(v, v + 1, v + 3, v + 2);
             }
         }
-        return b.Build($"sea grass-{seed}", sways: true);
+        return b.Build(coarse == null ? $"sea grass-{seed} far" : $"sea grass-{seed}", coarse, sways: true, shownWithin: ShownWithin);
     }
 }

@@ -25,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
     private readonly ShaderProgram snowProgram;
     private readonly MarineSnow snow = new();
+    private readonly ShaderProgram burstProgram;
+    private readonly BurstCloud bursts = new();
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
     private readonly SpineBendShader bent = new();
@@ -86,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
         swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
         snowProgram = new ShaderProgram(ShaderSource.VertexSnow, ShaderSource.FragmentSnow, instanced: false, default);
+        burstProgram = new ShaderProgram(ShaderSource.VertexBurst, ShaderSource.FragmentBurst, instanced: true, default);
         swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
@@ -112,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram, burstProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -205,6 +208,14 @@ public sealed class SceneRenderer : IDisposable
         {
             SetCulling(doubleSided: true);
             snow.Draw(snowProgram);
+            stats.DrawCalls++;
+        }
+        if (bursts.Gather(reg.Bursts, loop.Time.TimeSinceStartPrecise, out int puffs))
+        {
+            SetCulling(doubleSided: true);
+            BeginInstanced(burstProgram, Matrix4x4.Transpose(view.WorldToClip));
+            bursts.Draw(puffs, burstProgram.InstanceLocation);
+            EndInstanced();
             stats.DrawCalls++;
         }
         if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
@@ -619,6 +630,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (MovingGroup g in movingGroups.Values) g.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         snow.Dispose();
+        bursts.Dispose();
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();
         Raylib.UnloadTexture(caustics);

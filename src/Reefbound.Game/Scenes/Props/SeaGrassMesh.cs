@@ -11,6 +11,15 @@ public static class SeaGrassMesh
 {
     public static MeshData Build(int seed, Color root, Color tip, int blades = 6)
     {
+        // A meadow is hundreds of tufts, most of them a few pixels across: further off each blade
+        // bends at fewer joints (the same blades, so nothing shifts as one level gives way to the next).
+        MeshData far = Blades(seed, root, tip, blades, steps: 1, coarse: null);
+        MeshData middle = Blades(seed, root, tip, blades, steps: 2, coarse: far);
+        return Blades(seed, root, tip, blades, steps: 4, coarse: middle);
+    }
+
+    private static MeshData Blades(int seed, Color root, Color tip, int blades, int steps, MeshData? coarse)
+    {
         var b = new MeshBuilder();
         for (int k = 0; k < blades; k++)
         {
@@ -20,7 +29,6 @@ public static class SeaGrassMesh
             float length = 0.65f + 0.35f * PropNoise.Hash(seed, k, 9);
             Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward));
             Vector3 basePos = outward * 0.06f;
-            const int steps = 4;
             int first = b.VertexCount;
             for (int i = 0; i <= steps; i++)
             {
@@ -39,6 +47,6 @@ public static class SeaGrassMesh
                 b.Quad(v, v + 1, v + 3, v + 2);
             }
         }
-        return b.Build($"sea grass-{seed}", sways: true);
+        return b.Build($"sea grass-{seed}", coarse, sways: true);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly Texture2D caustics;
-    private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
+    private readonly ShaderProgram lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
     // Moving things that share a mesh and a look (a school of fish, a shell's scutes, a crowd of
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
@@ -73,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
         litFaceted = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLitFaceted, instanced: false, default);
         litLarge = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
+        seeThrough = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentSeeThrough, instanced: false, default);
         litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
         litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
@@ -109,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -195,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SeeThroughFaces faces = d.Mesh.DoubleSided ? SeeThroughFaces.Both : d.Renderer.Material.Faces;
             SetCullFace(faces);
-            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
+            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, blended: true);
         }
         SetCullFace(SeeThroughFaces.Outer);
         if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
@@ -326,11 +327,11 @@ public sealed class SceneRenderer : IDisposable
         else opaque.Add(item);
     }
 
-    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, bool blended = false)
     {
         Material m = d.Renderer.Material;
         bool bends = m.Bend != null && !m.Unlit;
-        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
+        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Mesh.Faceted ? litFaceted : blended ? seeThrough : d.Large ? litLarge : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
         if (bends) bent.Set(m.Bend!);
         SetCulling(twoSided || d.Mesh.DoubleSided);

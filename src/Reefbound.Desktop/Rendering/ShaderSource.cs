@@ -240,6 +240,13 @@ public static class ShaderSource
     /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
     public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\nin vec2 causticUv;\n" + LitHead + LitBody;
 
+    /// <summary>
+    /// See-through surfaces (glass, water in a tank, a jellyfish's bell) with <see cref="VertexFogged"/>:
+    /// each is a blended layer over pixels already shaded once, so it takes its fog from the vertices
+    /// and no caustics, which would only shimmer on glass.
+    /// </summary>
+    public const string FragmentSeeThrough = "#version 330\n#define VERTEX_FOG\nin vec4 vertexFog;\n" + LitHead + LitBody;
+
     public const string FragmentUnlit =
         "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nuniform vec4 tint;\n" +
         """

@@ -15,8 +15,17 @@ public static class KelpMesh
 
     public static MeshData Build(int seed)
     {
+        // A forest is hundreds of lengths, most far off: there the blades ripple at fewer joints
+        // (the same stalk and blades, so nothing jumps as one level gives way to the next).
+        MeshData far = Build(seed, stalkSteps: 1, bladeSteps: 2, coarse: null);
+        MeshData middle = Build(seed, stalkSteps: 2, bladeSteps: 4, coarse: far);
+        return Build(seed, stalkSteps: 4, bladeSteps: 7, coarse: middle);
+    }
+
+    private static MeshData Build(int seed, int stalkSteps, int bladeSteps, MeshData? coarse)
+    {
         var b = new MeshBuilder();
-        Strip(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.045f, 0.035f, 4, Stalk, Stalk, 0f);
+        Strip(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.045f, 0.035f, stalkSteps, Stalk, Stalk, 0f);
         float turn = PropNoise.Hash(seed, 1) * MathF.Tau;
         for (int k = 0; k < 2; k++)
         {
@@ -27,9 +36,9 @@ public static class KelpMesh
             // The blade's face turns toward the open water rather than along the stalk.
             side = Vector3.Normalize(side * 0.35f + outward * 0.65f);
             float length = 0.75f + 0.25f * PropNoise.Hash(seed, 3 + k);
-            Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, 7, Base, Tip, 0.05f);
+            Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, bladeSteps, Base, Tip, 0.05f);
         }
-        return b.Build($"kelp-{seed}", sways: true);
+        return b.Build($"kelp-{seed}", coarse, sways: true);
     }
 
     /// <summary>A ribbon along <paramref name="dir"/>, widest in its middle, rippling sideways by <paramref name="wave"/>.</summary>

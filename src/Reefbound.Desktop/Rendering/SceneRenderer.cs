@@ -73,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
         litFaceted = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLitFaceted, instanced: false, default);
         litLarge = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
-        seeThrough = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentSeeThrough, instanced: false, default);
+        seeThrough = new ShaderProgram(ShaderSource.VertexSeeThrough, ShaderSource.FragmentColour, instanced: false, default);
         litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
         litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);

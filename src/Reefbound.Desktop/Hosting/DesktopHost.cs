@@ -286,8 +286,8 @@ public static class DesktopHost
             if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) DisplayApplier.ToggleBorderless(loop.Store);
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
-            // Building a scene leaves megabytes of garbage behind, which a game this sparing with
-            // allocations would carry for minutes: collect it before the first draw piles more on.
+            // Building a scene or a level leaves megabytes of garbage behind, which a game this sparing
+            // with allocations would carry for minutes: collect it before the first draw piles more on.
             collections.Built(loop);
 
             Raylib.BeginDrawing();

@@ -55,9 +55,9 @@ public sealed class MeshCache : IDisposable
             if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
             {
                 // A mesh and its cruder stand-ins, finest first: a creature has a near, a middle and a far version.
-                var levels = new List<GpuMesh> { GpuMesh.Upload(Geometry.FromMeshData(data), data.Sways) };
+                var levels = new List<GpuMesh> { GpuMesh.Upload(Geometry.FromMeshData(data), data) };
                 for (MeshData? c = data.Coarse; c is { Indices.Length: > 0 } && levels.Count < PrimitiveMeshes.DetailLevels; c = c.Coarse)
-                    levels.Add(GpuMesh.Upload(Geometry.FromMeshData(c), data.Sways));
+                    levels.Add(GpuMesh.Upload(Geometry.FromMeshData(c), data));
                 m = levels.ToArray();
                 custom[data.Id] = m;
             }

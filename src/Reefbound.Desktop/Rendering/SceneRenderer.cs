@@ -23,6 +23,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
     // Static kelp and sea grass, bent by the current in the vertex stage.
     private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
+    private readonly ShaderProgram snowProgram;
+    private readonly MarineSnow snow = new();
+    private readonly ShaderProgram burstProgram;
+    private readonly BurstCloud bursts = new();
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
     private readonly SpineBendShader bent = new();
@@ -84,6 +88,8 @@ public sealed class SceneRenderer : IDisposable
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
         swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        snowProgram = new ShaderProgram(ShaderSource.VertexSnow, ShaderSource.FragmentSnow, instanced: false, default);
+        burstProgram = new ShaderProgram(ShaderSource.VertexBurst, ShaderSource.FragmentBurst, instanced: true, default);
         swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
@@ -110,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram, burstProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -199,6 +205,20 @@ public sealed class SceneRenderer : IDisposable
             DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, blended: true);
         }
         SetCullFace(SeeThroughFaces.Outer);
+        if (underSurface)
+        {
+            SetCulling(doubleSided: true);
+            snow.Draw(snowProgram);
+            stats.DrawCalls++;
+        }
+        if (bursts.Gather(reg.Bursts, loop.Time.TimeSinceStartPrecise, out int puffs))
+        {
+            SetCulling(doubleSided: true);
+            BeginInstanced(burstProgram, Matrix4x4.Transpose(view.WorldToClip));
+            bursts.Draw(puffs, burstProgram.InstanceLocation);
+            EndInstanced();
+            stats.DrawCalls++;
+        }
         if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         // Beams and trails go through raylib's batch, coloured per vertex and never textured.
         bool batched = underSurface || reg.Trails.Count > 0;
@@ -314,7 +334,8 @@ public sealed class SceneRenderer : IDisposable
         if (!r.IgnoreCulling)
         {
             float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-            if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
+            if (px < SceneMath.MinPixelRadius || (mesh.ShownWithin > 0f && distance - radius > mesh.ShownWithin)
+                || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
             {
                 stats.Culled++;
                 return;
@@ -609,6 +630,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (StaticBatch b in batches) b.Dispose();
         foreach (MovingGroup g in movingGroups.Values) g.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        snow.Dispose();
+        bursts.Dispose();
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();
         Raylib.UnloadTexture(caustics);

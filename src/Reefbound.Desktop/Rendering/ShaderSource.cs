@@ -320,6 +320,99 @@ public static class ShaderSource
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>
+    /// Marine snow (<see cref="MarineSnow"/>): each speck's place in a box round the eye comes in its
+    /// normal; the box wraps with the camera, the specks sink slowly and wander, and the quad is
+    /// turned to face the view after projection, a few centimetres across.
+    /// </summary>
+    public const string VertexSnow =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nuniform mat4 mvp;\nout vec3 fragPos;\nout vec2 corner;\n" + FrameUniforms +
+        """
+        const float box = 22.0;
+        void main()
+        {
+            vec3 cell = vertexNormal;
+            vec3 drift = vec3(sin(time * 0.21 + cell.y * 31.0) * 0.6, -time * 0.16, sin(time * 0.17 + cell.x * 27.0) * 0.6);
+            vec3 p = mod(cell * box + drift - viewPos + box * 0.5, box) + viewPos - box * 0.5;
+            fragPos = p;
+            corner = vertexPosition.xy;
+            vec4 clip = mvp * vec4(p, 1.0);
+            clip.xy += vertexPosition.xy * vec2(0.045, 0.08);
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>
+    /// A burst's specks (<see cref="BurstCloud"/>): the instance matrix holds the burst's place in its
+    /// translation and its age and kind (0 bubbles, 1 sand) in its first column; each speck's own
+    /// random numbers come in its normal. Bubbles wobble up and shrink away; sand flies out low,
+    /// settles and thins.
+    /// </summary>
+    public const string VertexBurst =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nout vec3 fragPos;\nout vec2 corner;\nout float fade;\nout float sand;\n" +
+        """
+        void main()
+        {
+            float age = instanceTransform[0][0];
+            sand = instanceTransform[0][1];
+            vec3 origin = instanceTransform[3].xyz;
+            vec3 r = vertexNormal;
+            float t = clamp(age / 1.6, 0.0, 1.0);
+            vec3 p;
+            float size;
+            if (sand < 0.5)
+            {
+                p = origin + vec3((r.x - 0.5) * 0.5 + sin(age * 7.0 + r.z * 6.3) * 0.08, age * (1.1 + r.y * 0.9), (r.z - 0.5) * 0.5);
+                size = (0.05 + r.y * 0.07) * (1.0 - t * 0.5);
+                fade = 1.0 - t;
+            }
+            else
+            {
+                vec2 way = normalize(vec2(r.x - 0.5, r.z - 0.5) + vec2(0.001));
+                float out_ = (1.0 - exp(-age * 3.0)) * (0.8 + r.y * 0.9);
+                p = origin + vec3(way.x * out_, 0.15 + r.y * 0.45 * (1.0 - exp(-age * 4.0)) - age * age * 0.08, way.y * out_);
+                size = (0.18 + r.y * 0.16) * (1.0 + t);
+                fade = (1.0 - t) * (1.0 - t);
+            }
+            fragPos = p;
+            corner = vertexPosition.xy;
+            vec4 clip = mvp * vec4(p, 1.0);
+            // Square to the view after projection; these stand in for a 60-degree view of about 16:9.
+            clip.xy += vertexPosition.xy * size * vec2(0.98, 1.73);
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>Bubbles as bright rims round a clear middle, sand as soft pale discs; both fog away.</summary>
+    public const string FragmentBurst =
+        "#version 330\nin vec3 fragPos;\nin vec2 corner;\nin float fade;\nin float sand;\nout vec4 finalColor;\n" + FrameUniforms +
+        """
+        void main()
+        {
+            float r = dot(corner, corner);
+            if (r > 1.0) discard;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * length(fragPos - viewPos)) : 1.0;
+            vec4 c = sand < 0.5
+                ? vec4(mix(vec3(0.85, 0.95, 1.0), lightColor, 0.3), (0.25 + 0.65 * smoothstep(0.45, 0.9, r)) * fade)
+                : vec4(vec3(0.78, 0.72, 0.58) * (ambient + lightColor * 0.6), (1.0 - r) * 0.55 * fade);
+            finalColor = vec4(mix(fogColor, c.rgb, fog), c.a * fog);
+        }
+        """;
+
+    /// <summary>A soft round speck, lit by the sun and fading out with distance, above the surface and into the fog.</summary>
+    public const string FragmentSnow =
+        "#version 330\nin vec3 fragPos;\nin vec2 corner;\nout vec4 finalColor;\n" + FrameUniforms +
+        """
+        void main()
+        {
+            float r = dot(corner, corner);
+            if (r > 1.0) discard;
+            float dist = length(fragPos - viewPos);
+            float a = (1.0 - r) * (1.0 - smoothstep(4.0, 10.0, dist)) * smoothstep(1.5, 3.0, dist) * step(fragPos.y, surfaceY);
+            finalColor = vec4(ambient * 1.1 + lightColor * 0.6, a * 0.75);
+        }
+        """;
+
     /// <summary>The backdrop quad's vertex stage: its matrix is projective, so the world position is divided through.</summary>
     public const string VertexBackdrop =
         """

@@ -70,6 +70,7 @@ public sealed class StaticBatch : IDisposable
     public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit, List<Renderer> strays)
     {
         Array.Clear(visibleCount);
+        float within = Levels[0].ShownWithin;
         for (int i = 0; i < Members.Count; i++)
         {
             Renderer r = Members[i];
@@ -85,6 +86,7 @@ public sealed class StaticBatch : IDisposable
             int level = 0;
             if (!r.IgnoreCulling)
             {
+                if (within > 0f && distance - s.W > within) continue;
                 float px = s.W * pixelsPerUnit / MathF.Max(distance, 1e-3f);
                 if (px < SceneMath.MinPixelRadius || sight.Hides(c, s.W, distance, eye) || !frustum.Intersects(c, s.W)) continue;
                 level = SceneMath.DetailFor(px, Levels.Length);

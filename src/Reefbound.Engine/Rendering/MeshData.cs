@@ -54,6 +54,13 @@ public sealed class MeshData
     /// </summary>
     public bool Sways { get; init; }
 
+    /// <summary>
+    /// Left out beyond this distance from the camera, units (0: as far as the fog lets it be seen).
+    /// For small props strewn by the hundred, a tuft of grass, a reed, which the murk all but hides
+    /// further off: fewer vertices for the software renderer, and no pop the fog does not cover.
+    /// </summary>
+    public float ShownWithin { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

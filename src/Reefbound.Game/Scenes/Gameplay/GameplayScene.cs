@@ -65,6 +65,8 @@ public static class GameplayScene
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
         FollowOffer follow = b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
         ThirdPersonCharacter turtleControls = b.Turtle.GetComponent<ThirdPersonCharacter>()!;
+        TurtleWake wake = b.Turtle.AddComponent<TurtleWake>();
+        (wake.Controls, wake.Floor) = (turtleControls, SeaTerrain.GroundHeight);
         b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");

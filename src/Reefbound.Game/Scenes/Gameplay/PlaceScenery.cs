@@ -29,6 +29,12 @@ public static class PlaceScenery
     public static readonly Vector2 PinnaclesAt = new(-54f, 58f);
     public static readonly Vector2[] ChimneysAt = { new(24f, 46f), new(29f, 54f), new(27f, 37f), new(36f, 50f) };
 
+    /// <summary>How far off the forest's ordinary kelp is drawn, units; the giant kelp shows from anywhere the fog allows.</summary>
+    public const float GroveKelpShownWithin = 45f;
+
+    /// <summary>How far off the garden's corals, the trench's anemones and the reef's rubble are drawn, units.</summary>
+    public const float SmallPropShownWithin = 45f;
+
     private sealed class Kit
     {
         public required GameLoop Loop;
@@ -36,10 +42,15 @@ public static class PlaceScenery
         public required Random Rng;
         public required IReadOnlyList<Vector3> KeepClear;
         public required MeshData[] Rocks;
+        public required MeshData[] Stones;
         public required MeshData[] Grass;
         public required MeshData[] Reeds;
         public required MeshData[] Kelp;
+        public required MeshData GiantKelp;
         public required MeshData Palm, Fronds, TableCoral, Spire, Chimney, Anemone;
+        public required MeshData[] Fingers, Brains;
+        /// <summary>A tapering limb a unit long from its base at the origin (arms, roots, branches), and a small dome (glowing tips, vents).</summary>
+        public required MeshData Limb, Bulb;
 
         public float Rnd(float a, float b) => a + (float)Rng.NextDouble() * (b - a);
         public static Vector3 Ground(Vector2 p, float lift) => new(p.X, SeaTerrain.GroundHeight(p.X, p.Y) + lift, p.Y);
@@ -56,7 +67,9 @@ public static class PlaceScenery
         public GameObject Rock(Vector3 at, float size, float squash = 0.8f, bool solid = false)
         {
             var scale = new Vector3(size * Rnd(0.9f, 1.25f), size * squash * Rnd(0.85f, 1.15f), size);
-            GameObject rock = Mesh(Loop, "rock", Root, Rocks[Rng.Next(Rocks.Length)], Color.White, at, scale, new Vector3(0f, Rnd(0f, 360f), 0f), isStatic: true);
+            // Rubble is a cruder stone: at its size the facets hardly show.
+            MeshData[] kind = size < 1.3f ? Stones : Rocks;
+            GameObject rock = Mesh(Loop, "rock", Root, kind[Rng.Next(kind.Length)], Color.White, at, scale, new Vector3(0f, Rnd(0f, 360f), 0f), isStatic: true);
             if (solid) rock.AddComponent<SphereCollider>().Radius = 0.42f;
             return rock;
         }
@@ -72,20 +85,27 @@ public static class PlaceScenery
             Rng = new Random(1707),
             KeepClear = keepClear,
             Rocks = new[] { RockMesh.Build(31, stone[0], new Color(0.4f, 0.52f, 0.3f)), RockMesh.Build(32, stone[1], new Color(0.45f, 0.5f, 0.3f)), RockMesh.Build(33, stone[2], new Color(0.36f, 0.48f, 0.34f)) },
-            Grass = new[] { SeaGrassMesh.Build(1, new Color(0.16f, 0.36f, 0.14f), new Color(0.45f, 0.7f, 0.28f)), SeaGrassMesh.Build(2, new Color(0.2f, 0.38f, 0.12f), new Color(0.6f, 0.74f, 0.3f), 8) },
+            Stones = new[] { RockMesh.Build(34, stone[1], new Color(0.4f, 0.5f, 0.3f), detailed: false), RockMesh.Build(35, stone[2], new Color(0.4f, 0.5f, 0.3f), detailed: false) },
+            Grass = new[] { SeaGrassMesh.Build(1, new Color(0.16f, 0.36f, 0.14f), new Color(0.45f, 0.7f, 0.28f)), SeaGrassMesh.Build(2, new Color(0.2f, 0.38f, 0.12f), new Color(0.6f, 0.74f, 0.3f), 6) },
             Reeds = new[] { SeaGrassMesh.Build(3, new Color(0.28f, 0.26f, 0.12f), new Color(0.62f, 0.6f, 0.3f), 5), SeaGrassMesh.Build(4, new Color(0.3f, 0.3f, 0.14f), new Color(0.55f, 0.62f, 0.32f), 7) },
-            Kelp = new[] { KelpMesh.Build(14), KelpMesh.Build(15), KelpMesh.Build(16) },
+            Kelp = new[] { KelpMesh.Build(14, GroveKelpShownWithin), KelpMesh.Build(15, GroveKelpShownWithin), KelpMesh.Build(16, GroveKelpShownWithin) },
+            GiantKelp = KelpMesh.Build(17),
             Palm = LatheMesh.Build("palm trunk", new[] { new Vector2(0.26f, 0f), new Vector2(0.2f, 0.3f), new Vector2(0.17f, 0.7f), new Vector2(0.14f, 1f), new Vector2(0.01f, 1.02f) }, 7,
                 t => Color.Lerp(new Color(0.45f, 0.34f, 0.22f), new Color(0.58f, 0.46f, 0.3f), MathF.Abs(MathF.Sin(t * 14f)))),
             Fronds = FrondMesh(),
-            TableCoral = LatheMesh.Build("table coral", new[] { new Vector2(0.12f, 0f), new Vector2(0.1f, 0.55f), new Vector2(0.5f, 0.68f), new Vector2(1f, 0.74f), new Vector2(1.02f, 0.8f), new Vector2(0.5f, 0.82f), new Vector2(0.01f, 0.84f) }, 10,
-                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t)),
+            Fingers = Array.ConvertAll(Coral, c => FingerCoral(c)),
+            Limb = LatheMesh.Build("limb", new[] { new Vector2(0.5f, 0f), new Vector2(0.38f, 0.5f), new Vector2(0.25f, 1f), new Vector2(0.01f, 1.05f) }, 6, _ => Color.White),
+            Bulb = LatheMesh.Build("bulb", new[] { new Vector2(0.5f, -0.2f), new Vector2(0.5f, 0.1f), new Vector2(0.35f, 0.38f), new Vector2(0.01f, 0.5f) }, 7, _ => Color.White),
+            Brains = Array.ConvertAll(Coral, c => LatheMesh.Build("brain coral", new[] { new Vector2(0.5f, 0f), new Vector2(0.52f, 0.12f), new Vector2(0.42f, 0.3f), new Vector2(0.22f, 0.42f), new Vector2(0.01f, 0.45f) }, 7,
+                t => Color.Lerp(Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.45f) * 0.8f, Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.3f), t), SmallPropShownWithin)),
+            TableCoral = LatheMesh.Build("table coral", new[] { new Vector2(0.12f, 0f), new Vector2(0.1f, 0.55f), new Vector2(0.5f, 0.68f), new Vector2(1f, 0.74f), new Vector2(1.02f, 0.8f), new Vector2(0.5f, 0.82f), new Vector2(0.01f, 0.84f) }, 7,
+                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t), SmallPropShownWithin),
             Spire = LatheMesh.Build("coral spire", new[] { new Vector2(1.2f, 0f), new Vector2(1f, 0.15f), new Vector2(0.75f, 0.3f), new Vector2(0.85f, 0.42f), new Vector2(0.55f, 0.62f), new Vector2(0.6f, 0.75f), new Vector2(0.35f, 0.92f), new Vector2(0.02f, 1f) }, 9,
                 t => Color.Lerp(new Color(0.78f, 0.36f, 0.42f), new Color(1f, 0.62f, 0.58f), t)),
             Chimney = LatheMesh.Build("chimney", new[] { new Vector2(1.1f, 0f), new Vector2(0.8f, 0.2f), new Vector2(0.6f, 0.5f), new Vector2(0.5f, 0.8f), new Vector2(0.42f, 0.97f), new Vector2(0.25f, 1f) }, 8,
                 t => Color.Lerp(new Color(0.12f, 0.11f, 0.12f), new Color(0.28f, 0.22f, 0.2f), t)),
             Anemone = LatheMesh.Build("glow anemone", new[] { new Vector2(0.14f, 0f), new Vector2(0.1f, 0.3f), new Vector2(0.35f, 0.45f), new Vector2(0.3f, 0.5f), new Vector2(0.02f, 0.42f) }, 7,
-                t => Color.Lerp(new Color(0.2f, 0.5f, 0.6f), new Color(0.5f, 0.95f, 1f), t)),
+                t => Color.Lerp(new Color(0.2f, 0.5f, 0.6f), new Color(0.5f, 0.95f, 1f), t), SmallPropShownWithin),
         };
         Beach(k);
         KelpForest(k);
@@ -94,6 +114,39 @@ public static class PlaceScenery
         River(k);
         Meadows(k);
         Trench(k);
+    }
+
+    /// <summary>A clump of finger coral about a unit tall: five tapered four-sided fingers leaning out from one foot, paler at their tips.</summary>
+    private static MeshData FingerCoral(Color c)
+    {
+        var b = new MeshBuilder();
+        Color tip = Color.Lerp(c, Color.White, 0.35f);
+        for (int f = 0; f < 5; f++)
+        {
+            float yaw = f * MathF.Tau / 5f + 0.4f * PropNoise.Hash(f, 3);
+            float lean = f == 0 ? 0.05f : 0.35f + 0.2f * PropNoise.Hash(f, 7);
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(yaw) * lean, 1f, MathF.Sin(yaw) * lean));
+            float length = f == 0 ? 1f : 0.7f + 0.2f * PropNoise.Hash(f, 11);
+            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitZ + new Vector3(0.1f, 0f, 0f)));
+            Vector3 other = Vector3.Cross(dir, side);
+            int first = b.VertexCount;
+            for (int ring = 0; ring < 2; ring++)
+            {
+                float r = ring == 0 ? 0.09f : 0.035f;
+                Vector3 centre = dir * (length * ring);
+                for (int s = 0; s < 4; s++)
+                {
+                    float a = s * MathF.PI / 2f;
+                    Vector3 n = side * MathF.Cos(a) + other * MathF.Sin(a);
+                    b.Vertex(centre + n * r, n, ring == 0 ? c : tip);
+                }
+            }
+            for (int s = 0; s < 4; s++)
+                b.Quad(first + s, first + (s + 1) % 4, first + 4 + (s + 1) % 4, first + 4 + s);
+            int top = b.Vertex(dir * (length + 0.03f), dir, tip);
+            for (int s = 0; s < 4; s++) b.Triangle(first + 4 + s, first + 4 + (s + 1) % 4, top);
+        }
+        return b.Build("finger coral", shownWithin: SmallPropShownWithin);
     }
 
     /// <summary>Seven fronds drooping from a crown at the origin, a unit long.</summary>
@@ -159,14 +212,14 @@ public static class PlaceScenery
         for (int s = 0; s < 7; s++)
         {
             Vector2 p = GiantKelpAt + Scatter.InRing(k.Rng, 0f, 2.2f);
-            Mesh(k.Loop, "giant kelp", k.Root, k.Kelp[s % k.Kelp.Length], Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(3.2f, 4f), k.Rnd(5f, 5.8f), k.Rnd(3.2f, 4f)),
+            Mesh(k.Loop, "giant kelp", k.Root, k.GiantKelp, Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(3.2f, 4f), k.Rnd(5f, 5.8f), k.Rnd(3.2f, 4f)),
                 new Vector3(k.Rnd(-4f, 4f), k.Rnd(0f, 360f), k.Rnd(-4f, 4f)), isStatic: true);
         }
         // Groves all round it, leaving clearings where the level's creatures meet.
-        for (int g = 0; g < 26; g++)
+        for (int g = 0; g < 12; g++)
         {
             Vector2 centre = KelpForestAt + Scatter.InRing(k.Rng, 3f, 13f);
-            int stalks = 5 + k.Rng.Next(5);
+            int stalks = 4 + k.Rng.Next(4);
             for (int s = 0; s < stalks; s++)
             {
                 Vector2 p = centre + Scatter.InRing(k.Rng, 0f, 2.6f);
@@ -197,9 +250,8 @@ public static class PlaceScenery
             float reach = k.Rnd(1.6f, 2.6f);
             float r = MathF.Max(0.4f, 1.2f - y / 11f);
             Vector3 start = foot + new Vector3(0f, y, 0f) + new Vector3(dir.X, 0f, dir.Z) * (r * 0.6f);
-            Prim(k.Loop, "spire arm", k.Root, PrimitiveShape.Capsule, Coral[a % Coral.Length], start + dir * (reach * 0.5f), new Vector3(0.35f, reach, 0.35f),
-                new Vector3(tilt, yaw, 0f), isStatic: true);
-            GameObject tip = Prim(k.Loop, "spire tip", k.Root, PrimitiveShape.Sphere, new Color(1f, 0.85f, 0.75f), start + dir * reach, new Vector3(0.55f), isStatic: true);
+            Mesh(k.Loop, "spire arm", k.Root, k.Limb, Coral[a % Coral.Length], start, new Vector3(0.35f, reach, 0.35f), new Vector3(tilt, yaw, 0f), isStatic: true);
+            GameObject tip = Mesh(k.Loop, "spire tip", k.Root, k.Bulb, new Color(1f, 0.85f, 0.75f), start + dir * reach, new Vector3(0.6f), isStatic: true);
             Material glow = tip.GetComponent<Renderer>()!.Material;
             glow.EnableKeyword(Material.EmissionKeyword);
             glow.EmissionColor = new Color(1f, 0.55f, 0.45f);
@@ -208,7 +260,7 @@ public static class PlaceScenery
         foreach (SeaRegions.Patch patch in SeaRegions.Patches)
         {
             if (patch.Place != "coral garden") continue;
-            int clumps = (int)(patch.Radius * 2.2f);
+            int clumps = (int)(patch.Radius * 1.6f);
             for (int c = 0; c < clumps; c++)
             {
                 Vector2 p = patch.Centre + Scatter.InRing(k.Rng, 0f, patch.Radius * 0.85f);
@@ -216,8 +268,12 @@ public static class PlaceScenery
                 if (c % 3 == 0)
                     Mesh(k.Loop, "table coral", k.Root, k.TableCoral, Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(1f, 1.8f), k.Rnd(0.9f, 1.4f), k.Rnd(1f, 1.8f)),
                         new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
+                else if (c % 3 == 1)
+                    Mesh(k.Loop, "finger coral", k.Root, k.Fingers[k.Rng.Next(k.Fingers.Length)], Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(0.9f, 1.5f)),
+                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
                 else
-                    CoralProps.Grow(k.Loop, k.Root, k.Rng, p, Coral[k.Rng.Next(Coral.Length)], new Color(0.9f, 0.82f, 0.62f), Kit.Ground);
+                    Mesh(k.Loop, "brain coral", k.Root, k.Brains[k.Rng.Next(k.Brains.Length)], Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(1.2f, 2f), k.Rnd(1f, 1.6f), k.Rnd(1.2f, 2f)),
+                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true, gloss: 0.15f);
             }
         }
     }
@@ -255,7 +311,7 @@ public static class PlaceScenery
             Vector2 along = Vector2.Normalize(b - a);
             var across = new Vector2(-along.Y, along.X);
             float length = Vector2.Distance(a, b);
-            for (float d = 0f; d < length; d += 1.6f)
+            for (float d = 0f; d < length; d += 3f)
             {
                 foreach (float side in new[] { -1f, 1f })
                 {
@@ -283,7 +339,7 @@ public static class PlaceScenery
         foreach (SeaRegions.Patch patch in SeaRegions.Patches)
         {
             if (patch.Place != "river silt") continue;
-            for (int i = 0; i < 40; i++)
+            for (int i = 0; i < 24; i++)
             {
                 Vector2 p = patch.Centre + Scatter.InRing(k.Rng, 2f, patch.Radius);
                 if (!k.Open(p, 3.5f)) continue;
@@ -297,21 +353,18 @@ public static class PlaceScenery
     {
         Vector3 foot = Kit.Ground(at, -0.3f);
         Prim(k.Loop, "drowned trunk", k.Root, PrimitiveShape.Cylinder, bark, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(1f, height * 0.5f, 1f), isStatic: true);
-        for (int r = 0; r < 5; r++)
+        for (int r = 0; r < 4; r++)
         {
-            float yaw = r * 72f + k.Rnd(-12f, 12f);
-            Prim(k.Loop, "drowned root", k.Root, PrimitiveShape.Capsule, bark * 0.9f, foot + Vector3.Transform(new Vector3(0f, 0.5f, 0.9f), Engine.Mathematics.MathUtil.Euler(0f, yaw, 0f)),
-                new Vector3(0.4f, 1.8f, 0.4f), new Vector3(70f, yaw, 0f), isStatic: true);
+            float yaw = r * 90f + k.Rnd(-12f, 12f);
+            Mesh(k.Loop, "drowned root", k.Root, k.Limb, bark * 0.9f, foot + new Vector3(0f, 0.6f, 0f), new Vector3(0.45f, 2f, 0.45f), new Vector3(110f, yaw, 0f), isStatic: true);
         }
-        for (int b = 0; b < 5; b++)
+        for (int b = 0; b < 4; b++)
         {
             float yaw = b * 137f + k.Rnd(-20f, 20f);
             float tilt = k.Rnd(30f, 55f);
             float y = height * k.Rnd(0.45f, 0.9f);
             float len = k.Rnd(2f, 3.6f);
-            Vector3 dir = Vector3.Transform(Vector3.UnitY, Engine.Mathematics.MathUtil.Euler(tilt, yaw, 0f));
-            Prim(k.Loop, "drowned branch", k.Root, PrimitiveShape.Capsule, bark, foot + new Vector3(0f, y, 0f) + dir * (len * 0.5f), new Vector3(0.3f, len, 0.3f),
-                new Vector3(tilt, yaw, 0f), isStatic: true);
+            Mesh(k.Loop, "drowned branch", k.Root, k.Limb, bark, foot + new Vector3(0f, y, 0f), new Vector3(0.32f, len, 0.32f), new Vector3(tilt, yaw, 0f), isStatic: true);
         }
     }
 
@@ -333,11 +386,11 @@ public static class PlaceScenery
         foreach (SeaRegions.Patch patch in SeaRegions.Patches)
         {
             if (patch.Place != "sea-grass meadows") continue;
-            for (int m = 0; m < 26; m++)
+            for (int m = 0; m < 18; m++)
             {
                 Vector2 centre = patch.Centre + Scatter.InRing(k.Rng, 0f, patch.Radius * 0.9f);
                 float spread = k.Rnd(2.5f, 4.5f);
-                int tufts = 14 + k.Rng.Next(10);
+                int tufts = 9 + k.Rng.Next(7);
                 for (int t = 0; t < tufts; t++)
                 {
                     Vector2 p = centre + Scatter.InRing(k.Rng, 0f, spread);
@@ -359,13 +412,13 @@ public static class PlaceScenery
             float h = k.Rnd(11f, 14f);
             var foot = new Vector3(p.X, SeaTerrain.TrenchY - 0.2f, p.Y);
             Mesh(k.Loop, "chimney", k.Root, k.Chimney, Color.White, foot, new Vector3(k.Rnd(1f, 1.4f), h, k.Rnd(1f, 1.4f)), new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
-            GameObject vent = Prim(k.Loop, "vent glow", k.Root, PrimitiveShape.Sphere, new Color(1f, 0.55f, 0.25f), foot + new Vector3(0f, h, 0f), new Vector3(0.7f, 0.35f, 0.7f), isStatic: true);
+            GameObject vent = Mesh(k.Loop, "vent glow", k.Root, k.Bulb, new Color(1f, 0.55f, 0.25f), foot + new Vector3(0f, h - 0.1f, 0f), new Vector3(0.7f, 0.5f, 0.7f), isStatic: true);
             Material glow = vent.GetComponent<Renderer>()!.Material;
             glow.EnableKeyword(Material.EmissionKeyword);
             glow.EmissionColor = new Color(1f, 0.45f, 0.15f);
         }
         // Glowing anemones scattered over the trench floor.
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 22; i++)
         {
             var p = new Vector2(k.Rnd(SeaTerrain.TrenchMinX + 3f, SeaTerrain.TrenchMaxX - 3f), k.Rnd(SeaTerrain.TrenchMinZ + 3f, SeaTerrain.TrenchMaxZ - 3f));
             if (!k.Open(p, 2.5f)) continue;

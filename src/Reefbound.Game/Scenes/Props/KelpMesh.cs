@@ -13,16 +13,11 @@ public static class KelpMesh
     public static readonly Color Base = new(0.30f, 0.42f, 0.12f);
     public static readonly Color Tip = new(0.62f, 0.72f, 0.24f);
 
-    public static MeshData Build(int seed)
-    {
-        // A forest is hundreds of lengths, most far off: there the blades ripple at fewer joints
-        // (the same stalk and blades, so nothing jumps as one level gives way to the next).
-        MeshData far = Build(seed, stalkSteps: 1, bladeSteps: 2, coarse: null);
-        MeshData middle = Build(seed, stalkSteps: 2, bladeSteps: 4, coarse: far);
-        return Build(seed, stalkSteps: 4, bladeSteps: 7, coarse: middle);
-    }
+    /// <param name="shownWithin">Left out beyond this distance (see <see cref="MeshData.ShownWithin"/>); 0 for a plant seen from afar.</param>
+    public static MeshData Build(int seed, float shownWithin = 0f) => Build(seed, 4, 7, Build(seed, 1, 3, null, 0f), shownWithin);
 
-    private static MeshData Build(int seed, int stalkSteps, int bladeSteps, MeshData? coarse)
+    /// <summary>The kelp with its stalk and blades cut in so many steps; the far one, seen small, needs few.</summary>
+    private static MeshData Build(int seed, int stalkSteps, int bladeSteps, MeshData? coarse, float shownWithin)
     {
         var b = new MeshBuilder();
         Strip(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.045f, 0.035f, stalkSteps, Stalk, Stalk, 0f);
@@ -38,7 +33,7 @@ public static class KelpMesh
             float length = 0.75f + 0.25f * PropNoise.Hash(seed, 3 + k);
             Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, bladeSteps, Base, Tip, 0.05f);
         }
-        return b.Build($"kelp-{seed}", coarse, sways: true);
+        return b.Build(coarse == null ? $"kelp-{seed} far" : $"kelp-{seed}", coarse, sways: true, shownWithin: shownWithin);
     }
 
     /// <summary>A ribbon along <paramref name="dir"/>, widest in its middle, rippling sideways by <paramref name="wave"/>.</summary>

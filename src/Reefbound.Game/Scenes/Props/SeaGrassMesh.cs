@@ -9,16 +9,14 @@ namespace Reefbound.Game.Scenes.Props;
 /// </summary>
 public static class SeaGrassMesh
 {
-    public static MeshData Build(int seed, Color root, Color tip, int blades = 6)
-    {
-        // A meadow is hundreds of tufts, most of them a few pixels across: further off each blade
-        // bends at fewer joints (the same blades, so nothing shifts as one level gives way to the next).
-        MeshData far = Blades(seed, root, tip, blades, steps: 1, coarse: null);
-        MeshData middle = Blades(seed, root, tip, blades, steps: 2, coarse: far);
-        return Blades(seed, root, tip, blades, steps: 4, coarse: middle);
-    }
+    /// <summary>How far off a tuft is still drawn, units: past it the murk all but hides one anyway.</summary>
+    public const float ShownWithin = 32f;
 
-    private static MeshData Blades(int seed, Color root, Color tip, int blades, int steps, MeshData? coarse)
+    public static MeshData Build(int seed, Color root, Color tip, int blades = 5) =>
+        Build(seed, root, tip, blades, 3, Build(seed, root, tip, Math.Max(2, blades / 2), 1, null));
+
+    /// <summary>The tuft with <paramref name="steps"/> segments a blade; a far one needs few blades of one segment.</summary>
+    private static MeshData Build(int seed, Color root, Color tip, int blades, int steps, MeshData? coarse)
     {
         var b = new MeshBuilder();
         for (int k = 0; k < blades; k++)
@@ -47,6 +45,6 @@ public static class SeaGrassMesh
                 b.Quad(v, v + 1, v + 3, v + 2);
             }
         }
-        return b.Build($"sea grass-{seed}", coarse, sways: true);
+        return b.Build(coarse == null ? $"sea grass-{seed} far" : $"sea grass-{seed}", coarse, sways: true, shownWithin: ShownWithin);
     }
 }

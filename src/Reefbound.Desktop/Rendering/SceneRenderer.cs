@@ -343,8 +343,11 @@ public sealed class SceneRenderer : IDisposable
             float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
             mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
         }
+        bool blended = r.Material.Color.A < 0.999f;
+        // See-through things are lit per vertex, which a welded box's shared corners would shade unevenly.
+        if (blended && r.Shape == PrimitiveShape.Box) mesh = meshes.SeeThroughBox;
         var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
-        if (r.Material.Color.A < 0.999f) transparent.Add(item);
+        if (blended) transparent.Add(item);
         else opaque.Add(item);
     }
 

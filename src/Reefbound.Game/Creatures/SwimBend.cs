@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Game.Creatures;
 
@@ -23,9 +24,13 @@ public sealed class SwimBend : Behaviour
     public float BankPerTurn = 0.35f, MaxBank = 0.45f;
     /// <summary>How quickly the swing and the bank follow the motion, per second.</summary>
     public float Follow = 3f;
+    /// <summary>Seconds a blow's flinch takes to fade: the body jerks to one side and shudders.</summary>
+    public float FlinchSeconds = 0.45f;
 
     private Vector3 lastAt, lastForward;
     private bool started;
+    private FighterBehaviour? fighter;
+    private float lastHealth, flinch;
 
     protected override void Update()
     {
@@ -35,7 +40,15 @@ public sealed class SwimBend : Behaviour
         {
             (lastAt, lastForward, started) = (at, forward, true);
             Bend.Amplitude = RestAmplitude;
+            fighter = GameObject.GetComponentInParent<FighterBehaviour>();
+            lastHealth = fighter?.health ?? 0f;
             return;
+        }
+        // A blow taken shows as a flinch; the fighter's own health says when one landed.
+        if (fighter != null)
+        {
+            if (fighter.health < lastHealth) flinch = 1f;
+            lastHealth = fighter.health;
         }
         float speed = Vector3.Distance(at, lastAt) / dt;
         // Turning about the vertical: the signed angle between last frame's heading and this one's.
@@ -51,6 +64,14 @@ public sealed class SwimBend : Behaviour
         float bank = Math.Clamp(-turn * BankPerTurn, -MaxBank, MaxBank);
         Bend.Bank += (bank - Bend.Bank) * k;
         Bend.Phase = (Bend.Phase + MathF.Tau * (RestBeats + BeatsPerSpeed * MathF.Min(speed, 8f)) * dt) % (MathF.Tau * 64f);
+        if (flinch > 0f)
+        {
+            // Fast, wide beats that die away, and a lurch onto one side.
+            Bend.Amplitude = MathF.Max(Bend.Amplitude, MaxAmplitude * 1.4f * flinch);
+            Bend.Phase += MathF.Tau * 3f * dt * flinch;
+            Bend.Bank += (MaxBank * 0.8f * flinch - Bend.Bank) * MathF.Min(1f, dt * 12f);
+            flinch = MathF.Max(0f, flinch - dt / MathF.Max(FlinchSeconds, 1e-3f));
+        }
         for (int i = 0; i < Parts.Count; i++) Parts[i].CopyMotion(Bend);
     }
 

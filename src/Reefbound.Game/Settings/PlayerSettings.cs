@@ -64,8 +64,9 @@ public static class PlayerSettings
     public static float Volume(KeyValueStore store, string key)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!store.Keys.Contains(key)) return 1f;
         float v = store.GetFloat(key);
+        // A 0 may be a slider set right down or a key never written: only then is the (copied) key list asked.
+        if (v == 0f && !store.Keys.Contains(key)) return 1f;
         return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
     }
 

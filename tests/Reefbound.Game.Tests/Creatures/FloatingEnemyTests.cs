@@ -175,4 +175,30 @@ public class FloatingEnemyTests
         w.Step(1);
         Assert.False(e.speed_cntrl);
     }
+
+    [Fact]
+    public void A_roamer_lingering_by_its_way_points_runs_one_cool_down_at_a_time()
+    {
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
+        GameObject fish = w.Loop.CreateObject("fish");
+        fish.AddComponent<SphereCollider>().IsTrigger = true;
+        fish.AddComponent<PhysicsBody>();
+        enemy e = fish.AddComponent<enemy>();
+        // Two points a metre apart: wherever the draw sends it, it is already there.
+        GameObject a = w.Loop.CreateObject("way point"), b = w.Loop.CreateObject("way point");
+        b.Transform.Position = new Vector3(1, 0, 0);
+        e.Way_Points = new[] { a, b };
+        e.speed = 4f;
+        e.rotation = 1f;
+        e.stoping_speed = 1f;
+        int before = w.Loop.Routines.Count;
+
+        w.Step(120);
+
+        Assert.True(e.can_way_p);
+        Assert.Equal(1, w.Loop.Routines.Count - before);
+        // Its five seconds over, the next arrival begins the next one.
+        w.Step(200);
+        Assert.InRange(w.Loop.Routines.Count - before, 0, 1);
+    }
 }

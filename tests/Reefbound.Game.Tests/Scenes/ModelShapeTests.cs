@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Gameplay;
@@ -134,6 +135,27 @@ public class ModelShapeTests
         swim.Still();
         fixture.Step(3);
         Assert.Equal((0f, 0f, 0f), (swim.Bend.Amplitude, swim.Bend.Bank, jaw.Amplitude));
+    }
+
+    [Fact]
+    public void A_blow_makes_a_swimmer_flinch_and_the_flinch_fades()
+    {
+        using var fixture = new SceneFixture();
+        GameObject shark = fixture.Loop.CreateObject("shark");
+        Enemy foe = shark.AddComponent<Enemy>();
+        SwimBend swim = CreatureModels.Shark(fixture.Loop, shark.Transform).GetComponent<SwimBend>()!;
+        fixture.Step(30);
+        float calm = swim.Bend.Amplitude;
+        foe.health -= 10f;
+        fixture.Step(3);
+        Assert.True(swim.Bend.Amplitude > swim.MaxAmplitude, $"swing {swim.Bend.Amplitude} after the blow, {calm} before");
+        fixture.RunFor(2f);
+        Assert.Equal(calm, swim.Bend.Amplitude, 2);
+    }
+
+    /// <summary>A fighter that only holds its health.</summary>
+    private sealed class Enemy : FighterBehaviour
+    {
     }
 
     [Fact]

@@ -151,8 +151,24 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("R", rise.KeyText.Text);
         Assert.Equal(2, menu.Built.Gui.Count_Menu);
 
+        // Help names the player's own key.
+        string HelpText()
+        {
+            var texts = new List<UIText>();
+            menu.Built.Panels.Screens[3].GetComponentsInChildren(texts);
+            return string.Join("\n", texts.Select(t => t.Text));
+        }
+        menu.Built.Gui.Screen_controls(3);
+        menu.Step(2);
+        Assert.Contains("Eat: K", HelpText());
+        menu.Built.Gui.Screen_controls(2);
+        menu.Step(2);
+
         menu.Click(menu.Named("reset keys", list));
         Assert.Equal("E", eat.KeyText.Text);
+        menu.Built.Gui.Screen_controls(3);
+        menu.Step(2);
+        Assert.Contains("Eat: E", HelpText());
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public static class CreatureModels
             {
                 var at = new Vector3(0.6f * x, 0.35f, z);
                 GameObject leg = Prim(loop, $"leg {side} {i}", t, PrimitiveShape.Box, dark, at, new Vector3(0.9f, 0.07f, 0.07f), new Vector3(0, yaw, 30f * -x));
-                Dressing.Wear(leg, CrawlerShape.Leg(dark, x, at, new Vector3(0.18f * x, 0.48f, z + fan * 0.3f), 1.15f, 0.38f, 0.045f), 0.4f);
+                Dressing.Wear(leg, CrawlerShape.Leg(dark, x, at, new Vector3(0.18f * x, 0.46f, z + fan * 0.3f), 1.25f, 0.22f, 0.045f), 0.4f);
             }
         }
         return m;

@@ -103,6 +103,7 @@ public static class GameplayScene
         List<Vector3> keepClear = PlacesToKeepClear(b);
         SeaScenery.Build(loop, keepClear, 8f);
         PlaceScenery.Build(loop, keepClear);
+        FloorLife.Build(loop);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);

@@ -119,6 +119,11 @@ public sealed class GameplayHud
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 64), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(300, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
         SettingsButton = Button(loop, "settings", card, UiAnchor.Top, new Vector2(0, 364), new Vector2(300, 64), "Settings", null, new Color(0.6f, 0.85f, 1f));
+        // The arrows, the stick or the d-pad move a focus over the card and Enter presses it, as in the
+        // menu; Esc stays Resume's own key. While the settings are open over it, their canvas has the keys.
+        MenuFocus pauseFocus = menu.AddComponent<MenuFocus>();
+        pauseFocus.Canvas = Canvas;
+        pauseFocus.FirstChoices.Add(ResumeButton);
 
         // 2: level clear.
         GameObject clear = Card(loop, "panel 2 clear", c, new Vector2(520, 380), out card);

@@ -348,6 +348,19 @@ public class MenuSceneTests
         Assert.Same(p.Help, p.Focus.Focused);
         g.Key(Key.Escape);
         g.Key(Key.Enter);
+        // Quit asks first; Esc (or Stay) keeps the game, and the menu has its keys back.
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Escape);
+        Assert.False(p.QuitQuestion.ActiveInHierarchy);
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.Same(p.Quit, p.Focus.Focused);
+
+        // Asked again, the answer Quit leaves.
+        g.Key(Key.Enter);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Right);
+        g.Key(Key.Enter);
         Assert.True(g.Loop.Platform.QuitRequested);
     }
 

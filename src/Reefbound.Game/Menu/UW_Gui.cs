@@ -124,6 +124,8 @@ public sealed class UW_Gui : Behaviour
 
         int panel = Count_Menu;
         if (panel == MainPanel) PlaceCamera(Menu_Camera_Cube);
+        if (panel == MainPanel && shownPanel == SelectionPanel) ShowOwnTurtle();
+        shownPanel = panel;
         if (panel == LoadingPanel)
         {
             loading_bar.FillAmount += BarStepPerFrame;
@@ -217,6 +219,22 @@ public sealed class UW_Gui : Behaviour
             ads?.ShowRecBanner();
         }
     }
+
+    /// <summary>
+    /// Back on the main menu the pedestal shows the player's own turtle: one only browsed in the shop,
+    /// still locked, must not stand there as if it were theirs.
+    /// </summary>
+    private void ShowOwnTurtle()
+    {
+        if (Owned(selectionindex)) return;
+        int chosen = Store.GetInt(StoredKeys.Turtle);
+        select(chosen > 0 && chosen < models.Count && Owned(chosen) ? chosen : 0);
+    }
+
+    private bool Owned(int model) => model == 0 || Store.GetInt(StoredKeys.Unlock(model)) == 1;
+
+    // The panel the last frame showed, to see the shop being left.
+    private int shownPanel = -1;
 
     /// <summary>Shows model <paramref name="index"/> instead of the current one; out of range or the same index is ignored.</summary>
     public void select(int index)

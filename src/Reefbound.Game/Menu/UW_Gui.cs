@@ -215,6 +215,13 @@ public sealed class UW_Gui : Behaviour
         if (count == MainPanel) ads?.HideRecBannerAd();
         else if (count is MoreCoinsPanel or FinalLoadingPanel)
         {
+            // The request stands, but the networks hold their interstitial back while the player reads
+            // the dialog they just opened: it answers as a no-fill.
+            if (count == MoreCoinsPanel && ads?.PrimarySdk?.Pacing is { } pacing)
+            {
+                GameObject dialog = Gui_Screens[MoreCoinsPanel];
+                pacing.HoldWhile(() => !dialog.IsDestroyed && Count_Menu == MoreCoinsPanel);
+            }
             ads?.ShowInterstitialAd_GoogleAdPriority();
             ads?.ShowRecBanner();
         }

@@ -19,6 +19,9 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>The log's diagnostic (debug) lines reach the console and the log file too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 

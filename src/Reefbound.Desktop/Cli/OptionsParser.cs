@@ -33,6 +33,8 @@ public static class OptionsParser
           --fullscreen            start fullscreen (F11 toggles while playing)
           --windowed              start in a window (the default)
           --mute                  silence all sound
+          --verbose               log the game's diagnostic lines too (each blow struck, the level
+                                  every frame)
           --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
           --model-sheet FILE      draw every creature and turtle model from the front, the side and
                                   three-quarters, labelled, into one PNG, then exit
@@ -74,6 +76,7 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--partial": o = o with { Partial = true }; break;

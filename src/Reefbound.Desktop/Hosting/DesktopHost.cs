@@ -56,7 +56,7 @@ public static class DesktopHost
     public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null, string? unlocked = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var log = new Log { MinimumLevel = LogLevel.Info };
+        var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new ConsoleLogSink(output, error));
         string logPath = Path.Combine(dataDir, LogFileName);
         using var fileLog = new FileLogSink(logPath);

@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly Texture2D caustics;
-    private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
+    private readonly ShaderProgram lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
     // Moving things that share a mesh and a look (a school of fish, a shell's scutes, a crowd of
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
@@ -77,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
         litFaceted = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLitFaceted, instanced: false, default);
         litLarge = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
+        seeThrough = new ShaderProgram(ShaderSource.VertexSeeThrough, ShaderSource.FragmentColour, instanced: false, default);
         litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
         litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
@@ -115,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram, burstProgram];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram, burstProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -201,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SeeThroughFaces faces = d.Mesh.DoubleSided ? SeeThroughFaces.Both : d.Renderer.Material.Faces;
             SetCullFace(faces);
-            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
+            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, blended: true);
         }
         SetCullFace(SeeThroughFaces.Outer);
         if (underSurface)
@@ -342,16 +343,19 @@ public sealed class SceneRenderer : IDisposable
             float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
             mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
         }
+        bool blended = r.Material.Color.A < 0.999f;
+        // See-through things are lit per vertex, which a welded box's shared corners would shade unevenly.
+        if (blended && r.Shape == PrimitiveShape.Box) mesh = meshes.SeeThroughBox;
         var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
-        if (r.Material.Color.A < 0.999f) transparent.Add(item);
+        if (blended) transparent.Add(item);
         else opaque.Add(item);
     }
 
-    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, bool blended = false)
     {
         Material m = d.Renderer.Material;
         bool bends = m.Bend != null && !m.Unlit;
-        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
+        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Mesh.Faceted ? litFaceted : blended ? seeThrough : d.Large ? litLarge : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
         if (bends) bent.Set(m.Bend!);
         SetCulling(twoSided || d.Mesh.DoubleSided);

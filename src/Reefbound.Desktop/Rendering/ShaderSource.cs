@@ -57,6 +57,26 @@ public static class ShaderSource
         }
         """;
 
+    // Sun and sky on a surface turned to N, `below` units under the surface: wrapped light, as water
+    // scatters the sun so shaded sides are never black, fading and turning blue with depth.
+    private const string Sunlight =
+        """
+        vec3 sunlight(vec3 N, float below, out float ndl, out float sunReach)
+        {
+            ndl = dot(N, -lightDir);
+            float diff = max(ndl * 0.74 + 0.26, 0.0);
+            sunReach = max(1.0 - below * 0.03, 0.35);
+            return (ambient + lightColor * (diff * sunReach)) * depthLight(below);
+        }
+        float glint(vec3 N, vec3 viewDir)
+        {
+            vec3 H = normalize(-lightDir - viewDir);
+            float s = max(dot(N, H), 0.0);
+            s *= s; s *= s; s *= s; s *= s;
+            return s;
+        }
+        """;
+
     private const string FrameUniforms =
         """
         uniform vec3 viewPos;
@@ -186,13 +206,9 @@ public static class ShaderSource
             vec3 face = normalize(cross(dFdx(fragPos), dFdy(fragPos)));
             N = face * sign(dot(face, N) + 1e-4);
         #endif
-            vec3 L = -lightDir;
-            float ndl = dot(N, L);
-            // Wrapped light: water scatters the sun, so shaded sides are never black.
-            float diff = max(ndl * 0.74 + 0.26, 0.0);
             float below = hasSurface * max(surfaceY - fragPos.y, 0.0);
-            float sunReach = max(1.0 - below * 0.03, 0.35);
-            vec3 light = (ambient + lightColor * (diff * sunReach)) * depthLight(below);
+            float ndl, sunReach;
+            vec3 light = sunlight(N, below, ndl, sunReach);
         #ifdef CAUSTICS
             // Fading with depth, and with distance, where the pattern would only shimmer.
             float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.055, 0.0) * max(1.0 - dist * 0.018, 0.0);
@@ -207,10 +223,7 @@ public static class ShaderSource
             float c = texture(texture0, p).r * 1.6;
             light += lightColor * (c * reach * max(ndl, 0.0) * 0.85);
         #endif
-            vec3 H = normalize(L - viewDir);
-            float s = max(dot(N, H), 0.0);
-            s *= s; s *= s; s *= s; s *= s;
-            vec3 col = base.rgb * light + lightColor * (s * gloss * 0.7 * sunReach) + emission;
+            vec3 col = base.rgb * light + lightColor * (glint(N, viewDir) * gloss * 0.7 * sunReach) + emission;
         #ifdef VERTEX_FOG
             vec3 haze = vertexFog.rgb;
             float fog = vertexFog.a;
@@ -226,7 +239,7 @@ public static class ShaderSource
 
     private const string LitHead =
         "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
-        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate + DepthLight;
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate + DepthLight + Sunlight;
 
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
@@ -239,6 +252,40 @@ public static class ShaderSource
 
     /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
     public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\nin vec2 causticUv;\n" + LitHead + LitBody;
+
+    /// <summary>
+    /// See-through surfaces (glass, a tank's water, a jellyfish's bell), lit and fogged per vertex and
+    /// drawn with <see cref="FragmentColour"/>: each is a blended layer over pixels already shaded once,
+    /// often the whole screen's worth (the water round the aquarium's camera), and on the software
+    /// renderer the pixel stage is what such a layer costs. Their faces are flat or small, so the light
+    /// hardly changes across one; caustics, which would only shimmer on glass, are left out.
+    /// </summary>
+    public const string VertexSeeThrough =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
+        + "uniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\nout vec4 fragColor;\n"
+        + FrameUniforms + WaterTint + WaterPath + DepthLight + Sunlight +
+        """
+        void main()
+        {
+            vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 base = tint * vertexColor;
+            vec3 toVertex = pos - viewPos;
+            float dist = length(toVertex);
+            vec3 viewDir = toVertex / max(dist, 0.0001);
+            vec3 N = normalize(mat3(matNormal) * vertexNormal);
+            // A far wall seen through the near one is lit on the side the eye sees, as the pixel stage
+            // lights a face seen from behind.
+            if (dot(N, viewDir) > 0.0) N = -N;
+            float below = hasSurface * max(surfaceY - pos.y, 0.0);
+            float ndl, sunReach;
+            vec3 light = sunlight(N, below, ndl, sunReach);
+            vec3 col = base.rgb * light + lightColor * (glint(N, viewDir) * gloss * 0.7 * sunReach) + emission;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * waterDistance(pos, dist)) : 1.0;
+            fog += (1.0 - fog) * glowFog;
+            fragColor = vec4(mix(waterTint(viewDir), col, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
     public const string FragmentUnlit =
         "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nuniform vec4 tint;\n" +

@@ -128,6 +128,9 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
         else if (count is MenuPanel or ClearPanel or FailurePanel && Ads_bool)
         {
             Ads_bool = false;
+            // The pause card is the player's own doing: the request stands, but no interstitial covers
+            // the card while it is up (the networks answer as a no-fill).
+            if (count == MenuPanel && ads?.PrimarySdk?.Pacing is { } pacing) pacing.HoldWhile(() => !IsDestroyed && Screen_Counter == MenuPanel);
             ads?.ShowRecBanner();
             ads?.ShowInterstitialAd_GoogleAdPriority();
         }

@@ -43,6 +43,17 @@ public class FrequencyCapTests
         Assert.Equal(1, Interstitial(w));
     }
 
+    [Fact]
+    public void No_unrequested_advert_covers_a_dialog_the_player_has_open_and_one_may_come_once_it_is_closed()
+    {
+        using var w = AdsWorld.Ready();
+        bool open = true;
+        w.Ads.PrimarySdk!.Pacing!.HoldWhile(() => open);
+        Assert.Equal(0, Interstitial(w));
+        open = false;
+        Assert.Equal(1, Interstitial(w));
+    }
+
     [Theory]
     [InlineData(0f, FullScreenPacing.DefaultCapSeconds)]
     [InlineData(60f, 60.0)]

@@ -18,7 +18,7 @@ public class HudLayoutTests
         var data = new TheoryData<int, float, float, bool>();
         // 16:9, 4:3, 21:9 and a phone held upright, as the layout screen widens or heightens to them.
         (float W, float H)[] shapes = { (1280f, 720f), (1280f, 960f), (1680f, 720f), (1280f, 2276f) };
-        foreach (int level in new[] { 5, 8, 9 })
+        foreach (int level in new[] { 1, 5, 8, 9 })
             foreach ((float w, float h) in shapes)
                 foreach (bool touch in new[] { false, true })
                     data.Add(level, w, h, touch);

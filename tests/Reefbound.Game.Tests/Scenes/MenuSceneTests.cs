@@ -328,6 +328,24 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_locked_turtle_only_browsed_in_the_shop_leaves_the_pedestal_to_the_players_own()
+    {
+        using var g = new Game();
+        g.Step(110);
+        UW_Gui gui = g.Menu.Gui;
+        gui.Screen_controls(UW_Gui.SelectionPanel);
+        g.Step(2);
+        gui.select(2);
+        g.Step(2);
+        Assert.Equal(2, gui.selectionindex);
+        gui.Screen_controls(UW_Gui.MainPanel);
+        g.Step(2);
+        Assert.Equal(0, gui.selectionindex);
+        Assert.True(gui.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(gui.Transform.GetChild(2).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_on_the_main_menu_offers_quit_and_only_its_own_press_leaves()
     {
         using var g = new Game();
@@ -347,6 +365,19 @@ public class MenuSceneTests
         g.Key(Key.Up);
         Assert.Same(p.Help, p.Focus.Focused);
         g.Key(Key.Escape);
+        g.Key(Key.Enter);
+        // Quit asks first; Esc (or Stay) keeps the game, and the menu has its keys back.
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Escape);
+        Assert.False(p.QuitQuestion.ActiveInHierarchy);
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.Same(p.Quit, p.Focus.Focused);
+
+        // Asked again, the answer Quit leaves.
+        g.Key(Key.Enter);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Right);
         g.Key(Key.Enter);
         Assert.True(g.Loop.Platform.QuitRequested);
     }

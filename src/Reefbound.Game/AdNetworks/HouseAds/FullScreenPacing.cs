@@ -40,13 +40,28 @@ public sealed class FullScreenPacing
 
     public double CapSeconds { get; }
 
-    /// <summary>An unrequested advert now would come too soon after the last one.</summary>
+    private readonly List<Func<bool>> dialogs = new();
+
+    /// <summary>
+    /// An unrequested advert now would come too soon after the last one, or would cover a dialog the
+    /// player opened and still has up.
+    /// </summary>
     public bool Capped
     {
         get
         {
-            lock (gate) return clock() - lastShown < CapSeconds;
+            lock (gate)
+            {
+                dialogs.RemoveAll(static open => !open());
+                return dialogs.Count > 0 || clock() - lastShown < CapSeconds;
+            }
         }
+    }
+
+    /// <summary>The player opened a dialog: no unrequested advert covers it while <paramref name="stillOpen"/> holds.</summary>
+    public void HoldWhile(Func<bool> stillOpen)
+    {
+        lock (gate) dialogs.Add(stillOpen);
     }
 
     /// <summary>An unrequested advert went up now.</summary>

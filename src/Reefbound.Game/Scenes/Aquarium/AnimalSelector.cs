@@ -43,8 +43,8 @@ public sealed class AnimalSelector : Behaviour
             Back();
             return;
         }
-        if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightBracket)) Next();
-        if (Input.GetKeyDown(Key.LeftBracket)) Previous();
+        // [ and ] are the Previous and Next buttons' own keys: read here as well, one press moved two exhibits.
+        if (Input.GetKeyDown(Key.Tab)) Next();
         if (PointerPick.PressedThisFrame(Loop, out RaycastHit hit)) Pick(hit.Transform);
     }
 

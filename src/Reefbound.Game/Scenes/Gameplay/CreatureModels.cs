@@ -172,8 +172,9 @@ public static class CreatureModels
         Transform t = m.Transform;
         Color belly = Rgb(230, 215, 160);
         GameObject dome = Prim(loop, "shell", t, PrimitiveShape.Sphere, shell, new Vector3(0, 0.42f, 0) * size, new Vector3(1.1f, 0.55f, 1.35f) * size);
-        // Painted in greys and tinted by the shell's colour, so the whole crowd shares one shell.
-        Dressing.Wear(dome, TurtleShape.Shell(Color.White, Rgb(115, 115, 105), TurtleShape.Marking.Scutes, 0.55f * size, 0.68f * size, 0.28f * size, 0.08f * size), 0.35f, tint: shell);
+        // Painted in greys and tinted by the shell's colour, so the whole crowd shares one shell; seen
+        // from further off than the player's, it needs no finer build to show its plates.
+        Dressing.Wear(dome, TurtleShape.Shell(Color.White, Rgb(115, 115, 105), TurtleShape.Marking.Scutes, 0.55f * size, 0.68f * size, 0.28f * size, 0.08f * size, dense: false), 0.35f, tint: shell);
         GameObject plastron = Prim(loop, "plastron", t, PrimitiveShape.Sphere, belly, new Vector3(0, 0.3f, 0) * size, new Vector3(1f, 0.3f, 1.25f) * size);
         Dressing.Wear(plastron, TurtleShape.Plastron(belly, 0.48f * size, 0.6f * size, 0.08f * size), 0.15f);
         GameObject head = Prim(loop, "head", t, PrimitiveShape.Sphere, skin, new Vector3(0, 0.45f, 0.8f) * size, new Vector3(0.38f, 0.32f, 0.45f) * size);

@@ -39,6 +39,8 @@ public sealed class EnemyContent
 
     /// <summary>Every swimming attacker built, for tests and the bars.</summary>
     public List<floating_enemy> Swimmers { get; } = new();
+    /// <summary>Every ground walker built (scorpions, the spider).</summary>
+    public IReadOnlyList<Scorpion> Walkers => walkers;
     /// <summary>Every harmless school built.</summary>
     public List<enemy> Schools { get; } = new();
 

@@ -66,11 +66,14 @@ public sealed class GameplayHud
         Task = Label(loop, "task", taskBox.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-24, 0), "", 24f, Alignment.Center, Accent, bold: true);
 
         // Check points taken (level 1 only; the director hides it otherwise).
-        UIImage counter = Image(loop, "check point box", c, UiAnchor.Top, new Vector2(0, 72), new Vector2(220, 38), PanelColor, 19f);
+        UIImage counter = Image(loop, "check point box", c, UiAnchor.Top, new Vector2(0, 72), new Vector2(260, 38), PanelColor, 19f);
         CounterBox = counter.GameObject;
         Image(loop, "ring", counter.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(24, 24), new Color(1f, 0.45f, 0.8f), 0f, Sprite.Of(SpriteShape.Ring));
         Label(loop, "check caption", counter.Transform, UiAnchor.Left, new Vector2(44, 0), new Vector2(120, 30), "Check Points", 18f, Alignment.Left);
-        CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-14, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
+        CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-58, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
+        // The count's own text stays as the director writes it; the total of the trail stands beside it.
+        Label(loop, "check total", counter.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(44, 30),
+            "/ " + Levels_Script.RingsInTrail.ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, Alignment.Left);
 
         // Thought line, under the task line: low down it ran into the stick and the burst buttons. Two
         // lines wide enough for the longest thought, between the first-play card and the map.
@@ -116,6 +119,11 @@ public sealed class GameplayHud
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 64), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(300, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
         SettingsButton = Button(loop, "settings", card, UiAnchor.Top, new Vector2(0, 364), new Vector2(300, 64), "Settings", null, new Color(0.6f, 0.85f, 1f));
+        // The arrows, the stick or the d-pad move a focus over the card and Enter presses it, as in the
+        // menu; Esc stays Resume's own key. While the settings are open over it, their canvas has the keys.
+        MenuFocus pauseFocus = menu.AddComponent<MenuFocus>();
+        pauseFocus.Canvas = Canvas;
+        pauseFocus.FirstChoices.Add(ResumeButton);
 
         // 2: level clear.
         GameObject clear = Card(loop, "panel 2 clear", c, new Vector2(520, 380), out card);

@@ -56,6 +56,7 @@ public static class GameplayScene
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         BodySpaces.ForScene(b);
+        DepthCues.Build(loop, b);
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
@@ -109,6 +110,7 @@ public static class GameplayScene
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         KeepLabelsInView(loop, b.Vitals);
+        SoundscapeContent.Build(loop, b);
         // Last, so its late work reads the camera after the camera has followed the turtle.
         loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;

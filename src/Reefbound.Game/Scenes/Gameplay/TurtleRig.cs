@@ -93,6 +93,8 @@ public static class TurtleRig
 
         GameObject sounds = Empty(loop, "turtle sounds", turtle.Transform, Vector3.Zero);
         c.btn_sound = sounds.AddComponent<AudioSource>();
+        // Every ray that strikes plays the whoosh: three at once, with the hit over them, must not clip.
+        c.btn_sound.Volume = 0.55f;
         c.turtle_attack = new AudioClip("attack", ClipKind.Attack, 0.4f);
         turtle.AddComponent<SceneLinks>().Link = () =>
         {
@@ -147,7 +149,8 @@ public static class TurtleRig
         fx.MissText = UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, ThirdPersonCharacter.MissPlain, 26f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
         fx.MissMark = miss.Transform;
         fx.Sound = effects.AddComponent<AudioSource>();
-        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f);
+        fx.Sound.Volume = 0.8f;
+        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f) { Ducks = true };
         fx.MissClip = new AudioClip("miss", ClipKind.Miss, 0.3f);
     }
 

@@ -8,6 +8,7 @@ using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Sound;
 using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
@@ -97,6 +98,10 @@ public static class MenuScene
         gui.menu_btns_sound = new AudioClip("click", ClipKind.Click, 0.06f);
 
         b.Panels.Build(loop, gui);
+        music.Bus = AudioBus.Music;
+        InterfaceSounds answers = audio.AddComponent<InterfaceSounds>();
+        answers.Sounds = sounds;
+        answers.Panels.AddRange(b.Panels.Screens);
         return b;
     }
 

@@ -17,14 +17,15 @@ public static class TurtleShape
     private static MeshData Made(string key, Func<MeshData> build) => MadeParts.Get("TurtleShape " + key, build);
 
     /// <summary>A dome <paramref name="halfWidth"/> by <paramref name="halfLength"/>, <paramref name="height"/> high over a flat rim, centred on its joint.</summary>
-    public static MeshData Shell(Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under) =>
-        Made($"shell {shell} {seam} {marking} {halfWidth} {halfLength} {height} {under}", () => ModelMesh.Build("turtle shell", Vector3.Zero, m =>
-            AddShell(m, Vector3.Zero, shell, seam, marking, halfWidth, halfLength, height, under)));
+    /// <param name="dense">Built finer, for a shell seen close (the player's own) whose plates must read.</param>
+    public static MeshData Shell(Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under, bool dense = true) =>
+        Made($"shell {shell} {seam} {marking} {halfWidth} {halfLength} {height} {under} {dense}", () => ModelMesh.Build("turtle shell", Vector3.Zero, m =>
+            AddShell(m, Vector3.Zero, shell, seam, marking, halfWidth, halfLength, height, under, dense)));
 
     /// <summary>A made part by its key: the same key is built once and shared.</summary>
     public static MeshData Part(string key, Vector3 origin, Action<ModelMesh> draw) => Made(key, () => ModelMesh.Build(key, origin, draw));
 
-    public static void AddShell(ModelMesh m, Vector3 centre, Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under)
+    public static void AddShell(ModelMesh m, Vector3 centre, Color shell, Color seam, Marking marking, float halfWidth, float halfLength, float height, float under, bool dense = true)
     {
         var keys = new Section[9];
         for (int i = 0; i < keys.Length; i++)
@@ -34,7 +35,7 @@ public static class TurtleShape
             float w = MathF.Pow(MathF.Max(0f, 1f - u * u), u > 0f ? 0.42f : 0.5f);
             keys[i] = new Section(centre + new Vector3(0f, 0f, u * halfLength), w * halfWidth, w * height, w * under);
         }
-        Loft.Tube(m.Dense(), keys, p => ShellColour(p with { Position = p.Position - centre }, shell, seam, marking, halfWidth, halfLength));
+        Loft.Tube(dense ? m.Dense() : m, keys, p => ShellColour(p with { Position = p.Position - centre }, shell, seam, marking, halfWidth, halfLength));
     }
 
     private static Color ShellColour(SurfacePoint p, Color shell, Color seam, Marking marking, float hw, float hl)

@@ -33,22 +33,29 @@ public sealed class SoundCaptions : Behaviour
     private readonly List<(string Text, float Left)> shown = new();
     private AudioSystem? heard;
     private bool changed;
+    // One delegate for the whole life: a method group turned into a delegate each time would be a new one.
+    private Action<AudioSource, AudioClip>? handler;
 
-    protected override void OnEnable()
+    // Heard only while captions are on: a game without them pays nothing on any sound.
+    private void Listen(bool on)
     {
-        heard = Loop.Audio;
-        heard.Played += OnPlayed;
+        if (on == (heard != null)) return;
+        if (on)
+        {
+            heard = Loop.Audio;
+            heard.Played += handler ??= OnPlayed;
+        }
+        else
+        {
+            heard!.Played -= handler;
+            heard = null;
+        }
     }
 
-    protected override void OnDisable()
-    {
-        if (heard != null) heard.Played -= OnPlayed;
-        heard = null;
-    }
+    protected override void OnDisable() => Listen(false);
 
     private void OnPlayed(AudioSource source, AudioClip clip)
     {
-        if (!PlayerSettings.On(Loop.Store, PlayerSettings.Captions)) return;
         string? says = CaptionFor(clip);
         if (says == null) return;
         shown.RemoveAll(c => c.Text == says);
@@ -69,6 +76,7 @@ public sealed class SoundCaptions : Behaviour
 
     protected override void Update()
     {
+        Listen(PlayerSettings.On(Loop.Store, PlayerSettings.Captions));
         // Captions count real seconds: a paused world or an advert still lets them go.
         float dt = Time.UnscaledDeltaTime;
         for (int i = shown.Count - 1; i >= 0; i--)

@@ -48,6 +48,7 @@ public static class AdViews
         Badge(loop, card);
         BannerPlacement placement = canvas.GameObject.AddComponent<BannerPlacement>();
         placement.Wanted = rect;
+        placement.Where = place;
         placement.Body = body.GetComponent<UIRect>()!;
         placement.Canvas = canvas;
         return canvas.GameObject;

@@ -47,6 +47,7 @@ public static class GameplayScene
     public static Built BuildAndReturn(GameLoop loop)
     {
         var b = new Built();
+        CaptionsContent.Ensure(loop);
         b.World.Build(loop);
         b.Hud.Build(loop);
 

@@ -47,6 +47,7 @@ public static class MenuScene
     public static Built BuildAndReturn(GameLoop loop)
     {
         var b = new Built();
+        CaptionsContent.Ensure(loop);
         // Made with the menu; it keeps itself across loads and a later copy removes itself.
         AdsSetup.Create(loop);
 

@@ -1,7 +1,7 @@
 namespace Reefbound.Bench;
 
 /// <summary>What to run: how many measured frames, after how long a warm-up.</summary>
-internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false, bool GameplayOnly = false, bool Probe = false, bool Cold = false)
+internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp, bool StoryOnly = false, bool GameplayOnly = false, bool Probe = false, bool Cold = false, bool Models = false)
 {
     public const int DefaultFrames = 10_000;
 
@@ -14,6 +14,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
         bool gameplay = false;
         bool probe = false;
         bool cold = false;
+        bool models = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,6 +39,9 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                 case "--cold":
                     cold = true;
                     break;
+                case "--models":
+                    models = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -45,7 +49,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
                     throw new ArgumentException($"Unknown or incomplete option '{args[i]}'. Try --help.");
             }
         }
-        return new BenchOptions(frames, warmup, help, story, gameplay, probe, cold);
+        return new BenchOptions(frames, warmup, help, story, gameplay, probe, cold, models);
     }
 
     public const string Usage =
@@ -57,6 +61,7 @@ internal sealed record BenchOptions(int Frames, int WarmupFrames, bool ShowHelp,
           --quick      measure 1000 frames
           --story      only play the whole story with the autopilot: game and real time per level
           --gameplay   only the gameplay and fight rows
+          --models     only the creature and turtle models: first build (meshes made) and again, triangles
           --probe      only the gameplay and fight scenes, saying which parts of the frame and which
                        behaviours take the time and allocate
           --cold       time the gameplay and fight rows (and the probe) without first playing them

@@ -25,6 +25,11 @@ if (options.ShowHelp)
 
 const double aimMs = 0.5;
 if (options.StoryOnly) return StoryBench.Run(Console.Out) ? 0 : 1;
+if (options.Models)
+{
+    ModelBench.Run(Console.Out);
+    return 0;
+}
 if (options.Probe)
 {
     if (!options.Cold) JitWarmup.Run(JitWarmup.DefaultSeconds);

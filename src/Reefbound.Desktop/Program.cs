@@ -35,6 +35,20 @@ public static class Program
             Console.Error.WriteLine($"reefbound: cannot save the screenshot to '{shot}': that is a folder; name a file");
             return 1;
         }
+        if (parsed.Options.ModelSheetPath is string sheet)
+        {
+            if (Directory.Exists(sheet))
+            {
+                Console.Error.WriteLine($"reefbound: cannot save the model sheet to '{sheet}': that is a folder; name a file");
+                return 1;
+            }
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.Message);
+                return 1;
+            }
+            return ModelSheet.Save(sheet, Console.Out, Console.Error);
+        }
         // One running copy per data folder: two would overwrite each other's progress. Held until exit.
         // A replay plays from the progress it recorded and saves nothing, so it needs no lock and may
         // run beside the game or another replay.

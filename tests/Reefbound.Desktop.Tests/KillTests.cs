@@ -18,8 +18,8 @@ public class KillTests(ITestOutputHelper output)
     public void Killed_two_hundred_times_mid_play_the_save_always_reads_and_is_at_most_one_frame_old()
     {
         const int folders = 8, killsPerFolder = 25;
-        int seed = Environment.TickCount;
-        output.WriteLine($"seed {seed}");
+        int seed = TestSeed.Or(20270103);
+        output.WriteLine($"seed {seed} (another: {TestSeed.Variable}=N)");
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
         Parallel.For(0, folders, new ParallelOptions { MaxDegreeOfParallelism = folders }, folder =>

@@ -61,6 +61,11 @@ public class OptionsParserTests
     [InlineData("--seed", "x")]
     [InlineData("--record")]
     [InlineData("--partial")]
+    [InlineData("--model-sheet")]
+    [InlineData("--model-sheet", "m.png", "--screenshot", "s.png")]
+    [InlineData("--model-sheet", "m.png", "--bench-frames", "10")]
+    [InlineData("--model-sheet", "m.png", "--replay", "a.rec")]
+    [InlineData("--model-sheet", "m.png", "--autoplay", "--headless")]
     public void Bad_command_lines_fail_with_a_message(params string[] args)
     {
         ParseResult r = OptionsParser.Parse(args);

@@ -20,8 +20,8 @@ public class WindowKillTests(ITestOutputHelper output)
         string dataDir = ProgramRunner.TempDataDir();
         string alsa = Path.Combine(dataDir, "asound.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        int seed = Environment.TickCount;
-        output.WriteLine($"seed {seed}");
+        int seed = TestSeed.Or(20270103);
+        output.WriteLine($"seed {seed} (another: {TestSeed.Variable}=N)");
         var random = new Random(seed);
 
         // A few kills in every test run; REEFBOUND_WINDOW_KILLS=200 runs the long harness.

@@ -89,12 +89,23 @@ public class SceneFixture : IDisposable
         for (int i = 0; i < frames; i++) Frame(seconds);
     }
 
-    /// <summary>Does <paramref name="action"/> (named by <paramref name="what"/> for the reader), then runs one frame.</summary>
+    /// <summary>
+    /// Does <paramref name="action"/>, then runs one frame. When either fails, the failure says which
+    /// step it was: <paramref name="what"/>, then the reason.
+    /// </summary>
     public void Step(string what, Action action)
     {
         ArgumentNullException.ThrowIfNull(what);
-        action();
-        Frame(FrameSeconds);
+        ArgumentNullException.ThrowIfNull(action);
+        try
+        {
+            action();
+            Frame(FrameSeconds);
+        }
+        catch (Exception e)
+        {
+            throw new XunitException($"'{what}' failed: {e.Message}", e);
+        }
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed; returns how many.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,29 +8,47 @@ using Reefbound.Engine.Diagnostics;
 namespace Reefbound.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's audio sources through raylib. Every clip is synthesized at start-up; looping
-/// music streams from memory so the loop has no gap. Without a sound device everything still answers
-/// (sources report playing for as long as their clip would last) but nothing is heard.
+/// Plays the engine's audio sources through raylib. Every sound is synthesized on a thread of its own
+/// while the game starts (the effects first, then the beds and themes), and handed to raylib a sound
+/// per frame as it is ready; loops stream from memory so they have no gap. The mixer's master, music
+/// and effects levels, each source's volume, a sound's distance and side, and the dip of the music
+/// under important effects multiply into each voice's level and pan. Without a sound device
+/// everything still answers (sources report playing for as long as their clip would last) but
+/// nothing is made or heard.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     /// <summary>Voices per sound, so quick repeats (clicks, bites) overlap instead of cutting each other off.</summary>
     private const int VoicesPerSound = 4;
 
+    /// <summary>Frames in each half of a stream's buffer (about a quarter second at the device's rate).</summary>
+    private const int StreamFrames = 12288;
+
+    /// <summary>raylib's pan runs from 1 (left) to 0 (right), 0.5 in the middle.</summary>
+    private static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
+
     private readonly Dictionary<ClipKind, Voice[]> voices = new();
     private readonly Dictionary<ClipKind, float> lengths = new();
+    private readonly Dictionary<ClipKind, (nint Data, int Bytes)> loopWavs = new();
+    private readonly ConcurrentQueue<(ClipKind Kind, short[] Pcm)> made = new();
     private readonly Dictionary<AudioSource, Playing> playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> ended = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private bool masterMute;
-    private byte* musicWav;
-    private int musicWavBytes;
-    private bool disposed;
+    private readonly MusicDuck duck = new();
+    private readonly Thread? maker;
+    private volatile bool disposed;
+    private AudioMix levels = AudioMix.Full;
+    private float duckGain = 1f;
+    private readonly Log log;
+    private bool announced, effectsAnnounced;
+    private static readonly int EffectKinds = Enum.GetValues<ClipKind>().Count(k => !ClipKinds.IsLoop(k));
 
     private sealed class Voice
     {
         public Sound Sound;
         public AudioSource? Owner;
+        /// <summary>The level the sound's place and its clip gave it, kept for when the mixer or the source changes.</summary>
+        public float Placed = 1f;
     }
 
     private sealed class Playing
@@ -40,11 +59,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public Voice? Voice;
         public Music Music;
         public bool HasMusic;
+        /// <summary>A loop asked for before it was made: it starts once it is.</summary>
+        public bool Waiting;
     }
 
     public RaylibAudioBackend(Log log)
     {
-        foreach (ClipKind k in Enum.GetValues<ClipKind>()) lengths[k] = 0.1f;
+        this.log = log;
         SoundLibraryNoise.OpenDeviceQuietly();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
@@ -52,26 +73,82 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             log.Warning("No sound device could be opened; the game will play silently.");
             return;
         }
-        foreach (ClipKind k in Enum.GetValues<ClipKind>()) Load(k);
+        // The beds and themes stream from memory, fed once a frame: a buffer a quarter second deep
+        // rides out a slow frame (a scene loading, a busy machine) instead of clicking.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        maker = new Thread(MakeAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
+        maker.Start();
     }
 
     public bool DeviceReady { get; }
 
-    private void Load(ClipKind kind)
+    /// <summary>Every sound has been made and handed to raylib.</summary>
+    public bool AllLoaded => voices.Count + loopWavs.Count == Enum.GetValues<ClipKind>().Length;
+
+    // The order players meet them in: the menu's clicks and theme first, the sea's beds and themes last.
+    // The short effects first (all of them take a few tens of milliseconds), then the menu's theme,
+    // then the sea's beds and themes.
+    private static IEnumerable<ClipKind> MakingOrder()
     {
-        short[] pcm = SoundSynth.Make(kind);
+        foreach (ClipKind k in Enum.GetValues<ClipKind>())
+            if (!ClipKinds.IsLoop(k)) yield return k;
+        yield return ClipKind.Music;
+        foreach (ClipKind k in Enum.GetValues<ClipKind>())
+            if (ClipKinds.IsLoop(k) && k != ClipKind.Music) yield return k;
+    }
+
+    private void MakeAll()
+    {
+        foreach (ClipKind k in MakingOrder())
+        {
+            if (disposed) return;
+            made.Enqueue((k, SoundSynth.Make(k)));
+        }
+    }
+
+    /// <summary>
+    /// Hands made sounds to raylib: every short effect that is ready (each costs a fraction of a
+    /// millisecond), but at most one long loop a frame, so no single frame carries much of it.
+    /// </summary>
+    private void LoadReady()
+    {
+        while (made.TryPeek(out var next))
+        {
+            bool loop = ClipKinds.IsLoop(next.Kind);
+            Load();
+            if (loop) break;
+        }
+        if (!effectsAnnounced && voices.Count == EffectKinds)
+        {
+            effectsAnnounced = true;
+            log.Debug($"The effects are ready, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
+        }
+        if (!announced && AllLoaded)
+        {
+            announced = true;
+            log.Debug($"Every sound is made and loaded, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
+        }
+    }
+
+    private void Load()
+    {
+        if (!made.TryDequeue(out var next)) return;
+        (ClipKind kind, short[] pcm) = next;
         lengths[kind] = (float)pcm.Length / SoundSynth.SampleRate;
-        if (kind == ClipKind.Music)
+        if (ClipKinds.IsLoop(kind))
         {
             // The stream reads straight from this memory for as long as the program runs.
             byte[] wav = WavFile.Encode(pcm, SoundSynth.SampleRate);
-            musicWavBytes = wav.Length;
-            musicWav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.AsSpan().CopyTo(new Span<byte>(musicWav, wav.Length));
+            nint data = (nint)NativeMemory.Alloc((nuint)wav.Length);
+            wav.AsSpan().CopyTo(new Span<byte>((void*)data, wav.Length));
+            loopWavs[kind] = (data, wav.Length);
+            foreach (var (source, p) in playing)
+                if (p.Waiting && p.Kind == kind) StartLoop(source, p);
+            return;
         }
-        var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
-        pcm.AsSpan().CopyTo(new Span<short>(data, pcm.Length));
-        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        var samples = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
+        pcm.AsSpan().CopyTo(new Span<short>(samples, pcm.Length));
+        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
         Sound sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         var set = new Voice[VoicesPerSound];
@@ -82,46 +159,52 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private double Now => clock.Elapsed.TotalSeconds;
 
-    public void Play(AudioSource source, AudioClip clip, bool oneShot)
+    public void Play(AudioSource source, AudioClip clip, bool oneShot, SoundPlacement where)
     {
         if (disposed) return;
         ClipKind kind = clip.Kind;
-        float volume = VolumeOf(source);
+        if (clip.Ducks && !source.IsSilenced && where.Gain > 0.05f) duck.Hit(Now);
         if (oneShot)
         {
             Voice? v = FreeVoice(kind);
-            if (v != null)
-            {
-                v.Owner = source;
-                Raylib.SetSoundVolume(v.Sound, volume);
-                Raylib.PlaySound(v.Sound);
-            }
+            if (v != null) Start(v, source, clip, where);
             return;
         }
 
         Stop(source);
-        var p = new Playing { Kind = kind, Looping = source.Looping, EndsAt = Now + lengths[kind] };
+        float length = lengths.TryGetValue(kind, out float l) ? l : clip.Length;
+        var p = new Playing { Kind = kind, Looping = source.Looping, EndsAt = source.Looping ? double.PositiveInfinity : Now + length };
         playing[source] = p;
         if (!DeviceReady) return;
-        if (kind == ClipKind.Music && source.Looping && musicWav != null)
+        if (ClipKinds.IsLoop(kind))
         {
-            p.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)WavExtension, musicWav, musicWavBytes);
-            p.Music.Looping = true;
-            p.HasMusic = Raylib.IsMusicValid(p.Music);
-            if (p.HasMusic)
-            {
-                Raylib.SetMusicVolume(p.Music, volume);
-                Raylib.PlayMusicStream(p.Music);
-                return;
-            }
+            StartLoop(source, p);
+            return;
         }
         p.Voice = FreeVoice(kind);
-        if (p.Voice != null)
-        {
-            p.Voice.Owner = source;
-            Raylib.SetSoundVolume(p.Voice.Sound, volume);
-            Raylib.PlaySound(p.Voice.Sound);
-        }
+        if (p.Voice != null) Start(p.Voice, source, clip, where);
+    }
+
+    private void Start(Voice v, AudioSource source, AudioClip clip, SoundPlacement where)
+    {
+        v.Owner = source;
+        v.Placed = where.Gain * (float.IsFinite(clip.Volume) ? Math.Clamp(clip.Volume, 0f, 1f) : 1f);
+        Raylib.SetSoundVolume(v.Sound, VolumeOf(source) * v.Placed);
+        Raylib.SetSoundPan(v.Sound, RaylibPan(where.Pan));
+        Raylib.SetSoundPitch(v.Sound, float.IsFinite(clip.Pitch) ? Math.Clamp(clip.Pitch, 0.25f, 4f) : 1f);
+        Raylib.PlaySound(v.Sound);
+    }
+
+    private void StartLoop(AudioSource source, Playing p)
+    {
+        p.Waiting = !loopWavs.TryGetValue(p.Kind, out var wav);
+        if (p.Waiting) return;
+        p.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)WavExtension, (byte*)wav.Data, wav.Bytes);
+        p.Music.Looping = p.Looping;
+        p.HasMusic = Raylib.IsMusicValid(p.Music);
+        if (!p.HasMusic) return;
+        Raylib.SetMusicVolume(p.Music, VolumeOf(source));
+        Raylib.PlayMusicStream(p.Music);
     }
 
     public void Stop(AudioSource source)
@@ -141,51 +224,76 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update(AudioSource source)
     {
-        if (!playing.TryGetValue(source, out Playing? p)) return;
-        p.Looping = source.Looping;
-        if (p.Looping) p.EndsAt = double.PositiveInfinity;
-        ApplyVolume(source, p);
+        if (disposed) return;
+        if (playing.TryGetValue(source, out Playing? p))
+        {
+            p.Looping = source.Looping;
+            if (p.Looping) p.EndsAt = double.PositiveInfinity;
+            ApplyVolume(source, p);
+        }
         // One-shots of a muted source fall silent too.
         foreach (Voice[] set in voices.Values)
             foreach (Voice v in set)
-                if (v.Owner == source) Raylib.SetSoundVolume(v.Sound, VolumeOf(source));
+                if (v.Owner == source) Raylib.SetSoundVolume(v.Sound, VolumeOf(source) * v.Placed);
     }
 
     public bool IsPlaying(AudioSource source) =>
         playing.TryGetValue(source, out Playing? p) && (p.Looping || Now < p.EndsAt);
 
-    public void SetMaster(bool mute, float volume)
+    public void SetMix(AudioMix mix)
     {
-        if (disposed) return;
-        if (DeviceReady) Raylib.SetMasterVolume(float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
-        if (mute == masterMute) return;
-        masterMute = mute;
+        if (disposed || mix == levels) return;
+        levels = mix;
+        ApplyAll();
+    }
+
+    private void ApplyAll()
+    {
         foreach (var (source, p) in playing) ApplyVolume(source, p);
         foreach (Voice[] set in voices.Values)
             foreach (Voice v in set)
-                if (v.Owner != null) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Owner));
+                if (v.Owner != null) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Owner) * v.Placed);
     }
 
-    /// <summary>Once a frame: feeds music streams and restarts plain loops.</summary>
+    /// <summary>Once a frame: takes in a newly made sound, feeds the streams, restarts plain loops and follows the music's dip.</summary>
     public void Tick()
     {
+        if (disposed || !DeviceReady) return;
+        LoadReady();
+        float g = duck.Gain(Now);
+        if (MathF.Abs(g - duckGain) > 0.005f || (g == 1f && duckGain != 1f))
+        {
+            duckGain = g;
+            foreach (var (source, p) in playing)
+                if (source.Bus == AudioBus.Music) ApplyVolume(source, p);
+        }
         ended.Clear();
         foreach (var (source, p) in playing)
         {
-            if (p.HasMusic) Raylib.UpdateMusicStream(p.Music);
+            if (p.HasMusic)
+            {
+                Raylib.UpdateMusicStream(p.Music);
+                if (!p.Looping && !Raylib.IsMusicStreamPlaying(p.Music)) ended.Add(source);
+            }
             else if (p.Looping && p.Voice != null && !Raylib.IsSoundPlaying(p.Voice.Sound)) Raylib.PlaySound(p.Voice.Sound);
-            else if (!p.Looping && Now >= p.EndsAt) ended.Add(source);
+            else if (!p.Looping && !p.Waiting && Now >= p.EndsAt) ended.Add(source);
         }
-        foreach (AudioSource s in ended) playing.Remove(s);
+        foreach (AudioSource s in ended) Stop(s);
     }
 
-    private float VolumeOf(AudioSource s) => s.IsSilenced || masterMute ? 0f : s.Volume;
+    private float VolumeOf(AudioSource s)
+    {
+        if (s.IsSilenced) return 0f;
+        // Effects leave headroom: several at once (three rays, a hit and the charge) must not clip.
+        float v = s.Volume * levels.Gain(s.Bus) * (s.Bus == AudioBus.Effects ? 0.8f : 1f);
+        return s.Bus == AudioBus.Music ? v * duckGain : v;
+    }
 
     private void ApplyVolume(AudioSource source, Playing p)
     {
         float v = VolumeOf(source);
         if (p.HasMusic) Raylib.SetMusicVolume(p.Music, v);
-        if (p.Voice != null && p.Voice.Owner == source) Raylib.SetSoundVolume(p.Voice.Sound, v);
+        if (p.Voice != null && p.Voice.Owner == source) Raylib.SetSoundVolume(p.Voice.Sound, v * p.Voice.Placed);
     }
 
     private Voice? FreeVoice(ClipKind kind)
@@ -204,6 +312,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (disposed) return;
         disposed = true;
+        maker?.Join();
         foreach (AudioSource s in new List<AudioSource>(playing.Keys)) Stop(s);
         foreach (Voice[] set in voices.Values)
         {
@@ -211,11 +320,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.UnloadSound(set[0].Sound);
         }
         voices.Clear();
-        if (musicWav != null)
-        {
-            NativeMemory.Free(musicWav);
-            musicWav = null;
-        }
+        foreach (var (data, _) in loopWavs.Values) NativeMemory.Free((void*)data);
+        loopWavs.Clear();
         if (DeviceReady) Raylib.CloseAudioDevice();
     }
 }

@@ -6,11 +6,11 @@ namespace Reefbound.Desktop.Audio;
 /// Makes every sound of the game from a few oscillators, so no sound files ship. Mono, 16-bit samples
 /// at <see cref="SampleRate"/>. The same kind always gives the same samples.
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Length of the music loop in seconds: four chords of four seconds.</summary>
+    /// <summary>Length of every loop (themes and beds) in seconds: the menu theme's four chords of four seconds.</summary>
     public const float MusicSeconds = 16f;
 
     public static short[] Make(ClipKind kind) => ToPcm(kind switch
@@ -22,7 +22,8 @@ public static class SoundSynth
         ClipKind.Impact => Impact(),
         ClipKind.Miss => Miss(),
         ClipKind.Music => Music(),
-        _ => Blip(),
+        ClipKind.Blip => Blip(),
+        _ => MakeMore(kind),
     });
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];

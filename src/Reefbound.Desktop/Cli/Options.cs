@@ -19,8 +19,14 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>The log's diagnostic (debug) lines reach the console and the log file too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to save a PNG of every creature and turtle model from three sides; the program then exits.</summary>
+    public string? ModelSheetPath { get; init; }
 
     /// <summary>Frames to run before the program exits on its own; null runs until the window closes.</summary>
     public int? Frames { get; init; }

@@ -33,7 +33,11 @@ public static class OptionsParser
           --fullscreen            start fullscreen (F11 toggles while playing)
           --windowed              start in a window (the default)
           --mute                  silence all sound
+          --verbose               log the game's diagnostic lines too (each blow struck, the level
+                                  every frame)
           --screenshot FILE       save the window as a PNG after --frames frames (default 60), then exit
+          --model-sheet FILE      draw every creature and turtle model from the front, the side and
+                                  three-quarters, labelled, into one PNG, then exit
           --frames N              run N frames, then exit
           --bench-frames N        time N frames with vsync off, print the figures, then exit
           --autoplay              the autopilot plays the story by itself (starts in the sea, scene 1,
@@ -72,6 +76,7 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--partial": o = o with { Partial = true }; break;
@@ -90,6 +95,9 @@ public static class OptionsParser
                     break;
                 case "--screenshot":
                     if (TakePath(args, ref i, arg, out string shot, out error)) o = o with { ScreenshotPath = shot };
+                    break;
+                case "--model-sheet":
+                    if (TakePath(args, ref i, arg, out string sheet, out error)) o = o with { ModelSheetPath = sheet };
                     break;
                 case "--scene":
                     if (TakeInt(args, ref i, arg, 0, out int scene, out error)) o = o with { Scene = scene };
@@ -118,6 +126,13 @@ public static class OptionsParser
         if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = 60 };
         if (o.ScreenshotPath != null && o.BenchFrames != null)
             return ParseResult.Fail("--screenshot and --bench-frames cannot be used together");
+        if (o.ModelSheetPath != null)
+        {
+            // The sheet is drawn in a scene of its own and the program leaves: nothing else can run beside it.
+            string? other = o.ScreenshotPath != null ? "--screenshot" : o.BenchFrames != null ? "--bench-frames" : o.Autoplay ? "--autoplay"
+                : o.RecordPath != null ? "--record" : o.ReplayPath != null ? "--replay" : o.Headless ? "--headless" : null;
+            if (other != null) return ParseResult.Fail($"--model-sheet and {other} cannot be used together");
+        }
         if (o.ReplayPath != null)
         {
             // The recording says where it starts and what it draws; anything else would make it another run.

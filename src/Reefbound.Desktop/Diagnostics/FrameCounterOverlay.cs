@@ -15,10 +15,10 @@ public sealed class FrameCounterOverlay(FontSet fonts)
     public bool Visible { get; set; }
 
     /// <summary>
-    /// Draws the readout in the top middle under the task line and the check-point counter
-    /// (<paramref name="uiScale"/> window pixels per UI pixel), clear of the health bar and the controls.
+    /// Draws the readout in the bottom-left corner of a window <paramref name="windowWidth"/> by
+    /// <paramref name="windowHeight"/> (<paramref name="uiScale"/> window pixels per UI pixel), under no panel's title or buttons.
     /// </summary>
-    public void Draw(RenderStats stats, int objects, float dt, int windowWidth, float uiScale)
+    public void Draw(RenderStats stats, int objects, float dt, int windowWidth, int windowHeight, float uiScale)
     {
         // Ease toward the latest frame so the figure can be read.
         smoothed += (dt - smoothed) * 0.1f;
@@ -31,7 +31,9 @@ public sealed class FrameCounterOverlay(FontSet fonts)
             out int written);
         ReadOnlySpan<char> text = s[..written];
         Vector2 size = fonts.Measure(text, 16f);
-        float x = MathF.Max(8f, (windowWidth - size.X - 20f) / 2f), y = 120f * uiScale;
+        // Low in the corner: at the top it stood over the panels' titles.
+        float x = 8f, y = MathF.Max(8f, windowHeight - size.Y - 16f - 8f * MathF.Max(uiScale, 1f));
+        if (x + size.X + 20f > windowWidth) x = MathF.Max(0f, windowWidth - size.X - 20f);
         Raylib.DrawRectangleRounded(new Rectangle(x, y, size.X + 20, size.Y + 16), 0.25f, 6, new Raylib_cs.Color(0, 20, 30, 170));
         fonts.Draw(text, new Vector2(x + 10, y + 8), 16f, new Raylib_cs.Color(220, 245, 240, 255));
     }

@@ -17,6 +17,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes;
 using Reefbound.Game.Scenes.Trials;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Desktop.Hosting;
 
@@ -55,7 +56,7 @@ public static class DesktopHost
     public static int Run(Options options, TextWriter output, TextWriter error, ReplayPlayer? replay = null, Stream? record = null, string? unlocked = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var log = new Log { MinimumLevel = LogLevel.Info };
+        var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new ConsoleLogSink(output, error));
         string logPath = Path.Combine(dataDir, LogFileName);
         using var fileLog = new FileLogSink(logPath);
@@ -123,24 +124,32 @@ public static class DesktopHost
             if (replay is { WasCutShort: true }) log.Warning($"The recording was cut short: playing the {replay.FrameCount} frames it holds whole");
             int code = options.Headless
                 ? RunHeadless(loop, input, stop, options, scene, log)
-                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output);
+                : RunWindow(loop, (RaylibAudioBackend)audio, window!, input, stop, RunSettings.From(options, scene), log, output, Crashed);
             return code == 0 ? Verdict(input, log) : code;
         }
         catch (Exception e)
         {
-            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
-                StoryProgress.Level(store), trail.Describe());
-            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
-            log.Error($"The game stopped on an error: {e}");
-            error.WriteLine(report != null
-                ? $"reefbound: the game stopped on an error; a report is in {report}"
-                : $"reefbound: the game stopped on an error and no report could be written in {dataDir}");
+            Crashed(e);
             return CrashExitCode;
         }
         finally
         {
             // Disposing the loop flushes the store and closes the audio device.
             loop.Dispose();
+        }
+
+        // Writes the report and says where it is; the window, while it is still open, says it too.
+        string Crashed(Exception e)
+        {
+            var facts = new CrashReport.Facts(BuildVersion.Text, seed, loop.Scenes.ActiveSceneIndex, loop.Scenes.ActiveSceneName,
+                StoryProgress.Level(store), trail.Describe());
+            string? report = CrashReport.Write(dataDir, e, facts, DateTime.UtcNow);
+            log.Error($"The game stopped on an error: {e}");
+            string said = report != null
+                ? $"The game stopped on an error; a report is in {report}"
+                : $"The game stopped on an error and no report could be written in {dataDir}";
+            error.WriteLine("reefbound: " + char.ToLowerInvariant(said[0]) + said[1..]);
+            return said;
         }
     }
 
@@ -180,13 +189,16 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output)
+    private static int RunWindow(GameLoop loop, RaylibAudioBackend audio, RaylibInputSource input, RunInput run, StopSignal stop, RunSettings settings, Log log, TextWriter output,
+        Func<Exception, string> crashed)
     {
         // What needs no window (glyphs, the caustic tile, the primitive shapes) is made on other cores
         // while the window opens, which takes the main thread a good tenth of a second.
         Task<FontSet.Glyphs> glyphs = Task.Run(FontSet.Rasterize);
         Task<byte[]> causticPixels = Task.Run(SceneRenderer.CausticPixels);
         Task<MeshCache.Shapes> shapes = Task.Run(MeshCache.BuildShapes);
+        // The creatures' smooth meshes too: the first scene finds them made, or waits only for the rest of one.
+        _ = Task.Run(ModelCatalogue.WarmUp);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -201,9 +213,8 @@ public static class DesktopHost
         WindowIcon.Apply();
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(320, 180);
-        // Vsync paces the frames where the driver honours it; the frame cap stands in where it does not.
-        Raylib.SetTargetFPS(settings.Unpaced ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (settings.Fullscreen) ToggleFullscreen();
+        // Vsync paces the frames where the driver honours it; the frame cap (a setting) stands in where it does not.
+        if (settings.Unpaced) Raylib.SetTargetFPS(0);
 
         // GPU resources must go before the window (and its GL context) does: disposed in the finally below.
         var renderer = new SceneRenderer(shapes.GetAwaiter().GetResult(), causticPixels.GetAwaiter().GetResult());
@@ -213,6 +224,13 @@ public static class DesktopHost
         try
         {
             return RunFrames(loop, new WindowParts(audio, input, renderer, fonts), run, stop, settings, log, output);
+        }
+        catch (Exception e)
+        {
+            string said = crashed(e);
+            // A player at the window may never see the console: the window says it before it closes.
+            if (!settings.Unpaced) CrashScreen.Show(fonts, said, stop);
+            return CrashExitCode;
         }
         finally
         {
@@ -230,6 +248,7 @@ public static class DesktopHost
         SceneRenderer renderer = window.Renderer;
         if (window.Fonts.IsFallback) log.Warning("DejaVu Sans was not found; using raylib's built-in font.");
         var ui = new UIRenderer(window.Fonts);
+        var display = new DisplayApplier(settings.Unpaced, settings.Fullscreen);
         var counter = new FrameCounterOverlay(window.Fonts);
         FrameFigures? figures = settings.BenchFrames is int benchFrames ? new FrameFigures(benchFrames) : null;
         TimeSpan firstFrame = TimeSpan.Zero;
@@ -240,7 +259,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exitCode = 0;
-        int builtLoad = -1, drawnLoad = -1;
+        var collections = new MemoryUse.AfterLoads();
         for (int frame = 1; frame <= limit; frame++)
         {
             if (Raylib.WindowShouldClose() || loop.Platform.QuitRequested || stop.Requested) break;
@@ -250,8 +269,10 @@ public static class DesktopHost
             float dt = (float)((start - last) / (double)Stopwatch.Frequency);
             last = start;
 
+            display.Apply(loop.Store);
+            ui.TextScale = PlayerSettings.TextScale(loop.Store);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            UIScale scale = UIScale.For(w, h);
+            UIScale scale = UIScale.For(w, h, display.UiScale);
             window.Input.Scale = scale;
             if (h > 0) loop.Rendering.ViewAspect = (float)w / h;
             loop.UI.LayoutSize = scale.LayoutSize;
@@ -262,23 +283,19 @@ public static class DesktopHost
             window.Audio.Tick();
             if (frame == 1) StartupTimeline.Mark("first update");
             // Read through the engine's input, which also catches a key struck and let go within one frame.
-            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
+            if (loop.Input.GetKeyDown(Engine.Input.Key.F11)) DisplayApplier.ToggleBorderless(loop.Store);
             if (loop.Input.GetKeyDown(Engine.Input.Key.F3)) counter.Visible = !counter.Visible;
 
-            // Building a scene leaves megabytes of garbage behind, which a game this sparing with
-            // allocations would carry for minutes: collect it before the first draw piles more on.
-            if (loop.Scenes.LoadCount != builtLoad)
-            {
-                builtLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            // Building a scene or a level leaves megabytes of garbage behind, which a game this sparing
+            // with allocations would carry for minutes: collect it before the first draw piles more on.
+            collections.Built(loop);
 
             Raylib.BeginDrawing();
             renderer.Draw(loop, w, h);
             if (frame == 1) StartupTimeline.Mark("first scene drawn");
             ui.Draw(loop, scale, w, h, renderer.LastView);
             if (frame == 1) StartupTimeline.Mark("first UI drawn");
-            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, scale.Scale);
+            counter.Draw(renderer.Stats, loop.Objects.Count, dt, w, h, scale.Scale);
             if (settings.ScreenshotPath != null && frame == limit && !SaveScreenshot(settings.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)
@@ -287,11 +304,7 @@ public static class DesktopHost
                 StartupTimeline.Mark("first frame");
             }
             // Its first draw leaves more: let it go before play goes on.
-            if (loop.Scenes.LoadCount != drawnLoad)
-            {
-                drawnLoad = loop.Scenes.LoadCount;
-                MemoryUse.CollectAfterLoad();
-            }
+            collections.Drawn(loop);
 
             if (figures != null && frame > BenchWarmupFrames)
             {
@@ -331,11 +344,5 @@ public static class DesktopHost
     {
         using Process self = Process.GetCurrentProcess();
         return DateTime.UtcNow - self.StartTime.ToUniversalTime();
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless at desktop size: no video-mode switch, and it comes back to the same window.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

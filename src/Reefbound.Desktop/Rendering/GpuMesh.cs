@@ -24,8 +24,15 @@ public sealed class GpuMesh
     public bool Faceted { get; }
     public int Triangles { get; }
     public int Vertices { get; }
+    /// <summary>Bent by the current in the vertex stage (see <see cref="Engine.Rendering.MeshData.Sways"/>).</summary>
+    public bool Sways { get; init; }
+    /// <summary>Left out beyond this distance, units; 0 for never (see <see cref="Engine.Rendering.MeshData.ShownWithin"/>).</summary>
+    public float ShownWithin { get; init; }
 
-    public static unsafe GpuMesh Upload(Geometry g)
+    public static unsafe GpuMesh Upload(Geometry g) => Upload(g, null);
+
+    /// <summary>Uploads <paramref name="g"/>, taking how it is drawn from the game mesh it was made from, if any.</summary>
+    public static unsafe GpuMesh Upload(Geometry g, Engine.Rendering.MeshData? source)
     {
         var mesh = new Mesh(g.Positions.Length, g.TriangleCount);
         mesh.AllocVertices();
@@ -40,7 +47,7 @@ public sealed class GpuMesh
             g.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
         }
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, g);
+        return new GpuMesh(mesh, g) { Sways = source?.Sways ?? false, ShownWithin = source?.ShownWithin ?? 0f };
     }
 
     public void Unload() => Raylib.UnloadMesh(Mesh);

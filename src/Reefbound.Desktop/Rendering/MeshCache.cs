@@ -19,10 +19,11 @@ public sealed class MeshCache : IDisposable
         foreach (var (shape, levels) in shapes.Primitives)
             primitives[shape] = Array.ConvertAll(levels, GpuMesh.Upload);
         Backdrop = GpuMesh.Upload(shapes.Backdrop);
+        SeeThroughBox = GpuMesh.Upload(shapes.SeeThroughBox);
     }
 
     /// <summary>The primitive shapes at each of their levels of detail, and the backdrop, not yet uploaded.</summary>
-    public sealed record Shapes(IReadOnlyList<(PrimitiveShape Shape, Geometry[] Levels)> Primitives, Geometry Backdrop);
+    public sealed record Shapes(IReadOnlyList<(PrimitiveShape Shape, Geometry[] Levels)> Primitives, Geometry Backdrop, Geometry SeeThroughBox);
 
     /// <summary>Builds every primitive's geometry. Touches no GL state, so it may run on another thread.</summary>
     public static Shapes BuildShapes()
@@ -34,11 +35,14 @@ public sealed class MeshCache : IDisposable
             for (int d = 0; d < levels.Length; d++) levels[d] = PrimitiveMeshes.Build(s, d);
             list.Add((s, levels));
         }
-        return new Shapes(list, BackdropQuad());
+        return new Shapes(list, BackdropQuad(), PrimitiveMeshes.Box(welded: false));
     }
 
     /// <summary>A screen-filling quad at the far end of the depth range, for the open water behind everything.</summary>
     public GpuMesh Backdrop { get; }
+
+    /// <summary>The box with a corner per face (not welded, not faceted), for glass and tank water.</summary>
+    public GpuMesh SeeThroughBox { get; }
 
     public int CustomCount => custom.Count;
 
@@ -54,9 +58,11 @@ public sealed class MeshCache : IDisposable
             if (data == null || data.Indices.Length == 0) return null;
             if (!custom.TryGetValue(data.Id, out GpuMesh[]? m))
             {
-                m = data.Coarse is { Indices.Length: > 0 } coarse
-                    ? [GpuMesh.Upload(Geometry.FromMeshData(data)), GpuMesh.Upload(Geometry.FromMeshData(coarse))]
-                    : [GpuMesh.Upload(Geometry.FromMeshData(data))];
+                // A mesh and its cruder stand-ins, finest first: a creature has a near, a middle and a far version.
+                var levels = new List<GpuMesh> { GpuMesh.Upload(Geometry.FromMeshData(data), data) };
+                for (MeshData? c = data.Coarse; c is { Indices.Length: > 0 } && levels.Count < PrimitiveMeshes.DetailLevels; c = c.Coarse)
+                    levels.Add(GpuMesh.Upload(Geometry.FromMeshData(c), data));
+                m = levels.ToArray();
                 custom[data.Id] = m;
             }
             return m;
@@ -119,6 +125,7 @@ public sealed class MeshCache : IDisposable
         foreach (GpuMesh[] set in primitives.Values.Concat(capsules.Values).Concat(custom.Values))
             foreach (GpuMesh m in set) m.Unload();
         Backdrop.Unload();
+        SeeThroughBox.Unload();
         primitives.Clear();
         capsules.Clear();
         custom.Clear();

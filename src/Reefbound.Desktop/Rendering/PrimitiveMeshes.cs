@@ -71,10 +71,18 @@ public static class PrimitiveMeshes
             for (int i = 0; i < segments; i++) Tri(centre, first + i, first + i + 1);
         }
 
-        public Geometry Done() => new Geometry(P.ToArray(), N.ToArray(), I.ToArray()).Normalized().Welded();
+        public Geometry Done(bool weld = true)
+        {
+            Geometry g = new Geometry(P.ToArray(), N.ToArray(), I.ToArray()).Normalized();
+            return weld ? g.Welded() : g;
+        }
     }
 
-    public static Geometry Box()
+    /// <param name="welded">
+    /// False keeps four corners a face, each with the face's normal: for see-through boxes, lit per
+    /// vertex, where a welded corner's normal would shade a flat pane unevenly.
+    /// </param>
+    public static Geometry Box(bool welded = true)
     {
         var b = new Builder();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -90,7 +98,7 @@ public static class PrimitiveMeshes
             int a3 = b.Add(c - u * 0.5f + v * 0.5f, n);
             b.Quad(a0, a1, a2, a3);
         }
-        return b.Done();
+        return b.Done(welded);
     }
 
     public static Geometry Sphere(int segments, int rings)

@@ -16,13 +16,20 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly Texture2D caustics;
-    private readonly ShaderProgram lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
+    private readonly ShaderProgram lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, backdrop, surface;
     // Moving things that share a mesh and a look (a school of fish, a shell's scutes, a crowd of
     // turtles) go out as one instanced draw: each draw call costs the software renderer more than
     // the few triangles of such a part. Plain lit, like their single draws: no caustics.
     private readonly ShaderProgram plainInstanced, plainInstancedFaceted, colourOnly;
+    // Static kelp and sea grass, bent by the current in the vertex stage.
+    private readonly ShaderProgram swayInstanced, swayInstancedFaceted;
+    private readonly ShaderProgram snowProgram;
+    private readonly MarineSnow snow = new();
+    private readonly ShaderProgram burstProgram;
+    private readonly BurstCloud bursts = new();
     private readonly Dictionary<(GpuMesh Mesh, ShaderProgram Program, float Gloss), MovingGroup> movingGroups = new();
     private readonly List<MovingGroup> gathered = new();
+    private readonly SpineBendShader bent = new();
     private readonly LightShafts shafts = new();
     private readonly TrailRibbons trails = new();
     private readonly EarlySubmit early = new();
@@ -70,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, instanced: false, default);
         litFaceted = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLitFaceted, instanced: false, default);
         litLarge = new ShaderProgram(ShaderSource.VertexFogged, ShaderSource.FragmentLitLarge, instanced: false, caustics);
+        seeThrough = new ShaderProgram(ShaderSource.VertexSeeThrough, ShaderSource.FragmentColour, instanced: false, default);
         litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
         litInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, instanced: false, default);
@@ -79,6 +87,10 @@ public sealed class SceneRenderer : IDisposable
         backdrop = new ShaderProgram(ShaderSource.VertexBackdrop, ShaderSource.FragmentBackdrop, instanced: false, default);
         surface = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSurface, instanced: false, caustics);
         colourOnly = new ShaderProgram(ShaderSource.VertexColour, ShaderSource.FragmentColour, instanced: false, default);
+        swayInstanced = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCaustics, instanced: true, caustics);
+        snowProgram = new ShaderProgram(ShaderSource.VertexSnow, ShaderSource.FragmentSnow, instanced: false, default);
+        burstProgram = new ShaderProgram(ShaderSource.VertexBurst, ShaderSource.FragmentBurst, instanced: true, default);
+        swayInstancedFaceted = new ShaderProgram(ShaderSource.VertexInstancedSway, ShaderSource.FragmentLitCausticsFaceted, instanced: true, caustics);
     }
 
     private const int CausticSize = 256;
@@ -104,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly];
+    private ShaderProgram[] Programs => programs ??= [lit, litFaceted, litLarge, seeThrough, litInstanced, litInstancedFaceted, unlit, unlitInstanced, plainInstanced, plainInstancedFaceted, backdrop, surface, colourOnly, swayInstanced, swayInstancedFaceted, bent.Program, snowProgram, burstProgram];
     private ShaderProgram[]? programs;
 
     public RenderStats Stats => stats;
@@ -190,9 +202,23 @@ public sealed class SceneRenderer : IDisposable
         {
             SeeThroughFaces faces = d.Mesh.DoubleSided ? SeeThroughFaces.Both : d.Renderer.Material.Faces;
             SetCullFace(faces);
-            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both);
+            DrawOne(d, seconds, twoSided: faces == SeeThroughFaces.Both, blended: true);
         }
         SetCullFace(SeeThroughFaces.Outer);
+        if (underSurface)
+        {
+            SetCulling(doubleSided: true);
+            snow.Draw(snowProgram);
+            stats.DrawCalls++;
+        }
+        if (bursts.Gather(reg.Bursts, loop.Time.TimeSinceStartPrecise, out int puffs))
+        {
+            SetCulling(doubleSided: true);
+            BeginInstanced(burstProgram, Matrix4x4.Transpose(view.WorldToClip));
+            bursts.Draw(puffs, burstProgram.InstanceLocation);
+            EndInstanced();
+            stats.DrawCalls++;
+        }
         if (!underSurface && float.IsFinite(settings.WaterSurfaceY)) DrawSurface(view, settings, cutoff);
         // Beams and trails go through raylib's batch, coloured per vertex and never textured.
         bool batched = underSurface || reg.Trails.Count > 0;
@@ -252,7 +278,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CustomMesh != null) liveMeshes.Add(r.CustomMesh.Id);
             // Translucent statics stay in the sorted pass so they blend in the right order.
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
             if (levels == null) continue;
             var key = (levels, BatchLook.Of(r.Material));
@@ -298,7 +324,7 @@ public sealed class SceneRenderer : IDisposable
     private void CollectOne(Renderer r, in CameraView view, in Frustum frustum, Sight sight, float pixelsPerUnit)
     {
         if (!r.IsVisible) return;
-        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = r.MeshToWorld;
         GpuMesh[]? levels = meshes.For(r, r.Shape == PrimitiveShape.Capsule ? SceneMath.Stretch(world) : 1f);
         if (levels == null) return;
         GpuMesh mesh = levels[0];
@@ -308,7 +334,8 @@ public sealed class SceneRenderer : IDisposable
         if (!r.IgnoreCulling)
         {
             float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-            if (px < SceneMath.MinPixelRadius || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
+            if (px < SceneMath.MinPixelRadius || (mesh.ShownWithin > 0f && distance - radius > mesh.ShownWithin)
+                || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
             {
                 stats.Culled++;
                 return;
@@ -316,16 +343,21 @@ public sealed class SceneRenderer : IDisposable
             float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
             mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
         }
+        bool blended = r.Material.Color.A < 0.999f;
+        // See-through things are lit per vertex, which a welded box's shared corners would shade unevenly.
+        if (blended && r.Shape == PrimitiveShape.Box) mesh = meshes.SeeThroughBox;
         var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
-        if (r.Material.Color.A < 0.999f) transparent.Add(item);
+        if (blended) transparent.Add(item);
         else opaque.Add(item);
     }
 
-    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false)
+    private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, bool blended = false)
     {
         Material m = d.Renderer.Material;
-        ShaderProgram program = m.Unlit ? unlit : d.Large && !d.Mesh.Faceted ? litLarge : d.Mesh.Faceted ? litFaceted : lit;
+        bool bends = m.Bend != null && !m.Unlit;
+        ShaderProgram program = bends ? bent.Program : m.Unlit ? unlit : d.Mesh.Faceted ? litFaceted : blended ? seeThrough : d.Large ? litLarge : lit;
         program.SetSurface(ToVector(m.Color), Glow(m, d.Model.M14 + d.Model.M34, seconds), m.Gloss);
+        if (bends) bent.Set(m.Bend!);
         SetCulling(twoSided || d.Mesh.DoubleSided);
         Raylib.DrawMesh(d.Mesh.Mesh, program.Material, d.Model);
         stats.DrawCalls++;
@@ -380,7 +412,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         }
-        if (program == litInstanced || program == litInstancedFaceted)
+        if (program == litInstanced || program == litInstancedFaceted || program == swayInstanced || program == swayInstancedFaceted)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(caustics.Id);
@@ -397,7 +429,8 @@ public sealed class SceneRenderer : IDisposable
     private MovingGroup? GroupOf(in DrawItem d)
     {
         Material m = d.Renderer.Material;
-        if (d.Large || m.Emissive) return null;
+        // A bending body is posed by its own uniforms, which an instanced draw cannot carry.
+        if (d.Large || m.Emissive || m.Bend != null) return null;
         EngineColor c = m.Color;
         // The instance colour is packed at 8 bits a channel.
         if (c.R > 1f || c.G > 1f || c.B > 1f || c.R < 0f || c.G < 0f || c.B < 0f) return null;
@@ -487,7 +520,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private ShaderProgram InstancedProgram(StaticBatch b) =>
-        b.Look.Unlit ? unlitInstanced : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
+        b.Look.Unlit ? unlitInstanced : b.Levels[0].Sways ? (b.Levels[0].Faceted ? swayInstancedFaceted : swayInstanced) : b.Levels[0].Faceted ? litInstancedFaceted : litInstanced;
 
     private void DrawBackdrop(in CameraView view)
     {
@@ -600,6 +633,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (StaticBatch b in batches) b.Dispose();
         foreach (MovingGroup g in movingGroups.Values) g.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        snow.Dispose();
+        bursts.Dispose();
         meshes.Dispose();
         foreach (ShaderProgram p in Programs) p.Dispose();
         Raylib.UnloadTexture(caustics);

@@ -57,6 +57,26 @@ public static class ShaderSource
         }
         """;
 
+    // Sun and sky on a surface turned to N, `below` units under the surface: wrapped light, as water
+    // scatters the sun so shaded sides are never black, fading and turning blue with depth.
+    private const string Sunlight =
+        """
+        vec3 sunlight(vec3 N, float below, out float ndl, out float sunReach)
+        {
+            ndl = dot(N, -lightDir);
+            float diff = max(ndl * 0.74 + 0.26, 0.0);
+            sunReach = max(1.0 - below * 0.03, 0.35);
+            return (ambient + lightColor * (diff * sunReach)) * depthLight(below);
+        }
+        float glint(vec3 N, vec3 viewDir)
+        {
+            vec3 H = normalize(-lightDir - viewDir);
+            float s = max(dot(N, H), 0.0);
+            s *= s; s *= s; s *= s; s *= s;
+            return s;
+        }
+        """;
+
     private const string FrameUniforms =
         """
         uniform vec3 viewPos;
@@ -132,6 +152,41 @@ public static class ShaderSource
         }
         """;
 
+    // Kelp and sea grass waving in the current: each vertex leans by the square of its height in the
+    // mesh (the root stays put), two slow swells crossing, out of step from plant to plant by where
+    // it stands. A tall plant sways further than a tuft, but less than in proportion, as real ones do.
+    // All of it in the vertex stage, so a meadow costs one draw and no per-frame upload.
+    private const string SwayOffset =
+        """
+        vec3 swayOffset(vec3 local, vec3 planted, float height)
+        {
+            float h = max(local.y, 0.0);
+            float phase = planted.x * 0.37 + planted.z * 0.29;
+            vec2 lean = vec2(sin(time * 1.1 + phase), sin(time * 0.83 + phase * 1.7 + 1.3) * 0.6);
+            return vec3(lean.x, 0.0, lean.y) * (h * h * 0.3 * sqrt(height));
+        }
+        """;
+
+    /// <summary>The instanced stage with <see cref="SwayOffset"/> bending each vertex before it is placed.</summary>
+    public const string VertexInstancedSway =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nuniform float time;\n"
+        + VertexOutputs + SwayOffset +
+        """
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 invScale2 = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            vec3 planted = instanceTransform[3].xyz;
+            vec3 wp = m * vertexPosition + planted + swayOffset(vertexPosition, planted, length(m[1]));
+            fragPos = wp;
+            fragNormal = m * (vertexNormal * invScale2);
+            float rgb = instanceTransform[3][3];
+            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
+            fragColor = vertexColor * vec4(own, 1.0);
+            gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
     // The lit surface. With CAUSTICS, the caustic tile is read once and drifts with a ripple. On the software renderer a shader that reads a texture makes
     // every draw call several times dearer, so only the few big draws (the floor, static batches)
     // take that version; creatures and kelp use the plain one.
@@ -151,13 +206,9 @@ public static class ShaderSource
             vec3 face = normalize(cross(dFdx(fragPos), dFdy(fragPos)));
             N = face * sign(dot(face, N) + 1e-4);
         #endif
-            vec3 L = -lightDir;
-            float ndl = dot(N, L);
-            // Wrapped light: water scatters the sun, so shaded sides are never black.
-            float diff = max(ndl * 0.74 + 0.26, 0.0);
             float below = hasSurface * max(surfaceY - fragPos.y, 0.0);
-            float sunReach = max(1.0 - below * 0.03, 0.35);
-            vec3 light = (ambient + lightColor * (diff * sunReach)) * depthLight(below);
+            float ndl, sunReach;
+            vec3 light = sunlight(N, below, ndl, sunReach);
         #ifdef CAUSTICS
             // Fading with depth, and with distance, where the pattern would only shimmer.
             float reach = hasSurface * step(fragPos.y, surfaceY) * max(1.0 - below * 0.055, 0.0) * max(1.0 - dist * 0.018, 0.0);
@@ -172,10 +223,7 @@ public static class ShaderSource
             float c = texture(texture0, p).r * 1.6;
             light += lightColor * (c * reach * max(ndl, 0.0) * 0.85);
         #endif
-            vec3 H = normalize(L - viewDir);
-            float s = max(dot(N, H), 0.0);
-            s *= s; s *= s; s *= s; s *= s;
-            vec3 col = base.rgb * light + lightColor * (s * gloss * 0.7 * sunReach) + emission;
+            vec3 col = base.rgb * light + lightColor * (glint(N, viewDir) * gloss * 0.7 * sunReach) + emission;
         #ifdef VERTEX_FOG
             vec3 haze = vertexFog.rgb;
             float fog = vertexFog.a;
@@ -191,7 +239,7 @@ public static class ShaderSource
 
     private const string LitHead =
         "in vec3 fragPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nout vec4 finalColor;\n"
-        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate + DepthLight;
+        + "uniform sampler2D texture0;\nuniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\n" + FrameUniforms + WaterTint + WaterPath + CausticCoordinate + DepthLight + Sunlight;
 
     public const string FragmentLit = "#version 330\n" + LitHead + LitBody;
 
@@ -204,6 +252,40 @@ public static class ShaderSource
 
     /// <summary>Goes with <see cref="VertexFogged"/>.</summary>
     public const string FragmentLitLarge = "#version 330\n#define CAUSTICS\n#define VERTEX_FOG\nin vec4 vertexFog;\nin vec2 causticUv;\n" + LitHead + LitBody;
+
+    /// <summary>
+    /// See-through surfaces (glass, a tank's water, a jellyfish's bell), lit and fogged per vertex and
+    /// drawn with <see cref="FragmentColour"/>: each is a blended layer over pixels already shaded once,
+    /// often the whole screen's worth (the water round the aquarium's camera), and on the software
+    /// renderer the pixel stage is what such a layer costs. Their faces are flat or small, so the light
+    /// hardly changes across one; caustics, which would only shimmer on glass, are left out.
+    /// </summary>
+    public const string VertexSeeThrough =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nuniform mat4 mvp;\nuniform mat4 matModel;\nuniform mat4 matNormal;\n"
+        + "uniform vec4 tint;\nuniform vec3 emission;\nuniform float gloss;\nuniform float glowFog;\nout vec4 fragColor;\n"
+        + FrameUniforms + WaterTint + WaterPath + DepthLight + Sunlight +
+        """
+        void main()
+        {
+            vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 base = tint * vertexColor;
+            vec3 toVertex = pos - viewPos;
+            float dist = length(toVertex);
+            vec3 viewDir = toVertex / max(dist, 0.0001);
+            vec3 N = normalize(mat3(matNormal) * vertexNormal);
+            // A far wall seen through the near one is lit on the side the eye sees, as the pixel stage
+            // lights a face seen from behind.
+            if (dot(N, viewDir) > 0.0) N = -N;
+            float below = hasSurface * max(surfaceY - pos.y, 0.0);
+            float ndl, sunReach;
+            vec3 light = sunlight(N, below, ndl, sunReach);
+            vec3 col = base.rgb * light + lightColor * (glint(N, viewDir) * gloss * 0.7 * sunReach) + emission;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * waterDistance(pos, dist)) : 1.0;
+            fog += (1.0 - fog) * glowFog;
+            fragColor = vec4(mix(waterTint(viewDir), col, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
     public const string FragmentUnlit =
         "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nuniform vec4 tint;\n" +
@@ -236,6 +318,99 @@ public static class ShaderSource
         in vec4 fragColor;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>
+    /// Marine snow (<see cref="MarineSnow"/>): each speck's place in a box round the eye comes in its
+    /// normal; the box wraps with the camera, the specks sink slowly and wander, and the quad is
+    /// turned to face the view after projection, a few centimetres across.
+    /// </summary>
+    public const string VertexSnow =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nuniform mat4 mvp;\nout vec3 fragPos;\nout vec2 corner;\n" + FrameUniforms +
+        """
+        const float box = 22.0;
+        void main()
+        {
+            vec3 cell = vertexNormal;
+            vec3 drift = vec3(sin(time * 0.21 + cell.y * 31.0) * 0.6, -time * 0.16, sin(time * 0.17 + cell.x * 27.0) * 0.6);
+            vec3 p = mod(cell * box + drift - viewPos + box * 0.5, box) + viewPos - box * 0.5;
+            fragPos = p;
+            corner = vertexPosition.xy;
+            vec4 clip = mvp * vec4(p, 1.0);
+            clip.xy += vertexPosition.xy * vec2(0.045, 0.08);
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>
+    /// A burst's specks (<see cref="BurstCloud"/>): the instance matrix holds the burst's place in its
+    /// translation and its age and kind (0 bubbles, 1 sand) in its first column; each speck's own
+    /// random numbers come in its normal. Bubbles wobble up and shrink away; sand flies out low,
+    /// settles and thins.
+    /// </summary>
+    public const string VertexBurst =
+        "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nout vec3 fragPos;\nout vec2 corner;\nout float fade;\nout float sand;\n" +
+        """
+        void main()
+        {
+            float age = instanceTransform[0][0];
+            sand = instanceTransform[0][1];
+            vec3 origin = instanceTransform[3].xyz;
+            vec3 r = vertexNormal;
+            float t = clamp(age / 1.6, 0.0, 1.0);
+            vec3 p;
+            float size;
+            if (sand < 0.5)
+            {
+                p = origin + vec3((r.x - 0.5) * 0.5 + sin(age * 7.0 + r.z * 6.3) * 0.08, age * (1.1 + r.y * 0.9), (r.z - 0.5) * 0.5);
+                size = (0.05 + r.y * 0.07) * (1.0 - t * 0.5);
+                fade = 1.0 - t;
+            }
+            else
+            {
+                vec2 way = normalize(vec2(r.x - 0.5, r.z - 0.5) + vec2(0.001));
+                float out_ = (1.0 - exp(-age * 3.0)) * (0.8 + r.y * 0.9);
+                p = origin + vec3(way.x * out_, 0.15 + r.y * 0.45 * (1.0 - exp(-age * 4.0)) - age * age * 0.08, way.y * out_);
+                size = (0.18 + r.y * 0.16) * (1.0 + t);
+                fade = (1.0 - t) * (1.0 - t);
+            }
+            fragPos = p;
+            corner = vertexPosition.xy;
+            vec4 clip = mvp * vec4(p, 1.0);
+            // Square to the view after projection; these stand in for a 60-degree view of about 16:9.
+            clip.xy += vertexPosition.xy * size * vec2(0.98, 1.73);
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>Bubbles as bright rims round a clear middle, sand as soft pale discs; both fog away.</summary>
+    public const string FragmentBurst =
+        "#version 330\nin vec3 fragPos;\nin vec2 corner;\nin float fade;\nin float sand;\nout vec4 finalColor;\n" + FrameUniforms +
+        """
+        void main()
+        {
+            float r = dot(corner, corner);
+            if (r > 1.0) discard;
+            float fog = fogDensity > 0.0 ? exp(-fogDensity * length(fragPos - viewPos)) : 1.0;
+            vec4 c = sand < 0.5
+                ? vec4(mix(vec3(0.85, 0.95, 1.0), lightColor, 0.3), (0.25 + 0.65 * smoothstep(0.45, 0.9, r)) * fade)
+                : vec4(vec3(0.78, 0.72, 0.58) * (ambient + lightColor * 0.6), (1.0 - r) * 0.55 * fade);
+            finalColor = vec4(mix(fogColor, c.rgb, fog), c.a * fog);
+        }
+        """;
+
+    /// <summary>A soft round speck, lit by the sun and fading out with distance, above the surface and into the fog.</summary>
+    public const string FragmentSnow =
+        "#version 330\nin vec3 fragPos;\nin vec2 corner;\nout vec4 finalColor;\n" + FrameUniforms +
+        """
+        void main()
+        {
+            float r = dot(corner, corner);
+            if (r > 1.0) discard;
+            float dist = length(fragPos - viewPos);
+            float a = (1.0 - r) * (1.0 - smoothstep(4.0, 10.0, dist)) * smoothstep(1.5, 3.0, dist) * step(fragPos.y, surfaceY);
+            finalColor = vec4(ambient * 1.1 + lightColor * 0.6, a * 0.75);
+        }
         """;
 
     /// <summary>The backdrop quad's vertex stage: its matrix is projective, so the world position is divided through.</summary>

@@ -53,7 +53,7 @@ public sealed class StaticBatch : IDisposable
         GpuMesh mesh = Levels[0];
         for (int i = 0; i < Members.Count; i++)
         {
-            Matrix4x4 world = Members[i].Transform.LocalToWorldMatrix;
+            Matrix4x4 world = Members[i].MeshToWorld;
             colors[i] = Members[i].Material.Color;
             transforms[i] = SceneMath.InstanceMatrix(world, colors[i]);
             Vector3 c = Vector3.Transform(mesh.BoundsCenter, world);
@@ -70,6 +70,7 @@ public sealed class StaticBatch : IDisposable
     public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit, List<Renderer> strays)
     {
         Array.Clear(visibleCount);
+        float within = Levels[0].ShownWithin;
         for (int i = 0; i < Members.Count; i++)
         {
             Renderer r = Members[i];
@@ -85,6 +86,7 @@ public sealed class StaticBatch : IDisposable
             int level = 0;
             if (!r.IgnoreCulling)
             {
+                if (within > 0f && distance - s.W > within) continue;
                 float px = s.W * pixelsPerUnit / MathF.Max(distance, 1e-3f);
                 if (px < SceneMath.MinPixelRadius || sight.Hides(c, s.W, distance, eye) || !frustum.Intersects(c, s.W)) continue;
                 level = SceneMath.DetailFor(px, Levels.Length);

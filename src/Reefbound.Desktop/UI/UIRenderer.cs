@@ -25,6 +25,9 @@ public sealed class UIRenderer(FontSet fonts)
     private Vector2 worldOrigin;
     private int windowWidth, windowHeight;
 
+    /// <summary>How much bigger than laid out text is drawn: the player's text size.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Draws the UI; world canvases are placed through <paramref name="view"/>, the frame's camera.</summary>
     public void Draw(GameLoop loop, UIScale uiScale, int width, int height, in CameraView view)
     {
@@ -32,6 +35,7 @@ public sealed class UIRenderer(FontSet fonts)
         windowWidth = width;
         windowHeight = height;
         loop.UI.CollectDrawList(items);
+        PlaceWorldLabels(view);
         Canvas? placed = null;
         bool visible = true;
         for (int i = 0; i < items.Count; i++)
@@ -142,9 +146,29 @@ public sealed class UIRenderer(FontSet fonts)
         Raylib.DrawRing(knob, k * 0.62f, k * 0.7f, 0f, 360f, 32, new Color(120, 170, 180, alpha));
     }
 
+    /// <summary>
+    /// The player's text size where the text has room for it: larger text that would break onto more
+    /// lines than it was laid out for, or spill out of its box, comes down towards the laid-out size.
+    /// </summary>
+    private float FittedSize(UIText text, Rectangle r)
+    {
+        float baseSize = text.FontSize * unit;
+        if (TextScale <= 1f || baseSize < 2f) return baseSize;
+        layout.Layout(text.Text, baseSize, text.Bold, r.Width);
+        int lines = layout.LineCount;
+        float room = MathF.Max(r.Height, layout.TotalHeight);
+        for (int step = 0; step < 4; step++)
+        {
+            float size = baseSize * (TextScale - (TextScale - 1f) * step / 4f);
+            layout.Layout(text.Text, size, text.Bold, r.Width);
+            if (layout.LineCount <= lines && layout.TotalHeight <= room + 0.5f) return size;
+        }
+        return baseSize;
+    }
+
     private void DrawText(UIText text, Rectangle r)
     {
-        float size = text.FontSize * unit;
+        float size = FittedSize(text, r);
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;
@@ -193,16 +217,83 @@ public sealed class UIRenderer(FontSet fonts)
     }
 
     /// <summary>
-    /// Sets up drawing for one canvas: screen canvases scale to the window; a world canvas is centred
-    /// on its object's screen point, a little smaller far away, and left out behind the camera or too far off.
+    /// Sets up drawing for one canvas: screen canvases scale to the window; a world canvas goes where
+    /// this frame's placing of the labels put it.
     /// </summary>
     private bool Place(Canvas canvas, in CameraView view)
     {
         world = canvas.WorldSpace;
         unit = scale.Scale;
         if (!world) return true;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (!ReferenceEquals(labels[i].Canvas, canvas)) continue;
+            (unit, worldOrigin) = (labels[i].Unit, labels[i].Origin);
+            return labels[i].Visible;
+        }
+        return false;
+    }
+
+    private record struct WorldLabel(Canvas Canvas, bool Visible, Vector2 Origin, float Unit, float Distance);
+
+    private readonly List<WorldLabel> labels = new();
+
+    /// <summary>
+    /// Places every label over a creature for this frame: whole on the screen (one near the edge is
+    /// pushed in rather than cut), and never over another (a farther one moves up above a nearer one).
+    /// </summary>
+    private void PlaceWorldLabels(in CameraView view)
+    {
+        labels.Clear();
+        Canvas? last = null;
+        for (int i = 0; i < items.Count; i++)
+        {
+            Canvas c = items[i].Canvas;
+            if (!c.WorldSpace || ReferenceEquals(c, last)) continue;
+            last = c;
+            bool visible = PlaceInWorld(c, view, out float distance);
+            labels.Add(new WorldLabel(c, visible, worldOrigin, unit, distance));
+        }
+        // Nearest first: it keeps its place, and each farther label steps up out of the ones placed before it.
+        labels.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        for (int i = 0; i < labels.Count; i++)
+        {
+            WorldLabel l = labels[i];
+            if (!l.Visible) continue;
+            Vector2 size = l.Canvas.WorldSize * l.Unit;
+            Vector2 o = Clamp(l.Origin, size);
+            for (int pass = 0; pass < i + 1; pass++)
+            {
+                bool moved = false;
+                for (int j = 0; j < i; j++)
+                {
+                    WorldLabel k = labels[j];
+                    if (!k.Visible) continue;
+                    Vector2 ks = k.Canvas.WorldSize * k.Unit;
+                    if (o.X < k.Origin.X + ks.X && k.Origin.X < o.X + size.X && o.Y < k.Origin.Y + ks.Y && k.Origin.Y < o.Y + size.Y)
+                    {
+                        o.Y = k.Origin.Y - size.Y - 2f;
+                        moved = true;
+                    }
+                }
+                if (!moved) break;
+            }
+            labels[i] = l with { Origin = Clamp(o, size) };
+        }
+    }
+
+    private Vector2 Clamp(Vector2 origin, Vector2 size) =>
+        new(Math.Clamp(origin.X, 0f, MathF.Max(0f, windowWidth - size.X)), Math.Clamp(origin.Y, 0f, MathF.Max(0f, windowHeight - size.Y)));
+
+    /// <summary>
+    /// A world canvas centred on its object's screen point, a little smaller far away; false behind the
+    /// camera, too far off, or with its object off the screen.
+    /// </summary>
+    private bool PlaceInWorld(Canvas canvas, in CameraView view, out float distance)
+    {
+        unit = scale.Scale;
         Vector3 at = canvas.Transform.Position;
-        float distance = Vector3.Distance(at, view.Position);
+        distance = Vector3.Distance(at, view.Position);
         if (distance > canvas.WorldMaxDistance) return false;
         Vector4 clip = Vector4.Transform(new Vector4(at, 1f), view.WorldToClip);
         if (clip.W <= view.Near) return false;
@@ -210,7 +301,8 @@ public sealed class UIRenderer(FontSet fonts)
         float y = (0.5f - clip.Y / clip.W * 0.5f) * windowHeight;
         unit = scale.Scale * Math.Clamp(12f / MathF.Max(distance, 0.01f), 0.75f, 1f);
         worldOrigin = new Vector2(x, y) - canvas.WorldSize * (unit * 0.5f);
-        return x > -windowWidth * 0.25f && x < windowWidth * 1.25f && y > -windowHeight * 0.25f && y < windowHeight * 1.25f;
+        // Only over a creature on the screen; its label is then pushed in whole rather than cut at the edge.
+        return x >= 0f && x <= windowWidth && y >= 0f && y <= windowHeight;
     }
 
     private Rectangle ToScreen(RectF rf)

@@ -14,10 +14,11 @@ public readonly record struct UIScale(float Scale, float LayoutWidth, float Layo
     public const float ReferenceWidth = Canvas.DesignWidth;
     public const float ReferenceHeight = Canvas.DesignHeight;
 
-    public static UIScale For(int windowWidth, int windowHeight)
+    /// <param name="factor">The player's interface scale on top of the fit (1: the design fits the window).</param>
+    public static UIScale For(int windowWidth, int windowHeight, float factor = 1f)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new UIScale(1f, ReferenceWidth, ReferenceHeight);
-        float s = MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
+        float s = MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight) * (float.IsFinite(factor) && factor > 0f ? factor : 1f);
         return new UIScale(s, windowWidth / s, windowHeight / s);
     }
 

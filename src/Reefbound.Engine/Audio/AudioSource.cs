@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reefbound.Engine.Core;
 
 namespace Reefbound.Engine.Audio;
@@ -15,6 +16,21 @@ public sealed class AudioSource : Component
     /// <summary>Starts by itself on the first frame it is active (and again whenever it is re-enabled or re-activated).</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Which of the mixer's volumes this source follows.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>
+    /// Heard from where it is: quieter with distance from the loop's listener and panned to its side.
+    /// A source that is not spatial plays in the middle at its own volume.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Distance within which a spatial sound is at full level, units.</summary>
+    public float NearDistance { get; set; } = 4f;
+
+    /// <summary>Distance beyond which a spatial sound is not heard at all, units.</summary>
+    public float FarDistance { get; set; } = 45f;
+
     public bool Mute
     {
         get => mute;
@@ -24,7 +40,13 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); Backend?.Update(this); }
+        set
+        {
+            float v = Math.Clamp(value, 0f, 1f);
+            if (v == volume) return;
+            volume = v;
+            Backend?.Update(this);
+        }
     }
 
     /// <summary>The enabled switch; turning it off stops the sound.</summary>
@@ -52,17 +74,29 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null || !IsActive) return;
-        Backend!.Play(this, Clip, oneShot: false);
+        Loop.Audio.Started(this, Clip, oneShot: false, Placement(Transform.Position));
     }
 
     /// <summary>Plays a clip once over whatever the source is playing.</summary>
     public void PlayOneShot(AudioClip? clip)
     {
         if (clip == null || !IsActive) return;
-        Backend!.Play(this, clip, oneShot: true);
+        Loop.Audio.Started(this, clip, oneShot: true, Placement(Transform.Position));
+    }
+
+    /// <summary>
+    /// Plays a clip once as if it came from <paramref name="at"/>: one source can voice many creatures,
+    /// and a creature that has just been switched off (beaten) is still heard where it fell.
+    /// </summary>
+    public void PlayOneShotAt(AudioClip? clip, Vector3 at)
+    {
+        if (clip == null || !IsActive) return;
+        Loop.Audio.Started(this, clip, oneShot: true, Placement(at));
     }
 
     public void Stop() => Backend?.Stop(this);
+
+    private SoundPlacement Placement(Vector3 at) => Spatial ? Loop.Audio.PlaceAt(at, NearDistance, FarDistance) : SoundPlacement.Centre;
 
     internal override void OnHierarchyActiveChangedInternal(bool active)
     {

@@ -1,18 +1,26 @@
 namespace Reefbound.Engine.Audio;
 
-/// <summary>The headless backend: plays nothing and remembers what was asked, for tests.</summary>
+/// <summary>
+/// The headless backend: plays nothing and remembers what was asked, for tests. It keeps the latest
+/// <see cref="Kept"/> plays at most, in room made once, so a long headless run neither grows without
+/// end nor allocates as the creatures keep calling.
+/// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<PlayRecord> plays = new();
+    /// <summary>Plays remembered; past it the older half is forgotten.</summary>
+    public const int Kept = 2048;
+
+    private readonly List<PlayRecord> plays = new(Kept);
     private readonly HashSet<AudioSource> playing = new();
 
-    public readonly record struct PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Muted);
+    public readonly record struct PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Muted, SoundPlacement Where);
 
     public IReadOnlyList<PlayRecord> Plays => plays;
 
-    /// <summary>The master mute and volume as last pushed by the loop.</summary>
-    public bool MasterMute { get; private set; }
-    public float MasterVolume { get; private set; } = 1f;
+    /// <summary>The mixer's levels as last pushed by the loop.</summary>
+    public AudioMix Mix { get; private set; } = AudioMix.Full;
+    public bool MasterMute => Mix.Mute;
+    public float MasterVolume => Mix.Master;
 
     public int CountOf(string clipName)
     {
@@ -21,9 +29,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return n;
     }
 
-    public void Play(AudioSource source, AudioClip clip, bool oneShot)
+    public void Play(AudioSource source, AudioClip clip, bool oneShot, SoundPlacement where)
     {
-        plays.Add(new PlayRecord(source, clip, oneShot, source.Mute));
+        if (plays.Count == Kept) plays.RemoveRange(0, Kept / 2);
+        plays.Add(new PlayRecord(source, clip, oneShot, source.Mute, where));
         if (!oneShot) playing.Add(source);
     }
 
@@ -32,11 +41,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public bool IsPlaying(AudioSource source) => playing.Contains(source);
     public void Clear() => plays.Clear();
 
-    public void SetMaster(bool mute, float volume)
-    {
-        MasterMute = mute;
-        MasterVolume = volume;
-    }
+    public void SetMix(AudioMix mix) => Mix = mix;
 
     public void Dispose() { }
 }

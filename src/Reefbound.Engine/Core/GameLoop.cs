@@ -386,6 +386,7 @@ public sealed class GameLoop : IDisposable
         var probe2 = ProbeStart();
         WakePending();
         RunStarts();
+        Audio.ReadVolumes(Store);
         Audio.StartQueued();
         ProbeEnd("starts", probe2);
 

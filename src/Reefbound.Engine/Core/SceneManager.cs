@@ -54,6 +54,8 @@ public sealed class SceneManager
         if (!builders.TryGetValue(index, out var b))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered at build index {index}.");
         loop.UnloadSceneObjects();
+        // A puff belongs to the scene it rose in.
+        loop.Rendering.Bursts.Clear();
         Loading?.Invoke(index);
         ActiveSceneIndex = index;
         BuildingSceneIndex = index;

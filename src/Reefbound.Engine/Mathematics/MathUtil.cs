@@ -143,4 +143,41 @@ public static class MathUtil
         float l = v.Length();
         return l > 1e-9f ? v / l : Vector3.Zero;
     }
+
+    /// <summary>The nearest pair of points of the segments p1-q1 and p2-q2 (either may be a single point).</summary>
+    public static void ClosestPointsOnSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        Vector3 d1 = q1 - p1, d2 = q2 - p2, r = p1 - p2;
+        float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-8f && e <= 1e-8f)
+        {
+            (s, t) = (0f, 0f);
+        }
+        else if (a <= 1e-8f)
+        {
+            s = 0f;
+            t = Clamp01(f / e);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= 1e-8f)
+            {
+                t = 0f;
+                s = Clamp01(-c / a);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2), denom = a * e - b * b;
+                // Parallel segments: any point of the first will do; start from its beginning.
+                s = denom > 1e-8f ? Clamp01((b * f - c * e) / denom) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f) (t, s) = (0f, Clamp01(-c / a));
+                else if (t > 1f) (t, s) = (1f, Clamp01((b - c) / a));
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+    }
 }

@@ -27,6 +27,9 @@ public sealed class Material
     /// </summary>
     public SeeThroughFaces Faces { get; set; }
 
+    /// <summary>Bends the mesh along its spine as it is drawn (a swimmer's tail beat); null draws it rigid.</summary>
+    public SpineBend? Bend { get; set; }
+
     public void EnableKeyword(string keyword) => keywords.Add(keyword);
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);

@@ -48,6 +48,19 @@ public sealed class MeshData
     /// </summary>
     public float CoarseBeyond { get; init; }
 
+    /// <summary>
+    /// Waves in the current, its top furthest (kelp, sea grass): the program bends the vertices by their
+    /// height, so a meadow of it costs no more to move than to stand. Only for static props.
+    /// </summary>
+    public bool Sways { get; init; }
+
+    /// <summary>
+    /// Left out beyond this distance from the camera, units (0: as far as the fog lets it be seen).
+    /// For small props strewn by the hundred, a tuft of grass, a reed, which the murk all but hides
+    /// further off: fewer vertices for the software renderer, and no pop the fog does not cover.
+    /// </summary>
+    public float ShownWithin { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

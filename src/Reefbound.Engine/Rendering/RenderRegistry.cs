@@ -11,6 +11,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<TrailRenderer> Trails => trails;
     public RenderSettings Settings { get; } = new();
+    /// <summary>Puffs of bubbles and sand to draw for a moment; only looked at.</summary>
+    public Bursts Bursts { get; } = new();
 
     /// <summary>Width ÷ height of the view the program draws into; the host sets it every frame.</summary>
     public float ViewAspect { get; set; } = 16f / 9f;

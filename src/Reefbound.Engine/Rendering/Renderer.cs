@@ -21,6 +21,16 @@ public sealed class Renderer : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Where the mesh sits in the object's own axes, applied before the object's transform: a mesh made
+    /// for a part's place can undo the part's own turn and stretch without the part itself changing.
+    /// </summary>
+    public System.Numerics.Matrix4x4 MeshTransform { get; set; } = System.Numerics.Matrix4x4.Identity;
+
+    /// <summary>The mesh's placement in the world: <see cref="MeshTransform"/>, then the object's own.</summary>
+    public System.Numerics.Matrix4x4 MeshToWorld =>
+        MeshTransform.IsIdentity ? Transform.LocalToWorldMatrix : MeshTransform * Transform.LocalToWorldMatrix;
+
     internal override void OnAttachedInternal() => Loop.Rendering.Add(this);
     internal override void OnDestroyInternal() => Loop.Rendering.Remove(this);
 }

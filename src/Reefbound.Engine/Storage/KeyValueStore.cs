@@ -151,6 +151,28 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>The float under <paramref name="key"/>, if a float is stored there.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (gate)
+        {
+            return floats.TryGetValue(key, out value);
+        }
+    }
+
+    /// <summary>Goes up with every change of any value, so a reader can tell cheaply whether to look again.</summary>
+    public long ChangeCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return changes;
+            }
+        }
+    }
+
     /// <summary>The float under <paramref name="key"/>; 0 when absent or when the key holds an int.</summary>
     public float GetFloat(string key)
     {

@@ -23,6 +23,8 @@ public sealed class DamageManager : Behaviour
         // Fallen where it stood: clear of the turtle from its first frame, not only from its next.
         copy.GetComponent<PersonalSpace>()?.MakeRoom();
         Destroy(copy, DeadBodySeconds);
+        // The fall stirs the sand: only drawn, nothing plays by it.
+        Loop.Rendering.Bursts.Emit(Engine.Rendering.BurstKind.Sand, Transform.Position, Time.TimeSinceStartPrecise);
         GameObject.SetActive(false);
     }
 

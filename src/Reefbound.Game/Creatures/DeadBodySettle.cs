@@ -32,6 +32,9 @@ public sealed class DeadBodySettle : Behaviour
     {
         start = Model.LocalRotation;
         startAt = Model.LocalPosition;
+        var bends = new List<SwimBend>();
+        GameObject.GetComponentsInChildren(bends);
+        foreach (SwimBend b in bends) b.Still();
         var renderers = new List<Renderer>();
         GameObject.GetComponentsInChildren(renderers);
         foreach (Renderer r in renderers)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 
 namespace Reefbound.Game.Creatures;
 
@@ -74,8 +75,8 @@ public sealed class PersonalSpace : Behaviour
         if (y + Top <= oy + other.Bottom || oy + other.Top <= y + Bottom) return Vector2.Zero;
         Spine(out Vector2 a0, out Vector2 a1);
         other.Spine(out Vector2 b0, out Vector2 b1);
-        ClosestPoints(a0, a1, b0, b1, out Vector2 onA, out Vector2 onB);
-        Vector2 away = onA - onB;
+        MathUtil.ClosestPointsOnSegments(Flat(a0), Flat(a1), Flat(b0), Flat(b1), out Vector3 onA, out Vector3 onB);
+        Vector2 away = new(onA.X - onB.X, onA.Z - onB.Z);
         float d = away.Length();
         float need = Radius + other.Radius;
         if (d >= need) return Vector2.Zero;
@@ -89,6 +90,8 @@ public sealed class PersonalSpace : Behaviour
         return away / d * (need - MathF.Min(d, need));
     }
 
+    private static Vector3 Flat(Vector2 p) => new(p.X, 0f, p.Y);
+
     /// <summary>The two ends of the body's spine on the floor's plane.</summary>
     public void Spine(out Vector2 from, out Vector2 to)
     {
@@ -98,41 +101,5 @@ public sealed class PersonalSpace : Behaviour
         Vector2 middle = new Vector2(Transform.Position.X, Transform.Position.Z) + heading * Ahead;
         from = middle - heading * HalfLength;
         to = middle + heading * HalfLength;
-    }
-
-    /// <summary>The nearest pair of points of two segments.</summary>
-    internal static void ClosestPoints(Vector2 p1, Vector2 q1, Vector2 p2, Vector2 q2, out Vector2 c1, out Vector2 c2)
-    {
-        Vector2 d1 = q1 - p1, d2 = q2 - p2, r = p1 - p2;
-        float a = Vector2.Dot(d1, d1), e = Vector2.Dot(d2, d2), f = Vector2.Dot(d2, r);
-        float s, t;
-        if (a <= 1e-8f && e <= 1e-8f)
-        {
-            (s, t) = (0f, 0f);
-        }
-        else if (a <= 1e-8f)
-        {
-            s = 0f;
-            t = Math.Clamp(f / e, 0f, 1f);
-        }
-        else
-        {
-            float c = Vector2.Dot(d1, r);
-            if (e <= 1e-8f)
-            {
-                t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
-            }
-            else
-            {
-                float b = Vector2.Dot(d1, d2), denom = a * e - b * b;
-                s = denom > 1e-8f ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
-                t = (b * s + f) / e;
-                if (t < 0f) (t, s) = (0f, Math.Clamp(-c / a, 0f, 1f));
-                else if (t > 1f) (t, s) = (1f, Math.Clamp((b - c) / a, 0f, 1f));
-            }
-        }
-        c1 = p1 + d1 * s;
-        c2 = p2 + d2 * t;
     }
 }

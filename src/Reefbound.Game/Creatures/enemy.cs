@@ -62,7 +62,9 @@ public sealed class enemy : Behaviour
         if (Dis < 2f)
         {
             way = dice.Next(Way_Points.Length);
-            StartCoroutineUnawaited(way_can());
+            // One cool-down at a time: a roamer that stays near its points (they lie close together, or
+            // the draw picks the same one again) would otherwise start one every frame, five seconds each.
+            if (!can_way_p) StartCoroutineUnawaited(way_can());
         }
 
         // Recovery starts in the very frame the speed drops low enough.
@@ -83,7 +85,7 @@ public sealed class enemy : Behaviour
 
     /// <summary>
     /// The way-point cool-down: a fresh draw when none is running, then five seconds, then the flag clears.
-    /// One starts at every arrival, so its bodies are reused rather than made each time.
+    /// One starts at an arrival with none running, so its bodies are reused rather than made each time.
     /// </summary>
     public IEnumerator way_can() => coolDowns.Next();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Game.Hud;
 
@@ -36,6 +37,7 @@ public sealed class MiniMap : Behaviour
             Loop.FindObjectsOfType(markers, includeInactive: true);
         }
         int used = 0;
+        bool safe = PlayerSettings.On(Loop.Store, PlayerSettings.ColourSafeMarkers);
         if (Player != null && MakeDot != null)
         {
             Vector3 p = Player.Position;
@@ -53,8 +55,15 @@ public sealed class MiniMap : Behaviour
                     var v = new Vector2(x, -z) / Range * RadiusPixels;
                     if (v.Length() > RadiusPixels) v = Vector2.Normalize(v) * RadiusPixels;
                     UIImage dot = Dot(used++);
-                    dot.Color = m.Color;
-                    dot.Sprite = m.Shape ?? RoundDot;
+                    if (safe && m.Kind != MarkerKind.Other)
+                    {
+                        (dot.Color, dot.Sprite) = SafeLook(m.Kind);
+                    }
+                    else
+                    {
+                        dot.Color = m.Color;
+                        dot.Sprite = m.Shape ?? RoundDot;
+                    }
                     UIRect rect = dot.GameObject.GetComponent<UIRect>()!;
                     rect.AnchoredPosition = v;
                     rect.Size = new Vector2(m.Size, m.Size);
@@ -64,6 +73,17 @@ public sealed class MiniMap : Behaviour
         }
         for (int i = used; i < dots.Count; i++) dots[i].GameObject.SetActive(false);
     }
+
+    // Colours apart for every kind of colour vision (yellow, vermilion, sky blue), and each its own shape.
+    private static readonly Sprite SafeGoal = Sprite.Icon(IconNames.Star), SafeEnemy = Sprite.Icon(IconNames.Diamond),
+        SafeCompanion = new() { Name = "companion ring", Shape = SpriteShape.Ring, Thickness = 0.35f };
+
+    private static (Reefbound.Engine.Rendering.Color, Sprite) SafeLook(MarkerKind kind) => kind switch
+    {
+        MarkerKind.Goal => (new Reefbound.Engine.Rendering.Color(0.94f, 0.89f, 0.26f), SafeGoal),
+        MarkerKind.Enemy => (new Reefbound.Engine.Rendering.Color(0.84f, 0.37f, 0f), SafeEnemy),
+        _ => (new Reefbound.Engine.Rendering.Color(0.34f, 0.71f, 0.91f), SafeCompanion),
+    };
 
     private UIImage Dot(int i)
     {

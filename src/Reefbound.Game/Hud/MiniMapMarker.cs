@@ -15,4 +15,6 @@ public sealed class MiniMapMarker : Behaviour
     public float Size = 10f;
     /// <summary>Drawn over the other dots (the current goal).</summary>
     public bool OnTop;
+    /// <summary>What the marker stands for: with colour-safe markers on, each kind has a shape and colour of its own.</summary>
+    public MarkerKind Kind;
 }

@@ -32,6 +32,7 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
     /// <summary>Health as the rest of the game sees it: stored health capped at 100, or 0 once the bar is at 0.15.</summary>
     public float health;
     float ITurtleVitals.Health => health;
+    bool ITurtleVitals.PlayCovered => Screen_Counter is not (PlayPanel or WaitingPanel);
     /// <summary>Health at which the bar is full.</summary>
     public float maxhealth = 100f;
     public bool Eat_Bool;
@@ -127,6 +128,9 @@ public sealed class Game_Play_Script : Behaviour, ITurtleVitals
         else if (count is MenuPanel or ClearPanel or FailurePanel && Ads_bool)
         {
             Ads_bool = false;
+            // The pause card is the player's own doing: the request stands, but no interstitial covers
+            // the card while it is up (the networks answer as a no-fill).
+            if (count == MenuPanel && ads?.PrimarySdk?.Pacing is { } pacing) pacing.HoldWhile(() => !IsDestroyed && Screen_Counter == MenuPanel);
             ads?.ShowRecBanner();
             ads?.ShowInterstitialAd_GoogleAdPriority();
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
@@ -101,7 +102,7 @@ public sealed class GoalGuide : Behaviour
         // Along the line from the middle of the screen toward the goal, to where it meets the margin.
         if (off.LengthSquared() < 1e-6f) off = new Vector2(0f, 1f);
         float scale = MathF.Min(half.X / MathF.Max(MathF.Abs(off.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(off.Y), 1e-6f));
-        Vector2 edge = off * scale;
+        Vector2 edge = ClearOfHud(off * scale, centre);
         UIRect rect = Pointer.GameObject.GetComponent<UIRect>()!;
         rect.AnchoredPosition = edge;
         Pointer.Rotation = MathF.Atan2(off.Y, off.X) * 180f / MathF.PI;
@@ -120,7 +121,66 @@ public sealed class GoalGuide : Behaviour
         }
         // Inward of the arrow, so it never runs off the screen.
         UIRect label = PointerLabel.GameObject.GetComponent<UIRect>()!;
+        label.AnchoredPosition = LabelOffset(edge);
+    }
+
+    // Beside the arrow on the inward side, far enough that the arrow never covers its own words.
+    private static Vector2 LabelOffset(Vector2 edge)
+    {
         Vector2 inward = edge.LengthSquared() > 0f ? -Vector2.Normalize(edge) : Vector2.Zero;
-        label.AnchoredPosition = new Vector2(inward.X * 120f, inward.Y * 44f);
+        float x = MathF.Abs(inward.X) >= 0.35f ? MathF.Sign(inward.X) * 140f : 0f;
+        float y = MathF.Abs(inward.Y) >= 0.35f || x == 0f ? (inward.Y < 0f ? -44f : 44f) : 0f;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Room kept between the arrow or its label and a HUD piece, UI pixels.</summary>
+    public float HudGap = 8f;
+
+    private readonly List<UIDrawItem> drawn = new();
+
+    /// <summary>
+    /// The arrow's place, <paramref name="edge"/> from the screen's middle, drawn in toward the middle
+    /// along the same line until neither it nor its label lies over anything else the screen shows
+    /// (bars, task line, map, buttons, prompts, thoughts): it still points the same way, only from a
+    /// little further in.
+    /// </summary>
+    public Vector2 ClearOfHud(Vector2 edge, Vector2 centre)
+    {
+        Loop.UI.CollectDrawList(drawn);
+        Vector2 arrowSize = Pointer.GameObject.GetComponent<UIRect>()!.Size;
+        Vector2 labelSize = PointerLabel.GameObject.GetComponent<UIRect>()!.Size;
+        for (int step = 0; step < 40; step++)
+        {
+            Vector2 at = centre + edge;
+            Vector2 labelAt = at + LabelOffset(edge);
+            if (!CoversHud(at, arrowSize) && !CoversHud(labelAt, labelSize)) return edge;
+            edge *= 0.95f;
+        }
+        return edge;
+    }
+
+    private bool CoversHud(Vector2 middle, Vector2 size)
+    {
+        var me = new RectF(middle.X - size.X / 2f - HudGap, middle.Y - size.Y / 2f - HudGap, size.X + 2f * HudGap, size.Y + 2f * HudGap);
+        Canvas? hud = Pointer.GameObject.GetComponentInParent<Canvas>();
+        Vector2 screen = Loop.UI.LayoutSize;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            UIDrawItem item = drawn[i];
+            if (item.Hidden || item.Canvas != hud || IsOrUnder(item.Object.Transform, Pointer.Transform)) continue;
+            RectF r = item.Rect;
+            // Dimmers and holders the size of the screen cover everything and show nothing of their own.
+            if (r.Width >= screen.X - 1f && r.Height >= screen.Y - 1f) continue;
+            if (item.Image == null && item.Stick == null && (item.Text == null || item.Text.Text.Length == 0)) continue;
+            if (me.X < r.Right && r.X < me.Right && me.Y < r.Bottom && r.Y < me.Bottom) return true;
+        }
+        return false;
+    }
+
+    private static bool IsOrUnder(Transform t, Transform root)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 }

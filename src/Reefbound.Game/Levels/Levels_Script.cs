@@ -213,7 +213,8 @@ public sealed class Levels_Script : Behaviour
     {
         if (Level_Counter == 0 && Within(player, row.Target(0)!, 10f))
         {
-            Log.Info(Level_Counter.ToString(CultureInfo.InvariantCulture));
+            // The step that was (0), in words: a bare number in the log reads as nothing.
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level 6: the turtle reached the crocodile at step {Level_Counter}"));
             Level_Counter = 1;
             Task.Text = "Try To Defeat Crocodile";
             play_Script.Player_Thoghts("Take Revange Of turtles", ThoughtSeconds);
@@ -266,7 +267,7 @@ public sealed class Levels_Script : Behaviour
     public void CheckPoint_Inc()
     {
         Checkpoint_Counter++;
-        Log.Info(Checkpoint_Counter.ToString(CultureInfo.InvariantCulture));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Check point {Checkpoint_Counter} of {RingsInTrail} taken"));
     }
 
     /// <summary>Level cleared: the next level is stored, the success clip plays and the clear panel opens.</summary>

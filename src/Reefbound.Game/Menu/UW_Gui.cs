@@ -124,6 +124,8 @@ public sealed class UW_Gui : Behaviour
 
         int panel = Count_Menu;
         if (panel == MainPanel) PlaceCamera(Menu_Camera_Cube);
+        if (panel == MainPanel && shownPanel == SelectionPanel) ShowOwnTurtle();
+        shownPanel = panel;
         if (panel == LoadingPanel)
         {
             loading_bar.FillAmount += BarStepPerFrame;
@@ -213,10 +215,33 @@ public sealed class UW_Gui : Behaviour
         if (count == MainPanel) ads?.HideRecBannerAd();
         else if (count is MoreCoinsPanel or FinalLoadingPanel)
         {
+            // The request stands, but the networks hold their interstitial back while the player reads
+            // the dialog they just opened: it answers as a no-fill.
+            if (count == MoreCoinsPanel && ads?.PrimarySdk?.Pacing is { } pacing)
+            {
+                GameObject dialog = Gui_Screens[MoreCoinsPanel];
+                pacing.HoldWhile(() => !dialog.IsDestroyed && Count_Menu == MoreCoinsPanel);
+            }
             ads?.ShowInterstitialAd_GoogleAdPriority();
             ads?.ShowRecBanner();
         }
     }
+
+    /// <summary>
+    /// Back on the main menu the pedestal shows the player's own turtle: one only browsed in the shop,
+    /// still locked, must not stand there as if it were theirs.
+    /// </summary>
+    private void ShowOwnTurtle()
+    {
+        if (Owned(selectionindex)) return;
+        int chosen = Store.GetInt(StoredKeys.Turtle);
+        select(chosen > 0 && chosen < models.Count && Owned(chosen) ? chosen : 0);
+    }
+
+    private bool Owned(int model) => model == 0 || Store.GetInt(StoredKeys.Unlock(model)) == 1;
+
+    // The panel the last frame showed, to see the shop being left.
+    private int shownPanel = -1;
 
     /// <summary>Shows model <paramref name="index"/> instead of the current one; out of range or the same index is ignored.</summary>
     public void select(int index)

@@ -2,9 +2,11 @@ using System.Numerics;
 using System.Globalization;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
+using Reefbound.Engine.Physics;
 using Reefbound.Engine.UI;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Game.Common;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Game.Player;
 
@@ -42,6 +44,8 @@ public sealed class FollowCamera : Behaviour
     public float Sensitivity = 1f;
     /// <summary>Share of the remaining angle closed per second while easing back behind the turtle.</summary>
     public float FollowRate = 1.6f;
+    /// <summary>Share of <see cref="FollowRate"/> and of the glide rates used when the player asks for reduced motion.</summary>
+    public float ReducedMotionShare = 0.5f;
     /// <summary>Seconds without camera input before the camera starts easing back.</summary>
     public float OrbitHold = 0.8f;
     /// <summary>Radius of the ball swept from the turtle to the camera, units.</summary>
@@ -79,8 +83,12 @@ public sealed class FollowCamera : Behaviour
     /// <summary>True once the player has turned the view (drag, stick or keys) in this scene.</summary>
     public bool TurnedByPlayer { get; private set; }
 
-    /// <summary>The camera's heading, degrees about the vertical.</summary>
-    public float Yaw => yaw;
+    /// <summary>The camera's heading, degrees about the vertical; a test may turn it as a drag would.</summary>
+    public float Yaw
+    {
+        get => yaw;
+        internal set => yaw = Wrap(value);
+    }
 
     /// <summary>Where the camera looks: a little above the target.</summary>
     public Vector3 LookPoint => (Target?.Position ?? Vector3.Zero) + new Vector3(0f, LookHeight, 0f);
@@ -116,6 +124,8 @@ public sealed class FollowCamera : Behaviour
         float sx = Input.GetAxisRaw(InputNames.CameraX), sy = Input.GetAxisRaw(InputNames.CameraY);
         dx += sx * OrbitDegreesPerSecond * dt;
         dy += sy * OrbitDegreesPerSecond * dt;
+        if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertHorizontal)) dx = -dx;
+        if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertVertical)) dy = -dy;
         if (dx == 0f && dy == 0f)
         {
             sinceOrbit += dt;
@@ -153,6 +163,14 @@ public sealed class FollowCamera : Behaviour
         return Math.Clamp(s, 0.1f, 5f);
     }
 
+    /// <summary>The player's camera speed as the settings show it: the stored value, or 1 when none is stored.</summary>
+    public static float StoredSensitivity(Engine.Storage.KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float stored = store.GetFloat(SensitivityKey);
+        return stored > 0f && float.IsFinite(stored) ? Math.Clamp(stored, 0.1f, 5f) : 1f;
+    }
+
     /// <summary>
     /// Back behind the turtle, only while the player swims ahead and not sideways: a sideways press
     /// means "go over there", and a camera that followed would turn that into a circle.
@@ -163,7 +181,9 @@ public sealed class FollowCamera : Behaviour
         float v = Input.GetAxis(InputNames.Vertical), h = Input.GetAxis(InputNames.Horizontal);
         float ahead = MathUtil.Clamp01(v - MathF.Abs(h));
         if (ahead <= 0f) return;
-        float k = MathUtil.Clamp01(FollowRate * ahead * dt);
+        // Reduced motion: the view comes round behind the turtle at half the rate, so turns read as drift, not swing.
+        float rate = PlayerSettings.On(Loop.Store, PlayerSettings.ReducedMotion) ? FollowRate * ReducedMotionShare : FollowRate;
+        float k = MathUtil.Clamp01(rate * ahead * dt);
         yaw = Wrap(yaw + DeltaAngle(yaw, heading) * k);
         Pitch += (RestPitch - Pitch) * k;
     }
@@ -221,7 +241,7 @@ public sealed class FollowCamera : Behaviour
             return found;
         }
         float need = MathF.Max(0f, tilt - Pitch);
-        float rate = need > lift ? RiseRate : SettleRate;
+        float rate = (need > lift ? RiseRate : SettleRate) * (PlayerSettings.On(Loop.Store, PlayerSettings.ReducedMotion) ? ReducedMotionShare : 1f);
         lift += (need - lift) * (1f - MathF.Exp(-rate * dt));
         if (MathF.Abs(need - lift) < 0.01f) lift = need;
         float glided = MathF.Min(Pitch + lift, 85f);
@@ -248,6 +268,7 @@ public sealed class FollowCamera : Behaviour
         // The ball misses what it starts against (the turtle nose to a rock); the thin ray does not.
         if (Physics.RaycastScenery(look, back, out var ray, wanted + Radius)) dist = MathF.Min(dist, ray.Distance - Radius);
         if (Physics.SphereCastScenery(look, Radius, back, out var hit, wanted + Radius)) dist = MathF.Min(dist, hit.Distance - 0.05f);
+        dist = MathF.Min(dist, CreatureClearance(look, back, dist));
         if (GroundHeight != null)
         {
             const float step = 0.25f;
@@ -263,6 +284,34 @@ public sealed class FollowCamera : Behaviour
         }
         return MathF.Max(0f, dist);
     }
+
+    /// <summary>
+    /// How far along <paramref name="back"/> the camera may stand short of a creature's body: it is never
+    /// put inside a shark or a crocodile. The turtle and the companions (who fade when in the way) are
+    /// looked past.
+    /// </summary>
+    private float CreatureClearance(Vector3 look, Vector3 back, float wanted)
+    {
+        Vector3 from = look;
+        float travelled = 0f;
+        for (int tries = 0; tries < 4; tries++)
+        {
+            if (!Physics.Raycast(from, back, out RaycastHit hit, wanted - travelled + Radius) || hit.Body == null) break;
+            GameObject what = hit.GameObject;
+            if (what.Transform == Target || what.GetComponentInParent<Creatures.FadeNearCamera>() != null)
+            {
+                // On through it: a ray that starts inside a body does not meet it again.
+                travelled += hit.Distance + 0.05f;
+                from = look + back * travelled;
+                continue;
+            }
+            return MathF.Max(0f, travelled + hit.Distance - Radius - CreatureGap);
+        }
+        return wanted;
+    }
+
+    /// <summary>Room the camera keeps from a creature's body it would otherwise stand in, units.</summary>
+    public float CreatureGap = 0.3f;
 
     private static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 

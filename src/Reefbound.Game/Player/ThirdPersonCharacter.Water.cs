@@ -93,6 +93,23 @@ public sealed partial class ThirdPersonCharacter
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
+    /// <summary>Share of the full rise or sink speed at the first moment of a press, 0..1.</summary>
+    public float RiseRampStart = 0.4f;
+    /// <summary>Seconds a rise or sink is held before it reaches full speed.</summary>
+    public float RiseRampSeconds = 0.35f;
+
+    private float riseHeld;
+    private int riseWay;
+
+    // A tap nudges the turtle a little, a held key climbs at full speed: the rate ramps up while held.
+    private float RiseRamp(int way, float dt)
+    {
+        if (way != riseWay) (riseWay, riseHeld) = (way, 0f);
+        float ramp = RiseRampSeconds > 0f ? Math.Min(1f, RiseRampStart + (1f - RiseRampStart) * riseHeld / RiseRampSeconds) : 1f;
+        riseHeld += dt;
+        return ramp;
+    }
+
     private void RiseOrSink()
     {
         float dt = Time.DeltaTime;
@@ -104,11 +121,15 @@ public sealed partial class ThirdPersonCharacter
                 Zeero_Bool = false;
             }
             // Moved directly, not through the body, so the depth hold does not stop it.
-            Transform.Translate(Vector3.UnitY * (Up_Movement_Speed * dt));
+            Transform.Translate(Vector3.UnitY * (Up_Movement_Speed * RiseRamp(1, dt) * dt));
         }
         else if (Bool_2)
         {
-            Transform.Translate(-Vector3.UnitY * (Down_Movement_Speed * dt));
+            Transform.Translate(-Vector3.UnitY * (Down_Movement_Speed * RiseRamp(-1, dt) * dt));
+        }
+        else
+        {
+            riseWay = 0;
         }
     }
 

@@ -61,12 +61,8 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     /// <summary>The shell button, offered for model 1 only.</summary>
     public GameObject? O_C_btn;
 
-    /// <summary>
-    /// A panel of the player vitals (pause, clear, failure, ending) covers the play. The waiting banner
-    /// between a goal and its panel is not one: it only cheers, and the turtle swims on under it.
-    /// </summary>
-    internal bool PlayCovered => GetComponent<Levels.Game_Play_Script>() is { } vitals
-        && vitals.Screen_Counter is not (Levels.Game_Play_Script.PlayPanel or Levels.Game_Play_Script.WaitingPanel);
+    /// <summary>A panel of the vitals on the turtle covers the play (see <see cref="ITurtleVitals.PlayCovered"/>).</summary>
+    internal bool PlayCovered => GetComponent<ITurtleVitals>() is { PlayCovered: true };
 
     // Read by tests and the debug overlay; the controller alone writes these.
     internal float TurnAmount => m_TurnAmount;

@@ -3,6 +3,7 @@ using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Gameplay;
 using Reefbound.Game.Scenes.Intro;
 using Reefbound.Game.Scenes.MainMenu;
+using Reefbound.Game.Settings;
 
 namespace Reefbound.Game.Scenes;
 
@@ -31,5 +32,7 @@ public static class SceneRegistry
         foreach (var (index, name, build) in Table) loop.Scenes.Register(index, name, build);
         // The player's own keys apply from the first frame, in every scene.
         Controls.ControlBindings.For(loop);
+        // The mixer follows the saved volumes from the first frame, and at once whenever they change.
+        loop.Audio.VolumeKeys = new Engine.Audio.VolumeKeys(PlayerSettings.MasterVolume, PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume);
     }
 }

@@ -35,4 +35,34 @@ public class SceneFixtureTests
         Assert.Equal("'the door opens' did not happen within 50 frames (1 s of game time).", e.Message);
         Assert.Equal(50, fixture.FramesStepped);
     }
+
+    // Whether the action itself or the frame after it fails, the message names the step.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_named_step_that_fails_says_which_step_it_was(bool inTheAction)
+    {
+        using var fixture = new SceneFixture();
+        Thrower thrower = null!;
+        fixture.Boot(l => thrower = l.CreateObject("thrower").AddComponent<Thrower>());
+        var e = Assert.Throws<XunitException>(() => fixture.Step("press Esc", () =>
+        {
+            if (inTheAction) throw new InvalidOperationException("no key");
+            thrower.Armed = true;
+        }));
+        Assert.StartsWith("'press Esc' failed: ", e.Message);
+        Assert.Contains(inTheAction ? "no key" : "the frame broke", e.Message);
+    }
+
+    private sealed class Thrower : Reefbound.Engine.Core.Behaviour
+    {
+        public bool Armed;
+
+        protected override void Update()
+        {
+            if (!Armed) return;
+            Armed = false;
+            throw new InvalidOperationException("the frame broke");
+        }
+    }
 }

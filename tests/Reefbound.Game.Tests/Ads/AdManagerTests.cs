@@ -12,7 +12,7 @@ public sealed class AdManagerTests
     [Fact]
     public void A_second_load_of_the_menu_keeps_the_first_manager_with_its_banners_and_ads()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         GoogleAdMobController first = w.Ads;
         BannerView? banner = first.bannerView, rectangle = first.bannerViewRec;
         InterstitialAd? interstitial = first.interstitialAd;
@@ -39,7 +39,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Instance_finds_the_menus_manager_from_another_scene_and_never_makes_one()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         GoogleAdMobController made = w.Ads;
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
         w.Step(1);
@@ -53,7 +53,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Start_up_configures_the_network_loads_full_screen_ads_at_once_and_banners_only_once_it_is_ready()
     {
-        var w = AdsWorld.Create();
+        using var w = AdsWorld.Create();
         GoogleAdMobController ads = w.Ads;
         PrimaryAdsSdk sdk = ads.PrimarySdk!;
 
@@ -89,7 +89,7 @@ public sealed class AdManagerTests
     [Fact]
     public void ShowRecBanner_before_the_network_is_ready_does_nothing_now_or_later()
     {
-        var w = AdsWorld.Create();
+        using var w = AdsWorld.Create();
         w.Ads.ShowRecBanner();
         w.RunFor(3f);
         w.Settle();
@@ -102,7 +102,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Each_ShowRecBanner_shows_the_rectangle_after_the_delay_and_a_hide_in_the_wait_does_not_stop_it()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         BannerView rec = w.Ads.bannerViewRec!;
 
         w.Ads.ShowRecBanner();
@@ -132,7 +132,7 @@ public sealed class AdManagerTests
     [InlineData(PlatformKind.WindowsEditor, false, "", "", "", "")]
     public void Ad_units_follow_the_platform_and_the_test_switch(PlatformKind platform, bool test, string banner, string interstitial, string rewarded, string rewardedInterstitial)
     {
-        var w = AdsWorld.Ready(platform, configure: ads =>
+        using var w = AdsWorld.Ready(platform, configure: ads =>
         {
             ads.Test = test;
             (ads.Andriod_Banner_ID, ads.Andriod_Intertisial_ID, ads.Andriod_Rewarded_ID, ads.Andriod_Rewarded_Int_ID) = ("a-banner", "a-int", "a-rew", "a-rint");
@@ -160,7 +160,7 @@ public sealed class AdManagerTests
     [InlineData(BannerAdPosition.BottomLeft, 0f, 670f)]
     public void Banner_positions_are_mapped_by_meaning(BannerAdPosition position, float x, float y)
     {
-        var w = AdsWorld.Ready(configure: ads =>
+        using var w = AdsWorld.Ready(configure: ads =>
         {
             ads.BannerPosition = position;
             ads.BannerPositionRec = (BannerAdPositionRec)(int)position;
@@ -177,7 +177,7 @@ public sealed class AdManagerTests
     [InlineData(BannerAdType.MediumRectangle, 300, 250)]
     public void The_main_banner_takes_its_type_and_the_rectangle_is_always_a_medium_rectangle(BannerAdType type, int width, int height)
     {
-        var w = AdsWorld.Ready(configure: ads =>
+        using var w = AdsWorld.Ready(configure: ads =>
         {
             ads.BannerType = type;
             ads.BannerPosition = BannerAdPosition.BottomLeft;
@@ -191,7 +191,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Custom_positions_make_no_banner_and_nothing_to_show()
     {
-        var w = AdsWorld.Ready(configure: ads =>
+        using var w = AdsWorld.Ready(configure: ads =>
         {
             ads.BannerPosition = BannerAdPosition.Custom;
             ads.BannerPositionRec = BannerAdPositionRec.Custom;
@@ -202,6 +202,13 @@ public sealed class AdManagerTests
         w.Ads.ShowRecBanner();
         w.Ads.HideRecBannerAd();
         w.Ads.ShowBanner();
+        w.Settle();
         w.RunFor(3f);
+
+        // Still no banner, none on screen, and nothing went wrong asking for one.
+        Assert.Null(w.Ads.bannerView);
+        Assert.Null(w.Ads.bannerViewRec);
+        Assert.DoesNotContain(w.Loop.Objects, o => !o.IsDestroyed && o.Name.StartsWith("banner ", StringComparison.Ordinal));
+        Assert.Empty(w.Errors);
     }
 }

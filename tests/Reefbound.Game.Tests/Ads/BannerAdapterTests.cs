@@ -12,7 +12,7 @@ public sealed class BannerAdapterTests
     [Fact]
     public void The_adaptive_banner_spans_the_top_and_replaces_its_own_view_on_each_first_frame()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         int loaded = 0;
         GameObject go = w.Loop.CreateObject("adaptive banner");
         AdaptiveBanner banner = go.AddComponent<AdaptiveBanner>();
@@ -35,7 +35,7 @@ public sealed class BannerAdapterTests
     [Fact]
     public void The_secondary_banner_uses_its_android_placement_everywhere_and_logs_a_failed_load()
     {
-        var w = AdsWorld.Ready(PlatformKind.IPhone, settings: s => s.Loop.Platform.Reachability = NetworkReachability.NotReachable);
+        using var w = AdsWorld.Ready(PlatformKind.IPhone, settings: s => s.Loop.Platform.Reachability = NetworkReachability.NotReachable);
         SecondaryBannerAd banner = w.Loop.FindObjectOfType<SecondaryBannerAd>()!;
         Assert.Equal("Banner_Android", banner._adUnitId);
         Assert.Equal(BannerPosition.TopCenter, w.Ads.SecondarySdk!.Banner.Position);

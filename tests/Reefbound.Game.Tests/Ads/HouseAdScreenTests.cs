@@ -15,7 +15,7 @@ public sealed class HouseAdScreenTests
     [InlineData(false, 0, 0)]
     public void A_primary_rewarded_video_credits_the_coins_only_when_watched_to_the_end(bool watchToEnd, int coins, int score)
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         var shown = w.Ads.rewardedAd!;
         w.Ads.ShowRewardedAd_GoogleAdPriority();
         w.RunFor(2f);
@@ -44,7 +44,7 @@ public sealed class HouseAdScreenTests
     [Fact]
     public void A_full_screen_ad_stands_the_game_still_takes_its_presses_and_can_be_closed_only_after_a_few_seconds()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         int gameClicks = 0;
         Canvas panel = UiKit.Canvas(w.Loop, "game panel");
         UIButton game = UiKit.Button(w.Loop, "game button", panel.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f), "Play", () => gameClicks++,
@@ -82,7 +82,7 @@ public sealed class HouseAdScreenTests
     [InlineData("Cancel", false, 0)]
     public void Esc_or_the_pads_cancel_closes_a_rewarded_video_as_its_close_button_would(string press, bool watchToEnd, int coins)
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         w.Ads.ShowRewardedAd_GoogleAdPriority();
         w.RunFor(2f);
         FullScreenAdView view = w.Loop.FindObjectOfType<FullScreenAdView>()!;
@@ -114,7 +114,7 @@ public sealed class HouseAdScreenTests
     [InlineData("Cancel")]
     public void The_press_that_closes_an_ad_does_not_reach_the_game_under_it(string press)
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         int pauses = 0;
         Canvas hud = UiKit.Canvas(w.Loop, "hud");
         UiKit.Button(w.Loop, "pause", hud.Transform, UiAnchor.TopRight, Vector2.Zero, new Vector2(80f, 80f), "", () => pauses++, hotKey: Key.Escape);
@@ -141,7 +141,7 @@ public sealed class HouseAdScreenTests
     [Fact]
     public void A_game_paused_before_the_ad_stays_paused_after_it()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         w.Loop.Time.TimeScale = 0f;
         w.RunFor(2f);
@@ -156,7 +156,7 @@ public sealed class HouseAdScreenTests
     [Fact]
     public void With_two_ads_up_the_game_runs_again_only_when_both_are_closed()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         FullScreenAdView first = AdViews.FullScreen(w.Loop, "first", HouseAdCatalog.Pick(0), 0f, 0f);
         w.Step(1);
         FullScreenAdView second = AdViews.FullScreen(w.Loop, "second", HouseAdCatalog.Pick(1), 0f, 0f);
@@ -173,7 +173,7 @@ public sealed class HouseAdScreenTests
     [Fact]
     public void Banners_outlive_a_scene_load_and_the_rectangle_shows_on_the_next_scene()
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         w.Loop.Scenes.LoadScene(SceneIndex.Gameplay);
         w.Step(1);
         w.Ads.ShowRecBanner();

@@ -28,7 +28,7 @@ public sealed class NetworkPriorityTests
     [InlineData(nameof(GoogleAdMobController.ShowRewardedAd_SecondaryAdPriority), false, false, false, Shown.NoVideo)]
     public void The_named_network_is_tried_first_after_the_delay(string show, bool primaryLoaded, bool secondaryAdapters, bool secondaryLoaded, Shown expected)
     {
-        var w = AdsWorld.Ready(withSecondaryAdapters: secondaryAdapters, settings: s =>
+        using var w = AdsWorld.Ready(withSecondaryAdapters: secondaryAdapters, settings: s =>
         {
             s.Primary.FillRate = primaryLoaded ? 1 : 0;
             s.Secondary.FillRate = secondaryLoaded ? 1 : 0;
@@ -59,7 +59,7 @@ public sealed class NetworkPriorityTests
     [Fact]
     public void Two_reward_taps_within_the_delay_lead_to_two_show_attempts()
     {
-        var w = AdsWorld.Ready(withSecondaryAdapters: false, settings: s => s.Primary.FillRate = 0);
+        using var w = AdsWorld.Ready(withSecondaryAdapters: false, settings: s => s.Primary.FillRate = 0);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
         w.RunFor(1f);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
@@ -75,7 +75,7 @@ public sealed class NetworkPriorityTests
     [Fact]
     public void Offline_a_reward_tap_puts_up_the_no_internet_notice_once_while_it_lives()
     {
-        var w = AdsWorld.Ready(settings: s => s.Loop.Platform.Reachability = NetworkReachability.NotReachable);
+        using var w = AdsWorld.Ready(settings: s => s.Loop.Platform.Reachability = NetworkReachability.NotReachable);
         for (int i = 0; i < 3; i++)
         {
             w.Ads.ShowRewardedAd_GoogleAdPriority();
@@ -101,7 +101,7 @@ public sealed class NetworkPriorityTests
     [InlineData(2000, true)]
     public void Machines_from_2000_MB_get_the_rewarded_interstitial(int memoryMB, bool rewardedInterstitial)
     {
-        var w = AdsWorld.Ready(settings: s => s.Loop.Platform.SystemMemoryMB = memoryMB);
+        using var w = AdsWorld.Ready(settings: s => s.Loop.Platform.SystemMemoryMB = memoryMB);
         w.Ads.showIntertisial_AD_Google_for_ram();
 
         Assert.Equal(rewardedInterstitial, w.Exists(w.Ads.obreward_int));
@@ -113,7 +113,7 @@ public sealed class NetworkPriorityTests
     [Fact]
     public void With_no_delay_the_decision_waits_for_the_next_frame()
     {
-        var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 0f);
+        using var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 0f);
         w.Ads.ShowInterstitialAd_GoogleAdPriority();
         Assert.Equal(0, w.Ads.interstitialAd!.Shows);
         w.Step(1);
@@ -123,7 +123,7 @@ public sealed class NetworkPriorityTests
     [Fact]
     public void A_first_secondary_reward_on_a_fresh_store_leaves_50_coins_and_the_reward_value()
     {
-        var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 7);
+        using var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 7);
         w.Ads.GivenRewardSecondary();
 
         Assert.Equal(50, w.Loop.Store.GetInt(StoredKeys.coins));
@@ -134,7 +134,7 @@ public sealed class NetworkPriorityTests
     [Fact]
     public void The_rewarded_interstitial_credits_reward_and_cash_and_is_replaced_after_it_is_dismissed()
     {
-        var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 3, settings: s => s.Loop.Platform.SystemMemoryMB = 8192);
+        using var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 3, settings: s => s.Loop.Platform.SystemMemoryMB = 8192);
         var first = w.Ads.rewardedInterstitialAd;
         w.Ads.showIntertisial_AD_Google_for_ram();
         w.RunFor(2f);
@@ -155,7 +155,7 @@ public sealed class NetworkPriorityTests
     public void Credits_from_the_networks_thread_lose_nothing_while_the_game_writes_the_same_key()
     {
         const int credits = 4000;
-        var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 2);
+        using var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 2);
         GoogleAdMobController ads = w.Ads;
         using var done = new CountdownEvent(4);
         using var start = new Barrier(5);

@@ -20,7 +20,7 @@ public sealed class SecondaryAdapterTests
     [InlineData(PlatformKind.LinuxDesktop, false, "", "")]
     public void The_game_identifier_and_placements_follow_the_platform_and_the_test_switch(PlatformKind platform, bool test, string gameId, string interstitial)
     {
-        var w = AdsWorld.Ready(platform, configure: ads =>
+        using var w = AdsWorld.Ready(platform, configure: ads =>
         {
             ads.Test = test;
             ads.Andriod_SecondaryAD_ID = "android-game";
@@ -40,7 +40,7 @@ public sealed class SecondaryAdapterTests
     [Fact]
     public void A_failed_start_is_logged_and_loads_nothing()
     {
-        var w = AdsWorld.Ready(settings: s => s.Secondary.FailInitialization = true);
+        using var w = AdsWorld.Ready(settings: s => s.Secondary.FailInitialization = true);
 
         Assert.True(w.Logs("Secondary ads initialization failed: InternalError - The network could not be started."));
         Assert.DoesNotContain(w.Logged.Entries, e => e.Message.StartsWith("Loading Ad: ", StringComparison.Ordinal));
@@ -53,7 +53,7 @@ public sealed class SecondaryAdapterTests
     [InlineData(SecondaryIntertisial.AndroidPlacement, ShowCompletionState.Completed, 0)]
     public void The_rewarded_adapter_credits_only_its_own_placement_watched_to_the_end(string placement, ShowCompletionState state, int credits)
     {
-        var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 5);
+        using var w = AdsWorld.Ready(configure: ads => ads.rewardValue = 5);
         SecondaryRewarded rewarded = w.Loop.FindObjectOfType<SecondaryRewarded>()!;
         w.Logged.Clear();
 
@@ -76,7 +76,7 @@ public sealed class SecondaryAdapterTests
     [Fact]
     public void A_rewarded_video_watched_to_the_end_credits_once_and_its_placement_loads_again()
     {
-        var w = AdsWorld.Ready(withSecondaryAdapters: true, settings: s => s.Primary.FillRate = 0);
+        using var w = AdsWorld.Ready(withSecondaryAdapters: true, settings: s => s.Primary.FillRate = 0);
         w.Ads.ShowRewardedAd_GoogleAdPriority();
         w.RunFor(2f);
         w.Settle();
@@ -97,7 +97,7 @@ public sealed class SecondaryAdapterTests
     [InlineData("Another_Placement", ShowCompletionState.Unknown)]
     public void The_interstitial_adapter_reloads_after_every_completed_show(string placement, ShowCompletionState state)
     {
-        var w = AdsWorld.Ready();
+        using var w = AdsWorld.Ready();
         SecondaryIntertisial interstitial = w.Loop.FindObjectOfType<SecondaryIntertisial>()!;
         w.Logged.Clear();
 
@@ -111,7 +111,7 @@ public sealed class SecondaryAdapterTests
     [Fact]
     public void Showing_a_placement_that_has_not_loaded_only_logs_and_the_manager_learns_nothing()
     {
-        var w = AdsWorld.Ready(settings: s => s.Secondary.FillRate = 0);
+        using var w = AdsWorld.Ready(settings: s => s.Secondary.FillRate = 0);
         Assert.True(w.Logs("Error loading Ad Unit Rewarded_Android: No_Fill - No advert for this placement right now."));
         Assert.True(w.Logs("Error loading Ad Unit: Interstitial_Android - No_Fill - No advert for this placement right now."));
 
@@ -129,7 +129,7 @@ public sealed class SecondaryAdapterTests
     [Fact]
     public void A_notice_removes_itself_after_the_managers_delay_each_time_it_comes_up()
     {
-        var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 1.5f);
+        using var w = AdsWorld.Ready(configure: ads => ads.delay_in_ADs = 1.5f);
         GameObject notice = w.Loop.Instantiate(w.Ads.AdloadingScreen!, Vector3.Zero, Quaternion.Identity);
         w.RunFor(1.48f);
         notice.SetActive(false);

@@ -19,7 +19,7 @@ public class FloatingEnemyTests
     [InlineData(1f, 300f)]
     public void The_stored_strength_step_picks_the_contact_damage(float? stored, float damage)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         if (stored is float s)
         {
             w.Loop.Store.SetFloat(StoredKeys.Fire_Strength, s);
@@ -37,7 +37,7 @@ public class FloatingEnemyTests
     [InlineData(-1f)]
     public void A_strength_between_steps_leaves_the_damage_as_it_was(float stored)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         w.Loop.Store.SetFloat(StoredKeys.Fire_Strength, 0.24f);
         floating_enemy f = w.Floater(Vector3.Zero);
         w.Step(1);
@@ -50,7 +50,7 @@ public class FloatingEnemyTests
     [Fact]
     public void Each_touch_of_an_attack_effect_costs_its_damage_once_however_long_it_lasts()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         floating_enemy f = w.Floater(Vector3.Zero);
         f.Way_Points[0].Transform.Position = Vector3.Zero;
         f.speed = f.orignalspeed = 0f;
@@ -75,7 +75,7 @@ public class FloatingEnemyTests
     [InlineData(0.15f, false)]
     public void A_bar_at_0_2_or_less_kills_in_the_same_frame(float fill, bool alive)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         floating_enemy f = w.Floater(Vector3.Zero);
         w.Step(1);
         f.healthbar.FillAmount = fill;
@@ -94,7 +94,7 @@ public class FloatingEnemyTests
     [InlineData(29.999f)]
     public void Between_20_and_30_from_the_turtle_nothing_moves_it(float distance)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         floating_enemy f = w.Floater(Vector3.Zero);
         w.Step(20);
         Assert.Equal("idle", f.GetComponent<LegacyAnimation>()!.CurrentClip);
@@ -114,7 +114,7 @@ public class FloatingEnemyTests
     [Fact]
     public void It_chases_a_near_turtle_then_bites_once_per_clip_and_stops_short_of_it()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 12));
+        using var w = new CreatureWorld(new Vector3(0, 0, 12));
         floating_enemy f = w.Floater(Vector3.Zero);
         w.Step(1);
         Assert.True(f.canvas.ActiveSelf);
@@ -132,7 +132,7 @@ public class FloatingEnemyTests
     [Fact]
     public void A_preset_target_without_the_lock_keeps_it_on_the_turtle()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 10));
+        using var w = new CreatureWorld(new Vector3(0, 0, 10));
         GameObject mermaid = w.Mermaid("mermaid", new Vector3(4, 0, 5));
         floating_enemy f = w.Floater(Vector3.Zero);
         f.Ray_rotater = new[] { w.Loop.CreateObject("emitter", f.Transform) };
@@ -147,7 +147,7 @@ public class FloatingEnemyTests
     [Fact]
     public void The_roamer_starts_recovering_in_the_frame_its_speed_drops_and_stops_only_at_cruise_speed()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         GameObject fish = w.Loop.CreateObject("fish");
         SphereCollider s = fish.AddComponent<SphereCollider>();
         s.IsTrigger = true;
@@ -174,5 +174,31 @@ public class FloatingEnemyTests
         e.speed = 4f;
         w.Step(1);
         Assert.False(e.speed_cntrl);
+    }
+
+    [Fact]
+    public void A_roamer_lingering_by_its_way_points_runs_one_cool_down_at_a_time()
+    {
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
+        GameObject fish = w.Loop.CreateObject("fish");
+        fish.AddComponent<SphereCollider>().IsTrigger = true;
+        fish.AddComponent<PhysicsBody>();
+        enemy e = fish.AddComponent<enemy>();
+        // Two points a metre apart: wherever the draw sends it, it is already there.
+        GameObject a = w.Loop.CreateObject("way point"), b = w.Loop.CreateObject("way point");
+        b.Transform.Position = new Vector3(1, 0, 0);
+        e.Way_Points = new[] { a, b };
+        e.speed = 4f;
+        e.rotation = 1f;
+        e.stoping_speed = 1f;
+        int before = w.Loop.Routines.Count;
+
+        w.Step(120);
+
+        Assert.True(e.can_way_p);
+        Assert.Equal(1, w.Loop.Routines.Count - before);
+        // Its five seconds over, the next arrival begins the next one.
+        w.Step(200);
+        Assert.InRange(w.Loop.Routines.Count - before, 0, 1);
     }
 }

@@ -14,7 +14,7 @@ public class GiveWayTests
     [InlineData(3f, 3f)]
     public void A_frozen_companion_drifts_aside_only_when_the_turtle_is_right_up_against_her(float gap, float after)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -gap));
+        using var w = new CompanionWorld(new Vector3(0, 0, -gap));
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         m.GameObject.AddComponent<GiveWay>().Turtle = w.Turtle.Transform;
         w.Step(60);

@@ -22,7 +22,7 @@ public class MermaidTests
     [InlineData(1f, false, false, Mode.Holding)]
     public void The_first_mode_whose_condition_holds_decides_the_frame(float fill, bool target, bool follow, Mode expected)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -12));
+        using var w = new CompanionWorld(new Vector3(0, 0, -12));
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 10));
         w.Step(1);
@@ -58,7 +58,7 @@ public class MermaidTests
     [InlineData(3f, 5.01f, true)]
     public void The_follow_distance_has_a_dead_band_from_4_9_to_5(float before, float now, bool swimming)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, before));
+        using var w = new CompanionWorld(new Vector3(0, 0, before));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.IsWith_Player = true;
         w.Step(1);
@@ -77,7 +77,7 @@ public class MermaidTests
     [InlineData(4.4f, false, true)]
     public void Against_a_target_she_approaches_beyond_5_and_strikes_below_4_5(float distance, bool swimming, bool struck)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -40));
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, distance));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
@@ -91,7 +91,7 @@ public class MermaidTests
     [Fact]
     public void She_strikes_at_once_then_at_most_every_1_5_seconds_even_when_the_target_changes()
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -40));
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.Attack_power = 1f;
         floating_enemy first = w.Attacker(new Vector3(0, 0, 4f), 1000f);
@@ -117,7 +117,7 @@ public class MermaidTests
     [InlineData(500f, false)]
     public void A_target_preset_with_a_500_unit_range_stays_chosen_while_under_500_away(float distance, bool kept)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -40));
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
         Mermid_Script m = w.Companion(Vector3.Zero, withBody: true);
         floating_enemy crocodile = w.Attacker(new Vector3(0, 0, distance));
         (m.enemy, m.distance_for_enemy, m.attack_enemy) = (crocodile.GameObject, 500f, true);
@@ -138,7 +138,7 @@ public class MermaidTests
     [InlineData(new float[0], null)]
     public void The_first_emitter_in_array_order_picks_the_target(float[] yaws, string? chosen)
     {
-        var w = new CompanionWorld(new Vector3(-30, 0, -30));
+        using var w = new CompanionWorld(new Vector3(-30, 0, -30));
         // Each emitter turns 20 degrees before it casts: -20 looks ahead (+Z), 70 to the right (+X).
         Mermid_Script m = w.Companion(Vector3.Zero, false, yaws);
         floating_enemy ahead = w.Attacker(new Vector3(0, 0, 8));
@@ -153,7 +153,7 @@ public class MermaidTests
     [Fact]
     public void A_bar_at_the_float_nearest_0_15_leaves_her_passive_and_the_next_bite_swaps_her_body()
     {
-        var w = new CompanionWorld(new Vector3(0, 0, 8));
+        using var w = new CompanionWorld(new Vector3(0, 0, 8));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.IsWith_Player = true;
         w.Step(1);
@@ -175,7 +175,7 @@ public class MermaidTests
     [InlineData(0.1500001f, false)]
     public void The_strike_step_drops_a_target_whose_bar_shows_the_float_0_15(float fill, bool dropped)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -40));
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 4f));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
@@ -212,7 +212,7 @@ public class MermaidTests
     [InlineData(false)]
     public void A_target_destroyed_or_switched_off_is_dropped(bool destroy)
     {
-        var w = new CompanionWorld(new Vector3(0, 0, -40));
+        using var w = new CompanionWorld(new Vector3(0, 0, -40));
         Mermid_Script m = w.Companion(Vector3.Zero);
         floating_enemy dolphin = w.Attacker(new Vector3(0, 0, 8f));
         (m.enemy, m.attack_enemy) = (dolphin.GameObject, true);
@@ -228,7 +228,7 @@ public class MermaidTests
     [Fact]
     public void The_follow_control_makes_her_follow_and_hides_itself()
     {
-        var w = new CompanionWorld(new Vector3(0, 0, 12));
+        using var w = new CompanionWorld(new Vector3(0, 0, 12));
         Mermid_Script m = w.Companion(Vector3.Zero);
         m.Follow_Btn = w.Loop.CreateObject("follow button");
         w.Step(1);

@@ -16,7 +16,7 @@ public class ScorpionTests
     [Fact]
     public void A_bar_at_the_float_nearest_0_15_survives_with_no_health_and_the_next_blow_kills()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 40));
+        using var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero);
         w.Step(1);
         s.power(85f);
@@ -35,7 +35,7 @@ public class ScorpionTests
     [Fact]
     public void A_bar_just_under_0_15_swaps_in_the_same_frame_and_the_scorpion_is_gone_six_seconds_later()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 40));
+        using var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero);
         w.Step(1);
         s.power(85.01f);
@@ -53,7 +53,7 @@ public class ScorpionTests
     [Fact]
     public void Without_a_dead_body_the_beaten_scorpion_stays_in_sight_until_its_death_falls_due()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 40));
+        using var w = new CreatureWorld(new Vector3(0, 0, 40));
         Scorpion s = w.Scorpion(Vector3.Zero, withDeadBody: false);
         w.Step(1);
         s.power(100f);
@@ -67,7 +67,7 @@ public class ScorpionTests
     public void Next_to_the_turtle_it_strikes_once_per_attack_clip_and_shows_its_bar()
     {
         // Facing the turtle 2 units ahead: inside the strike range.
-        var w = new CreatureWorld(new Vector3(0, 0, 2));
+        using var w = new CreatureWorld(new Vector3(0, 0, 2));
         Scorpion s = w.Scorpion(Vector3.Zero);
         s.GetComponent<NavAgent>()!.Speed = 0f;
         w.Step(1);
@@ -85,7 +85,7 @@ public class ScorpionTests
     [InlineData(2f, "attack")]
     public void The_distance_to_the_turtle_picks_what_it_plays(float distance, string clip)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, distance));
+        using var w = new CreatureWorld(new Vector3(0, 0, distance));
         Scorpion s = w.Scorpion(Vector3.Zero);
         s.GetComponent<NavAgent>()!.Speed = 0f;
         w.Step(40);
@@ -98,7 +98,7 @@ public class ScorpionTests
     [InlineData(3.5f)]
     public void Between_3_2_and_3_5_from_the_turtle_nothing_changes(float distance)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 8));
+        using var w = new CreatureWorld(new Vector3(0, 0, 8));
         Scorpion s = w.Scorpion(Vector3.Zero);
         NavAgent agent = s.GetComponent<NavAgent>()!;
         agent.Speed = 0f;
@@ -114,7 +114,7 @@ public class ScorpionTests
     [Fact]
     public void Out_of_range_it_plays_idle_but_its_agent_walks_on_to_the_turtles_last_place()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 10));
+        using var w = new CreatureWorld(new Vector3(0, 0, 10));
         Scorpion s = w.Scorpion(Vector3.Zero);
         NavAgent agent = s.GetComponent<NavAgent>()!;
         w.Step(2);
@@ -132,7 +132,7 @@ public class ScorpionTests
     [Fact]
     public void The_first_emitter_in_order_that_sees_a_mermaid_picks_the_target()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         GameObject east = w.Mermaid("east", new Vector3(6, 0, 0));
         GameObject west = w.Mermaid("west", new Vector3(-6, 0, 0));
         Scorpion s = w.Scorpion(Vector3.Zero);
@@ -146,7 +146,7 @@ public class ScorpionTests
     [Fact]
     public void With_no_emitters_it_never_locks_a_mermaid_and_a_locked_one_is_bitten_once_per_clip()
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         GameObject mermaid = w.Mermaid("mermaid", new Vector3(0, 0, 3));
         Scorpion blind = w.Scorpion(new Vector3(0, 0, 0));
         w.Step(5);
@@ -169,7 +169,7 @@ public class ScorpionTests
     [InlineData(Tags.Electric_Attack)]
     public void Fire_and_electric_effects_pass_over_a_ground_walker(string tag)
     {
-        var w = new CreatureWorld(new Vector3(0, 0, 60));
+        using var w = new CreatureWorld(new Vector3(0, 0, 60));
         Scorpion s = w.Scorpion(Vector3.Zero);
         w.Step(1);
         w.Effect(tag, new Vector3(0, 0.4f, 0.3f));

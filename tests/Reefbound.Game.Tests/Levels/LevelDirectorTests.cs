@@ -147,104 +147,109 @@ public class LevelDirectorTests
         Assert.Equal(1, w.Audio.CountOf("success"));
     }
 
-    [Fact]
-    public void Level_2_mermaid_and_dolphin_dying_in_one_frame_fails_the_level()
+    /// <summary>
+    /// One beat of a level's story: what happens, the frames that pass after it, the step the director
+    /// is then at (unchecked when null), and what else must hold by then.
+    /// </summary>
+    private sealed record Beat(string Happens, Action<LevelWorld, Levels_Script> Do, int Frames, int? Step, Action<LevelWorld, Levels_Script>? Then = null);
+
+    private static void Nothing(LevelWorld w, Levels_Script d) { }
+
+    public static TheoryData<string> Stories => new()
     {
-        using var w = LevelWorld.Create(2);
-        Levels_Script d = w.Director;
-        Assert.False(d.Dolphin_3.ActiveSelf);
-        w.Player.Transform.Position = d.Mermid.Transform.Position + new Vector3(13f, 0, 0);
-        w.Step(1);
-        Assert.Equal(1, d.Level_Counter);
-        Assert.True(d.Dolphin_3.ActiveSelf);
+        "level 2: the mermaid and the dolphin dying in one frame fails it",
+        "level 2: beating the dolphin clears it and drops its marker",
+        "level 3: the spider beaten and the home reached in one frame clear it in that frame",
+        "level 4: runs from the bed touch to the bed",
+        "level 6: switches the crocodile off and clears at step 4",
+    };
 
-        w.Get<Mermid_Script>(d.Mermid).power(99.9f); // health, not the bar, at 0.15 or less
-        w.Get<floating_enemy>(d.Dolphin_3).power(95f);
-        w.Step(1);
-        Assert.Equal(2, d.Level_Counter);
-        Assert.True(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled);
-        w.Step(160);
-        Assert.Equal(Game_Play_Script.FailurePanel, w.Panel);
-        Assert.Equal(2, w.Level);
-    }
-
-    [Fact]
-    public void Level_2_beating_the_dolphin_clears_it_and_drops_the_marker()
+    private static (int Level, Beat[] Beats) Story(string name) => name switch
     {
-        using var w = LevelWorld.Create(2);
-        Levels_Script d = w.Director;
-        w.MovePlayerTo(d.Mermid);
-        w.Step(1);
-        w.Get<floating_enemy>(d.Dolphin_3).health = 0.1f;
-        w.Step(1);
-        Assert.Equal(3, d.Level_Counter);
-        Assert.False(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled);
-        w.Step(160);
-        Assert.Equal(3, w.Level);
-    }
+        "level 2: the mermaid and the dolphin dying in one frame fails it" => (2,
+        [
+            new("the level opens", Nothing, 0, 0, (_, d) => Assert.False(d.Dolphin_3.ActiveSelf)),
+            new("the turtle comes within 13 of the mermaid", (w, d) => w.Player.Transform.Position = d.Mermid.Transform.Position + new Vector3(13f, 0, 0),
+                1, 1, (_, d) => Assert.True(d.Dolphin_3.ActiveSelf)),
+            // The mermaid's health, not her bar, goes to 0.15 or less.
+            new("the mermaid and the dolphin are beaten in one frame", (w, d) =>
+            {
+                w.Get<Mermid_Script>(d.Mermid).power(99.9f);
+                w.Get<floating_enemy>(d.Dolphin_3).power(95f);
+            }, 1, 2, (w, d) => Assert.True(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled)),
+            new("time passes", Nothing, 160, null, (w, _) =>
+            {
+                Assert.Equal(Game_Play_Script.FailurePanel, w.Panel);
+                Assert.Equal(2, w.Level);
+            }),
+        ]),
+        "level 2: beating the dolphin clears it and drops its marker" => (2,
+        [
+            new("the turtle reaches the mermaid", (w, d) => w.MovePlayerTo(d.Mermid), 1, null),
+            new("the dolphin is beaten", (w, d) => w.Get<floating_enemy>(d.Dolphin_3).health = 0.1f, 1, 3,
+                (w, d) => Assert.False(w.Get<MiniMapMarker>(d.Dolphin_3).Enabled)),
+            new("time passes", Nothing, 160, null, (w, _) => Assert.Equal(3, w.Level)),
+        ]),
+        "level 3: the spider beaten and the home reached in one frame clear it in that frame" => (3,
+        [
+            new("the mermaid comes within 15 of the spider", (_, d) => d.Mermid.Transform.Position = d.Spider_4.Transform.Position + new Vector3(0, 0, 15f),
+                1, 1, (_, d) => Assert.Equal("Kill Spider To Protect Mermid", d.Task.Text)),
+            new("the spider is beaten as the turtle reaches the home", (w, d) =>
+            {
+                w.Get<Scorpion>(d.Spider_4).power(90f);
+                w.MovePlayerTo(d.Mermid_Home);
+            }, 1, 3, (w, d) =>
+            {
+                Assert.False(w.Get<Mermid_Script>(d.Mermid).IsWith_Player);
+                Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
+            }),
+        ]),
+        "level 4: runs from the bed touch to the bed" => (4,
+        [
+            new("the level plays a while", Nothing, 5, 0),
+            new("the bed is touched", (_, d) => d.Level_Counter = 1, 1, 2, (w, d) =>
+            {
+                Assert.Equal("Go To Mermid Home", d.Task.Text);
+                Assert.Equal("You Have Unlocked Mermid Bed", w.Vitals.Obj_Text.Text);
+            }),
+            new("the turtle comes within 4 of the bed", (w, d) => w.Player.Transform.Position = d.Mermid_bed.Transform.Position + new Vector3(4f, 0, 0), 1, 3),
+        ]),
+        _ => (6,
+        [
+            new("the turtle reaches the crocodile", (w, d) => w.MovePlayerTo(d.crocodile), 1, 1,
+                (_, d) => Assert.Equal("Try To Defeat Crocodile", d.Task.Text)),
+            new("the turtle's health falls to 30", (w, _) => w.Loop.Store.SetFloat(StoredKeys.health, 30f), 2, 2, (w, d) =>
+            {
+                floating_enemy croc = w.Get<floating_enemy>(d.crocodile);
+                Assert.False(croc.canvas.ActiveSelf);
+                Assert.False(croc.Enabled);
+            }),
+            new("time passes", Nothing, 40, null, (w, d) =>
+            {
+                LegacyAnimation anim = w.Get<LegacyAnimation>(d.crocodile);
+                Assert.True(anim.IsPlaying("swim"));
+                Assert.False(anim.IsPlaying("attack"));
+                Assert.Equal("Get Help From Mermid", d.Task.Text);
+            }),
+            new("the turtle reaches the mermaid", (w, d) => w.MovePlayerTo(d.Mermid), 1, 4),
+            new("time passes", Nothing, 160, null, (w, _) => Assert.Equal(7, w.Level)),
+        ]),
+    };
 
-    [Fact]
-    public void Level_3_spider_beaten_and_home_reached_in_one_frame_clears_in_that_frame()
+    [Theory]
+    [MemberData(nameof(Stories))]
+    public void A_level_goes_through_its_steps_as_its_story_says(string name)
     {
-        using var w = LevelWorld.Create(3);
+        var (level, beats) = Story(name);
+        using var w = LevelWorld.Create(level);
         Levels_Script d = w.Director;
-        d.Mermid.Transform.Position = d.Spider_4.Transform.Position + new Vector3(0, 0, 15f);
-        w.Step(1);
-        Assert.Equal(1, d.Level_Counter);
-        Assert.Equal("Kill Spider To Protect Mermid", d.Task.Text);
-
-        w.Get<Scorpion>(d.Spider_4).power(90f);
-        w.MovePlayerTo(d.Mermid_Home);
-        w.Step(1);
-        Assert.Equal(3, d.Level_Counter);
-        Assert.False(w.Get<Mermid_Script>(d.Mermid).IsWith_Player);
-        Assert.Equal(Game_Play_Script.WaitingPanel, w.Panel);
-    }
-
-    [Fact]
-    public void Level_4_runs_from_the_bed_touch_to_the_bed()
-    {
-        using var w = LevelWorld.Create(4);
-        Levels_Script d = w.Director;
-        w.Step(5);
-        Assert.Equal(0, d.Level_Counter);
-        d.Level_Counter = 1;
-        w.Step(1);
-        Assert.Equal(2, d.Level_Counter);
-        Assert.Equal("Go To Mermid Home", d.Task.Text);
-        Assert.Equal("You Have Unlocked Mermid Bed", w.Vitals.Obj_Text.Text);
-        w.Player.Transform.Position = d.Mermid_bed.Transform.Position + new Vector3(4f, 0, 0);
-        w.Step(1);
-        Assert.Equal(3, d.Level_Counter);
-    }
-
-    [Fact]
-    public void Level_6_switches_the_crocodile_off_and_clears_at_step_4()
-    {
-        using var w = LevelWorld.Create(6);
-        Levels_Script d = w.Director;
-        w.MovePlayerTo(d.crocodile);
-        w.Step(1);
-        Assert.Equal(1, d.Level_Counter);
-        Assert.Equal("Try To Defeat Crocodile", d.Task.Text);
-
-        w.Loop.Store.SetFloat(StoredKeys.health, 30f);
-        w.Step(2);
-        Assert.Equal(2, d.Level_Counter);
-        floating_enemy croc = w.Get<floating_enemy>(d.crocodile);
-        Assert.False(croc.canvas.ActiveSelf);
-        Assert.False(croc.Enabled);
-        w.Step(40);
-        LegacyAnimation anim = w.Get<LegacyAnimation>(d.crocodile);
-        Assert.True(anim.IsPlaying("swim"));
-        Assert.False(anim.IsPlaying("attack"));
-        Assert.Equal("Get Help From Mermid", d.Task.Text);
-
-        w.MovePlayerTo(d.Mermid);
-        w.Step(1);
-        Assert.Equal(4, d.Level_Counter);
-        w.Step(160);
-        Assert.Equal(7, w.Level);
+        foreach (Beat beat in beats)
+        {
+            beat.Do(w, d);
+            w.Step(beat.Frames);
+            if (beat.Step is int step) Assert.True(step == d.Level_Counter, $"after \"{beat.Happens}\": step {d.Level_Counter}, not {step}");
+            beat.Then?.Invoke(w, d);
+        }
     }
 
     [Theory]

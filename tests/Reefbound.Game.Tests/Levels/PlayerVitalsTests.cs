@@ -77,7 +77,7 @@ public class PlayerVitalsTests
     }
 
     [Fact]
-    public void Eat_off_while_not_eating_only_clears_the_flag_and_the_animator_bool()
+    public void Letting_go_of_eat_away_from_food_ends_the_eating_pose_and_eats_nothing()
     {
         using var w = LevelWorld.Create(0);
         w.Vitals.Eat_on();
@@ -87,6 +87,14 @@ public class PlayerVitalsTests
         Assert.False(w.Vitals.Eat_Bool);
         Assert.False(w.Vitals.Anim.GetBool("eat"));
         Assert.False(w.Vitals.Eating);
+        Assert.Equal(35f, w.StoredHealth);
+
+        // A second on, with no food near: the pose stays off, no meal starts, the stick stays, nothing is eaten.
+        w.Step(50);
+        Assert.False(w.Vitals.Anim.GetBool("eat"));
+        Assert.False(w.Vitals.Eating);
+        Assert.True(w.Vitals.Joy_Stick.ActiveSelf);
+        Assert.False(w.Vitals.Eat_Btn.ActiveSelf);
         Assert.Equal(35f, w.StoredHealth);
     }
 

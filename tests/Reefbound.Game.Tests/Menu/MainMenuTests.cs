@@ -17,7 +17,7 @@ public class MainMenuTests
     [InlineData(1, false)]
     public void The_intro_is_asked_for_until_it_has_been_started_once(int storedStartCine, bool expectIntro)
     {
-        var w = MenuWorld.Create(s => s.SetInt(StoredKeys.StartCine, storedStartCine));
+        using var w = MenuWorld.Create(s => s.SetInt(StoredKeys.StartCine, storedStartCine));
 
         Assert.Equal(1, w.Loop.Store.GetInt(StoredKeys.StartCine));
         Assert.Equal(expectIntro ? SceneIndex.Intro : SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
@@ -29,7 +29,7 @@ public class MainMenuTests
     [Fact]
     public void Setup_shows_only_the_model_the_scene_chose()
     {
-        var w = MenuWorld.Create(configure: g => g.selectionindex = 2);
+        using var w = MenuWorld.Create(configure: g => g.selectionindex = 2);
         Assert.Equal(2, w.ActiveModel);
         Assert.Equal(1, w.Gui.models.Count(m => m.ActiveSelf));
     }
@@ -37,7 +37,7 @@ public class MainMenuTests
     [Fact]
     public void The_first_bar_opens_the_main_menu_on_its_110th_frame_without_an_ad()
     {
-        var w = MenuWorld.Create(); // frame 1
+        using var w = MenuWorld.Create(); // frame 1
         w.Step(108);
         Assert.Equal(0, w.Gui.Count_Menu);
         Assert.Equal(0, w.ActivePanel);
@@ -57,7 +57,7 @@ public class MainMenuTests
     [InlineData(6, new[] { Interstitial, Banner })]
     public void Opening_a_panel_with_a_button_makes_its_ad_calls_in_order(int panel, string[] expected)
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(panel);
         Assert.Equal(expected, w.AdRequests);
         Assert.Equal(panel, w.Gui.Count_Menu);
@@ -71,7 +71,7 @@ public class MainMenuTests
     [Fact]
     public void Every_ad_call_is_safe_without_an_ad_manager()
     {
-        var w = MenuWorld.Create(withAds: false).PastLoading();
+        using var w = MenuWorld.Create(withAds: false).PastLoading();
         foreach (int panel in new[] { 1, 5, 6 }) w.Gui.Screen_controls(panel);
         w.Gui.Reward_vedio();
         Assert.Equal(6, w.Gui.Count_Menu);
@@ -80,7 +80,7 @@ public class MainMenuTests
     [Fact]
     public void Free_coins_asks_for_a_rewarded_video()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Reward_vedio();
         Assert.Equal(new[] { nameof(GoogleAdMobController.ShowRewardedAd_GoogleAdPriority) }, w.AdRequests);
     }
@@ -88,7 +88,7 @@ public class MainMenuTests
     [Fact]
     public void The_final_bar_loads_the_gameplay_scene_half_a_second_after_it_is_full()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(6);
         w.Step(110); // full on the last of these
         Assert.Equal(SceneIndex.Menu, w.Loop.Scenes.ActiveSceneIndex);
@@ -104,7 +104,7 @@ public class MainMenuTests
     [Fact]
     public void An_advert_open_over_the_full_final_bar_does_not_pile_up_requests_and_the_load_follows_its_close()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(6);
         w.Step(110);
         // The interstitial of this panel stands the world still for as long as it is up.
@@ -123,7 +123,7 @@ public class MainMenuTests
     [InlineData(24)]
     public void An_advert_that_opens_while_the_full_bar_waits_to_load_holds_one_request_not_a_pile(int framesFull)
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(6);
         w.Step(110 + framesFull);
         w.Loop.Time.TimeScale = 0f;
@@ -137,7 +137,7 @@ public class MainMenuTests
     [Fact]
     public void The_camera_takes_the_pose_of_the_main_menu_and_of_the_turtle_selection()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Step(1);
         Assert.Equal(w.Gui.Menu_Camera_Cube.Transform.Position, w.Gui.Camera_.Position);
         Assert.Equal(w.Gui.Menu_Camera_Cube.Transform.Rotation, w.Gui.Camera_.Rotation);
@@ -156,7 +156,7 @@ public class MainMenuTests
     [Fact]
     public void Quit_asks_the_platform_to_close_the_game()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Quit_();
         Assert.True(w.Loop.Platform.QuitRequested);
     }
@@ -164,7 +164,7 @@ public class MainMenuTests
     [Fact]
     public void A_fresh_menu_load_starts_again_on_the_loading_panel()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.Screen_controls(4);
         w.Loop.Scenes.LoadScene(SceneIndex.Menu);
         w.Step(2);

@@ -12,7 +12,7 @@ public class ShopTests
     [InlineData(600, true, 100)]
     public void Buying_model_1_needs_its_500_coins(int coins, bool bought, int coinsAfter)
     {
-        var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, coins)).PastLoading();
+        using var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, coins)).PastLoading();
         w.Gui.select(1);
         w.Gui.Buy_Turtle();
 
@@ -24,7 +24,7 @@ public class ShopTests
     [Fact]
     public void The_no_coins_notice_goes_after_one_second()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.select(2);
         w.Gui.Buy_Turtle();
         w.Step(49);
@@ -41,7 +41,7 @@ public class ShopTests
     [InlineData(2, false, true)]
     public void The_shown_model_offers_start_or_buy(int model, bool unlocked, bool locked)
     {
-        var w = MenuWorld.Create(s =>
+        using var w = MenuWorld.Create(s =>
         {
             if (unlocked) s.SetInt(StoredKeys.Unlock(model), 1);
         }).PastLoading();
@@ -58,7 +58,7 @@ public class ShopTests
     [Fact]
     public void A_purchase_shows_at_once_and_in_every_later_launch()
     {
-        var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 1000)).PastLoading();
+        using var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 1000)).PastLoading();
         w.Gui.select(2);
         w.Gui.Buy_Turtle();
         w.Step(1);
@@ -77,7 +77,7 @@ public class ShopTests
     [Fact]
     public void Coin_texts_follow_the_store_every_frame_on_any_panel()
     {
-        var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 250));
+        using var w = MenuWorld.Create(s => s.SetInt(StoredKeys.coins, 250));
         Assert.Equal("250", w.Gui.Player_coins.Text);
         w.Loop.Store.SetInt(StoredKeys.coins, 300); // a reward credited while the bar fills
         w.Step(1);
@@ -92,7 +92,7 @@ public class ShopTests
     [InlineData(2, 2)]
     public void Select_ignores_an_index_out_of_range_or_the_one_shown(int index, int shownAfter)
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.select(index);
         Assert.Equal(shownAfter, w.Gui.selectionindex);
         Assert.Equal(shownAfter, w.ActiveModel);
@@ -102,7 +102,7 @@ public class ShopTests
     [Fact]
     public void The_chosen_model_is_stored_for_the_game()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.select(2);
         w.Gui.Selected_Turtle();
         Assert.Equal(2, w.Loop.Store.GetInt(StoredKeys.Turtle));
@@ -114,7 +114,7 @@ public class ShopTests
     [InlineData(2, true, false)]  // off: the button that switches it on
     public void The_switch_buttons_show_the_stored_switch(int stored, bool onShown, bool offShown)
     {
-        var w = MenuWorld.Create(s =>
+        using var w = MenuWorld.Create(s =>
         {
             s.SetInt(StoredKeys.soundon, stored);
             s.SetInt(StoredKeys.musicon, stored);
@@ -128,7 +128,7 @@ public class ShopTests
     [Fact]
     public void Switching_stores_the_choice_and_mutes_its_own_source()
     {
-        var w = MenuWorld.Create().PastLoading();
+        using var w = MenuWorld.Create().PastLoading();
         w.Gui.musicof();
         Assert.Equal(2, w.Loop.Store.GetInt(StoredKeys.musicon));
         Assert.True(w.Music.Mute);
@@ -155,7 +155,7 @@ public class ShopTests
     [InlineData(2, false, true)]
     public void The_stored_switches_reach_the_sources_when_the_menu_starts(int stored, bool mutedInScene, bool mutedAfter)
     {
-        var w = MenuWorld.Create(s =>
+        using var w = MenuWorld.Create(s =>
         {
             s.SetInt(StoredKeys.soundon, stored);
             s.SetInt(StoredKeys.musicon, stored);

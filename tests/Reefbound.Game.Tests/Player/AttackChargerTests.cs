@@ -10,18 +10,18 @@ namespace Reefbound.Game.Tests.Player;
 public class AttackChargerTests
 {
     /// <summary>A charger 1 above the floor looking along +Z with one ray origin and a bar.</summary>
-    private static (TurtleWorld W, Player_Functionality Charger) Charger()
+    private static TurtleWorld Charger(out Player_Functionality p)
     {
         var w = TurtleWorld.Create(at: new Vector3(40f, 0f, 0f));
         GameObject holder = w.Loop.CreateObject("charger");
         holder.Transform.Position = new Vector3(0f, 0.6f, 0f);
-        Player_Functionality p = holder.AddComponent<Player_Functionality>();
+        p = holder.AddComponent<Player_Functionality>();
         p.raycast = new[] { w.Loop.CreateObject("origin", holder.Transform).Transform };
         GameObject bar = w.Loop.CreateObject("bar");
         bar.AddComponent<UIRect>();
         p.Attack_bar = bar.AddComponent<UIImage>();
         p.Attack_bar.FillAmount = 0f;
-        return (w, p);
+        return w;
     }
 
     /// <summary>An enemy whose own object is drawn, as the charger expects.</summary>
@@ -35,7 +35,7 @@ public class AttackChargerTests
     [Fact]
     public void Ten_uses_fill_the_bar_and_more_leave_it_full()
     {
-        var (_, p) = Charger();
+        using TurtleWorld w = Charger(out Player_Functionality p);
         for (int i = 0; i < 9; i++) p.Attack_on();
         Assert.True(p.Attack_bar!.FillAmount < 1f);
         p.Attack_on();
@@ -47,7 +47,7 @@ public class AttackChargerTests
     [Fact]
     public void Two_releases_before_the_next_frame_give_one_blow_of_half_a_point_whatever_the_charge()
     {
-        var (w, p) = Charger();
+        using TurtleWorld w = Charger(out Player_Functionality p);
         GameObject scorpion = Target(w, Tags.Scorpion, 10f);
         w.Step();
         p.Attack_off();
@@ -72,7 +72,7 @@ public class AttackChargerTests
     [InlineData(Tags.Scorpion, 52f)]
     public void Spiders_crabs_and_scorpions_out_of_reach_are_not_touched(string tag, float distance)
     {
-        var (w, p) = Charger();
+        using TurtleWorld w = Charger(out Player_Functionality p);
         GameObject enemy = Target(w, tag, distance);
         w.Step();
         p.Attack_off();
@@ -84,7 +84,7 @@ public class AttackChargerTests
     [Fact]
     public void A_struck_scorpion_is_looked_at_and_stops_glowing_two_seconds_later()
     {
-        var (w, p) = Charger();
+        using TurtleWorld w = Charger(out Player_Functionality p);
         GameObject scorpion = Target(w, Tags.Scorpion, 10f);
         w.Step();
         p.Attack_off();

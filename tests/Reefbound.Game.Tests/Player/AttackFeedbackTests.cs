@@ -12,7 +12,7 @@ public class AttackFeedbackTests
     [Fact]
     public void The_charge_glow_swells_with_the_bar_and_goes_out_when_released()
     {
-        var w = TurtleWorld.Create();
+        using var w = TurtleWorld.Create();
         w.Settle();
         w.C.Attack_on();
         w.Step(3);
@@ -31,7 +31,7 @@ public class AttackFeedbackTests
     [InlineData(false)]
     public void A_release_draws_its_rays_then_flashes_and_sounds_a_hit_or_shows_a_miss(bool enemyAhead)
     {
-        var w = TurtleWorld.Create();
+        using var w = TurtleWorld.Create();
         w.Settle();
         if (enemyAhead) w.Enemy(Tags.Scorpion, new Vector3(0f, 0f, 6f));
         w.Step();

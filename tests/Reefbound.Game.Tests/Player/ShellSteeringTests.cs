@@ -10,7 +10,7 @@ public class ShellSteeringTests
     [InlineData(true, false)]
     public void Keys_and_pad_steer_the_turtle_only_while_its_shell_is_closed(bool open, bool steered)
     {
-        var w = TurtleWorld.Create(model: 1);
+        using var w = TurtleWorld.Create(model: 1);
         w.Settle();
         if (open) w.C.Open_Close();
         w.Step();

@@ -132,6 +132,28 @@ public class WaterTests
         Assert.Equal(last + w.C.Up_Movement_Speed * TurtleWorld.DefaultFrameSeconds, w.Position.Y, 0.05f);
     }
 
+    /// <summary>A tap nudges, a hold climbs: the rise rate ramps up from part speed to full while it is held.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_of_rise_or_sink_moves_the_turtle_a_little_and_a_hold_reaches_full_speed(bool rise)
+    {
+        using var w = InWater(6f);
+        w.Step(5);
+        float speed = rise ? w.C.Up_Movement_Speed : w.C.Down_Movement_Speed;
+        float start = w.Position.Y;
+        if (rise) w.C.Bool_1_True(); else w.C.Bool_2_True();
+        w.Step(8);
+        float tap = MathF.Abs(w.Position.Y - start);
+        // Eight frames at full speed would be this far; the tap goes clearly less.
+        Assert.InRange(tap, 0.05f, speed * 8 * TurtleWorld.DefaultFrameSeconds * 0.75f);
+        w.Step(30);
+        float before = w.Position.Y;
+        w.Step();
+        Assert.Equal(speed * TurtleWorld.DefaultFrameSeconds, MathF.Abs(w.Position.Y - before), 0.01f);
+        if (rise) w.C.Bool_1_false(); else w.C.Bool_2_false();
+    }
+
     [Fact]
     public void After_leaving_the_water_the_land_settings_come_back_every_frame()
     {

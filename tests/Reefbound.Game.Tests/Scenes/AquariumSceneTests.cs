@@ -110,6 +110,21 @@ public class AquariumSceneTests
         Assert.Equal(1, x.Controllers.Count(c => c.Enabled));
     }
 
+    [Theory]
+    [InlineData(Key.RightBracket, 1)]
+    [InlineData(Key.LeftBracket, -1)]
+    [InlineData(Key.Tab, 1)]
+    public void One_press_of_a_choosing_key_moves_one_exhibit(Key key, int by)
+    {
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
+        AnimalSelector sel = s.Selector;
+        int before = sel.Current;
+        kit.Step("press the key", () => kit.Input.Tap(key));
+        kit.Step(2);
+        Assert.Equal(((before + by) % sel.Exhibits.Count + sel.Exhibits.Count) % sel.Exhibits.Count, sel.Current);
+    }
+
     [Fact]
     public void Escape_goes_back_to_the_menu()
     {

@@ -12,7 +12,7 @@ public class EndingTests
     [Fact]
     public void Beating_the_shark_stores_the_finished_story_once_and_shows_the_closing_panel_with_credits()
     {
-        ScenePilot p = ScenePilot.Start(StoryEnding.LastLevel);
+        using ScenePilot p = ScenePilot.Start(StoryEnding.LastLevel);
         floating_enemy shark = p.Scene.Director.Shark.GetComponent<floating_enemy>()!;
         p.Idle(5);
         Assert.False(p.Scene.Ending.Ended);
@@ -39,7 +39,7 @@ public class EndingTests
     [Fact]
     public void The_closing_panel_leads_back_to_the_menu()
     {
-        ScenePilot p = ScenePilot.Start(StoryEnding.LastLevel);
+        using ScenePilot p = ScenePilot.Start(StoryEnding.LastLevel);
         p.Loop.Scenes.Register(SceneIndex.Menu, "menu stand-in", _ => { });
         p.Idle(2);
         p.Scene.Ending.Close();
@@ -55,7 +55,7 @@ public class EndingTests
     [Fact]
     public void A_finished_story_opens_on_no_level_and_does_not_end_again()
     {
-        ScenePilot p = ScenePilot.Start(10);
+        using ScenePilot p = ScenePilot.Start(10);
         p.Idle(200);
         Assert.All(p.Scene.Levels.Levels, root => Assert.False(root.ActiveSelf));
         Assert.False(p.Scene.Ending.Ended);

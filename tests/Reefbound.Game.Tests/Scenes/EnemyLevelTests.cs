@@ -51,8 +51,8 @@ public class EnemyLevelTests
     }
 
     /// <summary>
-    /// A turtle that comes near the danger and then does nothing: the spider (3), the scorpion, which
-    /// walks up from its den by itself (5), and the shark (9) wear it down to the failure panel.
+    /// A turtle that comes near the danger and then does nothing: the spider (3), the scorpion by its
+    /// den (5), and the shark (9) wear it down to the failure panel.
     /// </summary>
     [Theory]
     [InlineData(3)]
@@ -64,6 +64,8 @@ public class EnemyLevelTests
         Levels_Script d = p.Scene.Director;
         if (level == 3) Assert.True(p.GoTo(() => d.Spider_4.Transform.Position, 12f, 2 * Minute), p.Describe());
         if (level == 9) Assert.True(p.GoTo(() => d.Shark.Transform.Position, 12f, 2 * Minute), p.Describe());
+        // Level 5 starts out of the scorpion's sight: the turtle swims up to its den first.
+        if (level == 5) Assert.True(p.GoTo(() => d.scorpion6.Transform.Position, 8f, 2 * Minute), p.Describe());
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe());
         Assert.Equal(level, p.Level);
         Assert.Equal(0f, p.Scene.Vitals.health);

@@ -22,7 +22,7 @@ public class GuidanceTests
     [InlineData(9, "Shark")]
     public void Every_level_opens_with_a_goal_marked_in_the_sea_and_on_the_map(int level, string goal)
     {
-        ScenePilot p = ScenePilot.Start(level);
+        using ScenePilot p = ScenePilot.Start(level);
         p.Step();
         GoalGuide guide = p.Scene.Guide;
         Assert.Equal(goal, guide.Current?.Name);
@@ -35,28 +35,32 @@ public class GuidanceTests
     [Fact]
     public void The_goal_moves_on_with_the_story_steps_and_hides_under_a_panel()
     {
-        ScenePilot p = ScenePilot.Start(1);
-        Levels_Script d = p.Scene.Director;
-        p.Step();
-        d.CheckPoint_Inc();
-        p.Step();
-        Assert.Equal("check point 2", p.Scene.Guide.Current?.Name);
+        using (ScenePilot p = ScenePilot.Start(1))
+        {
+            Levels_Script d = p.Scene.Director;
+            p.Step();
+            d.CheckPoint_Inc();
+            p.Step();
+            Assert.Equal("check point 2", p.Scene.Guide.Current?.Name);
+        }
 
         // The level-4 pearl is the goal until the bed is unlocked; then the bed is.
-        p = ScenePilot.Start(4);
-        d = p.Scene.Director;
-        p.Step();
-        Assert.Equal("bed pearl", p.Scene.Guide.Current?.Name);
-        d.Level_Counter = 1;
-        p.Step();
-        Assert.Same(d.Mermid_bed, p.Scene.Guide.Current);
+        using (ScenePilot p = ScenePilot.Start(4))
+        {
+            Levels_Script d = p.Scene.Director;
+            p.Step();
+            Assert.Equal("bed pearl", p.Scene.Guide.Current?.Name);
+            d.Level_Counter = 1;
+            p.Step();
+            Assert.Same(d.Mermid_bed, p.Scene.Guide.Current);
 
-        // A panel over the play (here the waiting one) takes the marks away.
-        p.Scene.Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
-        p.Step();
-        Assert.Null(p.Scene.Guide.Current);
-        Assert.False(p.Scene.Guide.Beacon.ActiveInHierarchy);
-        Assert.False(p.Scene.Guide.Pointer.GameObject.ActiveInHierarchy);
+            // A panel over the play (here the waiting one) takes the marks away.
+            p.Scene.Vitals.Screen_controls(Game_Play_Script.WaitingPanel);
+            p.Step();
+            Assert.Null(p.Scene.Guide.Current);
+            Assert.False(p.Scene.Guide.Beacon.ActiveInHierarchy);
+            Assert.False(p.Scene.Guide.Pointer.GameObject.ActiveInHierarchy);
+        }
     }
 
     [Fact]
@@ -84,7 +88,7 @@ public class GuidanceTests
     [Fact]
     public void In_level_0_the_nearest_food_left_is_the_goal()
     {
-        ScenePilot p = ScenePilot.Start(0);
+        using ScenePilot p = ScenePilot.Start(0);
         p.Step();
         GameObject first = p.Scene.Guide.Current!;
         Vector3 turtle = p.Turtle.Position;
@@ -100,7 +104,7 @@ public class GuidanceTests
     [Fact]
     public void A_goal_behind_the_camera_gets_an_arrow_at_the_edge_and_one_in_view_does_not()
     {
-        ScenePilot p = ScenePilot.Start(9);
+        using ScenePilot p = ScenePilot.Start(9);
         GoalGuide guide = p.Scene.Guide;
         Transform cam = Camera.Main(p.Loop)!.Transform;
         // A still goal of our own, put first for this level, so nothing but the test moves it.

@@ -54,6 +54,30 @@ public class MenuSceneTests
         public int Panel => Menu.Gui.Count_Menu;
     }
 
+    /// <summary>
+    /// One key of a walk through the menu and what it leads to: the panel shown at once and, a frame
+    /// later when a panel is named, the button holding the focus. What is left out is not checked.
+    /// </summary>
+    private readonly record struct Press(Key Key, int? Panel = null, Func<MenuPanels, UIButton>? Focus = null);
+
+    private static void Walk(Game g, params Press[] presses)
+    {
+        MenuPanels p = g.Menu.Panels;
+        for (int i = 0; i < presses.Length; i++)
+        {
+            Press press = presses[i];
+            string at = $"key {i + 1} of the walk ({press.Key})";
+            g.Key(press.Key);
+            if (press.Panel is int panel)
+            {
+                Assert.True(panel == g.Panel, $"{at}: panel {g.Panel} shows, not {panel}");
+                g.Step(1);
+            }
+            if (press.Focus is { } focus)
+                Assert.True(ReferenceEquals(focus(p), p.Focus.Focused), $"{at}: the focus is on {p.Focus.Focused?.Name ?? "nothing"}, not {focus(p).Name}");
+        }
+    }
+
     [Fact]
     public void A_first_launch_plays_the_intro_and_a_key_skips_it_to_the_menu()
     {
@@ -155,31 +179,24 @@ public class MenuSceneTests
         // Play carries the focus from the start, so the first key already moves it.
         Assert.Same(p.Play, g.Menu.Panels.Focus.Focused);
         Assert.True(p.Play.Focused);
-        g.Key(Key.Down);
-        Assert.Same(p.Turtles, p.Focus.Focused);
-        g.Key(Key.Down);
-        Assert.Same(p.Aquarium, p.Focus.Focused);
-        g.Key(Key.Down);
-        g.Key(Key.Down);
-        Assert.Same(p.Settings, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Down, Focus: m => m.Turtles),
+            new Press(Key.Down, Focus: m => m.Aquarium),
+            new Press(Key.Down),
+            new Press(Key.Down, Focus: m => m.Settings));
         Assert.True(p.Settings.Focused);
 
-        g.Key(Key.Enter);
-        Assert.Equal(2, g.Panel);
-        g.Step(1);
-        g.Key(Key.Down);
-        Assert.Same(p.MusicOff, p.Focus.Focused);
-        g.Key(Key.Enter);
+        Walk(g,
+            new Press(Key.Enter, Panel: 2),
+            new Press(Key.Down, Focus: m => m.MusicOff),
+            new Press(Key.Enter));
         g.Step(1);
         Assert.Equal(2, g.Loop.Store.GetInt(StoredKeys.musicon));
         // The switch now shows its other face, and the focus is on it.
         Assert.Same(p.MusicOn, p.Focus.Focused);
 
-        g.Key(Key.Escape);
-        Assert.Equal(1, g.Panel);
-        g.Step(1);
         // Back where the panel was opened from.
-        Assert.Same(p.Settings, p.Focus.Focused);
+        Walk(g, new Press(Key.Escape, Panel: 1, Focus: m => m.Settings));
     }
 
     [Fact]
@@ -311,6 +328,24 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_locked_turtle_only_browsed_in_the_shop_leaves_the_pedestal_to_the_players_own()
+    {
+        using var g = new Game();
+        g.Step(110);
+        UW_Gui gui = g.Menu.Gui;
+        gui.Screen_controls(UW_Gui.SelectionPanel);
+        g.Step(2);
+        gui.select(2);
+        g.Step(2);
+        Assert.Equal(2, gui.selectionindex);
+        gui.Screen_controls(UW_Gui.MainPanel);
+        g.Step(2);
+        Assert.Equal(0, gui.selectionindex);
+        Assert.True(gui.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(gui.Transform.GetChild(2).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_on_the_main_menu_offers_quit_and_only_its_own_press_leaves()
     {
         using var g = new Game();
@@ -330,6 +365,19 @@ public class MenuSceneTests
         g.Key(Key.Up);
         Assert.Same(p.Help, p.Focus.Focused);
         g.Key(Key.Escape);
+        g.Key(Key.Enter);
+        // Quit asks first; Esc (or Stay) keeps the game, and the menu has its keys back.
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Escape);
+        Assert.False(p.QuitQuestion.ActiveInHierarchy);
+        Assert.False(g.Loop.Platform.QuitRequested);
+        Assert.Same(p.Quit, p.Focus.Focused);
+
+        // Asked again, the answer Quit leaves.
+        g.Key(Key.Enter);
+        Assert.True(p.QuitQuestion.ActiveInHierarchy);
+        g.Key(Key.Right);
         g.Key(Key.Enter);
         Assert.True(g.Loop.Platform.QuitRequested);
     }
@@ -358,35 +406,22 @@ public class MenuSceneTests
         using var g = new Game(s => s.SetInt(StoredKeys.coins, 120));
         g.Step(110);
         MenuPanels p = g.Menu.Panels;
-        g.Key(Key.Down);
-        g.Key(Key.Enter);
-        Assert.Equal(4, g.Panel);
-        g.Step(1);
-        Assert.Same(p.Next, p.Focus.Focused);
-        g.Key(Key.Enter);
+        Walk(g,
+            new Press(Key.Down),
+            new Press(Key.Enter, Panel: 4, Focus: m => m.Next),
+            new Press(Key.Enter));
         Assert.Equal(1, g.Menu.Gui.selectionindex);
         // Left and Right go between the two arrows, as a player browsing expects.
-        g.Key(Key.Left);
-        Assert.Same(p.Previous, p.Focus.Focused);
-        g.Key(Key.Right);
-        Assert.Same(p.Next, p.Focus.Focused);
-
-        g.Key(Key.Down);
-        Assert.Same(p.MoreCoins, p.Focus.Focused);
-        g.Key(Key.Enter);
-        Assert.Equal(5, g.Panel);
-        g.Step(1);
-        Assert.Same(p.WatchVideo, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Left, Focus: m => m.Previous),
+            new Press(Key.Right, Focus: m => m.Next),
+            new Press(Key.Down, Focus: m => m.MoreCoins),
+            new Press(Key.Enter, Panel: 5, Focus: m => m.WatchVideo));
         // The coins are in sight where they are earned.
         Assert.Equal("120", p.MoreCoinsCount.Text);
-        g.Key(Key.Escape);
-        Assert.Equal(4, g.Panel);
-        g.Step(1);
-        Assert.Same(p.MoreCoins, p.Focus.Focused);
-        g.Key(Key.Escape);
-        Assert.Equal(1, g.Panel);
-        g.Step(1);
-        Assert.Same(p.Turtles, p.Focus.Focused);
+        Walk(g,
+            new Press(Key.Escape, Panel: 4, Focus: m => m.MoreCoins),
+            new Press(Key.Escape, Panel: 1, Focus: m => m.Turtles));
     }
 
     [Fact]

@@ -57,9 +57,12 @@ public class PanelCoverTests
     public void Creature_labels_draw_under_the_screen_only_while_in_sight_and_never_while_a_panel_is_up()
     {
         using GameplayFixture w = GameplayFixture.Create(5);
-        Canvas label = w.Scene.Director.scorpion6.GetComponentInChildren<Canvas>(includeInactive: true)!;
+        GameObject scorpion = w.Scene.Director.scorpion6;
+        Canvas label = scorpion.GetComponentInChildren<Canvas>(includeInactive: true)!;
         var items = new List<UIDrawItem>();
-        // The scorpion walks up from its den and shows its bar once it strikes.
+        // In its sight: the scorpion comes on and shows its bar once it strikes.
+        w.Step();
+        w.Scene.Turtle.Transform.Position = scorpion.Transform.Position + new Vector3(6f, 0.2f, 0f);
         w.RunUntil("the scorpion's bar shows", () =>
         {
             w.Loop.UI.CollectDrawList(items);

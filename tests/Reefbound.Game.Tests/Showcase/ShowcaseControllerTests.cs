@@ -132,78 +132,71 @@ public class ShowcaseControllerTests
         Assert.Equal(new[] { "attack", "hit", "eat" }, acts);
     }
 
-    [Fact]
-    public void Left_shift_halves_the_forward_amount_of_the_runners()
-    {
-        var (w, capybara, _) = Drive<CapybaraCharacter, CapybaraUserController>();
-        using SceneWorld _ = w;
-        w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Step();
-        Assert.Equal(1f, capybara.Forward);
-        w.Input.Hold(Key.LeftShift);
-        w.Step();
-        Assert.Equal(0.5f, capybara.Forward);
-    }
+    /// <summary>
+    /// One phase of a key case: what the player does, the frames that pass, and the reading the animal
+    /// must then show (to <see cref="Digits"/> decimals, or exactly when null).
+    /// </summary>
+    private sealed record Phase(string Does, Action<ScriptedInputSource> Input, int Frames, Func<PackAnimal, float> Reading, float Expected, int? Digits = null);
 
-    [Fact]
-    public void Gecko_runs_at_double_amounts_while_R_is_held()
+    public static TheoryData<string> KeyCases => new()
     {
-        var (w, gecko, _) = Drive<GeckoCharacter, GeckoUserController>();
-        using SceneWorld _ = w;
-        w.Input.SetAxis(InputNames.Vertical, 0.4f);
-        w.Input.Hold(Key.R);
+        "left shift halves a runner's forward amount",
+        "the gecko runs at double amounts while R is held",
+        "the bower bird's height follows held keys and stays within one",
+        "the pigeon speeds up on the ground and the stick no longer counts once it soars",
+        "the dunkleosteus is steered like a plane",
+    };
+
+    private static ((SceneWorld, PackAnimal, List<string>) Animal, Phase[] Phases) KeyCase(string name) => name switch
+    {
+        "left shift halves a runner's forward amount" => (Drive<CapybaraCharacter, CapybaraUserController>(),
+        [
+            new("push forward", i => i.SetAxis(InputNames.Vertical, 1f), 1, a => a.Forward, 1f),
+            new("hold left shift", i => i.Hold(Key.LeftShift), 1, a => a.Forward, 0.5f),
+        ]),
         // The step comes before the frame's key tests, so the press shows in the next frame's step.
-        w.Step();
-        Assert.Equal(0.4f, gecko.Forward, 5);
-        w.Step();
-        Assert.Equal(0.8f, gecko.Forward, 5);
-        w.Input.Release(Key.R);
-        w.Step(2);
-        Assert.Equal(0.4f, gecko.Forward, 5);
-    }
+        "the gecko runs at double amounts while R is held" => (Drive<GeckoCharacter, GeckoUserController>(),
+        [
+            new("push forward 0.4 and hold R", i => { i.SetAxis(InputNames.Vertical, 0.4f); i.Hold(Key.R); }, 1, a => a.Forward, 0.4f, 5),
+            new("keep holding", _ => { }, 1, a => a.Forward, 0.8f, 5),
+            new("let R go", i => i.Release(Key.R), 2, a => a.Forward, 0.4f, 5),
+        ]),
+        // 3 per second: ten frames of 0.02 s make 0.6.
+        "the bower bird's height follows held keys and stays within one" => (Drive<BowerBirdCharacter, BowerBirdUserController>(),
+        [
+            new("hold U", i => i.Hold(Key.U), 10, a => a.UpDown, 0.6f, 4),
+            new("keep holding", _ => { }, 100, a => a.UpDown, 1f),
+            new("let U go and hold N", i => { i.Release(Key.U); i.Hold(Key.N); }, 200, a => a.UpDown, -1f),
+        ]),
+        "the pigeon speeds up on the ground and the stick no longer counts once it soars" => (Drive<PigeonCharacter, PigeonUserControllerScript3>(),
+        [
+            new("push forward", i => i.SetAxis(InputNames.Vertical, 1f), 1, a => a.ForwardAcceleration, 1f),
+            new("jump", i => i.TapButton(InputNames.Jump), 1, a => a.IsSoaring ? 1f : 0f, 1f),
+            new("pull back", i => i.SetAxis(InputNames.Vertical, -1f), 1, a => a.ForwardAcceleration, 1f),
+        ]),
+        _ => (Drive<DunkleosteusCharacter, DunkleosteusUserController>(),
+        [
+            new("push forward and left", i => { i.SetAxis(InputNames.Vertical, 1f); i.SetAxis(InputNames.Horizontal, -0.5f); }, 1, a => a.Turn, -0.5f),
+            new("(the same frame)", _ => { }, 0, a => a.UpDown, -1f),
+        ]),
+    };
 
-    [Fact]
-    public void Bower_bird_height_follows_held_keys_and_stays_within_one()
+    [Theory]
+    [MemberData(nameof(KeyCases))]
+    public void Held_keys_and_the_stick_move_the_animal_as_its_controller_says(string name)
     {
-        var (w, bird, _) = Drive<BowerBirdCharacter, BowerBirdUserController>();
+        var ((w, animal, _), phases) = KeyCase(name);
         using SceneWorld _ = w;
-        w.Input.Hold(Key.U);
-        w.Step(10);
-        // 3 per second for ten frames of 0.02 s.
-        Assert.Equal(0.6f, bird.UpDown, 4);
-        w.Step(100);
-        Assert.Equal(1f, bird.UpDown);
-        w.Input.Release(Key.U);
-        w.Input.Hold(Key.N);
-        w.Step(200);
-        Assert.Equal(-1f, bird.UpDown);
-    }
-
-    [Fact]
-    public void Pigeon_speeds_up_on_the_ground_and_the_stick_no_longer_counts_once_it_soars()
-    {
-        var (w, pigeon, _) = Drive<PigeonCharacter, PigeonUserControllerScript3>();
-        using SceneWorld _ = w;
-        w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Step();
-        Assert.Equal(1f, pigeon.ForwardAcceleration);
-        w.Input.TapButton(InputNames.Jump);
-        w.Step();
-        Assert.True(pigeon.IsSoaring);
-        w.Input.SetAxis(InputNames.Vertical, -1f);
-        w.Step();
-        Assert.Equal(1f, pigeon.ForwardAcceleration);
-    }
-
-    [Fact]
-    public void Dunkleosteus_is_steered_like_a_plane()
-    {
-        var (w, fish, _) = Drive<DunkleosteusCharacter, DunkleosteusUserController>();
-        using SceneWorld _ = w;
-        w.Input.SetAxis(InputNames.Vertical, 1f);
-        w.Input.SetAxis(InputNames.Horizontal, -0.5f);
-        w.Step();
-        Assert.Equal((-0.5f, -1f), (fish.Turn, fish.UpDown));
+        foreach (Phase phase in phases)
+        {
+            phase.Input(w.Input);
+            w.Step(phase.Frames);
+            float reading = phase.Reading(animal);
+            bool right = phase.Digits is int digits
+                ? Math.Round(reading, digits) == Math.Round(phase.Expected, digits)
+                : reading == phase.Expected;
+            Assert.True(right, $"after \"{phase.Does}\": {reading}, not {phase.Expected}");
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
@@ -47,10 +48,14 @@ public static class AdViews
         Badge(loop, card);
         BannerPlacement placement = canvas.GameObject.AddComponent<BannerPlacement>();
         placement.Wanted = rect;
+        placement.Where = place;
         placement.Body = body.GetComponent<UIRect>()!;
         placement.Canvas = canvas;
         return canvas.GameObject;
     }
+
+    /// <summary>The adverts' own little fanfare as they come up; the music dips under it.</summary>
+    private static readonly AudioClip Jingle = new("advert jingle", ClipKind.AdJingle, 1.1f) { Ducks = true };
 
     /// <summary>A full-screen advert with its driver; a video when <paramref name="videoSeconds"/> is above 0.</summary>
     public static FullScreenAdView FullScreen(GameLoop loop, string name, HouseAd ad, float closeAfterSeconds, float videoSeconds)
@@ -65,6 +70,8 @@ public static class AdViews
         FullScreenAdView view = go.AddComponent<FullScreenAdView>();
         view.CloseAfterSeconds = closeAfterSeconds;
         view.VideoSeconds = videoSeconds;
+        view.Sound = go.AddComponent<AudioSource>();
+        view.Jingle = Jingle;
 
         var size = new Vector2(980f, 560f);
         UIButton body = UiKit.Button(loop, "advert", go.Transform, UiAnchor.Center, new Vector2(0f, -10f), size, "", view.Click, ad.Back);

@@ -92,6 +92,10 @@ internal sealed class BannerPlacement : Behaviour
     public RectF Wanted;
     public UIRect Body = null!;
     public Canvas Canvas = null!;
+    /// <summary>The network's placement on a screen of a width and height; asked again when the screen's size changes.</summary>
+    public Func<float, float, RectF>? Where;
+
+    private Vector2 wantedFor;
 
     protected override void OnEnable() => Place();
 
@@ -100,6 +104,17 @@ internal sealed class BannerPlacement : Behaviour
     private void Place()
     {
         if (Body == null || Body.IsDestroyed) return;
+        // A resized window or another interface scale changes the screen the banner was placed on.
+        var size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        if (Where != null && size != wantedFor)
+        {
+            if (wantedFor != Vector2.Zero)
+            {
+                RectF again = Where(size.X, size.Y);
+                Wanted = new RectF(again.X, again.Y, Wanted.Width, Wanted.Height);
+            }
+            wantedFor = size;
+        }
         Vector2 at = BannerClearance.Place(Loop, Wanted, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         if (Body.AnchoredPosition != at) Body.AnchoredPosition = at;
     }

@@ -1,3 +1,4 @@
+using Reefbound.Engine.Audio;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
@@ -22,6 +23,10 @@ public sealed class FullScreenAdView : Behaviour
     public Action? Earned;
     /// <summary>The advert went away; true when it was seen to the end.</summary>
     public Action<bool>? Closed;
+
+    /// <summary>Where the advert's own jingle plays as it comes up; it follows the sound switch.</summary>
+    public AudioSource? Sound;
+    public AudioClip? Jingle;
 
     internal UIImage? Progress;
     internal GameObject? CloseButton;
@@ -55,6 +60,14 @@ public sealed class FullScreenAdView : Behaviour
         Time.TimeScale = 0f;
         paused = true;
         Refresh();
+    }
+
+    // On its first frame rather than on enabling: the view is enabled as it is made, before its sound is given.
+    protected override void Start()
+    {
+        if (Sound == null) return;
+        if (SoundSwitches.Sound(Store) is bool on) Sound.Mute = !on;
+        Sound.PlayOneShot(Jingle);
     }
 
     protected override void Update()

@@ -23,7 +23,8 @@ public sealed class InterstitialAd
     public event Action? Opening;
     public event Action? Closed;
 
-    public bool IsLoaded() => loaded && !destroyed;
+    /// <summary>Loaded, and not held back by the network's frequency cap (then it reads as not loaded, a no-fill).</summary>
+    public bool IsLoaded() => loaded && !destroyed && sdk.Pacing is not { Capped: true };
 
     public void LoadAd(AdRequest request)
     {
@@ -42,6 +43,7 @@ public sealed class InterstitialAd
         if (!IsLoaded()) return;
         loaded = false;
         Shows++;
+        sdk.Pacing?.Shown();
         sdk.ShowFullScreen("interstitial " + AdUnitId, 0f, Opening, null, _ => Closed?.Invoke());
     }
 

@@ -31,6 +31,9 @@ public sealed class PrimaryAdsSdk
 
     public PrimaryAdsSettings Settings { get; }
 
+    /// <summary>The frequency cap on unrequested full-screen adverts, shared with the other network; none: no cap.</summary>
+    public FullScreenPacing? Pacing { get; set; }
+
     /// <summary>Whether the game is paused when the app goes to the background (iPhone only).</summary>
     public bool PauseOnBackground { get; private set; }
 

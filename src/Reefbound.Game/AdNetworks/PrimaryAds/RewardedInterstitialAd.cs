@@ -38,7 +38,14 @@ public sealed class RewardedInterstitialAd
             sdk.Raise(() => FailedToPresent?.Invoke(AdError.NotReady));
             return;
         }
+        // Too soon after the last unrequested advert: the network has nothing for this slot now.
+        if (sdk.Pacing is { Capped: true })
+        {
+            sdk.Raise(() => FailedToPresent?.Invoke(AdError.NoFill));
+            return;
+        }
         used = true;
+        sdk.Pacing?.Shown();
         sdk.ShowFullScreen("rewarded interstitial " + AdUnitId, sdk.Settings.VideoSeconds, Presented, () => earned(Reward), _ => Dismissed?.Invoke());
     }
 }

@@ -53,8 +53,18 @@ public sealed class SecondaryAdsSdk
         });
     }
 
+    /// <summary>The frequency cap on unrequested full-screen adverts, shared with the other network; none: no cap.</summary>
+    public FullScreenPacing? Pacing { get; set; }
+
+    /// <summary>A placement the player did not ask for (not a rewarded video) is held back while the cap runs.</summary>
+    private bool HeldBack(string placementId) => Pacing is { Capped: true } && !IsVideo(placementId);
+
+    private bool IsVideo(string placementId) =>
+        Settings.VideoPlacementMarker.Length > 0 && placementId.Contains(Settings.VideoPlacementMarker, StringComparison.Ordinal);
+
     public bool IsLoaded(string placementId)
     {
+        if (HeldBack(placementId)) return false;
         lock (gate) return loaded.Contains(placementId);
     }
 
@@ -83,16 +93,17 @@ public sealed class SecondaryAdsSdk
         {
             if (!initialized) refusal = ShowError.Not_Initialized;
             else if (showing) refusal = ShowError.Already_Showing;
-            else if (!loaded.Remove(placementId)) refusal = ShowError.Not_Ready;
+            else if (HeldBack(placementId) || !loaded.Remove(placementId)) refusal = ShowError.Not_Ready;
             else showing = true;
         }
+        if (refusal == null && !IsVideo(placementId)) Pacing?.Shown();
         if (refusal is { } error)
         {
             thread.Post(0, () => listener.OnShowFailure(placementId, error, Explain(error)));
             return;
         }
 
-        bool video = Settings.VideoPlacementMarker.Length > 0 && placementId.Contains(Settings.VideoPlacementMarker, StringComparison.Ordinal);
+        bool video = IsVideo(placementId);
         int n = Interlocked.Increment(ref served);
         OnMain(() =>
         {

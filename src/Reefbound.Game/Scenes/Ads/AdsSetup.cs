@@ -44,6 +44,10 @@ public static class AdsSetup
         thread ??= new WorkerAdThread(loop.Log);
         ads.PrimarySdk = new PrimaryAdsSdk(loop, primary ?? new PrimaryAdsSettings(), thread);
         ads.SecondarySdk = new SecondaryAdsSdk(loop, secondary ?? new SecondaryAdsSettings(), thread);
+        // One frequency cap over both networks, as the player set it (three minutes unless changed).
+        FullScreenPacing pacing = FullScreenPacing.FromSettings(loop);
+        ads.PrimarySdk.Pacing = pacing;
+        ads.SecondarySdk.Pacing = pacing;
 
         ads.Andriod_App_ID = "reefbound-android-app";
         ads.Andriod_Banner_ID = "reefbound-android/banner";

@@ -6,6 +6,7 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Settings;
 using Reefbound.Game.Showcase;
 
 namespace Reefbound.Game.Scenes.Aquarium;
@@ -43,8 +44,8 @@ public sealed class AnimalSelector : Behaviour
             Back();
             return;
         }
-        if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightBracket)) Next();
-        if (Input.GetKeyDown(Key.LeftBracket)) Previous();
+        // [ and ] are the Previous and Next buttons' own keys: read here as well, one press moved two exhibits.
+        if (Input.GetKeyDown(Key.Tab)) Next();
         if (PointerPick.PressedThisFrame(Loop, out RaycastHit hit)) Pick(hit.Transform);
     }
 
@@ -105,12 +106,15 @@ public sealed class AnimalSelector : Behaviour
         if (Title != null) Title.Text = x.Title;
         CodexCard?.SetActive(x.Codex != null);
         if (CodexLines != null) CodexLines.Text = x.Codex ?? "";
-        // About forty characters to a line of the card: tall enough for the entry, no taller.
+        // About forty characters to a line of the card at the normal text size, fewer at a larger one:
+        // tall enough for the entry, no taller, and the text's own box follows so it never runs below.
         if (CodexCard?.GetComponent<UIRect>() is { } codexRect && x.Codex != null)
         {
-            int lines = 0;
-            foreach (string paragraph in x.Codex.Split('\n')) lines += Math.Max(1, (paragraph.Length + 39) / 40);
-            codexRect.Size = new Vector2(codexRect.Size.X, 70f + lines * 19.5f);
+            float scale = PlayerSettings.TextScale(Store);
+            int perLine = (int)(40f / scale), lines = 0;
+            foreach (string paragraph in x.Codex.Split('\n')) lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
+            codexRect.Size = new Vector2(codexRect.Size.X, 70f + lines * 19.5f * scale);
+            if (CodexLines?.GetComponent<UIRect>() is { } textRect) textRect.Size = new Vector2(textRect.Size.X, codexRect.Size.Y - 62f);
         }
         if (Lines == null) return;
         var sb = new System.Text.StringBuilder();

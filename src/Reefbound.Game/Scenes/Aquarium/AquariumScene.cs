@@ -8,6 +8,7 @@ using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Scenery;
 using Reefbound.Game.Showcase;
 using Reefbound.Game.Animals;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Kit.SceneKit;
 using static Reefbound.Game.Kit.UiKit;
 
@@ -112,14 +113,14 @@ public static class AquariumScene
         }
 
         Swimmer<SardineCharacter, SardineUserController>("Sardine", -72f, 8f, 0.5f, 2.2f,
-            t => AnimalModels.Fish(loop, t, 0.5f, Rgb(170, 190, 205), Rgb(235, 240, 245), Rgb(120, 150, 175), FishLook.Slender));
+            t => AquariumLooks.Sardine(loop, t));
         Swimmer<FishCharacter, FishUserController>("Reef fish", -62f, 8f, 0.8f, 1.6f,
-            t => AnimalModels.Fish(loop, t, 0.8f, Rgb(250, 200, 50), Rgb(255, 240, 170), Rgb(40, 110, 220)));
+            t => AquariumLooks.ReefFish(loop, t));
         exhibits.Add(Dunkleosteus(loop, root, ui, fishCam, b));
         Swimmer<MosasaurusCharacter, MosasaurusUserController>("Mosasaurus", -28f, 14f, 2.6f, 2.4f,
-            t => AnimalModels.Fish(loop, t, 3f, Rgb(80, 110, 90), Rgb(200, 205, 180), Rgb(70, 95, 80), FishLook.Reptile), c => c.TurnRate = 50f);
+            t => AquariumLooks.Mosasaurus(loop, t), c => c.TurnRate = 50f);
         Swimmer<OrcaCharacter, OrcaUserController>("Orca", -12f, 14f, 2.6f, 2.4f,
-            t => AnimalModels.Fish(loop, t, 3.2f, Rgb(25, 28, 35), Rgb(240, 240, 240), Rgb(25, 28, 35), FishLook.Whale), c => c.TurnRate = 60f);
+            t => AquariumLooks.Orca(loop, t), c => c.TurnRate = 60f);
 
         Habitats.Tank(loop, root, new Vector3(1f, 0f, TankZ), new Vector3(8f, TankHeight, TankDepth));
         Exhibit ano = ShowcaseAnimals.Anomalocaris(loop, root, new Vector3(1f, 3f, TankZ), new Vector3(3f, 2f, 3f), out AnomalocarisCharacterScript a);
@@ -162,7 +163,7 @@ public static class AquariumScene
         var fish = new GameObject[3];
         var controllers = new IAnimalController[3];
         var sliders = new GameObject[3];
-        Color[] hues = [Rgb(150, 140, 120), Rgb(120, 130, 150), Rgb(160, 120, 100)];
+        Color[] hues = AquariumLooks.DunkleosteusHues;
         GameObject sliderBox = Element(loop, "dunkleosteus sliders", ui, UiAnchor.BottomLeft, new Vector2(20, -180), new Vector2(380, 40));
         for (int i = 0; i < 3; i++)
         {
@@ -170,7 +171,7 @@ public static class AquariumScene
             Color hue = hues[i];
             fish[i] = ShowcaseAnimals.Member<DunkleosteusCharacter, DunkleosteusUserController>(loop, root, $"Dunkleosteus {i + 1}", at,
                 new Vector3(x, TankHeight * 0.5f, TankZ), new Vector3(width * 0.5f - 1.5f, TankHeight * 0.5f - 1.1f, TankDepth * 0.5f - 1.5f), 1.6f, 2f,
-                t => AnimalModels.Fish(loop, t, 2f, hue, Rgb(210, 200, 180), Rgb(110, 100, 90), FishLook.Armoured), c => c.TurnRate = 70f);
+                t => AquariumLooks.Dunkleosteus(loop, t, hue), c => c.TurnRate = 70f);
             controllers[i] = fish[i].GetComponent<DunkleosteusUserController>()!;
 
             GameObject slider = Element(loop, $"slider {i + 1}", sliderBox.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -241,11 +242,11 @@ public static class AquariumScene
         Walker<BoxTurtleCharacter, BoxTurtleUserController>("Box turtle", 0.6f, 0.6f, mud,
             t => AnimalModels.FourLegs(loop, t, 0.9f, Rgb(110, 90, 50), Rgb(200, 180, 90), Rgb(140, 120, 70), WalkerLook.Shelled));
         Walker<CapybaraCharacter, CapybaraUserController>("Capybara", 0.9f, 1.6f, sand,
-            t => AnimalModels.FourLegs(loop, t, 1.3f, Rgb(150, 105, 65), Rgb(170, 125, 85), Rgb(120, 85, 55), WalkerLook.Tall));
+            t => AquariumLooks.Capybara(loop, t));
         Walker<CrabCharacter, CrabUserController>("Crab", 0.6f, 1f, sand,
             t => AnimalModels.Crab(loop, t, 0.9f, Rgb(220, 80, 50), Rgb(240, 120, 70)));
         Walker<PenguinCharacter, PenguinUserController>("Penguin", 0.7f, 1.2f, ice,
-            t => AnimalModels.Bird(loop, t, 0.8f, Rgb(30, 32, 40), Rgb(30, 32, 40), Rgb(240, 150, 40), BirdLook.Penguin), p => Rock(loop, p));
+            t => AquariumLooks.Penguin(loop, t), p => Rock(loop, p));
 
         Vector3 tortoiseAt = new(x, 0f, ShoreZ);
         Habitats.Pen(loop, root, tortoiseAt, pen + 2f, sand);
@@ -276,13 +277,13 @@ public static class AquariumScene
         }
         Habitats.Pond(loop, root, new Vector3(x, 0f, MeadowZ), 5f);
         Bird<SwanCharacter, SwanUserControllerScript>("Swan", 0.9f, 1.2f,
-            t => AnimalModels.Bird(loop, t, 0.9f, Rgb(245, 245, 245), Rgb(235, 235, 235), Rgb(240, 120, 40), BirdLook.Swan));
+            t => AquariumLooks.Swan(loop, t));
         Bird<BowerBirdCharacter, BowerBirdUserController>("Bower bird", 0.45f, 1.2f,
-            t => AnimalModels.Bird(loop, t, 0.45f, Rgb(40, 50, 110), Rgb(30, 40, 90), Rgb(230, 220, 120)));
+            t => AnimalLooks.Bird(loop, t, 0.45f, Rgb(40, 50, 110), Rgb(30, 40, 90), Rgb(230, 220, 120)));
         Bird<PigeonCharacter, PigeonUserControllerScript3>("Pigeon", 0.4f, 1.6f,
-            t => AnimalModels.Bird(loop, t, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60)));
+            t => AnimalLooks.Bird(loop, t, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60)));
         Bird<CassowaryCharacter, CassowaryUserControoller>("Cassowary", 1f, 2f,
-            t => AnimalModels.Bird(loop, t, 0.9f, Rgb(25, 25, 30), Rgb(25, 25, 30), Rgb(60, 60, 60), BirdLook.Runner));
+            t => AnimalLooks.Bird(loop, t, 0.9f, Rgb(25, 25, 30), Rgb(25, 25, 30), Rgb(60, 60, 60), BirdLook.Runner));
 
         // The free life of the meadow: a flock circling crumbs, floats to click and a spinning shell.
         AmbientScenery.PigeonFlock(loop, root, new Vector3(x + 2f, 0.1f, MeadowZ), 5f);
@@ -320,7 +321,7 @@ public static class AquariumScene
         Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
         // On a backing of its own: over the shore the line stands against pale sky.
-        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(500, 34), PanelColor.WithAlpha(0.6f), 17f);
+        UIImage strip = Image(loop, "how to switch backing", ui, UiAnchor.Top, new Vector2(200, 20), new Vector2(460, 34), PanelColor.WithAlpha(0.6f), 17f);
         strip.RaycastTarget = false;
         Label(loop, "how to switch", strip.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "Tab, [ ] or click an animal to switch  ·  Esc: menu", 18f);
     }

@@ -132,7 +132,7 @@ public static class ShowcaseAnimals
     public static Exhibit Anomalocaris(GameLoop loop, Transform parent, Vector3 at, Vector3 tankHalf, out AnomalocarisCharacterScript creature)
     {
         GameObject go = Empty(loop, "Anomalocaris", parent, at);
-        GameObject model = AnimalModels.Fish(loop, go.Transform, 1.1f, Rgb(200, 110, 90), Rgb(230, 170, 140), Rgb(220, 140, 110), FishLook.Slender);
+        GameObject model = AquariumLooks.AnomalocarisBody(loop, go.Transform);
         Transform head = model.Transform.Find(AnimalRig.Head)!;
         GameObject claws = Empty(loop, "grasping arms", head, new Vector3(0, -0.05f, 0.2f));
         for (int s = -1; s <= 1; s += 2)

@@ -45,15 +45,25 @@ public sealed class CompanionContent
 
     public readonly record struct MermaidSpec(string Name, Vector3 At, float Yaw, MermaidModel.Palette Palette, float Health, float Strike, float Sight);
 
-    /// <summary>The main mermaid: gentle, and the one the story keeps in danger.</summary>
-    public GameObject MainMermaid() => Mermaid(new MermaidSpec("Mermid", OnFloor(-24f, 22f, 0.6f), 150f,
-        new MermaidModel.Palette(Rgb(40, 190, 180), Rgb(120, 230, 210), Rgb(230, 110, 40), Rgb(250, 200, 220)), 100f, 3f, 14f));
+    /// <summary>
+    /// The three mermaids: the main one, gentle and the one the story keeps in danger, then the two
+    /// stronger sisters.
+    /// </summary>
+    public static readonly MermaidSpec[] MermaidSpecs =
+    {
+        new("Mermid", OnFloor(-24f, 22f, 0.6f), 150f,
+            new MermaidModel.Palette(Rgb(40, 190, 180), Rgb(120, 230, 210), Rgb(230, 110, 40), Rgb(250, 200, 220)), 100f, 3f, 14f),
+        new("Mermid_1", OnFloor(-32f, 46f, 0.6f), 120f,
+            new MermaidModel.Palette(Rgb(130, 90, 220), Rgb(200, 170, 255), Rgb(250, 220, 120), Rgb(255, 240, 180)), 150f, 8f, 16f),
+        new("Mermid_2", OnFloor(-24f, 48f, 0.6f), 200f,
+            new MermaidModel.Palette(Rgb(230, 90, 140), Rgb(255, 170, 200), Rgb(60, 40, 30), Rgb(255, 230, 120)), 150f, 8f, 16f),
+    };
 
-    public GameObject Mermaid1() => Mermaid(new MermaidSpec("Mermid_1", OnFloor(-32f, 46f, 0.6f), 120f,
-        new MermaidModel.Palette(Rgb(130, 90, 220), Rgb(200, 170, 255), Rgb(250, 220, 120), Rgb(255, 240, 180)), 150f, 8f, 16f));
+    public GameObject MainMermaid() => Mermaid(MermaidSpecs[0]);
 
-    public GameObject Mermaid2() => Mermaid(new MermaidSpec("Mermid_2", OnFloor(-24f, 48f, 0.6f), 200f,
-        new MermaidModel.Palette(Rgb(230, 90, 140), Rgb(255, 170, 200), Rgb(60, 40, 30), Rgb(255, 230, 120)), 150f, 8f, 16f));
+    public GameObject Mermaid1() => Mermaid(MermaidSpecs[1]);
+
+    public GameObject Mermaid2() => Mermaid(MermaidSpecs[2]);
 
     private GameObject Mermaid(MermaidSpec s)
     {
@@ -99,7 +109,9 @@ public sealed class CompanionContent
         // Her strike reaches 4.5: she stops pressing in a little inside it.
         m.Stopping_Value = 3.5f;
         m.Ray_rotater = Emitters(go, 3);
-        go.AddComponent<MiniMapMarker>().Color = new Reefbound.Engine.Rendering.Color(0.4f, 1f, 0.9f);
+        MiniMapMarker her = go.AddComponent<MiniMapMarker>();
+        her.Color = new Reefbound.Engine.Rendering.Color(0.4f, 1f, 0.9f);
+        her.Kind = MarkerKind.Companion;
         Mermaids.Add(m);
         return go;
     }
@@ -150,7 +162,7 @@ public sealed class CompanionContent
 
         GameObject t = Empty(loop, name, parent, circuit[points - 1].Position);
         t.Transform.LocalEulerAngles = new Vector3(0, (float)rng.NextDouble() * 360f, 0);
-        GameObject model = CreatureModels.Turtle(loop, t.Transform, shell, Rgb(150, 170, 120), 0.9f);
+        GameObject model = CreatureModels.Turtle(loop, t.Transform, shell, CreatureModels.CrowdSkin, 0.9f);
 
         LegacyAnimation anim = t.AddComponent<LegacyAnimation>();
         LegacyClipState[] walks = { anim.AddClip("walk", 1.5f), anim.AddClip("crawl", 2f) };
@@ -191,7 +203,9 @@ public sealed class CompanionContent
             m.stoping_speed = 0.8f;
             m.Stopping_Value = 3.5f;
         }
-        t.AddComponent<MiniMapMarker>().Color = new Reefbound.Engine.Rendering.Color(0.5f, 1f, 0.5f);
+        MiniMapMarker friend = t.AddComponent<MiniMapMarker>();
+        friend.Color = new Reefbound.Engine.Rendering.Color(0.5f, 1f, 0.5f);
+        friend.Kind = MarkerKind.Companion;
         return t;
     }
 
@@ -227,6 +241,8 @@ public sealed class CompanionContent
         UIButton button = UiKit.Button(loop, "follow button", playPanel, UiAnchor.Bottom, new Vector2(-60, -40), new Vector2(240, 64),
             "Call Mermaid", null, new Reefbound.Engine.Rendering.Color(0.55f, 0.95f, 0.95f), null, Reefbound.Engine.Input.Key.G);
         button.GameObject.AddComponent<Reefbound.Engine.UI.TouchControl>();
+        // A banner along the bottom moves aside rather than cover the call.
+        button.GameObject.AddComponent<AdNetworks.HouseAds.BannerClearance>();
         button.GameObject.SetActive(false);
         FollowOffer offer = playPanel.GameObject.AddComponent<FollowOffer>();
         offer.Button = button.GameObject;

@@ -39,6 +39,8 @@ public sealed class EnemyContent
 
     /// <summary>Every swimming attacker built, for tests and the bars.</summary>
     public List<floating_enemy> Swimmers { get; } = new();
+    /// <summary>Every ground walker built (scorpions, the spider).</summary>
+    public IReadOnlyList<Scorpion> Walkers => walkers;
     /// <summary>Every harmless school built.</summary>
     public List<enemy> Schools { get; } = new();
 
@@ -119,7 +121,7 @@ public sealed class EnemyContent
         Emitters = 2,
         Body = new Vector3(1.2f, 0.9f, 2f),
         CentreY = 0.45f,
-        Model = (l, t) => CreatureModels.ScorpionModel(l, t, Rgb(150, 80, 40)),
+        Model = (l, t) => CreatureModels.ScorpionModel(l, t, CreatureModels.ScorpionShell),
         Wiggles = ScorpionWiggles,
     }).GameObject;
 
@@ -339,6 +341,7 @@ public sealed class EnemyContent
         f.Way_Points = WayPoints(s.Name, s.Parent, s.At, s.PatrolRadius, 4, s.Name.Length * 7 + 3, minLift: 1f);
         MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
         marker.Shape = EnemyMarker;
+        marker.Kind = MarkerKind.Enemy;
         marker.Size = 13f;
         Swimmers.Add(f);
         return f;
@@ -383,6 +386,7 @@ public sealed class EnemyContent
         w.Ray_rotater = Emitters(go, s.Emitters, 0.9f);
         MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
         marker.Shape = EnemyMarker;
+        marker.Kind = MarkerKind.Enemy;
         marker.Size = 13f;
         walkers.Add(w);
         return w;

@@ -5,8 +5,12 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Controls;
+using Reefbound.Game.Scenes.Settings;
+using Reefbound.Game.Settings;
+using Reefbound.Engine.Storage;
 using Reefbound.Game.Kit;
 using Reefbound.Game.Levels;
+using Reefbound.Game.Menu;
 using Reefbound.Game.Player;
 using Reefbound.Game.Hud;
 using Reefbound.Game.AdNetworks.HouseAds;
@@ -33,6 +37,11 @@ public sealed class GameplayHud
     public UIButton EatButton { get; private set; } = null!;
     public UIButton PauseButton { get; private set; } = null!;
     public UIButton ResumeButton { get; private set; } = null!;
+    /// <summary>The pause card's way to the settings.</summary>
+    public UIButton SettingsButton { get; private set; } = null!;
+    /// <summary>The settings card over the level, opened from the pause; the world waits while it shows.</summary>
+    public GameObject SettingsCard { get; private set; } = null!;
+    public SettingsScreen.Built Settings { get; private set; } = null!;
     public UIButton NextButton { get; private set; } = null!;
     /// <summary>The waiting panel's title: a cheer before the clear panel, a groan before the failure.</summary>
     public UIText WaitingTitle { get; private set; } = null!;
@@ -57,14 +66,18 @@ public sealed class GameplayHud
         Task = Label(loop, "task", taskBox.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-24, 0), "", 24f, Alignment.Center, Accent, bold: true);
 
         // Check points taken (level 1 only; the director hides it otherwise).
-        UIImage counter = Image(loop, "check point box", c, UiAnchor.Top, new Vector2(0, 72), new Vector2(220, 38), PanelColor, 19f);
+        UIImage counter = Image(loop, "check point box", c, UiAnchor.Top, new Vector2(0, 72), new Vector2(260, 38), PanelColor, 19f);
         CounterBox = counter.GameObject;
         Image(loop, "ring", counter.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(24, 24), new Color(1f, 0.45f, 0.8f), 0f, Sprite.Of(SpriteShape.Ring));
         Label(loop, "check caption", counter.Transform, UiAnchor.Left, new Vector2(44, 0), new Vector2(120, 30), "Check Points", 18f, Alignment.Left);
-        CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-14, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
+        CounterText = Label(loop, "check count", counter.Transform, UiAnchor.Right, new Vector2(-58, 0), new Vector2(40, 30), "0", 22f, Alignment.Right, Accent, bold: true);
+        // The count's own text stays as the director writes it; the total of the trail stands beside it.
+        Label(loop, "check total", counter.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(44, 30),
+            "/ " + Levels_Script.RingsInTrail.ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, Alignment.Left);
 
-        // Thought line, low in the middle.
-        Thought = Label(loop, "thought", c, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 60), "", 24f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
+        // Thought line, under the task line: low down it ran into the stick and the burst buttons. Two
+        // lines wide enough for the longest thought, between the first-play card and the map.
+        Thought = Label(loop, "thought", c, UiAnchor.Top, new Vector2(0, 120), new Vector2(520, 64), "", 22f, Alignment.Top, new Color(0.85f, 0.97f, 1f));
 
         // Mini-map, top right under the pause button.
         UIImage map = Image(loop, "mini map", c, UiAnchor.TopRight, new Vector2(-20, 84), new Vector2(150, 150), new Color(0.02f, 0.2f, 0.3f, 0.7f), 75f, Sprite.Of(SpriteShape.Circle));
@@ -97,7 +110,7 @@ public sealed class GameplayHud
         EatButton.GameObject.SetActive(false);
 
         // 1: the in-level menu; the world waits while it shows.
-        GameObject menu = Card(loop, "panel 1 menu", c, new Vector2(420, 400), out Transform card);
+        GameObject menu = Card(loop, "panel 1 menu", c, new Vector2(420, 480), out Transform card);
         menu.AddComponent<PauseWhileShown>();
         card.GameObject.AddComponent<BannerClearance>();
         Panels.Add(menu);
@@ -105,6 +118,12 @@ public sealed class GameplayHud
         ResumeButton = Button(loop, "resume", card, UiAnchor.Top, new Vector2(0, 112), new Vector2(300, 64), "Resume", null, Accent, IconNames.Next, Key.Escape);
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(300, 64), "Restart", null, new Color(0.6f, 0.85f, 1f), IconNames.Restart));
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(300, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
+        SettingsButton = Button(loop, "settings", card, UiAnchor.Top, new Vector2(0, 364), new Vector2(300, 64), "Settings", null, new Color(0.6f, 0.85f, 1f));
+        // The arrows, the stick or the d-pad move a focus over the card and Enter presses it, as in the
+        // menu; Esc stays Resume's own key. While the settings are open over it, their canvas has the keys.
+        MenuFocus pauseFocus = menu.AddComponent<MenuFocus>();
+        pauseFocus.Canvas = Canvas;
+        pauseFocus.FirstChoices.Add(ResumeButton);
 
         // 2: level clear.
         GameObject clear = Card(loop, "panel 2 clear", c, new Vector2(520, 380), out card);
@@ -133,6 +152,49 @@ public sealed class GameplayHud
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(200, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
 
         for (int i = 1; i < Panels.Count; i++) Panels[i].SetActive(false);
+        BuildSettings(loop, menu);
+    }
+
+    /// <summary>The settings from the pause: the same pages as the menu's, the switches written straight to the store.</summary>
+    private void BuildSettings(GameLoop loop, GameObject pauseCard)
+    {
+        // Over the pause card, which stays up beneath (the vitals keep their panel showing) and keeps the world
+        // still. A canvas of its own, modal, with its own focus: the keys and the pad work these pages alone.
+        Canvas own = UiKit.Canvas(loop, "settings canvas", Canvas.SortOrder + 1);
+        own.Modal = true;
+        SettingsCard = own.GameObject;
+        Card(loop, "settings", own.Transform, SettingsScreen.CardSize, out Transform card);
+        // Solid, so the pause card's buttons do not show through the pages.
+        card.GameObject.GetComponent<UIImage>()!.Color = PanelColor.WithAlpha(1f);
+        KeyValueStore store = loop.Store;
+        Settings = SettingsScreen.Build(loop, card, (page, soundY, musicY) =>
+        {
+            Switch(page, "sound", "Sound", soundY, () => SoundSwitches.Sound(store) ?? true, on => SoundSwitches.SetSound(store, on));
+            Switch(page, "music", "Music", musicY, () => SoundSwitches.Music(store) ?? true, on => SoundSwitches.SetMusic(store, on));
+        }, []);
+        UIButton back = Button(loop, "back", card, UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 58), "Back",
+            () => SettingsCard.SetActive(false), new Color(0.6f, 0.85f, 1f));
+        Settings.Rebind.HeldOff.Add(back);
+        MenuFocus focus = SettingsCard.AddComponent<MenuFocus>();
+        focus.Canvas = own;
+        focus.BackButtons = [back];
+        SettingsButton.OnClick.Add(() => SettingsCard.SetActive(true));
+        // Gone with the pause card, whatever took that away.
+        pauseCard.AddComponent<ClosesWith>().Other = SettingsCard;
+        SettingsCard.SetActive(false);
+
+        void Switch(Transform page, string name, string caption, float y, Func<bool> get, Action<bool> set)
+        {
+            Label(loop, name + " label", page, UiAnchor.TopLeft, new Vector2(70, y), new Vector2(200, 60), caption, 30f, Alignment.Left);
+            UIButton button = Button(loop, name + " switch", page, UiAnchor.TopRight, new Vector2(-70, y), new Vector2(160, 60), "", null, new Color(0.45f, 0.95f, 0.55f));
+            UIText text = Label(loop, "caption", button.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, "", 27f, color: new Color(0.1f, 0.12f, 0.16f), bold: true);
+            SettingChoice choice = button.GameObject.AddComponent<SettingChoice>();
+            choice.Labels = ["Off", "On"];
+            choice.Get = () => get() ? 1 : 0;
+            choice.Set = i => set(i == 1);
+            choice.Caption = text;
+            button.OnClick.Add(choice.Next);
+        }
     }
 
     /// <summary>Lines on the how-to-play card; what they say follows the device in use (<see cref="ControlHelp.CardLines"/>).</summary>
@@ -167,9 +229,9 @@ public sealed class GameplayHud
     /// </summary>
     public ControlPrompts BuildPrompts(GameLoop loop, GameObject? rise, GameObject callMermaid, GameObject? shell)
     {
-        GameObject holder = Element(loop, "key prompts", PlayPanel, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(300, 36));
+        GameObject holder = Element(loop, "key prompts", PlayPanel, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(340, 36));
         ControlPrompts prompts = holder.AddComponent<ControlPrompts>();
-        Row(null, "Attack (hold, let go)", [ControlAction.Attack], "left mouse");
+        Row(null, "Attack (hold)", [ControlAction.Attack], "left mouse");
         Row(EatButton.GameObject, "Eat", [ControlAction.Eat]);
         Row(callMermaid, "Call Mermaid", [ControlAction.CallMermaid]);
         if (rise != null) Row(rise, "Rise / Sink", [ControlAction.Rise, ControlAction.Sink]);
@@ -178,9 +240,10 @@ public sealed class GameplayHud
 
         void Row(GameObject? follows, string caption, ControlAction[] actions, string extra = "")
         {
-            UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(300, 36), PanelColor, 12f);
-            UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(150, 30), "", 19f, Alignment.Right, Accent, bold: true);
-            Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(170, 30), caption, 17f, Alignment.Left);
+            // The caption and the keys side by side, their boxes apart, so larger text never runs one into the other.
+            UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(340, 36), PanelColor, 12f);
+            UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(160, 30), "", 19f, Alignment.Right, Accent, bold: true);
+            Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(150, 30), caption, 17f, Alignment.Left);
             prompts.Rows.Add(new ControlPrompts.Row
             {
                 Follows = follows,

@@ -47,6 +47,7 @@ public static class GameplayScene
     public static Built BuildAndReturn(GameLoop loop)
     {
         var b = new Built();
+        CaptionsContent.Ensure(loop);
         b.World.Build(loop);
         b.Hud.Build(loop);
 
@@ -56,6 +57,7 @@ public static class GameplayScene
         b.Elements = TurtleElements.Build(loop, b.Turtle, b.Hud);
         b.Levels.Enemies.SetPlayer(b.Turtle, new[] { b.Levels.Mermaid, b.Levels.Mermaid1, b.Levels.Mermaid2 });
         BodySpaces.ForScene(b);
+        DepthCues.Build(loop, b);
         b.Camera = BuildCamera(loop, b.Turtle);
         b.Camera.GetComponent<FollowCamera>()!.SensitivityReadout = UiKit.Label(loop, "camera speed", b.Hud.Canvas.Transform, UiAnchor.Bottom,
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
@@ -65,6 +67,8 @@ public static class GameplayScene
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
         FollowOffer follow = b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);
         ThirdPersonCharacter turtleControls = b.Turtle.GetComponent<ThirdPersonCharacter>()!;
+        TurtleWake wake = b.Turtle.AddComponent<TurtleWake>();
+        (wake.Controls, wake.Floor) = (turtleControls, SeaTerrain.GroundHeight);
         b.Prompts = b.Hud.BuildPrompts(loop, turtleControls.Up, follow.Button, turtleControls.O_C_btn);
 
         GameObject director = loop.CreateObject("level director");
@@ -98,12 +102,16 @@ public static class GameplayScene
         d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
-        SeaScenery.Build(loop, PlacesToKeepClear(b), 8f);
+        List<Vector3> keepClear = PlacesToKeepClear(b);
+        SeaScenery.Build(loop, keepClear, 8f);
+        PlaceScenery.Build(loop, keepClear);
+        FloorLife.Build(loop);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);
         b.Ending = EndingContent.Build(loop, b);
         KeepLabelsInView(loop, b.Vitals);
+        SoundscapeContent.Build(loop, b);
         // Last, so its late work reads the camera after the camera has followed the turtle.
         loop.CreateObject("place light").AddComponent<PlaceLight>();
         return b;
@@ -214,6 +222,7 @@ public static class GameplayScene
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
         follow.GroundHeight = SeaTerrain.DrawnHeight;
+        cam.AddComponent<OccluderFade>().Target = turtle.Transform;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", ClipKind.Music, 32f);
         music.Looping = true;

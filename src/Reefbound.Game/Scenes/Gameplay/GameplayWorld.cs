@@ -190,6 +190,19 @@ public sealed class GameplayWorld
         Prim(loop, "home nest", t, PrimitiveShape.Cylinder, Rgb(200, 180, 130), new Vector3(0, 0.05f, 0), new Vector3(4f, 0.1f, 4f), isStatic: true);
     }
 
+    private static void Solid(GameLoop loop, string name, Transform parent, Vector3 at, Vector3 size) =>
+        Empty(loop, name, parent, at).AddComponent<BoxCollider>().Size = size;
+
+    // A cylinder stands about its middle: the fade measures its stalk from its foot, half its height down.
+    private static void SeeThroughWeed(GameObject weed)
+    {
+        GameObject foot = Empty(weed.Loop, "weed foot", weed.Transform.Parent, weed.Transform.LocalPosition - new Vector3(0f, weed.Transform.LocalScale.Y / 2f, 0f));
+        weed.Transform.SetParent(foot.Transform, worldPositionStays: true);
+        Player.SeeThrough mark = foot.AddComponent<Player.SeeThrough>();
+        mark.Radius = 0.1f;
+        mark.Height = weed.Transform.LocalScale.Y;
+    }
+
     private void BuildMermaidHome(GameLoop loop, Transform root)
     {
         MermaidHome = Empty(loop, "mermaid home", root, MermaidHomeAt);
@@ -201,6 +214,12 @@ public sealed class GameplayWorld
         Prim(loop, "home arch", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 2f, 0f), new Vector3(0.8f, 4f, 0.8f), isStatic: true);
         Prim(loop, "home arch", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 2f, -3f), new Vector3(0.8f, 4f, 0.8f), isStatic: true);
         Prim(loop, "home lintel", t, PrimitiveShape.Box, shell, new Vector3(3.5f, 4.2f, -1.5f), new Vector3(1f, 0.6f, 4.2f), isStatic: true);
+        // Solid, so neither the turtle nor the camera ends up inside the walls; unscaled boxes of their own.
+        Solid(loop, "home tower solid", t, new Vector3(-4f, 3.6f, 2f), new Vector3(2.7f, 7.2f, 2.7f));
+        Solid(loop, "home wall solid", t, new Vector3(0f, 1.5f, 4f), new Vector3(8f, 3f, 0.8f));
+        Solid(loop, "home arch solid", t, new Vector3(3.5f, 2f, 0f), new Vector3(0.8f, 4f, 0.8f));
+        Solid(loop, "home arch solid", t, new Vector3(3.5f, 2f, -3f), new Vector3(0.8f, 4f, 0.8f));
+        Solid(loop, "home lintel solid", t, new Vector3(3.5f, 4.2f, -1.5f), new Vector3(1f, 0.6f, 4.2f));
         for (int i = 0; i < 5; i++)
             Prim(loop, "pearl lamp", t, PrimitiveShape.Sphere, pearl, new Vector3(-1f + i * 1.2f, 3.3f, 3.5f), new Vector3(0.4f), isStatic: true)
                 .GetComponent<Renderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
@@ -211,8 +230,8 @@ public sealed class GameplayWorld
 
         BedCurtain = Empty(loop, "bed curtain", t, new Vector3(0f, 0f, 1.5f));
         for (int i = 0; i < 7; i++)
-            Prim(loop, "curtain weed", BedCurtain.Transform, PrimitiveShape.Cylinder, Rgb(40, 120, 60),
-                new Vector3(-1.8f + i * 0.6f, 1.3f, -1.2f), new Vector3(0.2f, 2.6f, 0.2f));
+            SeeThroughWeed(Prim(loop, "curtain weed", BedCurtain.Transform, PrimitiveShape.Cylinder, Rgb(40, 120, 60),
+                new Vector3(-1.8f + i * 0.6f, 1.3f, -1.2f), new Vector3(0.2f, 2.6f, 0.2f)));
 
         LockedBed = Empty(loop, "locked bed", t, new Vector3(0f, 0f, 1.5f));
         Prim(loop, "chain", LockedBed.Transform, PrimitiveShape.Box, Rgb(150, 150, 160), new Vector3(0, 0.7f, 0), new Vector3(3.2f, 0.12f, 0.12f), new Vector3(0, 30f, 0));

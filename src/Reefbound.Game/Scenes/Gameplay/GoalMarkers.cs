@@ -54,6 +54,7 @@ public static class GoalMarkers
         star.Shape = Sprite.Icon(IconNames.Star);
         star.Size = 20f;
         star.OnTop = true;
+        star.Kind = MarkerKind.Goal;
         beacon.SetActive(false);
         return beacon;
     }

@@ -53,7 +53,7 @@ public sealed class LevelContent
         OnFloor(-8f, 2f),      // 2: out on the sea floor
         OnFloor(-20f, 30f),    // 3: near the mermaid
         OnFloor(10f, 10f),     // 4
-        OnFloor(22f, 62f),     // 5: outside the mermaid's home
+        OnFloor(16f, 56f),     // 5: outside the mermaid's home, out of the scorpion's sight (12) from its den
         OnFloor(18f, 74f),     // 6: leaving the mermaid's home
         OnFloor(-10f, 20f),    // 7
         OnFloor(-40f, 40f),    // 8: by the crowd
@@ -82,6 +82,29 @@ public sealed class LevelContent
 
         BuildCheckPoints(loop, Levels[1].Transform);
         BuildCreatures(loop);
+        BuildArrivalFood(loop);
+    }
+
+    /// <summary>
+    /// Played on from the level before, a level starts where that one was won, not at its start point:
+    /// a snack waits there too, so a turtle worn down by the last fight finds food in sight at once.
+    /// </summary>
+    private void BuildArrivalFood(GameLoop loop)
+    {
+        Vector3 lastRing = CheckPoints[^1].Transform.Position;
+        Vector3 home = GameplayWorld.MermaidHomeAt;
+        (int Level, Vector3 At)[] arrivals =
+        {
+            (2, OnFloor(lastRing.X + 3f, lastRing.Z + 3f)),   // the last ring of the trail
+            (3, OnFloor(-19f, 19f)),                          // beside the mermaid, where the dolphin fell
+            (4, OnFloor(home.X + 8f, home.Z - 7f)),           // outside the mermaid's home
+            (5, OnFloor(home.X + 8f, home.Z - 9f)),           // outside it again, after the bed
+            (6, OnFloor(24f, 76f)),                           // by the scorpion's den
+            (7, OnFloor(-24f, 38f)),                          // by the mermaid at her post
+            (8, OnFloor(10f, 40f)),                           // where the mermaids beat the crocodile
+            (9, OnFloor(home.X + 8f, home.Z - 11f)),          // outside the mermaid's home, before the shark
+        };
+        foreach ((int level, Vector3 at) in arrivals) Food(loop, Levels[level].Transform, at, level + 2);
     }
 
     private void Food(GameLoop loop, Transform parent, Vector3 at, int kind)
@@ -126,7 +149,9 @@ public sealed class LevelContent
             // Reaches down to a turtle walking on the floor under the ring.
             touch.Radius = RingRadius + 0.2f;
             touch.IsTrigger = true;
-            cp.AddComponent<MiniMapMarker>().Color = new Color(1f, 0.45f, 0.8f);
+            MiniMapMarker mark = cp.AddComponent<MiniMapMarker>();
+            mark.Color = new Color(1f, 0.45f, 0.8f);
+            mark.Kind = MarkerKind.Goal;
             CheckPoints.Add(cp);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -26,15 +27,18 @@ public static class MermaidModel
         Transform body = Empty(loop, "body", m.Transform, new Vector3(0, BodyHeight, 0)).Transform;
 
         // Torso, chest and head above the body joint.
-        Prim(loop, "torso", body, PrimitiveShape.Capsule, skin, new Vector3(0, 0.32f, 0), new Vector3(0.4f, 0.7f, 0.3f));
+        Dressing.Wear(Prim(loop, "torso", body, PrimitiveShape.Capsule, skin, new Vector3(0, 0.32f, 0), new Vector3(0.4f, 0.7f, 0.3f)), MermaidShape.Torso(1f), 0.25f);
         Prim(loop, "waist", body, PrimitiveShape.Sphere, p.Tail, new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.3f, 0.34f));
         Prim(loop, "top left", body, PrimitiveShape.Sphere, p.Top, new Vector3(-0.09f, 0.46f, 0.11f), new Vector3(0.17f, 0.15f, 0.14f));
         Prim(loop, "top right", body, PrimitiveShape.Sphere, p.Top, new Vector3(0.09f, 0.46f, 0.11f), new Vector3(0.17f, 0.15f, 0.14f));
         Transform head = Empty(loop, "head", body, new Vector3(0, 0.86f, 0)).Transform;
-        Prim(loop, "face", head, PrimitiveShape.Sphere, skin, Vector3.Zero, new Vector3(0.34f, 0.38f, 0.34f));
-        Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(-0.07f, 0.03f, 0.15f), new Vector3(0.06f));
-        Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(0.07f, 0.03f, 0.15f), new Vector3(0.06f));
-        Prim(loop, "hair cap", head, PrimitiveShape.Sphere, p.Hair, new Vector3(0, 0.05f, -0.04f), new Vector3(0.39f, 0.4f, 0.38f));
+        // The face mesh carries the eyes.
+        Dressing.Wear(Prim(loop, "face", head, PrimitiveShape.Sphere, skin, Vector3.Zero, new Vector3(0.34f, 0.38f, 0.34f)), MermaidShape.Face(0.17f, eyes: true), 0.3f);
+        Dressing.Hide(Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(-0.07f, 0.03f, 0.15f), new Vector3(0.06f)),
+            Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(0.07f, 0.03f, 0.15f), new Vector3(0.06f)));
+        // The hair sits back on the head, so the face shows whole from the front.
+        Dressing.Wear(Prim(loop, "hair cap", head, PrimitiveShape.Sphere, p.Hair, new Vector3(0, 0.05f, -0.04f), new Vector3(0.39f, 0.4f, 0.38f)),
+            MermaidShape.Hair(p.Hair, new Vector3(0f, 0.02f, -0.045f), new Vector3(0.195f, 0.2f, 0.18f)), 0.4f);
         Prim(loop, "flower", head, PrimitiveShape.Sphere, p.Top, new Vector3(0.15f, 0.12f, 0.05f), new Vector3(0.1f));
 
         // Long hair: a chain down her back that trails as she swims.
@@ -61,11 +65,17 @@ public static class MermaidModel
         {
             tail = Empty(loop, $"tail {i}", tail, new Vector3(0, i == 0 ? -0.08f : -0.3f, 0)).Transform;
             float w = 0.4f - i * 0.09f;
-            Prim(loop, "scales", tail, PrimitiveShape.Capsule, p.Tail, new Vector3(0, -0.16f, 0), new Vector3(w, 0.62f, w * 0.8f));
+            // Each piece reaches down to the next joint and a little past it, tapering to the next one's width.
+            float next = i < TailJoints - 1 ? w - 0.09f : 0.1f, reach = i < TailJoints - 1 ? 0.3f : 0.38f;
+            GameObject piece = Prim(loop, "scales", tail, PrimitiveShape.Capsule, p.Tail, new Vector3(0, -0.16f, 0), new Vector3(w, 0.62f, w * 0.8f));
+            Dressing.Wear(piece, MermaidShape.TailPiece(p.Tail, w * 0.5f, next * 0.5f, reach, -0.16f), 0.45f);
         }
         Transform fluke = Empty(loop, "fluke", tail, new Vector3(0, -0.38f, 0)).Transform;
-        Prim(loop, "fin left", fluke, PrimitiveShape.Box, p.Fin, new Vector3(-0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, -40f));
-        Prim(loop, "fin right", fluke, PrimitiveShape.Box, p.Fin, new Vector3(0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, 40f));
+        GameObject finLeft = Prim(loop, "fin left", fluke, PrimitiveShape.Box, p.Fin, new Vector3(-0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, -40f));
+        GameObject finRight = Prim(loop, "fin right", fluke, PrimitiveShape.Box, p.Fin, new Vector3(0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, 40f));
+        // Both lobes are one mesh, hung from the left fin's place.
+        Dressing.Wear(finLeft, MermaidShape.Fluke(p.Fin, new Vector3(-0.16f, -0.1f, 0f), new Vector3(0f, 0.04f, 0f), -Vector3.UnitY), 0.4f);
+        Dressing.Hide(finRight);
         return m;
     }
 }

@@ -91,7 +91,7 @@ public static class SeaScenery
                 if (!Open(p, 0f)) continue;
                 float h = Rnd(2.4f, 4.2f) * (SeaTerrain.GroundHeight(p.X, p.Y) < SeaTerrain.FloorY - 1f ? 1.5f : 1f);
                 Mesh(loop, "kelp", root.Transform, kelp[rng.Next(kelp.Length)], Color.White, Ground(p, -0.1f), new Vector3(h),
-                    new Vector3(Rnd(-6f, 6f), Rnd(0f, 360f), Rnd(-6f, 6f)), isStatic: true);
+                    new Vector3(Rnd(-6f, 6f), Rnd(0f, 360f), Rnd(-6f, 6f)), isStatic: true).AddComponent<Player.SeeThrough>().Height = 1.3f;
             }
         }
 

@@ -125,7 +125,7 @@ public static class SeaTerrain
                 float hx = SampleDrawn(x + 0.5f, z) - SampleDrawn(x - 0.5f, z);
                 float hz = SampleDrawn(x, z + 0.5f) - SampleDrawn(x, z - 0.5f);
                 normals[i] = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
-                Color c = h > -0.5f ? beach : h > FloorY + 0.5f ? Color.Lerp(wet, floor, (-h) / -FloorY) : h > TrenchY + 1f ? floor : deep;
+                Color c = h > -0.5f ? beach : h > FloorY + 0.5f ? Color.Lerp(wet, floor, (-h) / -FloorY) : h > TrenchY + 1f ? SeaRegions.Ground(x, z, floor, out _) : deep;
                 float shade = 0.9f + 0.2f * Noise(x, z);
                 colors[i] = new Color(c.R * shade, c.G * shade, c.B * shade);
             }
@@ -213,6 +213,11 @@ public static class SeaTerrain
             float edge = MathF.Min(MathF.Min(x - TrenchMinX, TrenchMaxX - x), MathF.Min(z - TrenchMinZ, TrenchMaxZ - z));
             if (edge < 2.5f) g = FloorY + (TrenchY - FloorY) * Math.Clamp(edge / 2.5f, 0f, 1f);
         }
-        return g + Dunes(x, z);
+        // The places roll more or less: the meadows and the garden in long dunes, the reef and the
+        // river's silt nearly flat; the beach in low wind ripples.
+        float roll = 1f;
+        if (g == FloorY) SeaRegions.Ground(x, z, default, out roll);
+        else if (g == BeachY) roll = 1.3f;
+        return g + Dunes(x, z) * roll;
     }
 }

@@ -9,6 +9,7 @@ using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Kit;
 using Reefbound.Game.Player;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Gameplay;
@@ -92,6 +93,8 @@ public static class TurtleRig
 
         GameObject sounds = Empty(loop, "turtle sounds", turtle.Transform, Vector3.Zero);
         c.btn_sound = sounds.AddComponent<AudioSource>();
+        // Every ray that strikes plays the whoosh: three at once, with the hit over them, must not clip.
+        c.btn_sound.Volume = 0.55f;
         c.turtle_attack = new AudioClip("attack", ClipKind.Attack, 0.4f);
         turtle.AddComponent<SceneLinks>().Link = () =>
         {
@@ -146,7 +149,8 @@ public static class TurtleRig
         fx.MissText = UiKit.Label(loop, "miss", miss.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, ThirdPersonCharacter.MissPlain, 26f, Alignment.Center, new Color(0.85f, 0.95f, 1f), bold: true);
         fx.MissMark = miss.Transform;
         fx.Sound = effects.AddComponent<AudioSource>();
-        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f);
+        fx.Sound.Volume = 0.8f;
+        fx.HitClip = new AudioClip("impact", ClipKind.Impact, 0.35f) { Ducks = true };
         fx.MissClip = new AudioClip("miss", ClipKind.Miss, 0.3f);
     }
 
@@ -286,26 +290,51 @@ public static class TurtleRig
         Transform body = Empty(loop, TurtlePose.Body, model.Transform, new Vector3(0f, 0.36f, 0f)).Transform;
 
         float length = index == 2 ? 1.5f : 1.3f;
-        Prim(loop, "plastron", body, PrimitiveShape.Sphere, p.Belly, new Vector3(0f, -0.07f, 0f), new Vector3(1f, 0.24f, length * 0.92f));
-        if (index == OpeningShellModel) BoxShell(loop, body, p);
+        // The shell, the plastron and the tail are one mesh on the shell (or rim) joint, and the neck,
+        // head and eyes one on the skull's: parts that never move apart are drawn in one go.
+        Vector3 plastronAt = new(0f, -0.07f, 0f), tailAt = new(0f, -0.04f, -length * 0.52f);
+        GameObject plastron = Prim(loop, "plastron", body, PrimitiveShape.Sphere, p.Belly, plastronAt, new Vector3(1f, 0.24f, length * 0.92f));
+        void Underside(Models.ModelMesh m)
+        {
+            TurtleShape.AddPlastron(m, plastronAt, p.Belly, 0.47f, length * 0.44f, 0.07f);
+            TurtleShape.AddTail(m, tailAt, p.Skin, 0.22f);
+        }
+        GameObject shelled;
+        if (index == OpeningShellModel) shelled = BoxShell(loop, body, p, Underside);
         else
         {
-            Prim(loop, "shell", body, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.05f, 0f), new Vector3(1.08f, 0.5f, length));
+            Vector3 shellAt = new(0f, 0.05f, 0f);
+            shelled = Prim(loop, "shell", body, PrimitiveShape.Sphere, p.Shell, shellAt, new Vector3(1.08f, 0.5f, length));
+            TurtleShape.Marking marking = index == 2 ? TurtleShape.Marking.Ridges : TurtleShape.Marking.Scutes;
+            Dressing.Wear(shelled, TurtleShape.Part($"turtle {index} shell", shellAt, m =>
+            {
+                TurtleShape.AddShell(m, shellAt, p.Shell, p.Pattern, marking, 0.54f, length * 0.5f, 0.27f, 0.09f);
+                Underside(m);
+            }), 0.35f);
             Pattern(loop, body, p, index, length);
         }
-        Prim(loop, "tail", body, PrimitiveShape.Cone, p.Skin, new Vector3(0f, -0.04f, -length * 0.52f), new Vector3(0.1f, 0.22f, 0.1f), new Vector3(-100f, 0f, 0f));
+        GameObject tail = Prim(loop, "tail", body, PrimitiveShape.Cone, p.Skin, tailAt, new Vector3(0.1f, 0.22f, 0.1f), new Vector3(-100f, 0f, 0f));
 
         Transform head = Empty(loop, TurtlePose.Head, body, new Vector3(0f, 0.01f, length * 0.46f)).Transform;
-        Prim(loop, "neck", head, PrimitiveShape.Capsule, p.Skin, new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.16f, 0.2f), new Vector3(90f, 0f, 0f));
-        Prim(loop, "skull", head, PrimitiveShape.Sphere, p.Skin, new Vector3(0f, 0.04f, 0.2f), new Vector3(0.34f, 0.28f, 0.4f));
-        Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(-0.12f, 0.09f, 0.28f), new Vector3(0.07f));
-        Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), new Vector3(0.12f, 0.09f, 0.28f), new Vector3(0.07f));
+        Vector3 neckAt = new(0f, 0f, 0.05f), skullAt = new(0f, 0.04f, 0.2f), eyeAt = new(0.12f, 0.09f, 0.28f);
+        GameObject neck = Prim(loop, "neck", head, PrimitiveShape.Capsule, p.Skin, neckAt, new Vector3(0.2f, 0.16f, 0.2f), new Vector3(90f, 0f, 0f));
+        GameObject skull = Prim(loop, "skull", head, PrimitiveShape.Sphere, p.Skin, skullAt, new Vector3(0.34f, 0.28f, 0.4f));
+        Dressing.Wear(skull, TurtleShape.Part($"turtle {index} head", skullAt, m =>
+        {
+            TurtleShape.AddNeck(m, neckAt, p.Skin, 0.3f, 0.085f);
+            TurtleShape.AddHead(m, skullAt, p.Skin, 0.44f, eyes: false);
+            TurtleShape.AddEye(m, eyeAt with { X = -eyeAt.X }, 0.048f, -1f);
+            TurtleShape.AddEye(m, eyeAt, 0.048f, 1f);
+        }), 0.3f);
+        GameObject eyeL = Prim(loop, "eye left", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), eyeAt with { X = -eyeAt.X }, new Vector3(0.07f));
+        GameObject eyeR = Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(20, 20, 24), eyeAt, new Vector3(0.07f));
+        Dressing.Hide(plastron, tail, neck, eyeL, eyeR);
 
         float front = length * 0.25f, back = -length * 0.38f;
-        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin);
-        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin);
-        Flipper(loop, body, TurtlePose.FlipperNames[2], new Vector3(-0.3f, -0.05f, back), -1f, 0.42f, 0.24f, -30f, p.Skin);
-        Flipper(loop, body, TurtlePose.FlipperNames[3], new Vector3(0.3f, -0.05f, back), 1f, 0.42f, 0.24f, -30f, p.Skin);
+        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
+        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
+        Flipper(loop, body, TurtlePose.FlipperNames[2], new Vector3(-0.3f, -0.05f, back), -1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
+        Flipper(loop, body, TurtlePose.FlipperNames[3], new Vector3(0.3f, -0.05f, back), 1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
 
         Animator animator = model.AddComponent<Animator>();
         animator.Controller = ModelController();
@@ -313,13 +342,17 @@ public static class TurtleRig
         return model;
     }
 
-    /// <summary>A flipper pivot at its shoulder with the blade reaching out to one side, swept by <paramref name="rake"/> degrees.</summary>
-    private static void Flipper(GameLoop loop, Transform body, string name, Vector3 joint, float side, float length, float width, float rake, Color skin)
+    /// <summary>
+    /// A flipper pivot at its shoulder with the blade reaching out to one side, swept by <paramref name="rake"/>
+    /// degrees; the blade drawn <paramref name="reach"/> times the pivot's spacing long.
+    /// </summary>
+    private static void Flipper(GameLoop loop, Transform body, string name, Vector3 joint, float side, float length, float width, float rake, Color skin, float reach)
     {
         GameObject pivot = Empty(loop, name, body, joint);
         // Swept back and angled down so the tips meet the ground.
         pivot.Transform.LocalRotation = Engine.Mathematics.MathUtil.Euler(0f, side * rake, side * -18f);
-        Prim(loop, "blade", pivot.Transform, PrimitiveShape.Sphere, skin, new Vector3(side * length * 0.5f, 0f, 0f), new Vector3(length, 0.07f, width));
+        GameObject blade = Prim(loop, "blade", pivot.Transform, PrimitiveShape.Sphere, skin, new Vector3(side * length * 0.5f, 0f, 0f), new Vector3(length, 0.07f, width));
+        Dressing.Wear(blade, TurtleShape.Flipper(skin, side, length * reach, width, -side * length * 0.5f));
     }
 
     private static void Pattern(GameLoop loop, Transform body, Palette p, int index, float length)
@@ -332,34 +365,43 @@ public static class TurtleRig
                 // Sitting on the dome's curve: its half-width is 0.54 and its half-height 0.25 above 0.05.
                 float x = i * 0.21f;
                 float y = 0.05f + 0.25f * MathF.Sqrt(1f - x * x / (0.54f * 0.54f));
-                Prim(loop, "ridge", body, PrimitiveShape.Capsule, p.Pattern, new Vector3(x, y, 0f),
-                    new Vector3(0.055f, length * 0.5f, 0.055f), new Vector3(90f, 0f, 0f));
+                Dressing.Hide(Prim(loop, "ridge", body, PrimitiveShape.Capsule, p.Pattern, new Vector3(x, y, 0f),
+                    new Vector3(0.055f, length * 0.5f, 0.055f), new Vector3(90f, 0f, 0f)));
             }
             return;
         }
         // Scutes: a row of plates down the back, a ring of smaller ones round it.
         for (int i = 0; i < 3; i++)
-            Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, (i - 1) * 0.34f), new Vector3(0.34f, 0.08f, 0.3f));
+            Dressing.Hide(Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, (i - 1) * 0.34f), new Vector3(0.34f, 0.08f, 0.3f)));
         for (int i = 0; i < 6; i++)
         {
             float a = (i + 0.5f) / 6f * MathF.Tau;
-            Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.34f, 0.2f, MathF.Cos(a) * 0.42f),
-                new Vector3(0.26f, 0.07f, 0.24f), new Vector3(0f, a * Engine.Mathematics.MathUtil.Rad2Deg, 0f));
+            Dressing.Hide(Prim(loop, "scute", body, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.34f, 0.2f, MathF.Cos(a) * 0.42f),
+                new Vector3(0.26f, 0.07f, 0.24f), new Vector3(0f, a * Engine.Mathematics.MathUtil.Rad2Deg, 0f)));
         }
     }
 
     /// <summary>Model 1: a low rim and a domed lid hinged at the back, which the pose lifts when "Open" is set.</summary>
-    private static void BoxShell(GameLoop loop, Transform body, Palette p)
+    /// <returns>The rim, which also draws <paramref name="underside"/>.</returns>
+    private static GameObject BoxShell(GameLoop loop, Transform body, Palette p, Action<Models.ModelMesh> underside)
     {
-        Prim(loop, "shell rim", body, PrimitiveShape.Cylinder, p.Shell, new Vector3(0f, 0f, 0f), new Vector3(1.06f, 0.12f, 1.26f));
+        GameObject rim = Prim(loop, "shell rim", body, PrimitiveShape.Cylinder, p.Shell, new Vector3(0f, 0f, 0f), new Vector3(1.06f, 0.12f, 1.26f));
+        Color seam = Color.Lerp(p.Shell, Rgb(40, 24, 10), 0.5f);
+        Dressing.Wear(rim, TurtleShape.Part("turtle 1 rim", Vector3.Zero, m =>
+        {
+            TurtleShape.AddShell(m, Vector3.Zero, p.Shell, seam, TurtleShape.Marking.Scutes, 0.54f, 0.64f, 0.07f, 0.07f);
+            underside(m);
+        }), 0.25f);
         Transform lid = Empty(loop, TurtlePose.Lid, body, new Vector3(0f, 0.04f, -0.6f)).Transform;
-        Prim(loop, "lid dome", lid, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.02f, 0.6f), new Vector3(1.04f, 0.52f, 1.24f));
+        GameObject dome = Prim(loop, "lid dome", lid, PrimitiveShape.Sphere, p.Shell, new Vector3(0f, 0.02f, 0.6f), new Vector3(1.04f, 0.52f, 1.24f));
+        Dressing.Wear(dome, TurtleShape.Shell(p.Shell, p.Pattern, TurtleShape.Marking.Rays, 0.52f, 0.62f, 0.28f, 0.03f), 0.35f);
         for (int i = 0; i < 5; i++)
         {
             float a = i / 5f * MathF.Tau;
-            Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.26f, 0.22f, 0.6f + MathF.Cos(a) * 0.3f), new Vector3(0.16f, 0.06f, 0.14f));
+            Dressing.Hide(Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(MathF.Sin(a) * 0.26f, 0.22f, 0.6f + MathF.Cos(a) * 0.3f), new Vector3(0.16f, 0.06f, 0.14f)));
         }
-        Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, 0.6f), new Vector3(0.2f, 0.06f, 0.2f));
+        Dressing.Hide(Prim(loop, "spot", lid, PrimitiveShape.Sphere, p.Pattern, new Vector3(0f, 0.27f, 0.6f), new Vector3(0.2f, 0.06f, 0.2f)));
+        return rim;
     }
 
     /// <summary>

@@ -55,7 +55,8 @@ public sealed partial class MenuPanels
             Transform t = b.Transform;
             Label(loop, "level", t, UiAnchor.Left, new Vector2(18, 0), new Vector2(120, 40), $"Level {level + 1}", 24f, Alignment.Left,
                 new Color(0.1f, 0.12f, 0.16f), bold: true).Shadow = false;
-            UIText line = Label(loop, "best", t, UiAnchor.Right, new Vector2(-52, 0), new Vector2(240, 40), TrialList.Locked, 19f, Alignment.Right,
+            // Clear of the level's name even at the largest text size, which then comes down to fit.
+            UIText line = Label(loop, "best", t, UiAnchor.Right, new Vector2(-52, 0), new Vector2(206, 40), TrialList.Locked, 19f, Alignment.Right,
                 new Color(0.1f, 0.12f, 0.16f));
             line.Shadow = false;
             UIImage badge = Image(loop, "medal", t, UiAnchor.Right, new Vector2(-14, 0), new Vector2(28, 28), TimeTrial.MedalColor(Medal.None), 14f, Sprite.Of(SpriteShape.Circle));

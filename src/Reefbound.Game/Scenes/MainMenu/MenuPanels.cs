@@ -7,6 +7,7 @@ using Reefbound.Game.Kit;
 using Reefbound.Game.Controls;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Scenes.Settings;
 using Reefbound.Game.AdNetworks.HouseAds;
 using static Reefbound.Game.Kit.UiKit;
 
@@ -74,6 +75,8 @@ public sealed partial class MenuPanels
     public UIButton MusicOn { get; private set; } = null!;
     public UIButton MusicOff { get; private set; } = null!;
     public List<UIButton> BackButtons { get; } = new();
+    /// <summary>The settings pages of panel 2.</summary>
+    public SettingsScreen.Built SettingsPage { get; private set; } = null!;
     public UIText ModelName { get; private set; } = null!;
     public UIText MoreCoinsCount { get; private set; } = null!;
 
@@ -116,6 +119,34 @@ public sealed partial class MenuPanels
         return bar;
     }
 
+    /// <summary>The question Quit asks before the game closes; hidden until then.</summary>
+    public GameObject QuitQuestion { get; private set; } = null!;
+
+    /// <summary>Its two answers: leave the game, or stay (where the focus starts, and what Esc presses).</summary>
+    public UIButton QuitYes { get; private set; } = null!;
+    public UIButton QuitNo { get; private set; } = null!;
+
+    /// <summary>
+    /// "Quit?", on a canvas of its own over the menu and modal, so the menu's keys and focus wait while
+    /// it shows: Esc then Enter on the menu no longer closes the game unasked.
+    /// </summary>
+    private GameObject BuildQuitQuestion(GameLoop loop, UW_Gui gui)
+    {
+        Canvas own = UiKit.Canvas(loop, "quit question", Canvas.SortOrder + 1);
+        own.Modal = true;
+        GameObject question = own.GameObject;
+        Card(loop, "quit card", own.Transform, new Vector2(460, 250), out Transform card);
+        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 30), new Vector2(420, 60), "Quit?", 44f, Alignment.Center, Accent, bold: true);
+        QuitNo = Button(loop, "stay", card, UiAnchor.BottomLeft, new Vector2(40, -36), new Vector2(170, 62), "Stay", () => question.SetActive(false), Secondary);
+        QuitYes = Button(loop, "quit", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(170, 62), "Quit", gui.Quit_, Danger);
+        MenuFocus focus = question.AddComponent<MenuFocus>();
+        focus.Canvas = own;
+        focus.BackButtons = [QuitNo];
+        focus.FirstChoices = [QuitNo];
+        question.SetActive(false);
+        return question;
+    }
+
     private void MainPanel(GameLoop loop, Transform c, UW_Gui gui)
     {
         GameObject panel = Element(loop, "panel 1 main menu", c, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -141,7 +172,8 @@ public sealed partial class MenuPanels
         FreeCoins = Button(loop, "Free coins", k, UiAnchor.Top, new Vector2(0, top + 3 * pitch), size, "Free coins", gui.Reward_vedio, Gold);
         Settings = Button(loop, "Settings", k, UiAnchor.Top, new Vector2(0, top + 4 * pitch), size, "Settings", () => gui.Screen_controls(2), Secondary);
         Help = Button(loop, "Help", k, UiAnchor.Top, new Vector2(0, top + 5 * pitch), size, "Help", () => gui.Screen_controls(3), Secondary);
-        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", gui.Quit_, Danger);
+        QuitQuestion = BuildQuitQuestion(loop, gui);
+        Quit = Button(loop, "Quit", k, UiAnchor.Top, new Vector2(0, top + 6 * pitch), size, "Quit", () => QuitQuestion.SetActive(true), Danger);
 
         gui.Menu_Coins = CoinBox(loop, p, "menu coins");
         TrialsEntry(loop, p, gui);
@@ -149,16 +181,19 @@ public sealed partial class MenuPanels
 
     private void SettingsPanel(GameLoop loop, Transform c, UW_Gui gui)
     {
-        GameObject screen = Card(loop, "panel 2 settings", c, new Vector2(520, 380), out Transform card);
+        GameObject screen = Card(loop, "panel 2 settings", c, SettingsScreen.CardSize, out Transform card);
         Screens.Add(screen);
-        Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Settings", 42f, Alignment.Center, Accent, bold: true);
-        (SoundOn, SoundOff) = Switch(loop, card, "sound", "Sound", 116f, gui.soundonn, gui.soundof);
-        (MusicOn, MusicOff) = Switch(loop, card, "music", "Music", 196f, gui.musiconn, gui.musicof);
+        SettingsPage = SettingsScreen.Build(loop, card, (page, soundY, musicY) =>
+        {
+            (SoundOn, SoundOff) = Switch(loop, page, "sound", "Sound", soundY, gui.soundonn, gui.soundof);
+            (MusicOn, MusicOff) = Switch(loop, page, "music", "Music", musicY, gui.musiconn, gui.musicof);
+        }, []);
         gui.Sound_On = SoundOn.GameObject;
         gui.Sound_Off = SoundOff.GameObject;
         gui.Music_On = MusicOn.GameObject;
         gui.Music_Off = MusicOff.GameObject;
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
+        SettingsPage.Rebind.HeldOff.Add(BackButtons[^1]);
     }
 
     // The pair shares one place: "Off" (it switches on) shows while the switch is off, "On" while it is on.

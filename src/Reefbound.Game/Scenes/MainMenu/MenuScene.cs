@@ -8,6 +8,7 @@ using Reefbound.Game.Creatures;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Scenes.Ads;
 using Reefbound.Game.Scenes.Gameplay;
+using Reefbound.Game.Sound;
 using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.MainMenu;
@@ -46,6 +47,7 @@ public static class MenuScene
     public static Built BuildAndReturn(GameLoop loop)
     {
         var b = new Built();
+        CaptionsContent.Ensure(loop);
         // Made with the menu; it keeps itself across loads and a later copy removes itself.
         AdsSetup.Create(loop);
 
@@ -97,6 +99,10 @@ public static class MenuScene
         gui.menu_btns_sound = new AudioClip("click", ClipKind.Click, 0.06f);
 
         b.Panels.Build(loop, gui);
+        music.Bus = AudioBus.Music;
+        InterfaceSounds answers = audio.AddComponent<InterfaceSounds>();
+        answers.Sounds = sounds;
+        answers.Panels.AddRange(b.Panels.Screens);
         return b;
     }
 
@@ -120,7 +126,7 @@ public static class MenuScene
         GameObject body = Empty(loop, "swimmer", mermaid.Transform, Vector3.Zero);
         body.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         body.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        CreatureModels.Mermaid(loop, body.Transform, Rgb(60, 190, 170), Rgb(200, 80, 60));
+        CreatureModels.Mermaid(loop, body.Transform, CreatureModels.MenuMermaidTail, CreatureModels.MenuMermaidHair);
         TrailRenderer trail = mermaid.AddComponent<TrailRenderer>();
         trail.Color = new Color(0.7f, 1f, 0.95f, 0.55f);
         trail.Width = 0.45f;

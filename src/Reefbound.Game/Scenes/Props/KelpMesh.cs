@@ -13,10 +13,14 @@ public static class KelpMesh
     public static readonly Color Base = new(0.30f, 0.42f, 0.12f);
     public static readonly Color Tip = new(0.62f, 0.72f, 0.24f);
 
-    public static MeshData Build(int seed)
+    /// <param name="shownWithin">Left out beyond this distance (see <see cref="MeshData.ShownWithin"/>); 0 for a plant seen from afar.</param>
+    public static MeshData Build(int seed, float shownWithin = 0f) => Build(seed, 4, 7, Build(seed, 1, 3, null, 0f), shownWithin);
+
+    /// <summary>The kelp with its stalk and blades cut in so many steps; the far one, seen small, needs few.</summary>
+    private static MeshData Build(int seed, int stalkSteps, int bladeSteps, MeshData? coarse, float shownWithin)
     {
         var b = new MeshBuilder();
-        Strip(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.045f, 0.035f, 4, Stalk, Stalk, 0f);
+        Strip(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.045f, 0.035f, stalkSteps, Stalk, Stalk, 0f);
         float turn = PropNoise.Hash(seed, 1) * MathF.Tau;
         for (int k = 0; k < 2; k++)
         {
@@ -27,9 +31,9 @@ public static class KelpMesh
             // The blade's face turns toward the open water rather than along the stalk.
             side = Vector3.Normalize(side * 0.35f + outward * 0.65f);
             float length = 0.75f + 0.25f * PropNoise.Hash(seed, 3 + k);
-            Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, 7, Base, Tip, 0.05f);
+            Strip(b, new Vector3(0f, 0.3f + 0.35f * k, 0f), dir, side, length, 0.02f, 0.16f, bladeSteps, Base, Tip, 0.05f);
         }
-        return b.Build($"kelp-{seed}");
+        return b.Build(coarse == null ? $"kelp-{seed} far" : $"kelp-{seed}", coarse, sways: true, shownWithin: shownWithin);
     }
 
     /// <summary>A ribbon along <paramref name="dir"/>, widest in its middle, rippling sideways by <paramref name="wave"/>.</summary>

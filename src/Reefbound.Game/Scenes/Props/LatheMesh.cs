@@ -9,7 +9,8 @@ namespace Reefbound.Game.Scenes.Props;
 /// </summary>
 public static class LatheMesh
 {
-    public static MeshData Build(string name, IReadOnlyList<Vector2> profile, int segments, Func<float, Color> colorAlong)
+    /// <param name="shownWithin">Left out beyond this distance (see <see cref="MeshData.ShownWithin"/>); 0 for always.</param>
+    public static MeshData Build(string name, IReadOnlyList<Vector2> profile, int segments, Func<float, Color> colorAlong, float shownWithin = 0f)
     {
         if (profile.Count < 2) throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
         segments = Math.Max(3, segments);
@@ -39,6 +40,6 @@ public static class LatheMesh
                 int a = r * row + s;
                 b.Quad(a, a + 1, a + row + 1, a + row);
             }
-        return b.Build(name);
+        return b.Build(name, shownWithin: shownWithin);
     }
 }

@@ -47,6 +47,8 @@ public sealed class MeshBuilder
     }
 
     /// <param name="coarse">A cruder version of the same shape for when it is small on screen.</param>
-    public MeshData Build(string name, MeshData? coarse = null) =>
-        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()) { Coarse = coarse };
+    /// <param name="sways">The mesh waves in the current (see <see cref="MeshData.Sways"/>).</param>
+    /// <param name="shownWithin">Left out beyond this distance (see <see cref="MeshData.ShownWithin"/>).</param>
+    public MeshData Build(string name, MeshData? coarse = null, bool sways = false, float shownWithin = 0f) =>
+        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()) { Coarse = coarse, Sways = sways, ShownWithin = shownWithin };
 }

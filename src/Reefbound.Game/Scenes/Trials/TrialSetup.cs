@@ -32,10 +32,11 @@ public static class TrialSetup
         trial.Level = level;
         Transform c = root.Transform;
 
-        UIImage plate = Image(loop, "clock plate", c, UiAnchor.Top, new Vector2(0, 64), new Vector2(230, 76), PanelColor, 20f);
+        // Under the mini-map, clear of the task and thought lines at the top centre and of the bars at the left.
+        UIImage plate = Image(loop, "clock plate", c, UiAnchor.TopRight, new Vector2(-30, 246), new Vector2(200, 76), PanelColor, 20f);
         plate.RaycastTarget = false;
-        trial.Clock = Label(loop, "clock", plate.Transform, UiAnchor.Top, new Vector2(0, 4), new Vector2(220, 44), TrialRecords.Format(0f), 38f, bold: true);
-        trial.BestLine = Label(loop, "best", plate.Transform, UiAnchor.Bottom, new Vector2(0, -4), new Vector2(220, 26), "", 19f, color: new Color(0.75f, 0.9f, 1f));
+        trial.Clock = Label(loop, "clock", plate.Transform, UiAnchor.Top, new Vector2(0, 4), new Vector2(190, 44), TrialRecords.Format(0f), 38f, bold: true);
+        trial.BestLine = Label(loop, "best", plate.Transform, UiAnchor.Bottom, new Vector2(0, -4), new Vector2(190, 26), "", 19f, color: new Color(0.75f, 0.9f, 1f));
 
         GameObject result = Card(loop, "trial result", c, new Vector2(580, 440), out Transform card);
         // Solid, and larger than the level's own clear panel, which stays up underneath it.

@@ -1,0 +1,32 @@
+using Reefbound.Engine.Input;
+using Reefbound.Game.Levels;
+using Reefbound.Game.Menu;
+
+namespace Reefbound.Game.Tests.Scenes;
+
+/// <summary>The pause card on the real scene works from the keyboard like the menu: a focus, the arrows, Enter.</summary>
+public class PauseFocusTests
+{
+    [Fact]
+    public void The_pause_card_shows_a_focus_the_arrows_move_and_Enter_presses()
+    {
+        using GameplayFixture w = GameplayFixture.Create(2);
+        w.Step(5);
+        w.Step("pause with Esc", () => w.Input.Tap(Key.Escape));
+        w.Step(2);
+        Assert.Equal(Game_Play_Script.MenuPanel, w.Scene.Vitals.Screen_Counter);
+        MenuFocus focus = w.Scene.Hud.Panels[Game_Play_Script.MenuPanel].GetComponent<MenuFocus>()!;
+        Assert.Same(w.Scene.Hud.ResumeButton, focus.Focused);
+
+        w.Step("down", () => w.Input.Tap(Key.Down));
+        w.Step();
+        Assert.Same(w.Scene.Hud.RestartButtons[0], focus.Focused);
+        w.Step("up", () => w.Input.Tap(Key.Up));
+        w.Step();
+        Assert.Same(w.Scene.Hud.ResumeButton, focus.Focused);
+
+        w.Step("Enter", () => w.Input.Tap(Key.Enter));
+        w.Step(2);
+        Assert.Equal(Game_Play_Script.PlayPanel, w.Scene.Vitals.Screen_Counter);
+    }
+}

@@ -18,13 +18,14 @@ public static class DataFiles
         if (path is null) return null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.LinkTarget is not null)
+            if (StoreFile.LinkTarget(path) is not null)
             {
                 log.Warning($"'{path}' is a link; the game only reads its own files, so it is left alone.");
                 return null;
             }
+
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
 
             if (info.Length > maxBytes)
             {
@@ -36,7 +37,7 @@ public static class DataFiles
         }
         catch (Exception e) when (StoreFile.IsIoFailure(e))
         {
-            log.Warning($"'{path}' could not be read ({e.Message.ReplaceLineEndings(" ")}); it is ignored.");
+            log.Warning($"'{path}' could not be read ({KeyValueStore.OneLine(e.Message)}); it is ignored.");
             return null;
         }
     }
@@ -49,6 +50,13 @@ public static class DataFiles
         ArgumentNullException.ThrowIfNull(log);
         string? path = PathOf(store, name);
         if (path is null) return false;
+        if (StoreFile.LinkTarget(path) is not null)
+        {
+            // As for the store: a link in the data folder is never written through, nor replaced unasked.
+            log.Warning($"'{path}' is a link; it is left alone and this file is not saved.");
+            return false;
+        }
+
         try
         {
             StoreFile.WriteAtomically(path, bytes);
@@ -56,7 +64,7 @@ public static class DataFiles
         }
         catch (Exception e) when (StoreFile.IsIoFailure(e))
         {
-            log.Error($"Could not write '{path}': {e.Message.ReplaceLineEndings(" ")}");
+            log.Error($"Could not write '{path}': {KeyValueStore.OneLine(e.Message)}");
             return false;
         }
     }

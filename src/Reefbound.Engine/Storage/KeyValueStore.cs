@@ -610,7 +610,7 @@ public sealed class KeyValueStore : IDisposable
     private static InvalidOperationException WrongType(string key, string held, string written) =>
         new($"Key '{key}' holds a saved {held}; it cannot be written as {(written == "int" ? "an" : "a")} {written}. A key keeps the type it was first saved with.");
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    internal static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
     private sealed class Sandbox(Func<string, bool> passesThrough)
     {

@@ -104,7 +104,14 @@ public static class CodexBook
     }
 
     /// <summary>Entries open: every aquarium animal and each story creature met.</summary>
-    public static int Open(KeyValueStore store) => Aquarium.Length + Story.Count(e => MetIn(store, e) is not null);
+    /// <remarks>Read by the menu every frame, so a plain loop: no delegate made per call.</remarks>
+    public static int Open(KeyValueStore store)
+    {
+        int open = Aquarium.Length;
+        foreach (CodexEntry e in Story)
+            if (MetIn(store, e) is not null) open++;
+        return open;
+    }
 
     /// <summary>"Codex 12 / 26".</summary>
     public static string Tally(int open) => string.Create(CultureInfo.InvariantCulture, $"Codex {open} / {Count}");

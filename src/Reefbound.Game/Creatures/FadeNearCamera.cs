@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Game.Creatures;
 
@@ -24,15 +25,13 @@ public sealed class FadeNearCamera : Behaviour
     /// <summary>How fast the opacity changes, per second.</summary>
     public float Rate = 4f;
 
-    private readonly List<Renderer> renderers = new();
-    private float[] solidAlpha = Array.Empty<float>();
-    private float alpha = 1f;
+    private RendererFade? fade;
 
     protected override void Start()
     {
+        var renderers = new List<Renderer>();
         GameObject.GetComponentsInChildren(renderers);
-        solidAlpha = new float[renderers.Count];
-        for (int i = 0; i < renderers.Count; i++) solidAlpha[i] = renderers[i].Material.Color.A;
+        fade = new RendererFade(renderers);
     }
 
     protected override void LateUpdate()
@@ -40,15 +39,7 @@ public sealed class FadeNearCamera : Behaviour
         Camera? cam = Camera.Main(Loop);
         if (cam == null || Target == null) return;
         bool inTheWay = InTheWay(cam.Transform.Position, Target.Position, Transform.Position + Vector3.UnitY * CentreHeight);
-        float goal = inTheWay ? FadedAlpha : 1f;
-        if (alpha == goal) return;
-        float step = Rate * Time.DeltaTime;
-        alpha = MathF.Abs(goal - alpha) <= step ? goal : alpha + MathF.Sign(goal - alpha) * step;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            Color c = renderers[i].Material.Color;
-            renderers[i].Material.Color = new Color(c.R, c.G, c.B, solidAlpha[i] * alpha);
-        }
+        fade?.StepToward(inTheWay ? FadedAlpha : 1f, Rate * Time.DeltaTime);
     }
 
     /// <summary>Whether <paramref name="point"/> lies near the camera, or near the segment from it to what it looks at.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Mathematics;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 
 namespace Reefbound.Game.Player;
 
@@ -22,13 +23,7 @@ public sealed class OccluderFade : Behaviour
     /// <summary>How fast the opacity changes, per second.</summary>
     public float Rate = 5f;
 
-    private sealed class Prop(SeeThrough mark, Renderer[] renderers, float[] solid)
-    {
-        public readonly SeeThrough Mark = mark;
-        public readonly Renderer[] Renderers = renderers;
-        public readonly float[] Solid = solid;
-        public float Alpha = 1f;
-    }
+    private sealed record Prop(SeeThrough Mark, RendererFade Fade);
 
     private readonly List<Prop> props = new();
 
@@ -45,9 +40,7 @@ public sealed class OccluderFade : Behaviour
             found.Clear();
             m.GameObject.GetComponentsInChildren(found, includeInactive: true);
             if (found.Count == 0) continue;
-            var solid = new float[found.Count];
-            for (int i = 0; i < found.Count; i++) solid[i] = found[i].Material.Color.A;
-            props.Add(new Prop(m, found.ToArray(), solid));
+            props.Add(new Prop(m, new RendererFade(found)));
         }
     }
 
@@ -62,14 +55,8 @@ public sealed class OccluderFade : Behaviour
             Prop p = props[i];
             if (p.Mark.IsDestroyed || !p.Mark.GameObject.ActiveInHierarchy) continue;
             float goal = InTheWay(p.Mark, eye, at) ? FadedAlpha : 1f;
-            if (goal < 1f || p.Alpha < 1f) faded++;
-            if (p.Alpha == goal) continue;
-            p.Alpha = MathF.Abs(goal - p.Alpha) <= step ? goal : p.Alpha + MathF.Sign(goal - p.Alpha) * step;
-            for (int r = 0; r < p.Renderers.Length; r++)
-            {
-                Color c = p.Renderers[r].Material.Color;
-                p.Renderers[r].Material.Color = new Color(c.R, c.G, c.B, p.Solid[r] * p.Alpha);
-            }
+            if (goal < 1f || p.Fade.Alpha < 1f) faded++;
+            p.Fade.StepToward(goal, step);
         }
         Faded = faded;
     }

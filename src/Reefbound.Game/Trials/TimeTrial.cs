@@ -49,6 +49,7 @@ public sealed class TimeTrial : Behaviour
     private Transform? turtle;
     private Vector3 startPosition;
     private bool ended;
+    private int shownTenths;
 
     /// <summary>Seconds on the clock; 0 until the first move.</summary>
     public float Seconds { get; private set; }
@@ -126,6 +127,7 @@ public sealed class TimeTrial : Behaviour
         ghost = null;
         Result.SetActive(false);
         Clock.Text = TrialRecords.Format(0f);
+        shownTenths = 0;
         float? bestTime = TrialRecords.Best(Store, Level);
         BestLine.Text = bestTime is float b ? "Best " + TrialRecords.Format(b) : "No best time yet";
     }
@@ -170,6 +172,15 @@ public sealed class TimeTrial : Behaviour
         }
 
         PlaceGhost();
+        ShowClock();
+    }
+
+    // The clock shows tenths: its text is made again only when they change, not every frame.
+    private void ShowClock()
+    {
+        int tenths = TrialRecords.Tenths(Seconds);
+        if (tenths == shownTenths) return;
+        shownTenths = tenths;
         Clock.Text = TrialRecords.Format(Seconds);
     }
 

@@ -79,7 +79,10 @@ public static class TrialRecords
     /// <summary>"1:05.3": minutes, seconds and tenths, cut (not rounded) so a shown time is never better than the run.</summary>
     public static string Format(float seconds)
     {
-        int tenths = (int)MathF.Floor(Math.Max(0f, seconds) * 10f + 1e-3f);
+        int tenths = Tenths(seconds);
         return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
     }
+
+    /// <summary>Whole tenths of a second in <paramref name="seconds"/>, as <see cref="Format"/> shows them.</summary>
+    public static int Tenths(float seconds) => (int)MathF.Floor(Math.Max(0f, seconds) * 10f + 1e-3f);
 }

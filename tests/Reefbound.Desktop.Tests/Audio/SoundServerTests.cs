@@ -188,17 +188,22 @@ public sealed class SoundServerTests(ITestOutputHelper output)
 
     /// <summary>
     /// How long after the blow's line its burst begins: the first 10 ms, from just before the line to
-    /// half a second after, that is clearly louder than the 30 ms before it (a blow's crack and whoosh
-    /// start within milliseconds, over whatever else is playing). Null: no such onset.
+    /// half a second after, that is clearly louder than the 30 ms before it or than the 100 ms before
+    /// the search (a blow's crack and whoosh start within milliseconds, over whatever else is playing).
+    /// Null: no such onset.
     /// </summary>
     private static double? Onset(SoundServer.Recording s, double blow)
     {
         int at = s.FrameAt(blow);
         const int window = SoundServer.Rate / 100;
-        for (int f = at - SoundServer.Rate / 20; f < at + SoundServer.Rate / 2; f += window)
+        int start = at - SoundServer.Rate / 20;
+        // The level just before the blow: a burst that swells over 20-40 ms on top of another sound
+        // never jumps 1.8 times over its own last 30 ms, yet stands well clear of this.
+        double quiet = s.Rms(start - SoundServer.Rate / 10, start);
+        for (int f = start; f < at + SoundServer.Rate / 2; f += window)
         {
             double now = s.Rms(f, f + window), before = s.Rms(f - 3 * window, f);
-            if (now > 0.05 && now > before * 1.8) return s.TimeOf(f) - blow;
+            if (now > 0.05 && (now > before * 1.8 || now > quiet * 1.8)) return s.TimeOf(f) - blow;
         }
         return null;
     }

@@ -5,6 +5,7 @@ using Reefbound.RingCourse;
 // person does from what the screen shows: by keys alone, or by turning the view with the mouse. The
 // "hold-d" and "tap-d" runs measure how far a held or tapped sideways key turns the turtle.
 string mode = args.Length > 0 ? args[0] : "keys";
+if (mode == "line-up") { LineUpProbe.Run(); return; }
 if (mode is "hold-d" or "tap-d")
 {
     var (turn, cameraTurn, turnNet, cameraNet) = SteerProbe.Run(tap: mode == "tap-d");

@@ -21,10 +21,22 @@ public sealed class ScreenPlayer
     private readonly List<(int X0, int X1, int Y0, int Y1, int Count, long SumX, long SumY)> blobs = new();
     private int searchWay = 1;
     private bool searching;
+    private readonly bool careful;
+    private bool swimming;
+    private float settled;
+
+    /// <summary>Seconds a careful player looks at a ring lined up in the middle before holding W.</summary>
+    public const float CheckSeconds = 1f;
     private float stuckSize, stuckSeconds, climbLeft;
 
-    public ScreenPlayer(int width, int height)
+    /// <param name="careful">
+    /// False: swims and steers at once, W held while the ring is roughly ahead. True: stops, lines the
+    /// ring up in the middle with the view keys, looks for a second to be sure, then holds W and only
+    /// taps the keys while it swims; a ring that slides well off the middle makes it stop and line up again.
+    /// </param>
+    public ScreenPlayer(int width, int height, bool careful = false)
     {
+        this.careful = careful;
         this.width = width;
         this.height = height;
         label = new int[(width / Grid) * (height / Grid)];
@@ -45,6 +57,8 @@ public sealed class ScreenPlayer
             // Nothing pink in sight: stop and turn the way the goal arrow pointed when the ring was lost,
             // and keep turning that way until it shows (the arrow swings about while the view turns).
             stuckSeconds = 0f;
+            swimming = false;
+            settled = 0f;
             if (!searching && ArrowSide(rgba) is int side) searchWay = side;
             searching = true;
             return new Hands(false, LookFrames, searchWay, climbLeft > 0f, false, false);
@@ -55,14 +69,27 @@ public sealed class ScreenPlayer
         float up = MathF.Atan((height / 2f - cy) / (height / 2f) * TanHalfFovV) * 180f / MathF.PI;
         searchWay = across >= 0f ? 1 : -1;
 
-        // Far off to the side: turn first; nearly there: a tap of the key.
-        int turnFrames = (int)Math.Clamp(MathF.Round(MathF.Abs(across) / DegreesPerViewKeyFrame), 0, LookFrames);
-        if (MathF.Abs(across) < 3f) turnFrames = 0;
-        bool ahead = MathF.Abs(across) < 35f;
-
-        // How far it is from how big it looks, and whether it stands above or below the turtle.
+        // How far it is from how big it looks.
         float tall = (r.Y1 - r.Y0 + Grid) * 0.5f;
         float angular = MathF.Atan(tall / (height / 2f) * TanHalfFovV);
+        // Far off to the side: hold the key; nearly there: a tap. A hand closes under half the gap per
+        // look, since a ring close by swings across the screen faster than the view turns.
+        float centred = MathF.Max(4f, angular * 180f / MathF.PI * 0.3f);
+        int turnFrames = MathF.Abs(across) < centred ? 0
+            : (int)Math.Clamp(MathF.Round(MathF.Abs(across) * 0.4f / DegreesPerViewKeyFrame), 1, LookFrames);
+        bool ahead = MathF.Abs(across) < 35f;
+        if (careful)
+        {
+            // Well off the middle, and not so close that the turtle is already heading through it: stop and line up again.
+            if (MathF.Abs(across) > MathF.Max(8f, angular * 180f / MathF.PI)) swimming = false;
+            if (!swimming)
+            {
+                settled = turnFrames == 0 ? settled + seconds : 0f;
+                swimming = settled >= CheckSeconds;
+            }
+            ahead = swimming;
+        }
+        // And whether it stands above or below the turtle.
         float distance = RingRadius / MathF.Max(MathF.Tan(angular), 1e-3f);
         float levelUp = RestPitch - MathF.Atan(CameraUp / (CameraBack + distance)) * 180f / MathF.PI;
         float above = (up - levelUp) * MathF.PI / 180f * (CameraBack + distance);
@@ -88,7 +115,10 @@ public sealed class ScreenPlayer
     // The ring's pink fades toward lavender under water, but stays well bluer than green with red
     // near green: the water is as green as it is blue, the sky and the surface seen from below are far
     // greener than red, and sand and the arrow are yellow.
-    private static bool Pink(byte r, byte g, byte b) => r > g - 25 && b > g + 25 && b > 110;
+    // Level with the turtle the ring lights up pale, nearly the sky's colour; the sky is told apart by
+    // its shape (a wide solid patch), not by its colour.
+    private static bool Pink(byte r, byte g, byte b) =>
+        (r > g - 25 && b > g + 25 && b > 110) || (b > g + 8 && r > g - 45 && b > 150 && b - r < 70);
 
     // The goal arrow at the screen's edge and its label: a saturated yellow that the sand never reaches.
     private static bool ArrowYellow(byte r, byte g, byte b) => r > 240 && g > 190 && g < 240 && b < 115;

@@ -23,7 +23,7 @@ public static class ScreenRun
     private const int Width = 1280, Height = 720;
     private static readonly bool Trace = Environment.GetEnvironmentVariable("RING_TRACE") == "1";
 
-    public static int Run(float limitSeconds, string? shots)
+    public static int Run(float limitSeconds, bool careful, string? shots)
     {
         var input = new ScriptedInputSource();
         var loop = new GameLoop(new GameLoopOptions { InputSource = input });
@@ -49,7 +49,7 @@ public static class ScreenRun
             UIScale scale = UIScale.For(Width, Height);
             loop.UI.LayoutSize = scale.LayoutSize;
             loop.Boot(SceneIndex.Gameplay);
-            var player = new ScreenPlayer(Width, Height);
+            var player = new ScreenPlayer(Width, Height, careful);
             byte[] pixels = new byte[Width * Height * 4];
             int frames = (int)(limitSeconds / Dt), lastCount = 0, lookups = 0, blind = 0;
             bool rising = false, sinking = false;
@@ -67,7 +67,7 @@ public static class ScreenRun
                 if (count >= 10)
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"screen player: all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+                        $"screen player ({(careful ? "careful" : "steady")}): all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
                     return 0;
                 }
                 int phase = f % ScreenPlayer.LookFrames;
@@ -84,7 +84,7 @@ public static class ScreenRun
                     }
                     Raylib.EndDrawing();
                     hands = player.Look(pixels);
-                    if (Trace && f % 60 == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {t:F1}s {hands} cam {scene.Camera.Transform.Position} fwd {scene.Camera.Transform.Forward} yaw {scene.Camera.GetComponent<Reefbound.Game.Player.FollowCamera>()!.Yaw:F0} turtle {scene.Turtle.Transform.Position}"));
+                    if (Trace && f % 60 == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {t:F1}s {hands}"));
                     lookups++;
                     if (!hands.SawRing) blind++;
                 }
@@ -95,7 +95,7 @@ public static class ScreenRun
                 loop.Frame(Dt);
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"screen player: only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+                $"screen player ({(careful ? "careful" : "steady")}): only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
             return 2;
         }
         finally

@@ -38,7 +38,7 @@ public static class PlaceScenery
     private sealed class Kit
     {
         public required GameLoop Loop;
-        public required Transform Root;
+        public Transform Root = null!;
         public required Random Rng;
         public required IReadOnlyList<Vector3> KeepClear;
         public required MeshData[] Rocks;
@@ -107,13 +107,36 @@ public static class PlaceScenery
             Anemone = LatheMesh.Build("glow anemone", new[] { new Vector2(0.14f, 0f), new Vector2(0.1f, 0.3f), new Vector2(0.35f, 0.45f), new Vector2(0.3f, 0.5f), new Vector2(0.02f, 0.42f) }, 7,
                 t => Color.Lerp(new Color(0.2f, 0.5f, 0.6f), new Color(0.5f, 0.95f, 1f), t), SmallPropShownWithin),
         };
-        Beach(k);
-        KelpForest(k);
-        CoralGarden(k);
-        Reef(k);
-        River(k);
-        Meadows(k);
-        Trench(k);
+        Transform places = k.Root;
+        Place(k, places, "beach", BeachShownWithin, Beach);
+        Place(k, places, "kelp forest", 50f, KelpForest);
+        Place(k, places, "coral garden", GardenShownWithin, CoralGarden);
+        Place(k, places, "rocky reef", 50f, Reef);
+        Place(k, places, "river mouth", 50f, River);
+        Place(k, places, "meadows", 50f, Meadows);
+        Place(k, places, "trench", TrenchShownWithin, Trench);
+    }
+
+    /// <summary>How far off the beach's palms and arch are drawn, units: the arch stands 34 from the first level's start.</summary>
+    public const float BeachShownWithin = 55f;
+    /// <summary>How far off the coral garden and its spire are drawn, units: the spire stands 46 from the start of the level that heads for it, 57 (less its height) from the next.</summary>
+    public const float GardenShownWithin = 60f;
+    /// <summary>How far off the trench's chimneys are drawn, units: the furthest stands 52 from the trench level's start, less its height.</summary>
+    public const float TrenchShownWithin = 50f;
+
+    /// <summary>
+    /// Builds one place under a root of its own and draws it only within <paramref name="shownWithin"/>:
+    /// each place is seen from the levels played in and beside it, and from the far side of the map it
+    /// would cost its vertices for a few pixels the haze all but hides.
+    /// </summary>
+    private static void Place(Kit k, Transform places, string name, float shownWithin, Action<Kit> build)
+    {
+        k.Root = k.Loop.CreateObject(name).Transform;
+        k.Root.SetParent(places, worldPositionStays: false);
+        build(k);
+        var drawn = new List<Renderer>();
+        k.Root.GameObject.GetComponentsInChildren(drawn, includeInactive: true);
+        foreach (Renderer r in drawn) r.ShownWithin = shownWithin;
     }
 
     /// <summary>A clump of finger coral about a unit tall: five tapered four-sided fingers leaning out from one foot, paler at their tips.</summary>

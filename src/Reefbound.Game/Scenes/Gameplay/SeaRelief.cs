@@ -42,6 +42,9 @@ public static class SeaRelief
         new(-66f, -8f, 2f, 8f), new(-63f, 0f, 2.6f, 10f), new(-60f, 9f, 2f, 8f),
         // Humps on the floor: west of the first levels' ground, in the east, and in the far north corners.
         new(-40f, 4f, 2.2f, 11f), new(64f, -6f, 2.4f, 12f), new(-66f, 84f, 2.4f, 12f), new(66f, 74f, 2f, 10f),
+        // Low humps in sight of the starts: past the foot of the slope, north of the snag, by the river's
+        // mouth and west of the garden.
+        new(22f, -12f, 1.4f, 6f), new(-5f, 60f, 1.5f, 6f), new(3f, 88f, 1.4f, 6f), new(-17f, 77f, 1.4f, 6f),
     };
 
     /// <summary>How much the relief lifts the ground at (x, z) above the flat planes.</summary>

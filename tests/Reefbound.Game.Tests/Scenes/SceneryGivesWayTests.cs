@@ -14,16 +14,18 @@ public class SceneryGivesWayTests
     private const float Dt = 0.02f;
 
     [Theory]
-    [InlineData(5, "table coral")]
-    [InlineData(9, "chimney")]
-    [InlineData(3, "coral spire")]
-    [InlineData(2, "kelp")]
-    public void A_prop_between_the_camera_and_the_turtle_fades_and_comes_back_once_the_line_is_clear(int level, string prop)
+    [InlineData(5, "table coral", "coral garden")]
+    [InlineData(9, "chimney", "trench")]
+    [InlineData(3, "coral spire", "coral garden")]
+    [InlineData(2, "kelp", "kelp forest")]
+    [InlineData(2, "giant kelp", "kelp forest")]
+    [InlineData(2, "kelp", "scenery")]
+    public void A_prop_between_the_camera_and_the_turtle_fades_and_comes_back_once_the_line_is_clear(int level, string prop, string place)
     {
         using GameplayFixture w = GameplayFixture.Create(level, Dt);
         w.Step();
         Vector3 start = w.Scene.Levels.StartPoints[level].Transform.Position;
-        GameObject? it = w.Loop.Objects.Where(o => o.Name == prop && o.GetComponent<SeeThrough>() != null)
+        GameObject? it = w.Loop.Objects.Where(o => o.Name == prop && o.GetComponent<SeeThrough>() != null && Within(o, place))
             .MinBy(o => Vector3.Distance(o.Transform.Position, start));
         Assert.True(it != null, $"no {prop} turns see-through for the camera");
         var drawn = new List<Renderer>();
@@ -45,6 +47,13 @@ public class SceneryGivesWayTests
         cam.Position = foot + across + new Vector3(0f, 1.5f, -4f);
         w.Step(40);
         Assert.All(drawn, r => Assert.Equal(1f, r.Material.Color.A, 3));
+    }
+
+    private static bool Within(GameObject o, string place)
+    {
+        for (Transform? t = o.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.Name == place) return true;
+        return false;
     }
 
     [Fact]

@@ -250,7 +250,7 @@ public static class PlaceScenery
             Vector2 p = GiantKelpAt + Scatter.InRing(k.Rng, 0f, 2.2f);
             GameObject giant = Mesh(k.Loop, "giant kelp", k.Root, k.GiantKelp, Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(3.2f, 4f), k.Rnd(5f, 5.8f), k.Rnd(3.2f, 4f)),
                 new Vector3(k.Rnd(-4f, 4f), k.Rnd(0f, 360f), k.Rnd(-4f, 4f)), isStatic: true);
-            Kit.SeeThrough(giant, 0.06f, 1.3f);
+            Kit.SeeThrough(giant, 0.2f, 1.3f);
         }
         // Groves all round it, leaving clearings where the level's creatures meet.
         for (int g = 0; g < 12; g++)

@@ -96,8 +96,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         // rides out a slow frame (a scene loading, a busy machine) instead of clicking.
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         maker = new Thread(MakeAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
+    }
+
+    /// <summary>
+    /// Starts making the sounds. The window calls it once its first frame is on screen: made while the
+    /// window opens, they only slowed the first frame down, and no click or theme is due before it.
+    /// A sound played before it is made starts once it is (a loop) or is skipped (an effect).
+    /// </summary>
+    public void BeginMaking()
+    {
+        if (maker == null || makerStarted || disposed) return;
+        makerStarted = true;
         maker.Start();
     }
+
+    private bool makerStarted;
 
     public bool DeviceReady { get; }
 
@@ -369,7 +382,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (disposed) return;
         disposed = true;
         wanted.CompleteAdding();
-        maker?.Join();
+        if (makerStarted) maker?.Join();
         wanted.Dispose();
         foreach (AudioSource s in new List<AudioSource>(playing.Keys)) Stop(s);
         foreach (Voice[] set in voices.Values)

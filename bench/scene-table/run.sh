@@ -8,8 +8,11 @@
 #     e.g. bench/scene-table/run.sh :35 :36 3 /tmp/table.tsv /work/wt/before/src/Reefbound.Desktop/bin/Release/net10.0 src/Reefbound.Desktop/bin/Release/net10.0
 #
 # DISPLAY_1080 must be a 1920x1080 screen (both resolutions of the game run there); the bare program
-# takes its screen's size, so its 720p row runs on DISPLAY_720, a 1280x720 screen. Sound goes to a null
-# device, so the sounds are made and held as on a player's machine, and nothing is heard.
+# takes its screen's size, so its 720p row runs on DISPLAY_720, a 1280x720 screen. Sound goes to a
+# sound server of the run's own with a silent sink, paced like a real device, so the sounds are made,
+# held and mixed as on a player's machine and nothing is heard. (Not ALSA's null device: it takes
+# samples as fast as they come, and the mixer thread then spins a core, a quarter of the CPU counted.)
+# Without pulseaudio the game runs without a sound device, and says so.
 # SCENES overrides the scene list (menu aquarium l0 ... l9); LP_NUM_THREADS defaults to 8.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -19,8 +22,17 @@ builds=("$@")
 export LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 scenes=(${SCENES:-menu aquarium l0 l1 l2 l3 l4 l5 l6 l7 l8 l9})
 work="$(mktemp -d)"
-printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="$work/asound.conf"
+server=""
+if command -v pulseaudio >/dev/null; then
+  printf 'autospawn = no\n' > "$work/client.conf"
+  XDG_RUNTIME_DIR=$work PULSE_RUNTIME_PATH=$work PULSE_STATE_PATH=$work XDG_CONFIG_HOME=$work HOME=$work \
+    pulseaudio -n --daemonize=no --exit-idle-time=-1 --disable-shm=yes --use-pid-file=no --system=false \
+    -L "module-null-sink sink_name=bench rate=44100 channels=2" -L "module-native-protocol-unix socket=$work/native auth-anonymous=1" \
+    >"$work/pulse.log" 2>&1 &
+  server=$!
+  for _ in $(seq 50); do [ -S "$work/native" ] && break; sleep 0.1; done
+  export PULSE_SERVER="unix:$work/native" PULSE_SINK=bench PULSE_CLIENTCONFIG="$work/client.conf"
+fi
 bare=bench/Reefbound.BareWindow/bin/Release/net10.0/Reefbound.BareWindow
 dotnet build -c Release bench/Reefbound.BareWindow -v q -nologo >/dev/null || exit 1
 
@@ -65,5 +77,6 @@ for ((r = 1; r <= rounds; r++)); do
     done
   done
 done
+[ -n "$server" ] && kill "$server"
 rm -rf "$work"
 "$(dirname "$0")/summary.sh" "$out"

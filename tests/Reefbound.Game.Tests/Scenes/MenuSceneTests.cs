@@ -264,6 +264,24 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_panel_opened_with_the_mouse_and_closed_with_escape_leaves_the_focus_showing_for_the_next_enter()
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Click(p.Settings);
+        g.Step(1);
+        Assert.Equal(2, g.Panel);
+
+        g.Key(Key.Escape);
+        g.Step(1);
+        Assert.Equal(1, g.Panel);
+        Assert.Same(p.Settings, p.Focus.Focused);
+        g.Key(Key.Enter);
+        Assert.Equal(2, g.Panel);
+    }
+
+    [Fact]
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {
         using var g = new Game();

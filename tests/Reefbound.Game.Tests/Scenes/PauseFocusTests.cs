@@ -53,4 +53,29 @@ public class PauseFocusTests
         w.Step(2);
         Assert.True(w.Scene.Hud.SettingsCard.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_pause_card_opened_with_esc_under_a_resting_pointer_highlights_only_the_focused_button_until_the_mouse_moves()
+    {
+        using GameplayFixture w = GameplayFixture.Create(2);
+        UIButton resume = w.Scene.Hud.ResumeButton, restart = w.Scene.Hud.RestartButtons[0];
+        w.Step(5);
+        w.Step("pause with Esc", () => w.Input.Tap(Key.Escape));
+        w.Step(2);
+        System.Numerics.Vector2 onRestart = restart.GetComponent<UIRect>()!.ComputeRect().Center;
+        w.Step("resume with Esc", () => w.Input.Tap(Key.Escape));
+        // The mouse comes to rest where the card's Restart stands, then the player pauses from the keyboard.
+        w.Step("pointer", () => w.Input.MovePointer(onRestart));
+        w.Step(5);
+        w.Step("pause with Esc", () => w.Input.Tap(Key.Escape));
+        w.Step(2);
+        Assert.Equal(Game_Play_Script.MenuPanel, w.Scene.Vitals.Screen_Counter);
+        Assert.Equal(ButtonState.Highlighted, resume.State);
+        Assert.Equal(ButtonState.Normal, restart.State);
+
+        w.Step("nudge the mouse", () => w.Input.MovePointer(onRestart + new System.Numerics.Vector2(3f, 0f)));
+        w.Step();
+        Assert.Equal(ButtonState.Highlighted, restart.State);
+        Assert.Equal(ButtonState.Normal, resume.State);
+    }
 }

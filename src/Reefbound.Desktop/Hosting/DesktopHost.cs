@@ -86,6 +86,7 @@ public static class DesktopHost
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         StartupTimeline.Mark("saved data");
+        if (!options.Headless) MemoryUse.KeepLargeBlocksApart();
         IAudioBackend audio = options.Headless ? new RecordingAudioBackend() : new RaylibAudioBackend(log);
         StartupTimeline.Mark("sound");
         // Headless there are no controls to read (and no display to read them from).

@@ -173,6 +173,65 @@ public class ModelShapeTests
         Assert.Equal(0f, swim.Bend.Amplitude);
     }
 
+    [Fact]
+    public void A_dead_body_greys_in_every_version_of_its_painted_parts()
+    {
+        using var fixture = new SceneFixture();
+        GameObject root = fixture.Loop.CreateObject("scorpion dead body");
+        GameObject model = CreatureModels.ScorpionModel(fixture.Loop, root.Transform, CreatureModels.ScorpionShell);
+        var renderers = new List<Renderer>();
+        model.GetComponentsInChildren(renderers);
+        renderers.RemoveAll(r => r.CustomMesh?.Colors == null);
+        float[] before = renderers.Select(r => Colourfulness(r.CustomMesh!.Coarse!.Coarse!)).ToArray();
+        DeadBodySettle settle = root.AddComponent<DeadBodySettle>();
+        (settle.Model, settle.SinkSpeed) = (model.Transform, 0f);
+        fixture.Step(2);
+        Assert.NotEmpty(renderers);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshData far = renderers[i].CustomMesh!.Coarse!.Coarse!;
+            Assert.True(Colourfulness(far) <= before[i] * (settle.Fade + 0.01f), $"{far.Name}: {Colourfulness(far)} of colour left, {before[i]} alive");
+            Assert.Equal(far.Vertices.Length, far.Colors!.Length);
+        }
+    }
+
+    /// <summary>How far the mesh's colours lie from grey, on average.</summary>
+    private static float Colourfulness(MeshData m) =>
+        m.Colors!.Average(c => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)));
+
+    // A struck walker rears in what is drawn; the joints, which a recorded game counts, stay put.
+    [Fact]
+    public void A_struck_walker_rears_back_in_its_drawing_only_and_settles()
+    {
+        using var fixture = new SceneFixture();
+        GameObject walker = fixture.Loop.CreateObject("scorpion");
+        GameObject model = CreatureModels.ScorpionModel(fixture.Loop, walker.Transform, CreatureModels.ScorpionShell);
+        Enemy foe = walker.AddComponent<Enemy>();
+        WalkerFlinch flinch = walker.AddComponent<WalkerFlinch>();
+        (flinch.Fighter, flinch.Model) = (foe, model.Transform);
+        Renderer body = model.Transform.Find("body")!.GetComponent<Renderer>()!;
+        fixture.Step(3);
+        Matrix4x4 calm = body.MeshToWorld;
+        var places = new List<Transform>();
+        void Gather(Transform t)
+        {
+            places.Add(t);
+            foreach (Transform c in t.Children) Gather(c);
+        }
+        Gather(model.Transform);
+        Vector3[] where = places.Select(t => t.Position).ToArray();
+
+        foe.health -= 10f;
+        fixture.RunFor(flinch.Seconds * 0.5f);
+        Vector3 nose = Vector3.Transform(new Vector3(0f, 0f, 0.6f), body.MeshToWorld), calmNose = Vector3.Transform(new Vector3(0f, 0f, 0.6f), calm);
+        Assert.True(nose.Y > calmNose.Y + 0.05f, $"the front at {nose.Y}, {calmNose.Y} before the blow");
+        Assert.Equal(where, places.Select(t => t.Position).ToArray());
+
+        fixture.RunFor(flinch.Seconds);
+        Assert.Equal(0f, flinch.Flinch);
+        for (int i = 0; i < 16; i++) Assert.Equal(calm[i / 4, i % 4], body.MeshToWorld[i / 4, i % 4], 4);
+    }
+
     /// <summary>Every edge (matched by position) shared by exactly two triangles.</summary>
     private static bool IsClosed(MeshData m)
     {

@@ -219,7 +219,11 @@ public static class AnimalLooks
     public static GameObject FourLegs(GameLoop loop, Transform parent, float length, Color body, Color belly, Color limbs, WalkerLook look)
     {
         GameObject m = AnimalModels.FourLegs(loop, parent, length, body, belly, limbs, look);
-        if (look != WalkerLook.Tall) return m;
+        if (look != WalkerLook.Tall)
+        {
+            ShoreLooks.DressFourLegs(m.Transform, length, body, belly, limbs, look);
+            return m;
+        }
         Transform t = m.Transform;
         string key = $"{length} {body} {belly} {limbs} {look}";
         Transform bodyPart = t.Find("body")!;
@@ -255,6 +259,20 @@ public static class AnimalLooks
                 Loft.Blob(p, skullAt + new Vector3(s * hs.X * 0.3f, hs.Y * 0.15f, hs.Z * 0.98f), new Vector3(hs.X * 0.1f), Paint.Flat(Rgb(50, 32, 24)), 5);
             }
         });
+        return m;
+    }
+
+    public static GameObject Crab(GameLoop loop, Transform parent, float width, Color shell, Color claws)
+    {
+        GameObject m = AnimalModels.Crab(loop, parent, width, shell, claws);
+        ShoreLooks.DressCrab(m.Transform, width, shell, claws);
+        return m;
+    }
+
+    public static GameObject Seahorse(GameLoop loop, Transform parent, float height, Color body, Color fin)
+    {
+        GameObject m = AnimalModels.Seahorse(loop, parent, height, body, fin);
+        ShoreLooks.DressSeahorse(m.Transform, height, body, fin);
         return m;
     }
 

@@ -19,6 +19,13 @@ public sealed class Renderer : Component
     /// <summary>Drawn even beyond the fog (large terrain, the water surface).</summary>
     public bool IgnoreCulling { get; set; }
 
+    /// <summary>
+    /// Another renderer of the same model whose level of detail this one takes: a part whose far
+    /// version is blank, because the leader's far mesh draws it, switches at the same moment as the
+    /// leader, so the model never shows without the part or with it twice.
+    /// </summary>
+    public Renderer? DetailLeader { get; set; }
+
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>

@@ -173,6 +173,49 @@ public class ModelShapeTests
         Assert.Equal(0f, swim.Bend.Amplitude);
     }
 
+    // Far off an animal is one draw: the lead's far mesh carries every part where it stands, the others
+    // are blank there and take the lead's detail, so none is ever missing or drawn twice.
+    [Theory]
+    [InlineData("Sardine")]
+    [InlineData("Frog")]
+    [InlineData("Crab")]
+    [InlineData("Giant tortoise")]
+    public void Far_off_an_animal_is_drawn_whole_by_one_part(string label)
+    {
+        using var fixture = new SceneFixture();
+        ModelCatalogue.Entry e = ModelCatalogue.All.Single(x => x.Label == label);
+        GameObject holder = fixture.Loop.CreateObject(label);
+        e.Build(fixture.Loop, holder.Transform);
+        var renderers = new List<Renderer>();
+        holder.GetComponentsInChildren(renderers);
+        renderers.RemoveAll(r => !r.Enabled || r.CustomMesh == null);
+        Renderer lead = Assert.Single(renderers, r => !Far(r).Blank);
+        (Vector3 min, Vector3 max) whole = WorldBounds(Far(lead), lead.MeshToWorld);
+        foreach (Renderer part in renderers.Where(r => r != lead))
+        {
+            Assert.Same(lead, part.DetailLeader);
+            (Vector3 min, Vector3 max) own = WorldBounds(part.CustomMesh!, part.MeshToWorld);
+            // The far version's coarser rings fall a little inside the finer ones; a part out of place misses by its whole offset.
+            float slack = 0.05f * MathF.Max(whole.max.X - whole.min.X, MathF.Max(whole.max.Y - whole.min.Y, whole.max.Z - whole.min.Z));
+            Assert.True(Vector3.Min(own.min, whole.min - new Vector3(slack)) == whole.min - new Vector3(slack)
+                && Vector3.Max(own.max, whole.max + new Vector3(slack)) == whole.max + new Vector3(slack),
+                $"{label}: {part.GameObject.Name} spans {own.min}..{own.max}, outside the far mesh's {whole.min}..{whole.max}");
+        }
+    }
+
+    private static MeshData Far(Renderer r) => r.CustomMesh!.Coarse!.Coarse!;
+
+    private static (Vector3, Vector3) WorldBounds(MeshData m, Matrix4x4 world)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 v in m.Vertices)
+        {
+            Vector3 w = Vector3.Transform(v, world);
+            (min, max) = (Vector3.Min(min, w), Vector3.Max(max, w));
+        }
+        return (min, max);
+    }
+
     [Fact]
     public void A_dead_body_greys_in_every_version_of_its_painted_parts()
     {

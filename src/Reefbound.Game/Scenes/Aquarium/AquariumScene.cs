@@ -107,6 +107,9 @@ public static class AquariumScene
             // Low and close, so the camera stays inside the tank instead of looking through its rim.
             e.CameraOffset = new Vector3(0f, 0.3f + size * 0.5f, -(1.2f + size * 2.2f));
             e.CameraTilt = 8f;
+            // Not from the tank's diagonal: from there the far corner's post stands right behind the fish,
+            // which then looks as if it swam inside it.
+            e.CameraSwing = 20f;
             InTank(e, x, width);
             exhibits.Add(e);
             return e;

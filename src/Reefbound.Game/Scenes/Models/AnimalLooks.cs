@@ -25,8 +25,10 @@ public static class AnimalLooks
         float fat = look switch { FishLook.Whale => 1.15f, FishLook.Reptile => 0.8f, _ => 1f };
         Color finColour = look == FishLook.Whale ? body : fin;
 
-        // Parts that never move apart are one mesh: the body with its fins, the head with its plates, the tail.
-        Wear(t, "body", $"fish body {key}", Vector3.Zero, p =>
+        // Parts that never move apart are one mesh: the body with its fins, the head with its plates, the tail;
+        // far off the head draws all three.
+        FarMerge d = Merge();
+        Part(d, t, "body", $"fish body {key}", Vector3.Zero, p =>
         {
             Loft.Tube(p, new Section[]
             {
@@ -57,14 +59,14 @@ public static class AnimalLooks
 
         Transform head = t.Find(AnimalRig.Head)!;
         Vector3 headAt = head.LocalPosition;
-        Wear(head, "snout", $"fish head {key}", headAt + new Vector3(0f, 0f, 0.08f * L), p =>
+        Lead(d, head, "snout", $"fish head {key}", headAt + new Vector3(0f, 0f, 0.08f * L), p =>
         {
             Head(p, L, r, fat, look, skin);
             if (look == FishLook.Armoured) Armour(p, L, r);
         });
 
         Transform tail = t.Find(AnimalRig.Tail)!;
-        Wear(tail, "tail stem", $"fish tail {key}", tail.LocalPosition + new Vector3(0f, 0f, -0.08f * L), p =>
+        Part(d, tail, "tail stem", $"fish tail {key}", tail.LocalPosition + new Vector3(0f, 0f, -0.08f * L), p =>
         {
             Loft.Tube(p, new Section[]
             {
@@ -93,6 +95,7 @@ public static class AnimalLooks
                     new(0f, s * r, -0.68f * L - MathF.Abs(s) * 0.03f * L, 0f, 0f),
                 }, Paint.Flat(fin), Vector3.UnitZ, 6);
         });
+        d.Done();
         return m;
     }
 
@@ -305,6 +308,18 @@ public static class AnimalLooks
         if (p.Up > 0.8f && q.Z < 0f && q.Z > -0.15f * r * 5f) return Color.Lerp(black, white, 0.45f);
         return black;
     };
+
+    private static FarMerge Merge() => new((joint, key, origin, draw) => Dressing.Wear(joint.GameObject, TurtleShape.Part(key, origin!.Value, draw), 0.35f));
+
+    private static void Lead(FarMerge d, Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
+    {
+        if (parent.Find(part) is { } joint) d.Lead(joint, key, draw, jointInModel);
+    }
+
+    private static void Part(FarMerge d, Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
+    {
+        if (parent.Find(part) is { } joint) d.Part(joint, key, draw, jointInModel);
+    }
 
     private static void Wear(Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
     {

@@ -16,7 +16,9 @@ namespace Reefbound.Game.Scenes.Models;
 /// <remarks>
 /// Parts that never move apart are one mesh (a body and its shell, a head and its eyes); legs, tails
 /// and heads keep their own, since the poses turn them. Limbs of one side share a mesh wherever their
-/// joints sit alike, so they draw together.
+/// joints sit alike, so they draw together. Far off, each animal is one draw: its head's far mesh
+/// carries the whole animal at rest (the head is the part whose middle version is dearest, so its far
+/// one stays the cheaper even with the rest in it).
 /// </remarks>
 public static class ShoreLooks
 {
@@ -35,6 +37,7 @@ public static class ShoreLooks
 
     private static void Frog(Transform t, float L, Color body, Color belly, Color limbs)
     {
+        FarMerge d = Merge();
         string key = $"frog {L} {body} {belly} {limbs}";
         Transform bodyPart = t.Find("body")!;
         Vector3 at = bodyPart.LocalPosition, half = bodyPart.LocalScale * 0.5f;
@@ -46,7 +49,7 @@ public static class ShoreLooks
             return q.Up > 0.2f && MathF.Sin(q.Position.X * 70f / L) * MathF.Sin(q.Position.Z * 55f / L) > 0.6f ? spot : c;
         };
         // Squat, the hips low at the back and the shoulders raised toward the head.
-        Put(bodyPart, $"{key} body", p => Loft.Tube(p, new Section[]
+        d.Part(bodyPart, $"{key} body", p => Loft.Tube(p, new Section[]
         {
             new(at + new Vector3(0f, -half.Y * 0.35f, -half.Z * 1.05f), 0f, 0f),
             new(at + new Vector3(0f, -half.Y * 0.2f, -half.Z * 0.8f), half.X * 0.7f, half.Y * 0.65f),
@@ -63,7 +66,7 @@ public static class ShoreLooks
         Vector3 eyeAt = InModel(eye);
         float eyeR = eye.LocalScale.X * 0.55f;
         Color gold = Rgb(225, 190, 60);
-        Put(skull, $"{key} head", p =>
+        d.Lead(skull, $"{key} head", p =>
         {
             // Wide and flat, the mouth a line right round the snout.
             Loft.Tube(p, new Section[]
@@ -80,6 +83,7 @@ public static class ShoreLooks
                 // A lid of skin, the golden eye bulging from it, a black slit and a glint.
                 Loft.Blob(p, e - new Vector3(0f, eyeR * 0.3f, 0f), new Vector3(eyeR * 1.05f, eyeR * 0.8f, eyeR * 1.1f), Paint.Flat(body), 8);
                 Loft.Blob(p, e + new Vector3(s * eyeR * 0.15f, eyeR * 0.1f, 0f), new Vector3(eyeR * 0.9f), Paint.Flat(gold), 8);
+                if (p.IsFar) continue;
                 Loft.Blob(p, e + new Vector3(s * eyeR * 0.7f, eyeR * 0.2f, eyeR * 0.1f), new Vector3(eyeR * 0.2f, eyeR * 0.3f, eyeR * 0.5f), Paint.Flat(Dark), 5);
                 Loft.Blob(p, e + new Vector3(s * eyeR * 0.6f, eyeR * 0.65f, eyeR * 0.4f), new Vector3(eyeR * 0.18f), Paint.Flat(Rgb(250, 250, 250)), 4);
             }
@@ -92,7 +96,7 @@ public static class ShoreLooks
             Vector3 j = leg.LocalPosition;
             float s = MathF.Sign(j.X);
             bool front = i < 2;
-            Put(limb, $"{key} leg {front} {s}", p =>
+            d.Part(limb, $"{key} leg {front} {s}", p =>
             {
                 Func<SurfacePoint, Color> paint = Paint.Countershade(limbs, Color.Lerp(limbs, belly, 0.6f), -0.3f, 0.4f);
                 if (front)
@@ -121,10 +125,12 @@ public static class ShoreLooks
                 Toes(p, heel, s, 0.1f * L, 0.012f * L, limbs, 0.4f);
             });
         }
+        d.Done();
     }
 
     private static void Gecko(Transform t, float L, Color body, Color belly, Color limbs)
     {
+        FarMerge d = Merge();
         string key = $"gecko {L} {body} {belly} {limbs}";
         Transform bodyPart = t.Find("body")!;
         Vector3 at = bodyPart.LocalPosition;
@@ -135,7 +141,7 @@ public static class ShoreLooks
             // Red-orange spots down the back, a day gecko's.
             return q.Up > 0.35f && MathF.Sin(q.Position.Z * 90f / L) * MathF.Cos(q.Position.X * 60f / L) > 0.7f ? spot : c;
         };
-        Put(bodyPart, $"{key} body", p => Loft.Tube(p, new Section[]
+        d.Part(bodyPart, $"{key} body", p => Loft.Tube(p, new Section[]
         {
             new(at + new Vector3(0f, -0.025f * L, -0.22f * L), 0.06f * L, 0.045f * L),
             new(at + new Vector3(0f, 0f, -0.08f * L), 0.1f * L, 0.06f * L, 0.05f * L),
@@ -147,7 +153,7 @@ public static class ShoreLooks
         Transform head = t.Find(AnimalRig.Head)!;
         Transform skull = head.Find("skull")!;
         Vector3 h = InModel(head);
-        Put(skull, $"{key} head", p =>
+        d.Lead(skull, $"{key} head", p =>
         {
             // Flat and broad behind the eyes, a rounded snout in front.
             Loft.Tube(p, new Section[]
@@ -162,6 +168,7 @@ public static class ShoreLooks
             {
                 Vector3 e = h + new Vector3(s * 0.06f * L, 0.022f * L, 0.06f * L);
                 Loft.Blob(p, e, new Vector3(0.024f * L), Paint.Flat(Rgb(200, 160, 60)), 8);
+                if (p.IsFar) continue;
                 Loft.Blob(p, e + new Vector3(s * 0.016f * L, 0f, 0f), new Vector3(0.01f * L, 0.02f * L, 0.006f * L), Paint.Flat(Dark), 4);
                 Loft.Blob(p, e + new Vector3(s * 0.018f * L, 0.01f * L, 0.008f * L), new Vector3(0.005f * L), Paint.Flat(Rgb(250, 250, 250)), 4);
             }
@@ -171,7 +178,7 @@ public static class ShoreLooks
         Transform tail = t.Find(AnimalRig.Tail)!, tailPart = tail.Find("tail")!;
         Vector3 tr = tail.LocalPosition;
         Color band = Color.Lerp(limbs, Rgb(40, 60, 30), 0.45f);
-        Put(tailPart, $"{key} tail", p => Loft.Tube(p, new Section[]
+        d.Part(tailPart, $"{key} tail", p => Loft.Tube(p, new Section[]
         {
             new(tr + new Vector3(0f, 0.01f * L, 0.06f * L), 0.06f * L, 0.042f * L),
             new(tr + new Vector3(0f, 0f, -0.12f * L), 0.045f * L, 0.032f * L),
@@ -186,7 +193,7 @@ public static class ShoreLooks
             Vector3 j = leg.LocalPosition;
             float s = MathF.Sign(j.X), f = i < 2 ? 1f : -1f;
             // Sprawled: out from the flank to the elbow, down to the splayed toes and their pads.
-            Put(limb, $"{key} leg {f} {s}", p =>
+            d.Part(limb, $"{key} leg {f} {s}", p =>
             {
                 Vector3 wrist = new(s * 0.24f * L, 0.015f * L, j.Z + f * 0.04f * L);
                 Loft.Tube(p, new Section[]
@@ -198,10 +205,12 @@ public static class ShoreLooks
                 Toes(p, wrist, s, 0.06f * L, 0.008f * L, limbs, 0.8f, pads: true);
             });
         }
+        d.Done();
     }
 
     private static void Shelled(Transform t, float L, Color body, Color belly, Color limbs, bool domed)
     {
+        FarMerge d = Merge();
         string key = $"shelled {L} {body} {belly} {limbs} {domed}";
         Transform shell = t.Find("shell")!, bodyPart = t.Find("body")!;
         Vector3 sc = shell.LocalPosition, sh = shell.LocalScale * 0.5f;
@@ -210,13 +219,13 @@ public static class ShoreLooks
         Color top = domed ? Rgb(120, 105, 75) : Rgb(75, 55, 28);
         Color seam = domed ? Rgb(55, 45, 32) : Rgb(225, 185, 70);
         float hw = sh.X * 0.95f, hl = sh.Z * 0.92f, rise = sh.Y * (domed ? 0.95f : 0.85f);
-        Put(bodyPart, $"{key} body", p =>
+        d.Part(bodyPart, $"{key} body", p =>
         {
             // The dome comes down low over the legs, as a walking shell does, the plastron just under its rim.
             float rim = at.Y - (domed ? 0.04f : 0.07f) * L;
             TurtleShape.AddShell(p, new Vector3(0f, rim, 0f), top, seam, domed ? TurtleShape.Marking.Scutes : TurtleShape.Marking.Rays,
                 hw, hl, rise + sc.Y - rim, 0.05f * L, dense: false);
-            TurtleShape.AddPlastron(p, new Vector3(0f, rim - 0.04f * L, 0f), Color.Lerp(belly, Rgb(230, 200, 110), 0.3f), hw * 0.85f, hl * 0.9f, 0.05f * L);
+            if (!p.IsFar) TurtleShape.AddPlastron(p, new Vector3(0f, rim - 0.04f * L, 0f), Color.Lerp(belly, Rgb(230, 200, 110), 0.3f), hw * 0.85f, hl * 0.9f, 0.05f * L);
             // The stub of a tail barely wags: it is drawn with the shell.
             if (t.Find(AnimalRig.Tail) is { } tail)
                 TurtleShape.AddTail(p, tail.LocalPosition + new Vector3(0f, 0f, 0.02f * L), domed ? Rgb(125, 115, 95) : limbs, 0.12f * L);
@@ -228,12 +237,12 @@ public static class ShoreLooks
         Vector3 h = InModel(head);
         Color skin = domed ? Rgb(125, 115, 95) : limbs;
         float size = domed ? 0.17f * L : 0.2f * L;
-        Put(skull, $"{key} head", p =>
+        d.Lead(skull, $"{key} head", p =>
         {
             // The neck reaches back under the shell's rim, so the head can draw in without a gap.
             TurtleShape.AddNeck(p, h + new Vector3(0f, -0.01f * L, -0.1f * L), skin, domed ? 0.26f * L : 0.2f * L, size * 0.32f);
             TurtleShape.AddHead(p, h + new Vector3(0f, 0.015f * L, size * 0.2f), skin, size, eyes: true);
-            if (!domed)
+            if (!domed && !p.IsFar)
                 // A box turtle's yellow freckles down the sides of its head.
                 foreach (float s in new[] { -1f, 1f })
                     for (int k = 0; k < 3; k++)
@@ -250,17 +259,19 @@ public static class ShoreLooks
             float r = domed ? 0.075f * L : 0.055f * L;
             Color scale = Color.Lerp(skin, Rgb(40, 35, 25), 0.3f);
             // Stout and scaly, from under the rim down to a round foot and its claws.
-            Put(limb, $"{key} leg {f} {s}", p =>
+            d.Part(limb, $"{key} leg {f} {s}", p =>
             {
                 Vector3 foot = new(j.X * 1.1f, 0.02f * L, j.Z + f * 0.03f * L);
-                Loft.Tube(p, new Section[]
+                var leg = new Section[]
                 {
                     new(new Vector3(j.X * 0.8f, at.Y, j.Z * 0.9f), r * 1.1f, r),
                     new(new Vector3(j.X * 1.05f, j.Y * 0.6f, j.Z + f * 0.02f * L), r * 0.9f, r * 0.85f),
                     new(foot + new Vector3(0f, 0.02f * L, 0f), r * 1.05f, r * 0.7f),
                     new(foot - new Vector3(0f, 0.01f * L, 0f), r * 0.95f, r * 0.3f),
-                }, q => MathF.Sin(q.Position.Y * 260f / L) * MathF.Sin(q.Position.X * 200f / L + q.Position.Z * 150f / L) > 0.3f ? scale : skin, null, 8);
-                for (int c = -1; c <= 1; c++)
+                };
+                // Far off the foot's flat sole is not worth its ring.
+                Loft.Tube(p, p.IsFar ? leg[..3] : leg, q => MathF.Sin(q.Position.Y * 260f / L) * MathF.Sin(q.Position.X * 200f / L + q.Position.Z * 150f / L) > 0.3f ? scale : skin, null, 8);
+                for (int c = -1; c <= 1 && !p.IsFar; c++)
                 {
                     Vector3 root = foot + new Vector3(c * r * 0.5f, 0f, f * r * 0.8f);
                     Loft.Tube(p, new Section[] { new(root, r * 0.16f, r * 0.14f), new(root + new Vector3(c * r * 0.15f, -0.01f * L, f * r * 0.5f), 0f, 0f) },
@@ -268,11 +279,13 @@ public static class ShoreLooks
                 }
             });
         }
+        d.Done();
     }
 
     /// <summary>A crab dressed: a broad shell with its front edge, eyes on stalks and pincers in one mesh on the head, jointed legs.</summary>
     public static void DressCrab(Transform t, float w, Color shell, Color claws)
     {
+        FarMerge d = Merge();
         string key = $"crab {w} {shell} {claws}";
         Transform shellPart = t.Find("shell")!;
         Vector3 at = shellPart.LocalPosition;
@@ -283,7 +296,7 @@ public static class ShoreLooks
             return q.Up > 0.4f && MathF.Sin(q.Position.X * 40f / w) * MathF.Sin(q.Position.Z * 35f / w) > 0.75f ? Color.Lerp(c, Rgb(120, 30, 20), 0.4f) : c;
         };
         // Swept across, side to side: a crab's shell is wider than it is long, its front edge straight.
-        Put(shellPart, $"{key} shell", p => Loft.Tube(p, new Section[]
+        d.Part(shellPart, $"{key} shell", p => Loft.Tube(p, new Section[]
         {
             new(at + new Vector3(-0.48f * w, 0f, 0.02f * w), 0f, 0f),
             new(at + new Vector3(-0.4f * w, 0.01f * w, 0.03f * w), 0.12f * w, 0.06f * w, 0.04f * w),
@@ -298,7 +311,7 @@ public static class ShoreLooks
         Vector3 h = InModel(head);
         var headParts = new List<GameObject>();
         foreach (Transform c in head.Children) headParts.Add(c.GameObject);
-        Put(head.Children[0], $"{key} head", p =>
+        d.Lead(head.Children[0], $"{key} head", p =>
         {
             foreach (float s in new[] { -1f, 1f })
             {
@@ -340,7 +353,7 @@ public static class ShoreLooks
             float s = MathF.Sign(leg.LocalPosition.X);
             Vector3 j = leg.LocalPosition;
             // Up and out to the knee, down to a pointed foot: every leg of a side is the same, from its own joint.
-            Put(part, $"{key} leg {s}", p => Loft.Tube(p, new Section[]
+            d.Part(part, $"{key} leg {s}", p => Loft.Tube(p, new Section[]
             {
                 new(j + new Vector3(-s * 0.05f * w, 0f, 0f), 0.03f * w, 0.035f * w),
                 new(j + new Vector3(s * 0.12f * w, 0.1f * w, 0f), 0.028f * w, 0.03f * w),
@@ -348,11 +361,13 @@ public static class ShoreLooks
                 new(j + new Vector3(s * 0.3f * w, -j.Y + 0.005f, 0f), 0f, 0f),
             }, q => MathF.Abs(q.Along - 0.45f) < 0.05f ? Color.Lerp(claws, Dark, 0.4f) : claws, Vector3.UnitZ, 6));
         }
+        d.Done();
     }
 
     /// <summary>A seahorse dressed: its curved, ringed body with the fins, its head with crown, snout and eyes, and the curling tail.</summary>
     public static void DressSeahorse(Transform t, float h, Color body, Color fin)
     {
+        FarMerge d = Merge();
         string key = $"seahorse {h} {body} {fin}";
         Color ring = Color.Lerp(body, Rgb(90, 40, 20), 0.3f);
         Color pale = Color.Lerp(body, Rgb(255, 245, 220), 0.45f);
@@ -360,7 +375,7 @@ public static class ShoreLooks
         Func<SurfacePoint, Color> skin = q => Color.Lerp(MathF.Sin(q.Position.Y / h * 70f) > 0.55f ? ring : body, pale, Paint.Smooth(0.3f, 0.9f, q.Up) * 0.6f);
         Transform belly = t.Find("belly")!;
         // Up the spine, its up axis forward: Height is the bulge of the chest, Below the back.
-        Put(belly, $"{key} body", p =>
+        d.Part(belly, $"{key} body", p =>
         {
             Loft.Tube(p, new Section[]
             {
@@ -390,7 +405,7 @@ public static class ShoreLooks
 
         Transform head = t.Find(AnimalRig.Head)!, skull = head.Find("skull")!;
         Vector3 hd = head.LocalPosition;
-        Put(skull, $"{key} head", p =>
+        d.Lead(skull, $"{key} head", p =>
         {
             // Crown, skull and the long snout with its flared tip, bent forward and down.
             Loft.Tube(p, new Section[]
@@ -422,10 +437,11 @@ public static class ShoreLooks
         for (int i = 0; i < rings.Length; i++)
             keys[i] = new Section(tr + new Vector3(0f, rings[i].X * h, rings[i].Y * h), rings[i].Z * h * 0.5f, rings[i].Z * h * 0.5f);
         Section[] curl = keys;
-        Put(tail.Children[0], $"{key} tail", p => Loft.Tube(p, curl, q => MathF.Sin(q.Along * 55f) > 0.4f ? ring : body, Vector3.UnitZ, 8));
+        d.Part(tail.Children[0], $"{key} tail", p => Loft.Tube(p, curl, q => MathF.Sin(q.Along * 55f) > 0.4f ? ring : body, Vector3.UnitZ, 8));
         var rest = new List<GameObject>();
         for (int i = 1; i < tail.Children.Count; i++) rest.Add(tail.Children[i].GameObject);
         Dressing.Hide(rest.ToArray());
+        d.Done();
     }
 
     /// <summary>
@@ -452,7 +468,7 @@ public static class ShoreLooks
                 }, q => MathF.Sin(q.Along * 44f) > 0.6f ? joint : arm, null, 8);
                 // The spines point in toward the mouth.
                 ReadOnlySpan<Vector3> roots = [new(0.085f, -0.03f, 0.15f), new(0.09f, -0.08f, 0.215f), new(0.085f, -0.14f, 0.24f), new(0.07f, -0.2f, 0.22f)];
-                foreach (Vector3 r in roots)
+                foreach (Vector3 r in p.IsFar ? [] : roots)
                 {
                     Vector3 at = c + new Vector3(s * r.X, r.Y, r.Z);
                     Loft.Tube(p, new Section[] { new(at, 0.008f, 0.008f), new(at + new Vector3(-s * 0.005f, 0.015f - r.Y * 0.25f, -0.06f), 0f, 0f) },
@@ -488,6 +504,7 @@ public static class ShoreLooks
     /// <summary>Fingers or toes fanned out from <paramref name="at"/>, forward for <paramref name="side"/> ±1.</summary>
     private static void Toes(ModelMesh p, Vector3 at, float side, float length, float radius, Color colour, float fan, bool pads = false)
     {
+        if (p.IsFar) return;
         for (int k = -1; k <= 1; k++)
         {
             float a = k * fan + side * 0.2f;
@@ -506,8 +523,11 @@ public static class ShoreLooks
         return p;
     }
 
-    private static void Put(Transform part, string key, Action<ModelMesh> draw) =>
+    private static Renderer Put(Transform part, string key, Action<ModelMesh> draw) =>
         Dressing.Wear(part.GameObject, TurtleShape.Part("ShoreLooks " + key, InModel(part), draw), 0.3f);
+
+    private static FarMerge Merge() => new((part, key, origin, draw) =>
+        Dressing.Wear(part.GameObject, TurtleShape.Part("ShoreLooks " + key, origin ?? InModel(part), draw), 0.3f));
 
     /// <summary>Every child of <paramref name="parent"/> with one of <paramref name="names"/>.</summary>
     private static GameObject[] Parts(Transform parent, params string[] names)

@@ -140,7 +140,8 @@ public static class TurtleShape
     public static void AddEye(ModelMesh m, Vector3 at, float radius, float side)
     {
         Loft.Blob(m, at, new Vector3(radius), Paint.Flat(Rgb(18, 16, 20)));
-        Loft.Blob(m, at + new Vector3(side * radius * 0.55f, radius * 0.45f, radius * 0.55f), new Vector3(radius * 0.32f), Paint.Flat(Rgb(245, 248, 250)), 5);
+        // The glint is a pixel or less on a far model.
+        if (!m.IsFar) Loft.Blob(m, at + new Vector3(side * radius * 0.55f, radius * 0.45f, radius * 0.55f), new Vector3(radius * 0.32f), Paint.Flat(Rgb(245, 248, 250)), 5);
     }
 
     /// <summary>

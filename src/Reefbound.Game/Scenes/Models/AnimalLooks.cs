@@ -232,7 +232,9 @@ public static class AnimalLooks
         Transform bodyPart = t.Find("body")!;
         Vector3 at = bodyPart.LocalPosition, half = bodyPart.LocalScale * 0.5f;
         Func<SurfacePoint, Color> fur = q => Color.Lerp(Paint.Countershade(body, belly, -0.4f, 0.4f)(q), Rgb(60, 40, 25), MathF.Sin(q.Position.X * 90f) * MathF.Sin(q.Position.Z * 70f) > 0.8f ? 0.2f : 0f);
-        Wear(t, "body", $"walker body {key}", at, p => Loft.Tube(p, new Section[]
+        // Far off the head draws the whole animal.
+        FarMerge d = Merge();
+        Part(d, t, "body", $"walker body {key}", at, p => Loft.Tube(p, new Section[]
         {
             new(at + new Vector3(0f, 0f, -half.Z), 0f, 0f),
             new(at + new Vector3(0f, 0.02f, -half.Z * 0.85f), half.X * 0.75f, half.Y * 0.8f),
@@ -245,7 +247,21 @@ public static class AnimalLooks
         Transform head = t.Find(AnimalRig.Head)!;
         Transform skull = head.Find("skull")!;
         Vector3 skullAt = head.LocalPosition + skull.LocalPosition, hs = skull.LocalScale * 0.5f;
-        Wear(head, "skull", $"walker head {key}", skullAt, p =>
+        // Stout legs, thick at the shoulder and hip, on dark little feet: every leg is the same from its own joint.
+        for (int i = 0; i < 4; i++)
+        {
+            Transform leg = t.Find("leg " + i)!;
+            Vector3 j = leg.LocalPosition;
+            float L = length;
+            Part(d, leg, "limb", $"walker leg {key}", j + leg.Find("limb")!.LocalPosition, p => Loft.Tube(p, new Section[]
+            {
+                new(j + new Vector3(0f, 0.12f * L, 0f), 0.08f * L, 0.09f * L),
+                new(j + new Vector3(0f, -j.Y * 0.4f, 0.01f * L), 0.055f * L, 0.06f * L),
+                new(j + new Vector3(0f, -j.Y + 0.04f * L, 0f), 0.045f * L, 0.05f * L),
+                new(j + new Vector3(0f, -j.Y + 0.005f, 0.02f * L), 0.05f * L, 0.02f * L),
+            }, q => q.Position.Y < 0.05f * L ? Rgb(55, 38, 26) : fur(q), null, 8));
+        }
+        Lead(d, head, "skull", $"walker head {key}", skullAt, p =>
         {
             // A deep, blunt muzzle, square in front.
             Loft.Tube(p, new Section[]
@@ -262,6 +278,7 @@ public static class AnimalLooks
                 Loft.Blob(p, skullAt + new Vector3(s * hs.X * 0.3f, hs.Y * 0.15f, hs.Z * 0.98f), new Vector3(hs.X * 0.1f), Paint.Flat(Rgb(50, 32, 24)), 5);
             }
         });
+        d.Done();
         return m;
     }
 

@@ -32,24 +32,31 @@ public static class SchoolFishShape
             }, skin, null, 8, ringsPerSpan: 3);
             Color fin = Color.Lerp(back, band, 0.45f);
             // The forked tail, one lobe up and one down.
+            // Far off (a school is mostly seen so) the fins are single blades and the eyes are left out.
+            bool far = m.IsFar;
             foreach (float s in new[] { 1f, -1f })
-                Loft.Tube(m, new Section[]
+                Loft.Tube(m, far
+                    ? new Section[] { new(0f, s * 0.01f, -0.44f, 0.012f, 0.05f), new(0f, s * 0.22f, -0.72f, 0f, 0f) }
+                    : new Section[]
+                    {
+                        new(0f, s * 0.01f, -0.44f, 0.012f, 0.05f),
+                        new(0f, s * 0.12f, -0.6f, 0.008f, 0.06f),
+                        new(0f, s * 0.22f, -0.72f, 0f, 0f),
+                    }, Paint.Flat(fin), Vector3.UnitZ, 4, ringsPerSpan: 1);
+            Loft.Tube(m, far
+                ? new Section[] { new(0f, 0.19f, 0.08f, 0.012f, 0.12f), new(0f, 0.3f, -0.18f, 0f, 0f) }
+                : new Section[]
                 {
-                    new(0f, s * 0.01f, -0.44f, 0.012f, 0.05f),
-                    new(0f, s * 0.12f, -0.6f, 0.008f, 0.06f),
-                    new(0f, s * 0.22f, -0.72f, 0f, 0f),
+                    new(0f, 0.19f, 0.08f, 0.012f, 0.12f),
+                    new(0f, 0.27f, -0.06f, 0.008f, 0.07f),
+                    new(0f, 0.3f, -0.18f, 0f, 0f),
                 }, Paint.Flat(fin), Vector3.UnitZ, 4, ringsPerSpan: 1);
-            Loft.Tube(m, new Section[]
-            {
-                new(0f, 0.19f, 0.08f, 0.012f, 0.12f),
-                new(0f, 0.27f, -0.06f, 0.008f, 0.07f),
-                new(0f, 0.3f, -0.18f, 0f, 0f),
-            }, Paint.Flat(fin), Vector3.UnitZ, 4, ringsPerSpan: 1);
+            if (far) return;
             foreach (float s in new[] { -1f, 1f })
             {
                 Vector3 eye = new(s * 0.06f, 0.05f, 0.33f);
                 Loft.Blob(m, eye, new Vector3(0.03f), Paint.Flat(Rgb(15, 15, 20)), 5);
-                Loft.Blob(m, eye + new Vector3(s * 0.018f, 0.012f, 0.01f), new Vector3(0.01f), Paint.Flat(Rgb(245, 248, 250)), 4);
+                if (m.Detail == Detail.Near) Loft.Blob(m, eye + new Vector3(s * 0.018f, 0.012f, 0.01f), new Vector3(0.01f), Paint.Flat(Rgb(245, 248, 250)), 4);
             }
         }));
 }

@@ -240,11 +240,13 @@ public sealed class UIRenderer(FontSet fonts)
 
     /// <summary>
     /// Places every label over a creature for this frame: whole on the screen (one near the edge is
-    /// pushed in rather than cut), and never over another (a farther one moves up above a nearer one).
+    /// pushed in rather than cut), never over another (a farther one moves up above a nearer one), and
+    /// never under a piece of the HUD.
     /// </summary>
     private void PlaceWorldLabels(in CameraView view)
     {
         labels.Clear();
+        CollectHudPieces();
         Canvas? last = null;
         for (int i = 0; i < items.Count; i++)
         {
@@ -278,9 +280,30 @@ public sealed class UIRenderer(FontSet fonts)
                 }
                 if (!moved) break;
             }
-            labels[i] = l with { Origin = Clamp(o, size) };
+            labels[i] = l with { Origin = HudClearance.Clear(Clamp(o, size), size, hudPieces, windowWidth, windowHeight) };
         }
     }
+
+    private readonly List<Rectangle> hudPieces = new();
+
+    /// <summary>
+    /// The screen's own pieces a label must not hide under (bars, the task line, the map, the
+    /// how-to-play card, prompts, banners): every solid image of a screen canvas that is not the size of
+    /// the screen, in window pixels.
+    /// </summary>
+    private void CollectHudPieces()
+    {
+        hudPieces.Clear();
+        world = false;
+        foreach (UIDrawItem item in items)
+        {
+            if (item.Canvas.WorldSpace || item.Hidden || item.Image is not { Enabled: true } image || image.Color.A < 0.3f) continue;
+            Rectangle r = ToScreen(item.Rect);
+            if (r.Width >= windowWidth - 1f && r.Height >= windowHeight - 1f) continue;
+            hudPieces.Add(r);
+        }
+    }
+
 
     private Vector2 Clamp(Vector2 origin, Vector2 size) =>
         new(Math.Clamp(origin.X, 0f, MathF.Max(0f, windowWidth - size.X)), Math.Clamp(origin.Y, 0f, MathF.Max(0f, windowHeight - size.Y)));

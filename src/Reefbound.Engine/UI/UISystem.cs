@@ -29,6 +29,7 @@ public sealed class UISystem
     private UIButton? pointerButton;
     private OnScreenStick? pointerStick;
     private UIButton? hovered;
+    private bool hoverShown = true;
     private long nextSequence;
     private bool orderDirty;
 
@@ -232,7 +233,12 @@ public sealed class UISystem
 
         Vector2 at = input.PointerPosition;
         Hit here = HitAt(at);
-        SetHovered(here.Button);
+        // One highlight at a time: a key or pad button struck hands it to the keyboard focus (a pause
+        // card opened with Esc under a resting pointer shows one chosen button, not two); the hover
+        // comes back as soon as the pointer moves or presses.
+        if (input.StruckKey != Key.None || input.StruckPadButton != PadButton.None) hoverShown = false;
+        if (input.PointerDelta != Vector2.Zero || input.GetPointerDown(PointerButton.Left)) hoverShown = true;
+        SetHovered(hoverShown ? here.Button : null);
 
         for (int i = 0; i < InputFrame.PointerSlots; i++)
         {

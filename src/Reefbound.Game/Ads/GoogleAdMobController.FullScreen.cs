@@ -74,7 +74,7 @@ public sealed partial class GoogleAdMobController
     {
         Record(nameof(ShowInterstitialAd_GoogleAdPriority));
         if (!Connected) return;
-        PutUp(ref ob, AdloadingScreen);
+        PutUpLoadingForInterstitial();
         StartCoroutine(Int_admobepriority());
     }
 
@@ -82,7 +82,7 @@ public sealed partial class GoogleAdMobController
     {
         Record(nameof(ShowInterstitialAd_SecondaryAdPriority));
         if (!Connected) return;
-        PutUp(ref ob, AdloadingScreen);
+        PutUpLoadingForInterstitial();
         StartCoroutine(Int_secondarypriority());
     }
 
@@ -188,6 +188,14 @@ public sealed partial class GoogleAdMobController
     }
 
     /// <summary>A notice goes up only while no copy of it is alive; the copy removes itself.</summary>
+    // A dialog the player just opened (the pause card, More coins) holds its interstitial back, so it
+    // holds back the notice promising one too: it would only cover the dialog's title.
+    private void PutUpLoadingForInterstitial()
+    {
+        if (PrimarySdk?.Pacing is { DialogOpen: true }) return;
+        PutUp(ref ob, AdloadingScreen);
+    }
+
     private void PutUp(ref GameObject? copy, ObjectTemplate? template)
     {
         if (template == null || copy is { IsDestroyed: false }) return;

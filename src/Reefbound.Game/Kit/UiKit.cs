@@ -109,19 +109,23 @@ public static class UiKit
     {
         UIImage img = Image(loop, name, parent, anchor, offset, size, color ?? Accent, round ? size.X / 2f : 16f,
             round ? Sprite.Of(SpriteShape.Circle) : null);
+        // The caption's room: the whole button, or beside the icon where there is one, so a larger text
+        // size fits itself there instead of growing over the icon.
+        float iconRoom = 0f;
         if (icon != null)
         {
             float s = MathF.Min(size.X, size.Y) * (caption.Length > 0 ? 0.5f : 0.62f);
             Vector2 at = caption.Length > 0 ? new Vector2(14f, 0f) : Vector2.Zero;
             Image(loop, "icon", img.Transform, caption.Length > 0 ? UiAnchor.Left : UiAnchor.Center, at, new Vector2(s, s),
                 iconColor ?? new Color(0.08f, 0.1f, 0.14f), 0f, Sprite.Icon(icon)).RaycastTarget = false;
+            iconRoom = at.X + s + 6f;
         }
         UIButton b = img.GameObject.AddComponent<UIButton>();
         b.TargetImage = img;
         b.HotKey = hotKey;
         if (onClick != null) b.OnClick.Add(onClick);
         if (caption.Length > 0)
-            Label(loop, "caption", img.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, caption, MathF.Min(30f, size.Y * 0.45f),
+            Label(loop, "caption", img.Transform, UiAnchor.Stretch, new Vector2(iconRoom / 2f, 0f), new Vector2(-iconRoom, 0f), caption, MathF.Min(30f, size.Y * 0.45f),
                 color: new Color(0.1f, 0.12f, 0.16f), bold: true);
         return b;
     }

@@ -14,7 +14,8 @@ namespace Reefbound.Game.Menu;
 /// </summary>
 /// <remarks>
 /// A panel that comes back gets the focus on the button it was left from, so Back from the settings
-/// lands on Settings again. Esc where no back button shows only brings the focus to
+/// lands on Settings again; a button clicked with the mouse takes the (hidden) focus too, so the one
+/// the player last worked is where the keys pick up. Esc shows the focus like any other key. Esc where no back button shows only brings the focus to
 /// <see cref="QuitButton"/>: leaving the game always takes a deliberate press of Quit itself.
 /// </remarks>
 public sealed class MenuFocus : Behaviour
@@ -45,6 +46,7 @@ public sealed class MenuFocus : Behaviour
     private readonly List<UIButton> leftFrom = new();
     private readonly List<UIDrawItem> items = new();
     private readonly List<UIButton> usable = new();
+    private readonly HashSet<UIButton> watched = new();
     private UIButton? focused;
     private bool shown = true;
     private Vector2 lastAxes;
@@ -57,8 +59,14 @@ public sealed class MenuFocus : Behaviour
 
     protected override void Update()
     {
-        // A full-screen advert over the menu takes the keys; nothing behind it moves or presses.
-        if (Loop.UI.IsCoveredByModal(Canvas)) return;
+        // A full-screen advert or a card over the panel takes the keys; nothing behind it moves or
+        // presses. A key struck up there still tells that the keyboard is in use: when the panel comes
+        // back (the settings closed with Esc over the pause card), its focus shows for the next Enter.
+        if (Loop.UI.IsCoveredByModal(Canvas))
+        {
+            if (Input.StruckKey != Key.None || Input.StruckPadButton != PadButton.None) shown = true;
+            return;
+        }
         CollectUsable();
         // A button that hides itself when pressed hands the focus on: to the button now standing in
         // its place (a switch showing its other face), else to where the new panel opens.
@@ -98,6 +106,9 @@ public sealed class MenuFocus : Behaviour
 
         if (cancel)
         {
+            // The keyboard taking over: the panel Esc returns to shows its focus at once, so the Enter
+            // that follows presses what the player sees instead of only bringing the focus out.
+            shown = true;
             foreach (UIButton back in BackButtons)
                 if (usable.Contains(back))
                 {
@@ -105,11 +116,7 @@ public sealed class MenuFocus : Behaviour
                     return;
                 }
             // The root menu: a desktop player's Esc means "I want out", so offer the way without taking it.
-            if (QuitButton != null && usable.Contains(QuitButton))
-            {
-                shown = true;
-                SetFocus(QuitButton);
-            }
+            SetFocus(QuitButton != null && usable.Contains(QuitButton) ? QuitButton : focused);
         }
     }
 
@@ -121,7 +128,19 @@ public sealed class MenuFocus : Behaviour
         Loop.UI.CollectDrawList(items);
         foreach (UIDrawItem item in items)
             if (item.Canvas == Canvas && item.Button is { Enabled: true, Interactable: true, IsDestroyed: false } b && !usable.Contains(b))
+            {
                 usable.Add(b);
+                if (watched.Add(b)) b.OnPress.Add(() => Pressed(b));
+            }
+    }
+
+    // Run before this frame's update, when the press happens: the clicked button holds the focus, shown
+    // or not, so when the panel it opens closes again the focus comes back to it, under the pointer.
+    private void Pressed(UIButton b)
+    {
+        if (!IsActiveAndEnabled || b == focused) return;
+        SetFocus(b);
+        lastFocusCentre = CentreOf(b);
     }
 
     // Arrow keys by their edges; the stick and d-pad by crossing the threshold. One step a frame; a

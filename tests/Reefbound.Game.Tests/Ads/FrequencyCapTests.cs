@@ -49,9 +49,18 @@ public class FrequencyCapTests
         using var w = AdsWorld.Ready();
         bool open = true;
         w.Ads.PrimarySdk!.Pacing!.HoldWhile(() => open);
-        Assert.Equal(0, Interstitial(w));
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        // Nor does a notice promise one over the dialog.
+        Assert.False(w.Exists(w.Ads.ob));
+        w.RunFor(2.1f);
+        w.Settle();
+        Assert.Equal(0, CloseAll(w));
         open = false;
-        Assert.Equal(1, Interstitial(w));
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        Assert.True(w.Exists(w.Ads.ob));
+        w.RunFor(2.1f);
+        w.Settle();
+        Assert.Equal(1, CloseAll(w));
     }
 
     [Theory]

@@ -31,6 +31,32 @@ public class EnemyLevelTests
         Assert.True(p.Wait(() => Cleared(p, 3), 300), p.Describe());
     }
 
+    /// <summary>
+    /// A turtle that heads straight for the mermaid at its ordinary swimming speed, from the level's start
+    /// or from the last ring when level 1 is played on, is at her side with her unhurt, and still has a
+    /// couple of seconds to turn on the dolphin before its first bite.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_2_a_turtle_that_swims_straight_to_the_mermaid_reaches_her_before_the_dolphin_bites(bool fromLastRing)
+    {
+        using ScenePilot p = ScenePilot.Start(2);
+        if (fromLastRing)
+        {
+            p.Turtle.Position = p.Scene.Director.Check_Points[^1].Transform.Position;
+            p.Step();
+        }
+        GameObject mermaid = p.Scene.Levels.Mermaid;
+        Mermid_Script m = mermaid.GetComponent<Mermid_Script>()!;
+        float unhurt = m.health;
+        Assert.True(p.GoTo(() => mermaid.Transform.Position, 5f, Minute), p.Describe());
+        Assert.True(p.Scene.Levels.Dolphin.ActiveInHierarchy, p.Describe());
+        Assert.Equal(unhurt, m.health);
+        p.Idle(100);
+        Assert.Equal(unhurt, m.health);
+    }
+
     [Fact]
     public void Level_2_is_lost_when_the_turtle_leaves_the_mermaid_to_the_dolphin()
     {

@@ -264,6 +264,65 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_panel_opened_with_the_mouse_and_closed_with_escape_leaves_the_focus_showing_for_the_next_enter()
+    {
+        using var g = new Game();
+        g.Step(110);
+        MenuPanels p = g.Menu.Panels;
+        g.Click(p.Settings);
+        g.Step(1);
+        Assert.Equal(2, g.Panel);
+
+        g.Key(Key.Escape);
+        g.Step(1);
+        Assert.Equal(1, g.Panel);
+        Assert.Same(p.Settings, p.Focus.Focused);
+        g.Key(Key.Enter);
+        Assert.Equal(2, g.Panel);
+    }
+
+    [Fact]
+    public void A_button_caption_has_its_room_beside_the_icon_so_larger_text_never_grows_over_it()
+    {
+        using var g = new Game();
+        g.Step(2);
+        var buttons = new List<UIButton>();
+        g.Loop.FindObjectsOfType(buttons, includeInactive: true);
+        var captions = new List<string>();
+        foreach (UIButton b in buttons)
+        {
+            if (b.Transform.Find("icon") is not { } icon || b.Transform.Find("caption") is not { } caption) continue;
+            Engine.Mathematics.RectF iconRect = icon.GetComponent<UIRect>()!.ComputeRect(), captionRect = caption.GetComponent<UIRect>()!.ComputeRect();
+            string text = caption.GetComponent<UIText>()!.Text;
+            Assert.True(captionRect.X >= iconRect.Right, $"{text}: the caption starts at {captionRect.X}, inside the icon ending at {iconRect.Right}");
+            captions.Add(text);
+        }
+        // The More coins dialog's button among them.
+        Assert.Contains("Watch a video", captions);
+    }
+
+    /// <summary>Each text of the Help card has a box of its own: a larger text size fits itself to its box, so none can run into another.</summary>
+    [Fact]
+    public void The_help_cards_texts_keep_to_boxes_that_never_overlap()
+    {
+        using var g = new Game();
+        g.Menu.Gui.Screen_controls(3);
+        g.Step(2);
+        GameObject help = g.Menu.Panels.Screens[3];
+        var texts = new List<UIText>();
+        help.GetComponentsInChildren(texts);
+        var boxes = texts.Where(t => t.GameObject.GetComponentInParent<UIButton>() == null)
+            .Select(t => (t.Text, Rect: t.GetComponent<UIRect>()!.ComputeRect())).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i].Rect, boxes[j].Rect);
+                bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+                Assert.False(overlap, $"\"{boxes[i].Text.Split('\n')[0]}\" ({a}) and \"{boxes[j].Text.Split('\n')[0]}\" ({b}) overlap");
+            }
+    }
+
+    [Fact]
     public void A_pad_works_the_menu_through_its_stick_and_buttons()
     {
         using var g = new Game();

@@ -58,6 +58,19 @@ public sealed class FullScreenPacing
         }
     }
 
+    /// <summary>A dialog the player opened is still up, so no unrequested advert may come now.</summary>
+    public bool DialogOpen
+    {
+        get
+        {
+            lock (gate)
+            {
+                dialogs.RemoveAll(static open => !open());
+                return dialogs.Count > 0;
+            }
+        }
+    }
+
     /// <summary>The player opened a dialog: no unrequested advert covers it while <paramref name="stillOpen"/> holds.</summary>
     public void HoldWhile(Func<bool> stillOpen)
     {

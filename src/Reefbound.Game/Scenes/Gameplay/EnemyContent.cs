@@ -61,13 +61,19 @@ public sealed class EnemyContent
 
     // ---- the named creatures ----
 
-    /// <summary>The level-2 dolphin: it turns up at the mermaid's side, already within biting reach of her.</summary>
+    /// <summary>
+    /// The level-2 dolphin. It turns up when the turtle nears the mermaid, out on the open floor to the
+    /// east: beyond its sight of her, but inside its chase of a turtle coming from the start or from the
+    /// last ring. It makes for the turtle, meets the mermaid on the way and turns on her, so a turtle that
+    /// swims straight on is at her side some seconds before the first bite, and one that hangs back
+    /// still brings the dolphin in to her.
+    /// </summary>
     public GameObject Dolphin(Transform level) => Swimmer(new SwimmerSpec
     {
         Name = "Dolphin_3",
         Tag = Tags.Dolphin,
         Parent = level,
-        At = OnFloor(-27f, 20f, 0.5f),
+        At = OnFloor(-4f, 27f, 0.5f),
         Yaw = 55f,
         Health = 150f,
         Bite = 5f,

@@ -217,7 +217,9 @@ public sealed partial class MenuPanels
         {
             var at = new Vector2(-300 + i * 300, 176);
             UIText heading = Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 26f, Alignment.TopLeft, Accent, bold: true);
-            UIText lines = Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 240), HelpControls[i].Lines, 20f, Alignment.TopLeft);
+            // The box ends above the menus line: a larger text size fits itself to the box, so the
+            // column's last line can never run into the line below.
+            UIText lines = Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 244), HelpControls[i].Lines, 20f, Alignment.TopLeft);
             // The column of the device in hand says so, and the keyboard and pad columns name the player's own keys.
             InputDevice device = HelpDevices[i];
             string title = HelpControls[i].Device, fixedLines = HelpControls[i].Lines;
@@ -229,7 +231,7 @@ public sealed partial class MenuPanels
                 _ => fixedLines,
             });
         }
-        Label(loop, "menus", card, UiAnchor.Top, new Vector2(0, 446), new Vector2(900, 30), HelpMenus, 19f, Alignment.Center, new Color(0.85f, 0.95f, 1f));
+        Label(loop, "menus", card, UiAnchor.Top, new Vector2(0, 470), new Vector2(900, 30), HelpMenus, 19f, Alignment.Center, new Color(0.85f, 0.95f, 1f));
         BackButton(loop, card, () => gui.Screen_controls(UW_Gui.MainPanel));
     }
 

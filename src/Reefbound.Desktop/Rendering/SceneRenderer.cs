@@ -334,7 +334,8 @@ public sealed class SceneRenderer : IDisposable
         if (!r.IgnoreCulling)
         {
             float px = radius * pixelsPerUnit / MathF.Max(distance, 1e-3f);
-            if (px < SceneMath.MinPixelRadius || (mesh.ShownWithin > 0f && distance - radius > mesh.ShownWithin)
+            float within = SceneMath.ShownWithin(mesh.ShownWithin, r.ShownWithin);
+            if (px < SceneMath.MinPixelRadius || (within > 0f && distance - radius > within)
                 || sight.Hides(centre, radius, distance, view.Position) || !frustum.Intersects(centre, radius))
             {
                 stats.Culled++;

@@ -26,6 +26,13 @@ public sealed class Renderer : Component
     /// </summary>
     public Renderer? DetailLeader { get; set; }
 
+    /// <summary>
+    /// Left out beyond this distance from the camera, units, whatever its mesh allows (0: as its mesh
+    /// says). For one thing of a shared mesh that only its own corner of the sea needs to show: a
+    /// landmark nobody looks for from the far side of the map still costs its vertices there.
+    /// </summary>
+    public float ShownWithin { get; set; }
+
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>

@@ -31,6 +31,10 @@ public static class SceneMath
     public const float FineDetailPixels = 90f;
     public const float MiddleDetailPixels = 40f;
 
+    /// <summary>How far off a thing is drawn from its mesh's and its own limits (0 for none): the nearer one that is set.</summary>
+    public static float ShownWithin(float mesh, float own) =>
+        mesh > 0f && own > 0f ? MathF.Min(mesh, own) : MathF.Max(mesh, own);
+
     /// <summary>The level of detail (0 finest) for an object covering <paramref name="pixelRadius"/> pixels.</summary>
     public static int DetailFor(float pixelRadius, int levels)
     {

@@ -12,6 +12,7 @@ public sealed class StaticBatch : IDisposable
     private Matrix4x4[] transforms = [];
     private Vector4[] spheres = [];
     private Color[] colors = [];
+    private float[] within = [];
     private readonly Matrix4x4[][] visible;
     private readonly int[] visibleCount;
 
@@ -49,6 +50,7 @@ public sealed class StaticBatch : IDisposable
         transforms = new Matrix4x4[Members.Count];
         spheres = new Vector4[Members.Count];
         colors = new Color[Members.Count];
+        within = new float[Members.Count];
         for (int l = 0; l < visible.Length; l++) visible[l] = new Matrix4x4[Members.Count];
         GpuMesh mesh = Levels[0];
         for (int i = 0; i < Members.Count; i++)
@@ -58,6 +60,7 @@ public sealed class StaticBatch : IDisposable
             transforms[i] = SceneMath.InstanceMatrix(world, colors[i]);
             Vector3 c = Vector3.Transform(mesh.BoundsCenter, world);
             spheres[i] = new Vector4(c, mesh.BoundsRadius * SceneMath.MaxScale(world));
+            within[i] = SceneMath.ShownWithin(mesh.ShownWithin, Members[i].ShownWithin);
         }
     }
 
@@ -70,7 +73,6 @@ public sealed class StaticBatch : IDisposable
     public void Cull(in Frustum frustum, Vector3 eye, Sight sight, float pixelsPerUnit, List<Renderer> strays)
     {
         Array.Clear(visibleCount);
-        float within = Levels[0].ShownWithin;
         for (int i = 0; i < Members.Count; i++)
         {
             Renderer r = Members[i];
@@ -86,7 +88,7 @@ public sealed class StaticBatch : IDisposable
             int level = 0;
             if (!r.IgnoreCulling)
             {
-                if (within > 0f && distance - s.W > within) continue;
+                if (within[i] > 0f && distance - s.W > within[i]) continue;
                 float px = s.W * pixelsPerUnit / MathF.Max(distance, 1e-3f);
                 if (px < SceneMath.MinPixelRadius || sight.Hides(c, s.W, distance, eye) || !frustum.Intersects(c, s.W)) continue;
                 level = SceneMath.DetailFor(px, Levels.Length);

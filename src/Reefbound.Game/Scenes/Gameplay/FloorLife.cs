@@ -26,7 +26,8 @@ public static class FloorLife
         (new(-52f, 26f), 8f), (new(-62f, 44f), 6f), (new(8f, -4f), 7f), (new(40f, 4f), 9f), (new(-30f, 84f), 6f),
     };
 
-    public static void Build(GameLoop loop)
+    /// <param name="turtle">What the rays glide up and over rather than through.</param>
+    public static void Build(GameLoop loop, Transform turtle)
     {
         Transform root = loop.CreateObject("floor life").Transform;
         MeshData shell = LatheMesh.Build("crab shell", new[] { new Vector2(0.5f, 0f), new Vector2(0.48f, 0.12f), new Vector2(0.32f, 0.3f), new Vector2(0.01f, 0.36f) }, 7,
@@ -50,6 +51,7 @@ public static class FloorLife
             GameObject glider = Empty(loop, "ray", root, new Vector3(c.X + r, SeaTerrain.GroundHeight(c.X, c.Y) + 0.9f, c.Y));
             Mesh(loop, "ray body", glider.Transform, ray, Color.White, Vector3.Zero, new Vector3(1.6f), gloss: 0.3f);
             CircleSwim swim = glider.AddComponent<CircleSwim>();
+            swim.GiveWayTo = turtle;
             (swim.Centre, swim.Radius, swim.Flatten, swim.AngularSpeed, swim.Phase, swim.Bob, swim.Bank) =
                 (new Vector3(c.X, SeaTerrain.GroundHeight(c.X, c.Y) + 0.9f, c.Y), r, 0.8f, (i % 2 == 0 ? 1f : -1f) * 0.5f / r * 2f, i * 1.3f, 0.25f, 18f);
         }

@@ -105,7 +105,7 @@ public static class GameplayScene
         List<Vector3> keepClear = PlacesToKeepClear(b);
         SeaScenery.Build(loop, keepClear, 8f);
         PlaceScenery.Build(loop, keepClear);
-        FloorLife.Build(loop);
+        FloorLife.Build(loop, b.Turtle.Transform);
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);

@@ -10,7 +10,8 @@ namespace Reefbound.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The ground, the water and the landmarks of the gameplay sea: everything that stays put whatever
-/// the level. Collision is a handful of thick static boxes; looks come from the drawn ground and props.
+/// the level. Collision is a handful of thick static boxes and the sunk balls of the dunes; looks come
+/// from the drawn ground and props.
 /// </summary>
 public sealed class GameplayWorld
 {
@@ -90,6 +91,9 @@ public sealed class GameplayWorld
         SolidBox(loop, t, "trench floor", new Vector3((SeaTerrain.TrenchMinX + SeaTerrain.TrenchMaxX) / 2f, Mid(SeaTerrain.TrenchY), tz),
             new Vector3(SeaTerrain.TrenchMaxX - SeaTerrain.TrenchMinX, Thick(SeaTerrain.TrenchY), tDepth));
         BuildTrenchBanks(loop, t);
+        // The dunes and ridges: the tops of balls sunk into the slabs above.
+        foreach (SeaRelief.Mound m in SeaRelief.Mounds)
+            Empty(loop, "dune", t, SeaRelief.BallCentre(m, SeaTerrain.FlatHeight(m.X, m.Z))).AddComponent<SphereCollider>().Radius = m.BallRadius;
         // Invisible walls at the edge of the map, behind the border rocks.
         float h = 40f, cy = 0f, depth = SeaTerrain.MaxZ - SeaTerrain.MinZ, cz = (SeaTerrain.MaxZ + SeaTerrain.MinZ) / 2f;
         // Their inner faces stand one unit inside the map, level with the smallest rocks' faces, so

@@ -107,10 +107,16 @@ public sealed class LevelContent
         foreach ((int level, Vector3 at) in arrivals) Food(loop, Levels[level].Transform, at, level + 2);
     }
 
+    /// <summary>How high over its food spot a jellyfish's bell reaches, units.</summary>
+    private const float JellyTop = 2.1f;
+
     private void Food(GameLoop loop, Transform parent, Vector3 at, int kind)
     {
         GameObject food = Empty(loop, "food", parent, at);
         food.Tag = Tags.Eatable;
+        // A jellyfish lives in the water: where its bell would hang in the air (the dry beach, the
+        // shallowest sand) the food is a clump of weed washed up instead.
+        if (at.Y + JellyTop > SeaTerrain.SurfaceY) kind |= 1;
         DriftClear? bell = CreatureModels.Food(loop, food.Transform, kind).Transform.Find("body")?.GetComponent<DriftClear>();
         if (bell != null) SoftFood.Add(bell);
         SphereCollider reach = food.AddComponent<SphereCollider>();

@@ -27,7 +27,8 @@ public static class PlaceScenery
     public static readonly Vector2 DrownedTreeAt = new(10f, 91f);
     public static readonly Vector2 SnagAt = new(-2f, 36f);
     public static readonly Vector2 PinnaclesAt = new(-54f, 58f);
-    public static readonly Vector2[] ChimneysAt = { new(24f, 46f), new(29f, 54f), new(27f, 37f), new(36f, 50f) };
+    /// <summary>The trench's chimneys; the first stands well inside the view from the trench level's start.</summary>
+    public static readonly Vector2[] ChimneysAt = { new(23.5f, 56.5f), new(24f, 46f), new(27f, 37f), new(33f, 51f) };
 
     /// <summary>How far off the forest's ordinary kelp is drawn, units; the giant kelp shows from anywhere the fog allows.</summary>
     public const float GroveKelpShownWithin = 45f;
@@ -38,7 +39,7 @@ public static class PlaceScenery
     private sealed class Kit
     {
         public required GameLoop Loop;
-        public required Transform Root;
+        public Transform Root = null!;
         public required Random Rng;
         public required IReadOnlyList<Vector3> KeepClear;
         public required MeshData[] Rocks;
@@ -62,6 +63,17 @@ public static class PlaceScenery
             foreach (Vector3 k in KeepClear)
                 if (Vector2.Distance(p, new Vector2(k.X, k.Z)) < margin) return false;
             return true;
+        }
+
+        /// <summary>
+        /// Lets the camera see the turtle through <paramref name="prop"/> while it stands in the way: a
+        /// stalk <paramref name="height"/> high and <paramref name="radius"/> round from the prop's origin,
+        /// in its own units.
+        /// </summary>
+        public static void SeeThrough(GameObject prop, float radius, float height)
+        {
+            Player.SeeThrough mark = prop.AddComponent<Player.SeeThrough>();
+            (mark.Radius, mark.Height) = (radius, height);
         }
 
         public GameObject Rock(Vector3 at, float size, float squash = 0.8f, bool solid = false)
@@ -91,29 +103,52 @@ public static class PlaceScenery
             Kelp = new[] { KelpMesh.Build(14, GroveKelpShownWithin), KelpMesh.Build(15, GroveKelpShownWithin), KelpMesh.Build(16, GroveKelpShownWithin) },
             GiantKelp = KelpMesh.Build(17),
             Palm = LatheMesh.Build("palm trunk", new[] { new Vector2(0.26f, 0f), new Vector2(0.2f, 0.3f), new Vector2(0.17f, 0.7f), new Vector2(0.14f, 1f), new Vector2(0.01f, 1.02f) }, 7,
-                t => Color.Lerp(new Color(0.45f, 0.34f, 0.22f), new Color(0.58f, 0.46f, 0.3f), MathF.Abs(MathF.Sin(t * 14f)))),
+                t => Color.Lerp(new Color(0.45f, 0.34f, 0.22f), new Color(0.58f, 0.46f, 0.3f), MathF.Abs(MathF.Sin(t * 14f))), coarseSegments: 4),
             Fronds = FrondMesh(),
             Fingers = Array.ConvertAll(Coral, c => FingerCoral(c)),
-            Limb = LatheMesh.Build("limb", new[] { new Vector2(0.5f, 0f), new Vector2(0.38f, 0.5f), new Vector2(0.25f, 1f), new Vector2(0.01f, 1.05f) }, 6, _ => Color.White),
-            Bulb = LatheMesh.Build("bulb", new[] { new Vector2(0.5f, -0.2f), new Vector2(0.5f, 0.1f), new Vector2(0.35f, 0.38f), new Vector2(0.01f, 0.5f) }, 7, _ => Color.White),
+            Limb = LatheMesh.Build("limb", new[] { new Vector2(0.5f, 0f), new Vector2(0.38f, 0.5f), new Vector2(0.25f, 1f), new Vector2(0.01f, 1.05f) }, 6, _ => Color.White, coarseSegments: 4),
+            Bulb = LatheMesh.Build("bulb", new[] { new Vector2(0.5f, -0.2f), new Vector2(0.5f, 0.1f), new Vector2(0.35f, 0.38f), new Vector2(0.01f, 0.5f) }, 7, _ => Color.White, coarseSegments: 4),
             Brains = Array.ConvertAll(Coral, c => LatheMesh.Build("brain coral", new[] { new Vector2(0.5f, 0f), new Vector2(0.52f, 0.12f), new Vector2(0.42f, 0.3f), new Vector2(0.22f, 0.42f), new Vector2(0.01f, 0.45f) }, 7,
-                t => Color.Lerp(Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.45f) * 0.8f, Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.3f), t), SmallPropShownWithin)),
+                t => Color.Lerp(Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.45f) * 0.8f, Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.3f), t), SmallPropShownWithin, coarseSegments: 5)),
             TableCoral = LatheMesh.Build("table coral", new[] { new Vector2(0.12f, 0f), new Vector2(0.1f, 0.55f), new Vector2(0.5f, 0.68f), new Vector2(1f, 0.74f), new Vector2(1.02f, 0.8f), new Vector2(0.5f, 0.82f), new Vector2(0.01f, 0.84f) }, 7,
-                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t), SmallPropShownWithin),
+                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t), SmallPropShownWithin, coarseSegments: 5),
             Spire = LatheMesh.Build("coral spire", new[] { new Vector2(1.2f, 0f), new Vector2(1f, 0.15f), new Vector2(0.75f, 0.3f), new Vector2(0.85f, 0.42f), new Vector2(0.55f, 0.62f), new Vector2(0.6f, 0.75f), new Vector2(0.35f, 0.92f), new Vector2(0.02f, 1f) }, 9,
-                t => Color.Lerp(new Color(0.78f, 0.36f, 0.42f), new Color(1f, 0.62f, 0.58f), t)),
+                t => Color.Lerp(new Color(0.78f, 0.36f, 0.42f), new Color(1f, 0.62f, 0.58f), t), coarseSegments: 6),
             Chimney = LatheMesh.Build("chimney", new[] { new Vector2(1.1f, 0f), new Vector2(0.8f, 0.2f), new Vector2(0.6f, 0.5f), new Vector2(0.5f, 0.8f), new Vector2(0.42f, 0.97f), new Vector2(0.25f, 1f) }, 8,
-                t => Color.Lerp(new Color(0.12f, 0.11f, 0.12f), new Color(0.28f, 0.22f, 0.2f), t)),
+                t => Color.Lerp(new Color(0.34f, 0.31f, 0.29f), new Color(0.66f, 0.52f, 0.38f), t), coarseSegments: 5),
             Anemone = LatheMesh.Build("glow anemone", new[] { new Vector2(0.14f, 0f), new Vector2(0.1f, 0.3f), new Vector2(0.35f, 0.45f), new Vector2(0.3f, 0.5f), new Vector2(0.02f, 0.42f) }, 7,
-                t => Color.Lerp(new Color(0.2f, 0.5f, 0.6f), new Color(0.5f, 0.95f, 1f), t), SmallPropShownWithin),
+                t => Color.Lerp(new Color(0.2f, 0.5f, 0.6f), new Color(0.5f, 0.95f, 1f), t), SmallPropShownWithin, coarseSegments: 4),
         };
-        Beach(k);
-        KelpForest(k);
-        CoralGarden(k);
-        Reef(k);
-        River(k);
-        Meadows(k);
-        Trench(k);
+        Transform places = k.Root;
+        Place(k, places, "beach", BeachShownWithin, Beach);
+        Place(k, places, "kelp forest", 50f, KelpForest);
+        Place(k, places, "coral garden", GardenShownWithin, CoralGarden);
+        Place(k, places, "rocky reef", 50f, Reef);
+        Place(k, places, "river mouth", 50f, River);
+        Place(k, places, "meadows", 50f, Meadows);
+        Place(k, places, "trench", TrenchShownWithin, Trench);
+    }
+
+    /// <summary>How far off the beach's palms and arch are drawn, units: the arch stands 34 from the first level's start.</summary>
+    public const float BeachShownWithin = 55f;
+    /// <summary>How far off the coral garden and its spire are drawn, units: the spire stands 46 from the start of the level that heads for it, 57 (less its height) from the next.</summary>
+    public const float GardenShownWithin = 60f;
+    /// <summary>How far off the trench's chimneys are drawn, units: the furthest stands 52 from the trench level's start, less its height.</summary>
+    public const float TrenchShownWithin = 50f;
+
+    /// <summary>
+    /// Builds one place under a root of its own and draws it only within <paramref name="shownWithin"/>:
+    /// each place is seen from the levels played in and beside it, and from the far side of the map it
+    /// would cost its vertices for a few pixels the haze all but hides.
+    /// </summary>
+    private static void Place(Kit k, Transform places, string name, float shownWithin, Action<Kit> build)
+    {
+        k.Root = k.Loop.CreateObject(name).Transform;
+        k.Root.SetParent(places, worldPositionStays: false);
+        build(k);
+        var drawn = new List<Renderer>();
+        k.Root.GameObject.GetComponentsInChildren(drawn, includeInactive: true);
+        foreach (Renderer r in drawn) r.ShownWithin = shownWithin;
     }
 
     /// <summary>A clump of finger coral about a unit tall: five tapered four-sided fingers leaning out from one foot, paler at their tips.</summary>
@@ -188,6 +223,7 @@ public static class PlaceScenery
             GameObject palm = Empty(k.Loop, "palm", k.Root, Kit.Ground(p, -0.1f));
             palm.Transform.LocalEulerAngles = new Vector3(k.Rnd(6f, 14f), k.Rnd(-40f, 40f), 0f);
             Mesh(k.Loop, "palm trunk", palm.Transform, k.Palm, Color.White, Vector3.Zero, new Vector3(1f, h, 1f), isStatic: true);
+            Kit.SeeThrough(palm, 0.3f, h);
             Mesh(k.Loop, "palm fronds", palm.Transform, k.Fronds, Color.White, new Vector3(0f, h, 0f), new Vector3(3.2f), new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
             // A trunk to bump into, unscaled on a child of its own.
             Empty(k.Loop, "palm solid", k.Root, Kit.Ground(p, 0.6f)).AddComponent<SphereCollider>().Radius = 0.45f;
@@ -212,8 +248,9 @@ public static class PlaceScenery
         for (int s = 0; s < 7; s++)
         {
             Vector2 p = GiantKelpAt + Scatter.InRing(k.Rng, 0f, 2.2f);
-            Mesh(k.Loop, "giant kelp", k.Root, k.GiantKelp, Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(3.2f, 4f), k.Rnd(5f, 5.8f), k.Rnd(3.2f, 4f)),
+            GameObject giant = Mesh(k.Loop, "giant kelp", k.Root, k.GiantKelp, Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(3.2f, 4f), k.Rnd(5f, 5.8f), k.Rnd(3.2f, 4f)),
                 new Vector3(k.Rnd(-4f, 4f), k.Rnd(0f, 360f), k.Rnd(-4f, 4f)), isStatic: true);
+            Kit.SeeThrough(giant, 0.2f, 1.3f);
         }
         // Groves all round it, leaving clearings where the level's creatures meet.
         for (int g = 0; g < 12; g++)
@@ -225,8 +262,8 @@ public static class PlaceScenery
                 Vector2 p = centre + Scatter.InRing(k.Rng, 0f, 2.6f);
                 if (!k.Open(p, 4f)) continue;
                 float h = k.Rnd(2.6f, 5f);
-                Mesh(k.Loop, "kelp", k.Root, k.Kelp[k.Rng.Next(k.Kelp.Length)], Color.White, Kit.Ground(p, -0.1f), new Vector3(h),
-                    new Vector3(k.Rnd(-6f, 6f), k.Rnd(0f, 360f), k.Rnd(-6f, 6f)), isStatic: true);
+                Kit.SeeThrough(Mesh(k.Loop, "kelp", k.Root, k.Kelp[k.Rng.Next(k.Kelp.Length)], Color.White, Kit.Ground(p, -0.1f), new Vector3(h),
+                    new Vector3(k.Rnd(-6f, 6f), k.Rnd(0f, 360f), k.Rnd(-6f, 6f)), isStatic: true), 0.2f, 1.3f);
             }
         }
     }
@@ -240,7 +277,10 @@ public static class PlaceScenery
     {
         // The spire: a tower of coral with arms reaching out, their tips glowing softly.
         Vector3 foot = Kit.Ground(CoralSpireAt, -0.2f);
-        Mesh(k.Loop, "coral spire", k.Root, k.Spire, Color.White, foot, new Vector3(2.4f, 11f, 2.4f), isStatic: true);
+        // One object with its arms and tips, so it fades as a whole when it stands before the turtle.
+        GameObject spire = Empty(k.Loop, "coral spire", k.Root, foot);
+        Kit.SeeThrough(spire, 1.6f, 11f);
+        Mesh(k.Loop, "coral spire", spire.Transform, k.Spire, Color.White, Vector3.Zero, new Vector3(2.4f, 11f, 2.4f), isStatic: true);
         for (int a = 0; a < 7; a++)
         {
             float yaw = a * 360f / 7f + k.Rnd(-15f, 15f);
@@ -250,8 +290,8 @@ public static class PlaceScenery
             float reach = k.Rnd(1.6f, 2.6f);
             float r = MathF.Max(0.4f, 1.2f - y / 11f);
             Vector3 start = foot + new Vector3(0f, y, 0f) + new Vector3(dir.X, 0f, dir.Z) * (r * 0.6f);
-            Mesh(k.Loop, "spire arm", k.Root, k.Limb, Coral[a % Coral.Length], start, new Vector3(0.35f, reach, 0.35f), new Vector3(tilt, yaw, 0f), isStatic: true);
-            GameObject tip = Mesh(k.Loop, "spire tip", k.Root, k.Bulb, new Color(1f, 0.85f, 0.75f), start + dir * reach, new Vector3(0.6f), isStatic: true);
+            Mesh(k.Loop, "spire arm", spire.Transform, k.Limb, Coral[a % Coral.Length], start - foot, new Vector3(0.35f, reach, 0.35f), new Vector3(tilt, yaw, 0f), isStatic: true);
+            GameObject tip = Mesh(k.Loop, "spire tip", spire.Transform, k.Bulb, new Color(1f, 0.85f, 0.75f), start + dir * reach - foot, new Vector3(0.6f), isStatic: true);
             Material glow = tip.GetComponent<Renderer>()!.Material;
             glow.EnableKeyword(Material.EmissionKeyword);
             glow.EmissionColor = new Color(1f, 0.55f, 0.45f);
@@ -266,11 +306,11 @@ public static class PlaceScenery
                 Vector2 p = patch.Centre + Scatter.InRing(k.Rng, 0f, patch.Radius * 0.85f);
                 if (!k.Open(p, 4.5f) || Vector2.Distance(p, new Vector2(GameplayWorld.MermaidHomeAt.X, GameplayWorld.MermaidHomeAt.Z)) < 9f) continue;
                 if (c % 3 == 0)
-                    Mesh(k.Loop, "table coral", k.Root, k.TableCoral, Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(1f, 1.8f), k.Rnd(0.9f, 1.4f), k.Rnd(1f, 1.8f)),
-                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
+                    Kit.SeeThrough(Mesh(k.Loop, "table coral", k.Root, k.TableCoral, Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(1f, 1.8f), k.Rnd(0.9f, 1.4f), k.Rnd(1f, 1.8f)),
+                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true), 0.85f, 0.84f);
                 else if (c % 3 == 1)
-                    Mesh(k.Loop, "finger coral", k.Root, k.Fingers[k.Rng.Next(k.Fingers.Length)], Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(0.9f, 1.5f)),
-                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
+                    Kit.SeeThrough(Mesh(k.Loop, "finger coral", k.Root, k.Fingers[k.Rng.Next(k.Fingers.Length)], Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(0.9f, 1.5f)),
+                        new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true), 0.35f, 1f);
                 else
                     Mesh(k.Loop, "brain coral", k.Root, k.Brains[k.Rng.Next(k.Brains.Length)], Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(1.2f, 2f), k.Rnd(1f, 1.6f), k.Rnd(1.2f, 2f)),
                         new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true, gloss: 0.15f);
@@ -352,7 +392,10 @@ public static class PlaceScenery
     private static void DrownedTree(Kit k, Vector2 at, float height, Color bark)
     {
         Vector3 foot = Kit.Ground(at, -0.3f);
-        Prim(k.Loop, "drowned trunk", k.Root, PrimitiveShape.Cylinder, bark, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(1f, height * 0.5f, 1f), isStatic: true);
+        // A cylinder stands about its middle; the fade measures the trunk from a foot of its own.
+        GameObject trunkFoot = Empty(k.Loop, "drowned tree", k.Root, foot);
+        Kit.SeeThrough(trunkFoot, 0.5f, height);
+        Prim(k.Loop, "drowned trunk", trunkFoot.Transform, PrimitiveShape.Cylinder, bark, new Vector3(0f, height * 0.5f, 0f), new Vector3(1f, height * 0.5f, 1f), isStatic: true);
         for (int r = 0; r < 4; r++)
         {
             float yaw = r * 90f + k.Rnd(-12f, 12f);
@@ -402,20 +445,35 @@ public static class PlaceScenery
         }
     }
 
+    private static void Glow(GameObject lit, Color emission)
+    {
+        Material m = lit.GetComponent<Renderer>()!.Material;
+        m.EnableKeyword(Material.EmissionKeyword);
+        m.EmissionColor = emission;
+    }
+
     private static void Trench(Kit k)
     {
         // Chimneys on the trench's west floor, their vents glowing in the dark: seen over the rim from
-        // the level's start, and lamps for the fight below.
+        // the level's start, and lamps for the fight below. Pale mineral that warms toward the vent, and
+        // faintly lit from within, so they stand out of the blue-black murk rather than into it.
         foreach (Vector2 p in ChimneysAt)
         {
             // Tall enough to stand over the rim.
             float h = k.Rnd(11f, 14f);
             var foot = new Vector3(p.X, SeaTerrain.TrenchY - 0.2f, p.Y);
-            Mesh(k.Loop, "chimney", k.Root, k.Chimney, Color.White, foot, new Vector3(k.Rnd(1f, 1.4f), h, k.Rnd(1f, 1.4f)), new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
-            GameObject vent = Mesh(k.Loop, "vent glow", k.Root, k.Bulb, new Color(1f, 0.55f, 0.25f), foot + new Vector3(0f, h - 0.1f, 0f), new Vector3(0.7f, 0.5f, 0.7f), isStatic: true);
-            Material glow = vent.GetComponent<Renderer>()!.Material;
-            glow.EnableKeyword(Material.EmissionKeyword);
-            glow.EmissionColor = new Color(1f, 0.45f, 0.15f);
+            // One object with its vent, so it fades as a whole when it stands before the turtle.
+            GameObject chimney = Empty(k.Loop, "chimney", k.Root, foot);
+            Kit.SeeThrough(chimney, 1.3f, h);
+            GameObject stack = Mesh(k.Loop, "chimney", chimney.Transform, k.Chimney, Color.White, Vector3.Zero, new Vector3(k.Rnd(1f, 1.4f), h, k.Rnd(1f, 1.4f)),
+                new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true);
+            Glow(stack, new Color(0.42f, 0.19f, 0.07f));
+            Glow(Mesh(k.Loop, "vent glow", chimney.Transform, k.Bulb, new Color(1f, 0.6f, 0.3f), new Vector3(0f, h - 0.1f, 0f), new Vector3(1.2f, 0.8f, 1.2f), isStatic: true),
+                new Color(1.2f, 0.55f, 0.18f));
+            // The plume over the vent: warm water shimmering as it rises, smaller as it cools.
+            for (int b = 0; b < 2; b++)
+                Glow(Mesh(k.Loop, "vent plume", chimney.Transform, k.Bulb, new Color(1f, 0.7f, 0.45f), new Vector3(0f, h + 0.7f + b * 0.9f, 0f), new Vector3(0.9f - b * 0.3f), isStatic: true),
+                    new Color(1.1f - b * 0.3f, 0.5f - b * 0.14f, 0.18f));
         }
         // Glowing anemones scattered over the trench floor.
         for (int i = 0; i < 22; i++)

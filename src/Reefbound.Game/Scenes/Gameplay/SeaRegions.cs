@@ -5,8 +5,8 @@ namespace Reefbound.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Where each place lies on the sea floor, and the colour and roll of its ground: the drawn floor
-/// takes its tint and its dunes from here, the scenery its spots. Heights the turtle walks on are
-/// the collision planes of <see cref="SeaTerrain"/> and stay as they are.
+/// takes its tint and its ripples from here, the scenery its spots. The ripples are drawn only; the
+/// shape the turtle walks on is <see cref="SeaTerrain.GroundHeight"/>.
 /// </summary>
 public static class SeaRegions
 {

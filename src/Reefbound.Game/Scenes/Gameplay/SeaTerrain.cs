@@ -5,8 +5,9 @@ namespace Reefbound.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The shape of the gameplay sea: a sandy beach, a slope down into the sea, a wide sea floor and a
-/// deep trench. Collision uses a few thick boxes whose tops are these planes; the drawn ground adds
-/// low dunes on top so it does not look like a table.
+/// deep trench. Collision uses a few thick boxes whose tops are these planes, and the dunes and
+/// ridges of <see cref="SeaRelief"/> on them; the drawn ground follows both and adds ripples a hand
+/// high that nothing walks on, so the sand does not look like a table.
 /// </summary>
 public static class SeaTerrain
 {
@@ -26,8 +27,11 @@ public static class SeaTerrain
     /// <summary>The water volume starts where the surface meets the slope (the beach before it is land).</summary>
     public const float WaterStartZ = SlopeStartZ + (BeachY - SurfaceY) / (BeachY - FloorY) * (SlopeEndZ - SlopeStartZ);
 
-    /// <summary>Height of the walkable ground (the collision planes).</summary>
-    public static float GroundHeight(float x, float z)
+    /// <summary>Height of the walkable ground: the collision planes and the dunes and ridges on them (<see cref="SeaRelief"/>).</summary>
+    public static float GroundHeight(float x, float z) => FlatHeight(x, z) + SeaRelief.Rise(x, z);
+
+    /// <summary>Height of the collision planes alone, under the relief.</summary>
+    public static float FlatHeight(float x, float z)
     {
         if (z < SlopeStartZ) return BeachY;
         if (z < SlopeEndZ) return BeachY + (FloorY - BeachY) * (z - SlopeStartZ) / (SlopeEndZ - SlopeStartZ);
@@ -35,7 +39,7 @@ public static class SeaTerrain
         return FloorY;
     }
 
-    /// <summary>Low dunes drawn over the ground, never more than a hand high.</summary>
+    /// <summary>Ripples drawn over the ground, never more than a hand high.</summary>
     private static float Dunes(float x, float z) =>
         0.12f * MathF.Sin(x * 0.31f + MathF.Cos(z * 0.17f)) + 0.08f * MathF.Sin(z * 0.43f + x * 0.11f) + 0.05f;
 
@@ -120,13 +124,16 @@ public static class SeaTerrain
             {
                 float x = MinX + (x0 + ix) * cell, z = MinZ + (z0 + iz) * cell;
                 float h = SampleDrawn(x, z);
+                float rise = SeaRelief.Rise(x, z);
                 int i = iz * nx + ix;
                 verts[i] = new Vector3(x, h, z);
                 float hx = SampleDrawn(x + 0.5f, z) - SampleDrawn(x - 0.5f, z);
                 float hz = SampleDrawn(x, z + 0.5f) - SampleDrawn(x, z - 0.5f);
                 normals[i] = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
-                Color c = h > -0.5f ? beach : h > FloorY + 0.5f ? Color.Lerp(wet, floor, (-h) / -FloorY) : h > TrenchY + 1f ? SeaRegions.Ground(x, z, floor, out _) : deep;
-                float shade = 0.9f + 0.2f * Noise(x, z);
+                float flat = h - rise;
+                Color c = flat > -0.5f ? beach : flat > FloorY + 0.5f ? Color.Lerp(wet, floor, (-flat) / -FloorY) : flat > TrenchY + 1f ? SeaRegions.Ground(x, z, floor, out _) : deep;
+                // Crests catch a little more light than the hollows.
+                float shade = (0.9f + 0.2f * Noise(x, z)) * (1f + 0.04f * rise);
                 colors[i] = new Color(c.R * shade, c.G * shade, c.B * shade);
             }
         }
@@ -206,7 +213,7 @@ public static class SeaTerrain
 
     private static float SampleDrawn(float x, float z)
     {
-        float g = GroundHeight(x, z);
+        float g = FlatHeight(x, z);
         // The trench walls are sheer in collision; draw them as a steep bank inside the trench.
         if (g == TrenchY)
         {
@@ -218,6 +225,6 @@ public static class SeaTerrain
         float roll = 1f;
         if (g == FloorY) SeaRegions.Ground(x, z, default, out roll);
         else if (g == BeachY) roll = 1.3f;
-        return g + Dunes(x, z) * roll;
+        return g + SeaRelief.Rise(x, z) + Dunes(x, z) * roll;
     }
 }

@@ -335,8 +335,10 @@ public static class TurtleRig
         Dressing.Hide(plastron, tail, neck, eyeL, eyeR);
 
         float front = length * 0.25f, back = -length * 0.38f;
-        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
-        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
+        // The box turtle's low rim leaves little to hide a long blade's root under: its front flippers are shorter.
+        float reach = index == OpeningShellModel ? 1.05f : 1.3f;
+        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, reach);
+        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin, reach);
         Flipper(loop, body, TurtlePose.FlipperNames[2], new Vector3(-0.3f, -0.05f, back), -1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
         Flipper(loop, body, TurtlePose.FlipperNames[3], new Vector3(0.3f, -0.05f, back), 1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
 

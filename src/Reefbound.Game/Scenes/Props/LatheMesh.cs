@@ -10,7 +10,24 @@ namespace Reefbound.Game.Scenes.Props;
 public static class LatheMesh
 {
     /// <param name="shownWithin">Left out beyond this distance (see <see cref="MeshData.ShownWithin"/>); 0 for always.</param>
-    public static MeshData Build(string name, IReadOnlyList<Vector2> profile, int segments, Func<float, Color> colorAlong, float shownWithin = 0f)
+    /// <param name="coarseSegments">
+    /// Above 0: a coarse stand-in for small or far copies (see <see cref="MeshData.Coarse"/>), swept in
+    /// this many steps round the ends of the profile and every other point between.
+    /// </param>
+    public static MeshData Build(string name, IReadOnlyList<Vector2> profile, int segments, Func<float, Color> colorAlong, float shownWithin = 0f, int coarseSegments = 0)
+    {
+        MeshData? coarse = null;
+        if (coarseSegments > 0)
+        {
+            var thinned = new List<Vector2>();
+            for (int i = 0; i < profile.Count; i++)
+                if (i == 0 || i == profile.Count - 1 || i % 2 == 0) thinned.Add(profile[i]);
+            coarse = Build(name + " far", thinned, coarseSegments, colorAlong);
+        }
+        return Sweep(name, profile, segments, colorAlong, shownWithin, coarse);
+    }
+
+    private static MeshData Sweep(string name, IReadOnlyList<Vector2> profile, int segments, Func<float, Color> colorAlong, float shownWithin, MeshData? coarse)
     {
         if (profile.Count < 2) throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
         segments = Math.Max(3, segments);
@@ -40,6 +57,6 @@ public static class LatheMesh
                 int a = r * row + s;
                 b.Quad(a, a + 1, a + row + 1, a + row);
             }
-        return b.Build(name, shownWithin: shownWithin);
+        return b.Build(name, coarse, shownWithin: shownWithin);
     }
 }

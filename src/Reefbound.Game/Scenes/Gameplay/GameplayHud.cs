@@ -246,6 +246,8 @@ public sealed class GameplayHud
             UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(340, 36), PanelColor, 12f);
             UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(160, 30), "", 19f, Alignment.Right, Accent, bold: true);
             Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(150, 30), caption, 17f, Alignment.Left);
+            // A banner along the bottom moves aside rather than cover a prompt.
+            pill.GameObject.AddComponent<BannerClearance>();
             prompts.Rows.Add(new ControlPrompts.Row
             {
                 Follows = follows,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Hud;
 
@@ -16,7 +17,7 @@ public class GuidanceTests
     [InlineData(3, "Spider_4")]
     [InlineData(4, "bed pearl")]
     [InlineData(5, "scorpion6")]
-    [InlineData(6, "crocodile")]
+    [InlineData(6, "turtle home")]
     [InlineData(7, "Crocodile_8")]
     [InlineData(8, "mermaid home")]
     [InlineData(9, "Shark")]
@@ -30,6 +31,32 @@ public class GuidanceTests
         Assert.Equal(guide.Current!.Transform.Position, guide.Beacon.Transform.Position);
         MiniMapMarker star = guide.Beacon.GetComponent<MiniMapMarker>()!;
         Assert.True(star.IsActiveAndEnabled && star.OnTop);
+    }
+
+    /// <summary>Level 6 never tells the player two goals: the arrow names what the task line asks for, step by step.</summary>
+    [Fact]
+    public void Level_6_the_arrow_follows_the_task_line_home_then_to_the_crocodile_then_to_the_mermaid()
+    {
+        using ScenePilot p = ScenePilot.Start(6);
+        Levels_Script d = p.Scene.Director;
+        GoalGuide guide = p.Scene.Guide;
+        p.Step();
+        Assert.Equal(("Go To Your Home", "Home"), (d.Task.Text, guide.CurrentLine?.Label));
+
+        // Swimming home brings the crocodile out.
+        Vector3 home = guide.Current!.Transform.Position;
+        for (int i = 0; i < 6000 && d.Level_Counter == 0; i++)
+        {
+            p.Steer(home, 1f);
+            p.Step();
+        }
+        p.Step();
+        Assert.Equal(("Try To Defeat Crocodile", "Crocodile"), (d.Task.Text, guide.CurrentLine?.Label));
+
+        // Worn down to a fifth, the turtle is told to fetch the mermaid.
+        p.Loop.Store.SetFloat(StoredKeys.health, 25f);
+        p.Idle(2);
+        Assert.Equal(("Get Help From Mermid", "Marina"), (d.Task.Text, guide.CurrentLine?.Label));
     }
 
     [Fact]

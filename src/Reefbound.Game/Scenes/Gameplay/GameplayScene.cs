@@ -99,7 +99,7 @@ public static class GameplayScene
         d.Shark = lv.Shark;
 
         GameObject bedPearl = BuildBedKey(loop, lv.Levels[4].Transform);
-        d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl);
+        d.Plan = StoryPlan.Rows(d, lv.Levels, lv.StartPoints, bedPearl, b.World.TurtleHome);
         HomeSpot(loop, lv.Levels[3].Transform);
         HomeSpot(loop, lv.Levels[8].Transform);
         List<Vector3> keepClear = PlacesToKeepClear(b);

@@ -192,14 +192,17 @@ public static class TurtleRig
         UIButton run = UiKit.Button(loop, "run button", play, UiAnchor.BottomRight, new Vector2(-210, -46), new Vector2(100, 100), "", null,
             ButtonBlue, IconNames.Run, Key.LeftShift, round: true);
         run.GameObject.AddComponent<TouchControl>();
+        run.HoldsWithKey = true;
         run.OnPress.Add(c.Run);
         run.OnRelease.Add(c.Run_Off);
         c.Run_btn = run;
 
-        // Rise above sink on the right edge; both come and go with the water.
+        // Rise above sink on the right edge; both come and go with the water, and a key held while one
+        // was away (Q held across a rim that hid the sink button) works it again as it comes back.
         UIButton rise = UiKit.Button(loop, "rise button", play, UiAnchor.BottomRight, new Vector2(-50, -306), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Up, Key.R, round: true);
         rise.GameObject.AddComponent<TouchControl>();
+        rise.HoldsWithKey = true;
         rise.OnPress.Add(c.Bool_1_True);
         rise.OnRelease.Add(c.Bool_1_false);
         rise.GameObject.SetActive(false);
@@ -207,6 +210,7 @@ public static class TurtleRig
         UIButton sink = UiKit.Button(loop, "sink button", play, UiAnchor.BottomRight, new Vector2(-50, -205), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Down, Key.Q, round: true);
         sink.GameObject.AddComponent<TouchControl>();
+        sink.HoldsWithKey = true;
         sink.OnPress.Add(c.Bool_2_True);
         sink.OnRelease.Add(c.Bool_2_false);
         sink.GameObject.SetActive(false);

@@ -41,6 +41,10 @@ public sealed class GoalGuide : Behaviour
 
     private int shownMetres = -1;
     private GuideGoal? labelled;
+    private string shownDepth = "";
+
+    /// <summary>A goal at least this far under or over the turtle, units, and more under or over it than beside it, is labelled "below" or "above".</summary>
+    public float DepthWordHeight = 2.5f;
 
     // After the camera has followed the turtle, so the arrow is worked out from this frame's view.
     protected override void LateUpdate()
@@ -111,17 +115,31 @@ public sealed class GoalGuide : Behaviour
 
     private void ShowLabel(GameObject goal, GuideGoal line, Vector2 edge)
     {
-        int metres = (int)MathF.Round(Vector3.Distance(Player.Position, goal.Transform.Position));
+        Vector3 to = goal.Transform.Position - Player.Position;
+        int metres = (int)MathF.Round(to.Length());
+        string depth = DepthWord(to);
         // The text is only made again when it would read differently.
-        if (metres != shownMetres || !ReferenceEquals(line, labelled))
+        if (metres != shownMetres || !ReferenceEquals(line, labelled) || !ReferenceEquals(depth, shownDepth))
         {
             shownMetres = metres;
             labelled = line;
-            PointerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{line.Label}  {metres} m");
+            shownDepth = depth;
+            PointerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{line.Label}  {metres} m{depth}");
         }
         // Inward of the arrow, so it never runs off the screen.
         UIRect label = PointerLabel.GameObject.GetComponent<UIRect>()!;
         label.AnchoredPosition = LabelOffset(edge);
+    }
+
+    /// <summary>
+    /// " below" or " above" for a goal that lies mostly under or over the turtle (a pearl down in a pit):
+    /// an arrow at the bottom edge alone reads as "behind you", and nothing else says to sink.
+    /// </summary>
+    private string DepthWord(Vector3 to)
+    {
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        if (MathF.Abs(to.Y) < DepthWordHeight || MathF.Abs(to.Y) < flat) return "";
+        return to.Y < 0f ? " below" : " above";
     }
 
     // Beside the arrow on the inward side, far enough that the arrow never covers its own words.

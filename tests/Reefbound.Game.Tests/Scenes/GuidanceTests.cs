@@ -151,4 +151,24 @@ public class GuidanceTests
         p.Step();
         Assert.False(guide.Pointer.GameObject.ActiveInHierarchy);
     }
+
+    /// <summary>A goal mostly under or over the turtle says so beside its distance; one out beside it does not.</summary>
+    [Theory]
+    [InlineData(0f, -10f, 2f, " below")]  // a pearl down in a pit
+    [InlineData(0f, 10f, 2f, " above")]
+    [InlineData(30f, -6f, 0f, "")]       // deeper, but mostly off to the side: the arrow already says where
+    [InlineData(0f, 0f, -30f, "")]       // level, behind the camera
+    public void A_goal_mostly_under_or_over_the_turtle_is_labelled_below_or_above(float side, float up, float ahead, string word)
+    {
+        using ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        Transform cam = Camera.Main(p.Loop)!.Transform;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
+        Vector3 fwd = Vector3.Normalize(cam.Forward with { Y = 0 }), right = Vector3.Normalize(cam.Right with { Y = 0 });
+        buoy.Transform.Position = p.Turtle.Position + right * side + Vector3.UnitY * up + fwd * ahead;
+        p.Step();
+        Assert.True(guide.Pointer.GameObject.ActiveInHierarchy, "the buoy should be off the screen");
+        Assert.Matches($"^Buoy  [0-9]+ m{word}$", guide.PointerLabel.Text);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class ScreenPlayer
     private readonly List<(int X0, int X1, int Y0, int Y1, int Count, long SumX, long SumY)> blobs = new();
     private int searchWay = 1;
     private bool searching;
-    private readonly bool careful;
+    private readonly PlayerStyle style;
     private bool swimming;
     private float settled;
 
@@ -29,23 +29,33 @@ public sealed class ScreenPlayer
     public const float CheckSeconds = 1f;
     private float stuckSize, stuckSeconds, climbLeft;
 
-    /// <param name="careful">
-    /// False: swims and steers at once, W held while the ring is roughly ahead. True: stops, lines the
-    /// ring up in the middle with the view keys, looks for a second to be sure, then holds W and only
-    /// taps the keys while it swims; a ring that slides well off the middle makes it stop and line up again.
-    /// </param>
-    public ScreenPlayer(int width, int height, bool careful = false)
+    public ScreenPlayer(int width, int height, PlayerStyle style)
     {
-        this.careful = careful;
+        this.style = style;
         this.width = width;
         this.height = height;
         label = new int[(width / Grid) * (height / Grid)];
     }
 
     /// <summary>What the hands do over the next <see cref="LookFrames"/> frames.</summary>
-    public readonly record struct Hands(bool Ahead, int TurnFrames, int TurnWay, bool Rise, bool Sink, bool SawRing);
+    public readonly record struct Hands(bool Ahead, int TurnFrames, int TurnWay, bool Rise, bool Sink, bool SawRing, int Side = 0);
 
     private const int Grid = 2;
+
+    /// <summary>The ways a person steers.</summary>
+    public enum PlayerStyle
+    {
+        /// <summary>Swims and steers at once: W held while the ring is roughly ahead, the view keys onto it.</summary>
+        Steady,
+        /// <summary>
+        /// Stops, lines the ring up in the middle with the view keys, looks for a second to be sure, then
+        /// holds W and only taps the keys while it swims; a ring that slides well off the middle makes it
+        /// stop and line up again.
+        /// </summary>
+        Careful,
+        /// <summary>Steers with W, A and D toward where the ring is on screen, as the move keys suggest; the view keys only to look round.</summary>
+        WithSideKeys,
+    }
 
     /// <summary>Reads one frame (RGBA, rows from the top) and decides.</summary>
     public Hands Look(ReadOnlySpan<byte> rgba)
@@ -78,7 +88,16 @@ public sealed class ScreenPlayer
         int turnFrames = MathF.Abs(across) < centred ? 0
             : (int)Math.Clamp(MathF.Round(MathF.Abs(across) * 0.4f / DegreesPerViewKeyFrame), 1, LookFrames);
         bool ahead = MathF.Abs(across) < 35f;
-        if (careful)
+        int sideways = 0;
+        if (style == PlayerStyle.WithSideKeys)
+        {
+            // A and D for the ring on screen, W with them while it is not far to the side; the view keys
+            // only to look for a ring out of sight.
+            sideways = MathF.Abs(across) < centred ? 0 : across > 0f ? 1 : -1;
+            ahead = MathF.Abs(across) < 30f;
+            turnFrames = 0;
+        }
+        if (style == PlayerStyle.Careful)
         {
             // Well off the middle, and not so close that the turtle is already heading through it: stop and line up again.
             if (MathF.Abs(across) > MathF.Max(8f, angular * 180f / MathF.PI)) swimming = false;
@@ -97,7 +116,7 @@ public sealed class ScreenPlayer
 
         // Swimming at a ring that does not grow: something is in the way, so go over it.
         float size = r.Y1 - r.Y0;
-        if (ahead && turnFrames == 0)
+        if (ahead && turnFrames == 0 && sideways == 0)
         {
             if (size > stuckSize * 1.05f || stuckSeconds == 0f) { stuckSize = MathF.Max(size, 1f); stuckSeconds = seconds; }
             else stuckSeconds += seconds;
@@ -109,7 +128,7 @@ public sealed class ScreenPlayer
             rise = true;
             sink = false;
         }
-        return new Hands(ahead, turnFrames, across >= 0f ? 1 : -1, rise, sink, true);
+        return new Hands(ahead, turnFrames, across >= 0f ? 1 : -1, rise, sink, true, sideways);
     }
 
     // The ring's pink fades toward lavender under water, but stays well bluer than green with red

@@ -23,7 +23,7 @@ public static class ScreenRun
     private const int Width = 1280, Height = 720;
     private static readonly bool Trace = Environment.GetEnvironmentVariable("RING_TRACE") == "1";
 
-    public static int Run(float limitSeconds, bool careful, string? shots)
+    public static int Run(float limitSeconds, ScreenPlayer.PlayerStyle style, string? shots)
     {
         var input = new ScriptedInputSource();
         var loop = new GameLoop(new GameLoopOptions { InputSource = input });
@@ -49,7 +49,7 @@ public static class ScreenRun
             UIScale scale = UIScale.For(Width, Height);
             loop.UI.LayoutSize = scale.LayoutSize;
             loop.Boot(SceneIndex.Gameplay);
-            var player = new ScreenPlayer(Width, Height, careful);
+            var player = new ScreenPlayer(Width, Height, style);
             byte[] pixels = new byte[Width * Height * 4];
             int frames = (int)(limitSeconds / Dt), lastCount = 0, lookups = 0, blind = 0;
             bool rising = false, sinking = false;
@@ -67,7 +67,7 @@ public static class ScreenRun
                 if (count >= 10)
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"screen player ({(careful ? "careful" : "steady")}): all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+                        $"screen player ({style}): all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
                     return 0;
                 }
                 int phase = f % ScreenPlayer.LookFrames;
@@ -89,13 +89,14 @@ public static class ScreenRun
                     if (!hands.SawRing) blind++;
                 }
                 input.SetAxis(InputNames.Vertical, hands.Ahead ? 1f : 0f);
+                input.SetAxis(InputNames.Horizontal, hands.Side);
                 input.SetAxis(InputNames.CameraX, phase < hands.TurnFrames ? hands.TurnWay : 0f);
                 if (hands.Rise != rising) { Hold(input, Key.R, hands.Rise); rising = hands.Rise; }
                 if (hands.Sink != sinking) { Hold(input, Key.Q, hands.Sink); sinking = hands.Sink; }
                 loop.Frame(Dt);
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"screen player ({(careful ? "careful" : "steady")}): only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+                $"screen player ({style}): only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
             return 2;
         }
         finally

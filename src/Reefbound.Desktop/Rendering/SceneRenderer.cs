@@ -280,7 +280,8 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
             Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
-            if (levels == null) continue;
+            // A level drawn by another part has nothing to instance; such a mesh is drawn on its own.
+            if (levels == null || Array.IndexOf(levels, GpuMesh.Blank) >= 0) continue;
             var key = (levels, BatchLook.Of(r.Material));
             if (!groups.TryGetValue(key, out StaticBatch? b))
             {

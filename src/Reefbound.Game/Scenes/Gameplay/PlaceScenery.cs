@@ -131,8 +131,12 @@ public static class PlaceScenery
 
     /// <summary>How far off the beach's palms and arch are drawn, units: the arch stands 34 from the first level's start.</summary>
     public const float BeachShownWithin = 55f;
-    /// <summary>How far off the coral garden and its spire are drawn, units: the spire stands 46 from the start of the level that heads for it, 57 (less its height) from the next.</summary>
-    public const float GardenShownWithin = 60f;
+    /// <summary>
+    /// How far off the coral garden and its spire are drawn, units (from the spire's middle, less its
+    /// half height): the camera behind the turtle at the start of the level that heads for the garden
+    /// sees it at 44; from the crocodiles' start, 52 off, it is left to the haze.
+    /// </summary>
+    public const float GardenShownWithin = 48f;
     /// <summary>How far off the trench's chimneys are drawn, units: the furthest stands 52 from the trench level's start, less its height.</summary>
     public const float TrenchShownWithin = 50f;
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
@@ -9,8 +10,9 @@ namespace Reefbound.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's audio sources through raylib. Every sound is synthesized on a thread of its own
-/// while the game starts (the effects first, then the beds and themes), and handed to raylib a sound
-/// per frame as it is ready; loops stream from memory so they have no gap. The mixer's master, music
+/// and handed to raylib a sound per frame as it is ready: the short effects while the game starts, the
+/// beds and themes (a megabyte and a half each) when a source first asks for one. Loops stream from
+/// memory so they have no gap, and one that nothing has played for a while is let go. The mixer's master, music
 /// and effects levels, each source's volume, a sound's distance and side, and the dip of the music
 /// under important effects multiply into each voice's level and pan. Without a sound device
 /// everything still answers (sources report playing for as long as their clip would last) but
@@ -30,18 +32,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<ClipKind, Voice[]> voices = new();
     private readonly Dictionary<ClipKind, float> lengths = new();
     private readonly Dictionary<ClipKind, (nint Data, int Bytes)> loopWavs = new();
-    private readonly ConcurrentQueue<(ClipKind Kind, short[] Pcm)> made = new();
+    private readonly ConcurrentQueue<Made> made = new();
     private readonly Dictionary<AudioSource, Playing> playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> ended = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly MusicDuck duck = new();
-    private readonly Thread? maker;
+    private Thread? maker;
+    /// <summary>Loops asked for and not made yet, in the order they were asked for.</summary>
+    private readonly BlockingCollection<ClipKind> wanted = new();
+    /// <summary>Loops asked for or made: asked once only.</summary>
+    private readonly HashSet<ClipKind> askedLoops = new();
+    /// <summary>When each made loop was last heard; nothing has played one for <see cref="LoopKeepSeconds"/>, it goes.</summary>
+    private readonly Dictionary<ClipKind, double> loopLastHeard = new();
     private volatile bool disposed;
     private AudioMix levels = AudioMix.Full;
     private float duckGain = 1f;
     private readonly Log log;
-    private bool announced, effectsAnnounced;
+    private bool effectsAnnounced;
     private static readonly int EffectKinds = Enum.GetValues<ClipKind>().Count(k => !ClipKinds.IsLoop(k));
+
+    /// <summary>
+    /// How long a loop nothing plays is kept: long enough that the hunt's theme, heard again a minute
+    /// later, or the bed the turtle swims back into, is still there; short enough that a scene's loops do
+    /// not pile up over a whole story. Making one again takes a few hundredths of a second, and the
+    /// crossfade it comes in on hides that.
+    /// </summary>
+    public const double LoopKeepSeconds = 45;
+
+    /// <summary>A sound ready for raylib: an effect's samples, or a loop already in its wave file's native memory.</summary>
+    private readonly record struct Made(ClipKind Kind, short[]? Pcm, nint Wav, int WavBytes);
 
     private sealed class Voice
     {
@@ -63,9 +82,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Waiting;
     }
 
-    public RaylibAudioBackend(Log log)
+    public RaylibAudioBackend(Log log) => this.log = log;
+
+    /// <summary>
+    /// Opens the sound device and starts making the sounds. The window calls it once its first frame is
+    /// on screen: opened and made while the window opened, they only put the first frame off, and no
+    /// click or theme is due before it. A loop asked for before then starts once it is made; an effect
+    /// played before its sound is made is not heard.
+    /// </summary>
+    public void Open()
     {
-        this.log = log;
+        if (opened || disposed) return;
+        opened = true;
         SoundLibraryNoise.OpenDeviceQuietly();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
@@ -76,34 +104,54 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         // The beds and themes stream from memory, fed once a frame: a buffer a quarter second deep
         // rides out a slow frame (a scene loading, a busy machine) instead of clicking.
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        foreach (var (source, p) in playing)
+            if (ClipKinds.IsLoop(p.Kind)) StartLoop(source, p);
         maker = new Thread(MakeAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
         maker.Start();
     }
 
-    public bool DeviceReady { get; }
+    private bool opened;
 
-    /// <summary>Every sound has been made and handed to raylib.</summary>
-    public bool AllLoaded => voices.Count + loopWavs.Count == Enum.GetValues<ClipKind>().Length;
+    public bool DeviceReady { get; private set; }
 
-    // The order players meet them in: the menu's clicks and theme first, the sea's beds and themes last.
-    // The short effects first (all of them take a few tens of milliseconds), then the menu's theme,
-    // then the sea's beds and themes.
-    private static IEnumerable<ClipKind> MakingOrder()
-    {
-        foreach (ClipKind k in Enum.GetValues<ClipKind>())
-            if (!ClipKinds.IsLoop(k)) yield return k;
-        yield return ClipKind.Music;
-        foreach (ClipKind k in Enum.GetValues<ClipKind>())
-            if (ClipKinds.IsLoop(k) && k != ClipKind.Music) yield return k;
-    }
+    /// <summary>Every short effect has been made and handed to raylib.</summary>
+    public bool EffectsLoaded => voices.Count == EffectKinds;
 
     private void MakeAll()
     {
-        foreach (ClipKind k in MakingOrder())
+        // The short effects, all of them (together a few tenths of a second at most), with a loop
+        // already asked for going first (the menu's theme, the level's bed): the first thing heard.
+        // Then each loop as it is asked for.
+        foreach (ClipKind k in Enum.GetValues<ClipKind>())
+        {
+            while (!disposed && wanted.TryTake(out ClipKind loop)) made.Enqueue(MakeLoop(loop));
+            if (disposed) return;
+            if (!ClipKinds.IsLoop(k)) made.Enqueue(new Made(k, SoundSynth.Make(k), 0, 0));
+        }
+        foreach (ClipKind k in wanted.GetConsumingEnumerable())
         {
             if (disposed) return;
-            made.Enqueue((k, SoundSynth.Make(k)));
+            made.Enqueue(MakeLoop(k));
         }
+    }
+
+    /// <summary>
+    /// A loop is written straight into the memory its stream reads for the rest of the run: no copy of
+    /// its samples is left on the managed heap (nine loops made that way peaked tens of megabytes above
+    /// what they keep).
+    /// </summary>
+    private static Made MakeLoop(ClipKind kind)
+    {
+        int bytes = WavFile.HeaderBytes + SoundSynth.LoopSamples * sizeof(short);
+        nint data = (nint)NativeMemory.Alloc((nuint)bytes);
+        var file = new Span<byte>((void*)data, bytes);
+        WavFile.WriteHeader(file, SoundSynth.LoopSamples, SoundSynth.SampleRate);
+        Span<short> samples = MemoryMarshal.Cast<byte, short>(file[WavFile.HeaderBytes..]);
+        SoundSynth.MakeLoop(kind, samples);
+        // A wave file's samples are little-endian.
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(samples[i]);
+        return new Made(kind, null, data, bytes);
     }
 
     /// <summary>
@@ -118,34 +166,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Load();
             if (loop) break;
         }
-        if (!effectsAnnounced && voices.Count == EffectKinds)
+        if (!effectsAnnounced && EffectsLoaded)
         {
             effectsAnnounced = true;
             log.Debug($"The effects are ready, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
-        }
-        if (!announced && AllLoaded)
-        {
-            announced = true;
-            log.Debug($"Every sound is made and loaded, {clock.Elapsed.TotalSeconds:F2} s after the sound device opened");
         }
     }
 
     private void Load()
     {
-        if (!made.TryDequeue(out var next)) return;
-        (ClipKind kind, short[] pcm) = next;
-        lengths[kind] = (float)pcm.Length / SoundSynth.SampleRate;
-        if (ClipKinds.IsLoop(kind))
+        if (!made.TryDequeue(out Made next)) return;
+        ClipKind kind = next.Kind;
+        if (next.Pcm == null)
         {
             // The stream reads straight from this memory for as long as the program runs.
-            byte[] wav = WavFile.Encode(pcm, SoundSynth.SampleRate);
-            nint data = (nint)NativeMemory.Alloc((nuint)wav.Length);
-            wav.AsSpan().CopyTo(new Span<byte>((void*)data, wav.Length));
-            loopWavs[kind] = (data, wav.Length);
+            lengths[kind] = SoundSynth.MusicSeconds;
+            loopWavs[kind] = (next.Wav, next.WavBytes);
+            loopLastHeard[kind] = Now;
+            log.Debug($"The loop {kind} is made and loaded, {Now:F2} s after the sound device opened");
             foreach (var (source, p) in playing)
                 if (p.Waiting && p.Kind == kind) StartLoop(source, p);
             return;
         }
+        short[] pcm = next.Pcm;
+        lengths[kind] = (float)pcm.Length / SoundSynth.SampleRate;
         var samples = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
         pcm.AsSpan().CopyTo(new Span<short>(samples, pcm.Length));
         var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
@@ -198,7 +242,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private void StartLoop(AudioSource source, Playing p)
     {
         p.Waiting = !loopWavs.TryGetValue(p.Kind, out var wav);
-        if (p.Waiting) return;
+        if (p.Waiting)
+        {
+            if (askedLoops.Add(p.Kind)) wanted.Add(p.Kind);
+            return;
+        }
         p.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)WavExtension, (byte*)wav.Data, wav.Bytes);
         p.Music.Looping = p.Looping;
         p.HasMusic = Raylib.IsMusicValid(p.Music);
@@ -279,6 +327,29 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             else if (!p.Looping && !p.Waiting && Now >= p.EndsAt) ended.Add(source);
         }
         foreach (AudioSource s in ended) Stop(s);
+        LetGoOfIdleLoops();
+    }
+
+    private readonly List<ClipKind> idle = new();
+
+    /// <summary>Frees a loop no source has played (or waited for) for <see cref="LoopKeepSeconds"/>; asked for again, it is made again.</summary>
+    private void LetGoOfIdleLoops()
+    {
+        if (loopWavs.Count == 0) return;
+        double now = Now;
+        foreach (Playing p in playing.Values)
+            if (ClipKinds.IsLoop(p.Kind) && loopLastHeard.ContainsKey(p.Kind)) loopLastHeard[p.Kind] = now;
+        idle.Clear();
+        foreach (var (kind, heard) in loopLastHeard)
+            if (now - heard > LoopKeepSeconds) idle.Add(kind);
+        foreach (ClipKind kind in idle)
+        {
+            // No stream reads it: each stream belongs to a source still in the playing list.
+            NativeMemory.Free((void*)loopWavs[kind].Data);
+            loopWavs.Remove(kind);
+            loopLastHeard.Remove(kind);
+            askedLoops.Remove(kind);
+        }
     }
 
     private float VolumeOf(AudioSource s)
@@ -312,7 +383,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (disposed) return;
         disposed = true;
+        wanted.CompleteAdding();
         maker?.Join();
+        wanted.Dispose();
         foreach (AudioSource s in new List<AudioSource>(playing.Keys)) Stop(s);
         foreach (Voice[] set in voices.Values)
         {
@@ -322,6 +395,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         voices.Clear();
         foreach (var (data, _) in loopWavs.Values) NativeMemory.Free((void*)data);
         loopWavs.Clear();
+        while (made.TryDequeue(out Made left))
+            if (left.Pcm == null) NativeMemory.Free((void*)left.Wav);
         if (DeviceReady) Raylib.CloseAudioDevice();
     }
 }

@@ -167,15 +167,15 @@ public static partial class SoundSynth
     /// </summary>
     private static float[] Folded(Func<float, float> sampleAt)
     {
-        int n = (int)(MusicSeconds * SampleRate), fade = SampleRate;
-        var all = new float[n + fade];
-        for (int i = 0; i < all.Length; i++) all[i] = sampleAt((float)i / SampleRate);
-        var b = new float[n];
-        Array.Copy(all, b, n);
+        int n = LoopSamples, fade = SampleRate;
+        float[] b = Buffer(MusicSeconds);
+        for (int i = 0; i < n; i++) b[i] = sampleAt((float)i / SampleRate);
+        var overrun = new float[fade];
+        for (int i = 0; i < fade; i++) overrun[i] = sampleAt((float)(n + i) / SampleRate);
         for (int i = 0; i < fade; i++)
         {
             float k = (float)i / fade;
-            b[i] = b[i] * k + all[n + i] * (1f - k);
+            b[i] = b[i] * k + overrun[i] * (1f - k);
         }
         return b;
     }

@@ -13,7 +13,28 @@ public static partial class SoundSynth
     /// <summary>Length of every loop (themes and beds) in seconds: the menu theme's four chords of four seconds.</summary>
     public const float MusicSeconds = 16f;
 
-    public static short[] Make(ClipKind kind) => ToPcm(kind switch
+    /// <summary>Samples in every loop.</summary>
+    public const int LoopSamples = (int)(MusicSeconds * SampleRate);
+
+    public static short[] Make(ClipKind kind)
+    {
+        float[] b = Render(kind);
+        var pcm = new short[b.Length];
+        ToPcm(b, pcm);
+        return pcm;
+    }
+
+    /// <summary>
+    /// Makes a loop straight into <paramref name="into"/> (<see cref="LoopSamples"/> long), so a
+    /// loop held for the whole run costs its samples and nothing else on the way.
+    /// </summary>
+    public static void MakeLoop(ClipKind kind, Span<short> into)
+    {
+        if (!ClipKinds.IsLoop(kind)) throw new ArgumentException($"{kind} is not a loop", nameof(kind));
+        ToPcm(Render(kind), into[..LoopSamples]);
+    }
+
+    private static float[] Render(ClipKind kind) => kind switch
     {
         ClipKind.Click => Click(),
         ClipKind.Success => Success(),
@@ -24,9 +45,21 @@ public static partial class SoundSynth
         ClipKind.Music => Music(),
         ClipKind.Blip => Blip(),
         _ => MakeMore(kind),
-    });
+    };
 
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+    // Every loop is as long as the next, and a thread makes one at a time: they share one buffer
+    // (almost three megabytes) instead of leaving one each behind for the collector.
+    [ThreadStatic]
+    private static float[]? loopScratch;
+
+    private static float[] Buffer(float seconds)
+    {
+        int n = (int)(seconds * SampleRate);
+        if (n != LoopSamples) return new float[n];
+        float[] b = loopScratch ??= new float[n];
+        Array.Clear(b);
+        return b;
+    }
 
     private static float[] Blip()
     {
@@ -228,13 +261,11 @@ public static partial class SoundSynth
     }
 
     /// <summary>Scales to leave headroom, then converts to 16-bit.</summary>
-    private static short[] ToPcm(float[] b)
+    private static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
     {
         float peak = 1e-6f;
         foreach (float v in b) peak = MathF.Max(peak, MathF.Abs(v));
         float gain = MathF.Min(1f, 0.8f / peak);
-        var pcm = new short[b.Length];
         for (int i = 0; i < b.Length; i++) pcm[i] = (short)Math.Clamp(b[i] * gain * short.MaxValue, short.MinValue, short.MaxValue);
-        return pcm;
     }
 }

@@ -9,9 +9,16 @@ public static class WavFile
 
     public static byte[] Encode(ReadOnlySpan<short> samples, int sampleRate)
     {
-        int dataBytes = samples.Length * 2;
-        var b = new byte[HeaderBytes + dataBytes];
-        Span<byte> s = b;
+        var b = new byte[HeaderBytes + samples.Length * 2];
+        WriteHeader(b, samples.Length, sampleRate);
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(HeaderBytes + i * 2), samples[i]);
+        return b;
+    }
+
+    /// <summary>The header of a file of <paramref name="sampleCount"/> samples, into the first <see cref="HeaderBytes"/> of <paramref name="s"/>.</summary>
+    public static void WriteHeader(Span<byte> s, int sampleCount, int sampleRate)
+    {
+        int dataBytes = sampleCount * 2;
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -25,7 +32,5 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);          // bits per sample
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderBytes + i * 2)..], samples[i]);
-        return b;
     }
 }

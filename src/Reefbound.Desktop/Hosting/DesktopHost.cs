@@ -86,6 +86,7 @@ public static class DesktopHost
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         StartupTimeline.Mark("saved data");
+        if (!options.Headless) MemoryUse.KeepLargeBlocksApart();
         IAudioBackend audio = options.Headless ? new RecordingAudioBackend() : new RaylibAudioBackend(log);
         StartupTimeline.Mark("sound");
         // Headless there are no controls to read (and no display to read them from).
@@ -302,6 +303,7 @@ public static class DesktopHost
             {
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
+                window.Audio.Open();
             }
             // Its first draw leaves more: let it go before play goes on.
             collections.Drawn(loop);

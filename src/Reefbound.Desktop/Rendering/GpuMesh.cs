@@ -17,6 +17,9 @@ public sealed class GpuMesh
         Vertices = source.Positions.Length;
     }
 
+    /// <summary>A level that draws nothing (see <see cref="Engine.Rendering.MeshData.Blank"/>); never uploaded, never drawn.</summary>
+    public static readonly GpuMesh Blank = new(default, new Geometry([], [], []));
+
     public Mesh Mesh;
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }

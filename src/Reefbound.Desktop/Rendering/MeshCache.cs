@@ -60,8 +60,8 @@ public sealed class MeshCache : IDisposable
             {
                 // A mesh and its cruder stand-ins, finest first: a creature has a near, a middle and a far version.
                 var levels = new List<GpuMesh> { GpuMesh.Upload(Geometry.FromMeshData(data), data) };
-                for (MeshData? c = data.Coarse; c is { Indices.Length: > 0 } && levels.Count < PrimitiveMeshes.DetailLevels; c = c.Coarse)
-                    levels.Add(GpuMesh.Upload(Geometry.FromMeshData(c), data));
+                for (MeshData? c = data.Coarse; c is { Indices.Length: > 0 } or { Blank: true } && levels.Count < PrimitiveMeshes.DetailLevels; c = c.Coarse)
+                    levels.Add(c.Blank ? GpuMesh.Blank : GpuMesh.Upload(Geometry.FromMeshData(c), data));
                 m = levels.ToArray();
                 custom[data.Id] = m;
             }
@@ -104,7 +104,8 @@ public sealed class MeshCache : IDisposable
             if (!liveIds.Contains(id)) doomed.Add(id);
         foreach (int id in doomed)
         {
-            foreach (GpuMesh m in custom[id]) m.Unload();
+            foreach (GpuMesh m in custom[id])
+                if (m != GpuMesh.Blank) m.Unload();
             custom.Remove(id);
         }
     }

@@ -280,7 +280,8 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsStatic || r.Material.Color.A < 0.999f) continue;
             Matrix4x4 world = r.MeshToWorld;
             GpuMesh[]? levels = meshes.For(r, SceneMath.Stretch(world));
-            if (levels == null) continue;
+            // A level drawn by another part has nothing to instance; such a mesh is drawn on its own.
+            if (levels == null || Array.IndexOf(levels, GpuMesh.Blank) >= 0) continue;
             var key = (levels, BatchLook.Of(r.Material));
             if (!groups.TryGetValue(key, out StaticBatch? b))
             {
@@ -342,7 +343,10 @@ public sealed class SceneRenderer : IDisposable
                 return;
             }
             float coarseBeyond = r.CustomMesh?.CoarseBeyond ?? 0f;
+            if (r.DetailLeader is { } leader) px = LeaderPixels(leader, view.Position, pixelsPerUnit, px);
             mesh = levels[coarseBeyond > 0f && levels.Length == 2 ? (distance - radius > coarseBeyond ? 1 : 0) : SceneMath.DetailFor(px, levels.Length)];
+            // Drawn at this distance by its leader's mesh.
+            if (mesh == GpuMesh.Blank) return;
         }
         bool blended = r.Material.Color.A < 0.999f;
         // See-through things are lit per vertex, which a welded box's shared corners would shade unevenly.
@@ -350,6 +354,16 @@ public sealed class SceneRenderer : IDisposable
         var item = new DrawItem { Renderer = r, Mesh = mesh, Model = Matrix4x4.Transpose(world), Distance = distance, Large = radius >= CausticRadius };
         if (blended) transparent.Add(item);
         else opaque.Add(item);
+    }
+
+    /// <summary>The size on screen by which <paramref name="leader"/> picks its detail, measured as its own draw measures it.</summary>
+    private float LeaderPixels(Renderer leader, Vector3 eye, float pixelsPerUnit, float own)
+    {
+        if (meshes.For(leader, 1f) is not { } levels) return own;
+        Matrix4x4 world = leader.MeshToWorld;
+        GpuMesh near = levels[0];
+        float distance = Vector3.Distance(Vector3.Transform(near.BoundsCenter, world), eye);
+        return near.BoundsRadius * SceneMath.MaxScale(world) * pixelsPerUnit / MathF.Max(distance, 1e-3f);
     }
 
     private void DrawOne(in DrawItem d, float seconds, bool twoSided = false, bool blended = false)

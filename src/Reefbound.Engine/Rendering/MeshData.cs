@@ -61,6 +61,13 @@ public sealed class MeshData
     /// </summary>
     public float ShownWithin { get; init; }
 
+    /// <summary>
+    /// A level that draws nothing: at this detail the part is drawn as part of another mesh of its model
+    /// (the one its renderer's <see cref="Renderer.DetailLeader"/> draws), which saves a draw call per part
+    /// for models far off.
+    /// </summary>
+    public bool Blank { get; init; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 }

@@ -20,6 +20,13 @@ public sealed class Renderer : Component
     public bool IgnoreCulling { get; set; }
 
     /// <summary>
+    /// Another renderer of the same model whose level of detail this one takes: a part whose far
+    /// version is blank, because the leader's far mesh draws it, switches at the same moment as the
+    /// leader, so the model never shows without the part or with it twice.
+    /// </summary>
+    public Renderer? DetailLeader { get; set; }
+
+    /// <summary>
     /// Left out beyond this distance from the camera, units, whatever its mesh allows (0: as its mesh
     /// says). For one thing of a shared mesh that only its own corner of the sea needs to show: a
     /// landmark nobody looks for from the far side of the map still costs its vertices there.

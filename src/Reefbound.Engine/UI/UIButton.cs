@@ -35,6 +35,13 @@ public sealed class UIButton : Component
     /// <summary>A key that works the button for desktop players; when several visible buttons share one, the topmost takes it.</summary>
     public Key? HotKey { get; set; }
 
+    /// <summary>
+    /// A hold control (rise, sink, run): its hot key held down while the button comes back into use
+    /// presses it then, as a finger kept on the spot would, so a key held through a moment the control
+    /// was hidden still works it. Other buttons answer only to the key going down.
+    /// </summary>
+    public bool HoldsWithKey { get; set; }
+
     /// <summary>The image the program tints with <see cref="CurrentColor"/>.</summary>
     public UIImage? TargetImage { get; set; }
 

@@ -351,7 +351,8 @@ public sealed class UISystem
             if (on.Modal) modal = on;
             if (items[i].Button is not { HotKey: Key key } b || !b.IsUsable || b.KeyHeld) continue;
             int slot = (int)key;
-            if ((uint)slot >= (uint)claimedKeys.Length || claimedKeys[slot] || !input.GetKeyDown(key)) continue;
+            if ((uint)slot >= (uint)claimedKeys.Length || claimedKeys[slot]) continue;
+            if (!input.GetKeyDown(key) && !(b.HoldsWithKey && input.GetKey(key))) continue;
             claimedKeys[slot] = true;
             b.HeldKey = key;
             BeginPress(b, byKey: true);

@@ -39,6 +39,8 @@ public sealed class DeadBodySettle : Behaviour
         GameObject.GetComponentsInChildren(renderers);
         foreach (Renderer r in renderers)
         {
+            // A smooth part carries its colours in its vertices, which the tint alone would only darken.
+            if (r.CustomMesh is { Colors: not null } painted) r.CustomMesh = Greyed(painted, Fade);
             Color c = r.Material.Color;
             float grey = (c.R + c.G + c.B) / 3f;
             r.Material.Color = new Color(Mix(c.R, grey), Mix(c.G, grey), Mix(c.B, grey), c.A);
@@ -46,6 +48,27 @@ public sealed class DeadBodySettle : Behaviour
         if (SinkSpeed > 0f && Physics.Raycast(Transform.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 60f))
             floorY = hit.Point.Y;
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(MeshData, float), MeshData> greyed = new();
+
+    /// <summary>The same mesh, every version, its colours drained toward grey; made once per mesh and kept for the next body.</summary>
+    public static MeshData Greyed(MeshData mesh, float keep) => greyed.GetOrAdd((mesh, keep), k =>
+    {
+        Color[] colours = new Color[k.Item1.Colors!.Length];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            Color c = k.Item1.Colors[i];
+            float grey = (c.R + c.G + c.B) / 3f;
+            colours[i] = new Color(c.R * k.Item2 + grey * (1f - k.Item2), c.G * k.Item2 + grey * (1f - k.Item2), c.B * k.Item2 + grey * (1f - k.Item2), c.A);
+        }
+        return new MeshData(k.Item1.Name + " dead", k.Item1.Vertices, k.Item1.Normals, k.Item1.Indices, colours)
+        {
+            Coarse = k.Item1.Coarse is { Colors: not null } coarse ? Greyed(coarse, k.Item2) : k.Item1.Coarse,
+            CoarseBeyond = k.Item1.CoarseBeyond,
+            Sways = k.Item1.Sways,
+            ShownWithin = k.Item1.ShownWithin,
+        };
+    });
 
     private float Mix(float c, float grey) => (c * Fade + grey * (1f - Fade)) * 0.8f;
 

@@ -41,6 +41,10 @@ public sealed class GoalGuide : Behaviour
 
     private int shownMetres = -1;
     private GuideGoal? labelled;
+    private string shownDepth = "";
+
+    /// <summary>A goal at least this far under or over the turtle, units, and more under or over it than beside it, is labelled "below" or "above".</summary>
+    public float DepthWordHeight = 2.5f;
 
     // After the camera has followed the turtle, so the arrow is worked out from this frame's view.
     protected override void LateUpdate()
@@ -96,8 +100,12 @@ public sealed class GoalGuide : Behaviour
         Vector2 half = centre - new Vector2(EdgeMargin, EdgeMargin);
         Vector2 off = at - centre;
         bool onScreen = inFront && MathF.Abs(off.X) <= half.X && MathF.Abs(off.Y) <= half.Y;
-        Pointer.GameObject.SetActive(!onScreen);
-        if (onScreen) return;
+        if (onScreen)
+        {
+            PointAtDepth(goal, line, cam, aim, at, centre);
+            return;
+        }
+        Pointer.GameObject.SetActive(true);
 
         // Along the line from the middle of the screen toward the goal, to where it meets the margin.
         if (off.LengthSquared() < 1e-6f) off = new Vector2(0f, 1f);
@@ -109,19 +117,60 @@ public sealed class GoalGuide : Behaviour
         ShowLabel(goal, line, edge);
     }
 
+    /// <summary>Distance on screen between a goal in view and the arrow that points down or up at it, UI pixels.</summary>
+    public float DepthArrowGap = 70f;
+
+    /// <summary>
+    /// A goal in view needs no arrow, unless it lies mostly under or over the turtle: a pearl seen right
+    /// under the shell still has metres of water above it. Then the arrow stands over (or under) the
+    /// goal on screen, pointing at it, with the name, the distance and "below" or "above".
+    /// </summary>
+    private void PointAtDepth(GameObject goal, GuideGoal line, Camera cam, Vector3 aim, Vector2 at, Vector2 centre)
+    {
+        Vector3 to = goal.Transform.Position - Player.Position;
+        if (DepthWord(to).Length == 0)
+        {
+            Pointer.GameObject.SetActive(false);
+            return;
+        }
+        Pointer.GameObject.SetActive(true);
+        // Which way world-down runs across the screen at the goal: straight down unless the view is steep.
+        Vector2 below = cam.WorldToLayoutPoint(aim - Vector3.UnitY, Loop.UI.LayoutSize, out _) - at;
+        below = below.LengthSquared() > 1e-6f ? Vector2.Normalize(below) : new Vector2(0f, 1f);
+        Vector2 towards = to.Y < 0f ? below : -below;
+        Vector2 edge = ClearOfHud(at - towards * DepthArrowGap - centre, centre);
+        Pointer.GameObject.GetComponent<UIRect>()!.AnchoredPosition = edge;
+        Pointer.Rotation = MathF.Atan2(towards.Y, towards.X) * 180f / MathF.PI;
+        ShowLabel(goal, line, edge);
+    }
+
     private void ShowLabel(GameObject goal, GuideGoal line, Vector2 edge)
     {
-        int metres = (int)MathF.Round(Vector3.Distance(Player.Position, goal.Transform.Position));
+        Vector3 to = goal.Transform.Position - Player.Position;
+        int metres = (int)MathF.Round(to.Length());
+        string depth = DepthWord(to);
         // The text is only made again when it would read differently.
-        if (metres != shownMetres || !ReferenceEquals(line, labelled))
+        if (metres != shownMetres || !ReferenceEquals(line, labelled) || !ReferenceEquals(depth, shownDepth))
         {
             shownMetres = metres;
             labelled = line;
-            PointerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{line.Label}  {metres} m");
+            shownDepth = depth;
+            PointerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{line.Label}  {metres} m{depth}");
         }
         // Inward of the arrow, so it never runs off the screen.
         UIRect label = PointerLabel.GameObject.GetComponent<UIRect>()!;
         label.AnchoredPosition = LabelOffset(edge);
+    }
+
+    /// <summary>
+    /// " below" or " above" for a goal that lies mostly under or over the turtle (a pearl down in a pit):
+    /// an arrow at the bottom edge alone reads as "behind you", and nothing else says to sink.
+    /// </summary>
+    private string DepthWord(Vector3 to)
+    {
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        if (MathF.Abs(to.Y) < DepthWordHeight || MathF.Abs(to.Y) < flat) return "";
+        return to.Y < 0f ? " below" : " above";
     }
 
     // Beside the arrow on the inward side, far enough that the arrow never covers its own words.

@@ -14,6 +14,12 @@ public sealed class GuideGoal
     public List<GameObject> Targets = new();
     /// <summary>What the pointer calls the goal.</summary>
     public string Label = "";
+    /// <summary>
+    /// Where the task line sends the player, but not what the director watches at this step: the guide
+    /// points at it first, the director measures the step's next line (level 6 sends the turtle home,
+    /// and the crocodile that waits by it is what moves the step on).
+    /// </summary>
+    public bool GuideOnly;
 
     public GuideGoal(int step, string label, params GameObject[] targets)
     {

@@ -31,7 +31,7 @@ public sealed class LevelPlan(GameObject root, GameObject startPoint, string tas
         for (int i = 0; i < Goals.Count; i++)
         {
             GuideGoal g = Goals[i];
-            if (g.Step >= 0 && g.Step != step) continue;
+            if (g.GuideOnly || (g.Step >= 0 && g.Step != step)) continue;
             return g.Targets.Count > 0 ? g.Targets[0] : null;
         }
         return null;

@@ -14,9 +14,11 @@ public static class StoryPlan
 {
     /// <summary>
     /// The rows for the director <paramref name="d"/>, whose scene references they point at, with the
-    /// scene's level roots and start points by level and the pearl that unlocks the mermaid's bed.
+    /// scene's level roots and start points by level, the pearl that unlocks the mermaid's bed and the
+    /// turtle's own home.
     /// </summary>
-    public static List<LevelPlan> Rows(Levels_Script d, IReadOnlyList<GameObject> roots, IReadOnlyList<GameObject> starts, GameObject bedPearl) =>
+    public static List<LevelPlan> Rows(Levels_Script d, IReadOnlyList<GameObject> roots, IReadOnlyList<GameObject> starts, GameObject bedPearl,
+        GameObject turtleHome) =>
     [
         // 0: on the beach, eat up to 90 health.
         new(roots[0], starts[0], TaskLevel0)
@@ -56,10 +58,17 @@ public static class StoryPlan
         {
             Goals = { new(-1, "Wild Scorpion", d.scorpion6) },
         },
-        // 6: the crocodile is too strong; beaten down, the turtle fetches the mermaid.
+        // 6: home, where the crocodile waits; it is too strong, and beaten down the turtle fetches the
+        // mermaid. The guide follows the task line: home first, the crocodile once it has come out.
         new(roots[6], starts[6], TaskLevel6, ThoughtLevel6)
         {
-            Goals = { new(0, "Crocodile", d.crocodile), new(1, "Crocodile", d.crocodile), new(2, "Marina", d.Mermid) },
+            Goals =
+            {
+                new(0, "Home", turtleHome) { GuideOnly = true },
+                new(0, "Crocodile", d.crocodile),
+                new(1, "Crocodile", d.crocodile),
+                new(2, "Marina", d.Mermid),
+            },
         },
         // 7: with the mermaids against the great crocodile.
         new(roots[7], starts[7], TaskLevel7, ThoughtLevel7)

@@ -12,10 +12,11 @@ namespace Reefbound.Game.Player;
 
 /// <summary>
 /// The third-person camera over the turtle. The player owns the view: a right-drag turns it by the
-/// pixels dragged, the right stick at a steady rate, the wheel zooms. It never swings on its own while
-/// the player steers sideways, so A and D walk the turtle across the screen instead of circling it;
-/// only when the player swims straight ahead and leaves the camera alone does it ease back behind the
-/// turtle. Something solid between the turtle and the camera, or the ground, pulls it in along its ray.
+/// pixels dragged, the right stick and the view keys at one steady rate, the wheel zooms. It never
+/// turns on its own: W swims where the middle of the screen points and the turtle turns to face that
+/// way, so a ring lined up in the middle stays there, and A and D walk the turtle across the screen
+/// instead of circling it. Something solid between the turtle and the camera, or the ground, pulls it
+/// in along its ray.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class FollowCamera : Behaviour
     public float LookHeight = 0.8f;
     /// <summary>Degrees above the horizon.</summary>
     public float Pitch = 15f;
-    /// <summary>The pitch the camera settles back to while following, degrees.</summary>
+    /// <summary>The pitch a new view starts at, degrees.</summary>
     public float RestPitch = 15f;
     /// <summary>Lowest and highest pitch, degrees.</summary>
     public float MinPitch = -10f, MaxPitch = 70f;
@@ -42,12 +43,8 @@ public sealed class FollowCamera : Behaviour
     public float DegreesPerPixel = 0.3f;
     /// <summary>Multiplies every orbit input (1 = as shipped); the player's setting overrides it when stored.</summary>
     public float Sensitivity = 1f;
-    /// <summary>Share of the remaining angle closed per second while easing back behind the turtle.</summary>
-    public float FollowRate = 1.6f;
-    /// <summary>Share of <see cref="FollowRate"/> and of the glide rates used when the player asks for reduced motion.</summary>
+    /// <summary>Share of the glide rates used when the player asks for reduced motion.</summary>
     public float ReducedMotionShare = 0.5f;
-    /// <summary>Seconds without camera input before the camera starts easing back.</summary>
-    public float OrbitHold = 0.8f;
     /// <summary>Radius of the ball swept from the turtle to the camera, units.</summary>
     public float Radius = 0.3f;
     /// <summary>How far the camera stays above the drawn ground, units.</summary>
@@ -77,7 +74,6 @@ public sealed class FollowCamera : Behaviour
     public float MinGlideDistance = 1f;
 
     private float yaw;
-    private float sinceOrbit = 99f;
     private bool placed;
 
     /// <summary>True once the player has turned the view (drag, stick or keys) in this scene.</summary>
@@ -97,14 +93,15 @@ public sealed class FollowCamera : Behaviour
     {
         if (Target == null) return;
         float dt = Time.UnscaledDeltaTime;
-        float heading = MathF.Atan2(Target.Forward.X, Target.Forward.Z) * MathUtil.Rad2Deg;
         if (!placed)
         {
-            yaw = heading;
+            // The level opens looking the way the turtle faces; from then on only the player turns the view.
+            yaw = Wrap(MathF.Atan2(Target.Forward.X, Target.Forward.Z) * MathUtil.Rad2Deg);
+            Pitch = RestPitch;
             placed = true;
         }
         AdjustSensitivity(dt);
-        if (!Orbit(dt)) EaseBehind(heading, dt);
+        Orbit(dt);
 
         float zoom = Input.GetAxisRaw(InputNames.CameraZoom);
         if (zoom != 0f) Distance = Math.Clamp(Distance - zoom * ZoomStep, MinDistance, MaxDistance);
@@ -114,8 +111,8 @@ public sealed class FollowCamera : Behaviour
         Transform.LookAt(look);
     }
 
-    /// <summary>Applies the player's orbit input; false when there was none this frame.</summary>
-    private bool Orbit(float dt)
+    /// <summary>Applies the player's orbit input.</summary>
+    private void Orbit(float dt)
     {
         float gain = CurrentSensitivity();
         // The drag axes carry pixels (the engine leaves out drags the UI took); the stick is a rate.
@@ -126,16 +123,10 @@ public sealed class FollowCamera : Behaviour
         dy += sy * OrbitDegreesPerSecond * dt;
         if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertHorizontal)) dx = -dx;
         if (PlayerSettings.On(Loop.Store, PlayerSettings.InvertVertical)) dy = -dy;
-        if (dx == 0f && dy == 0f)
-        {
-            sinceOrbit += dt;
-            return false;
-        }
+        if (dx == 0f && dy == 0f) return;
         yaw = Wrap(yaw + dx * gain);
         Pitch = Math.Clamp(Pitch - dy * gain, MinPitch, MaxPitch);
-        sinceOrbit = 0f;
         TurnedByPlayer = true;
-        return true;
     }
 
     private void AdjustSensitivity(float dt)
@@ -169,23 +160,6 @@ public sealed class FollowCamera : Behaviour
         ArgumentNullException.ThrowIfNull(store);
         float stored = store.GetFloat(SensitivityKey);
         return stored > 0f && float.IsFinite(stored) ? Math.Clamp(stored, 0.1f, 5f) : 1f;
-    }
-
-    /// <summary>
-    /// Back behind the turtle, only while the player swims ahead and not sideways: a sideways press
-    /// means "go over there", and a camera that followed would turn that into a circle.
-    /// </summary>
-    private void EaseBehind(float heading, float dt)
-    {
-        if (sinceOrbit < OrbitHold) return;
-        float v = Input.GetAxis(InputNames.Vertical), h = Input.GetAxis(InputNames.Horizontal);
-        float ahead = MathUtil.Clamp01(v - MathF.Abs(h));
-        if (ahead <= 0f) return;
-        // Reduced motion: the view comes round behind the turtle at half the rate, so turns read as drift, not swing.
-        float rate = PlayerSettings.On(Loop.Store, PlayerSettings.ReducedMotion) ? FollowRate * ReducedMotionShare : FollowRate;
-        float k = MathUtil.Clamp01(rate * ahead * dt);
-        yaw = Wrap(yaw + DeltaAngle(yaw, heading) * k);
-        Pitch += (RestPitch - Pitch) * k;
     }
 
     /// <summary>
@@ -312,8 +286,6 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>Room the camera keeps from a creature's body it would otherwise stand in, units.</summary>
     public float CreatureGap = 0.3f;
-
-    private static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 
     private static float Wrap(float a) => ((a % 360f) + 360f) % 360f;
 }

@@ -1,4 +1,5 @@
 using Reefbound.Engine.Core;
+using Reefbound.Engine.Rendering;
 using Reefbound.Game.Scenes.Gameplay;
 using static Reefbound.Game.Kit.SceneKit;
 
@@ -57,6 +58,15 @@ public static class ModelCatalogue
         list.Add(new Entry("Penguin", Aquarium.AquariumLooks.Penguin));
         list.Add(new Entry("Swan", Aquarium.AquariumLooks.Swan));
         list.Add(new Entry("Capybara", Aquarium.AquariumLooks.Capybara));
+        list.Add(new Entry("Anomalocaris", Aquarium.AquariumLooks.Anomalocaris));
+        list.Add(new Entry("Seahorse", (l, t) => Models.AnimalLooks.Seahorse(l, t, 1.2f, Rgb(245, 160, 60), Color.Lerp(Rgb(245, 160, 60), Color.White, 0.4f))));
+        list.Add(new Entry("Green frog", Aquarium.AquariumLooks.GreenFrog));
+        list.Add(new Entry("Tree frog", Aquarium.AquariumLooks.TreeFrog));
+        list.Add(new Entry("Frog", Aquarium.AquariumLooks.ShowcaseFrog));
+        list.Add(new Entry("Gecko", Aquarium.AquariumLooks.Gecko));
+        list.Add(new Entry("Box turtle (walker)", Aquarium.AquariumLooks.BoxTurtle));
+        list.Add(new Entry("Crab", Aquarium.AquariumLooks.Crab));
+        list.Add(new Entry("Giant tortoise", Scenery.AmbientScenery.TortoiseLook));
         return list.ToArray();
     }
 }

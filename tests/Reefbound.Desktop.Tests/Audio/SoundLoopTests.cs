@@ -19,6 +19,35 @@ public class SoundLoopTests
         Assert.True(seam <= typical * 4 + 200, $"{kind}: seam step {seam} against typical {typical}");
     }
 
+    [Fact]
+    public void Loops_made_one_after_another_in_place_are_the_loops_made_alone()
+    {
+        // The game makes its loops in turn on one thread, sharing a buffer, straight into the memory
+        // that is streamed: nothing of one loop may be left in the next.
+        ClipKind[] loops = Enum.GetValues<ClipKind>().Where(ClipKinds.IsLoop).ToArray();
+        var inPlace = new short[loops.Length][];
+        var alone = new short[loops.Length][];
+        var maker = new Thread(() =>
+        {
+            for (int i = 0; i < loops.Length; i++)
+            {
+                inPlace[i] = new short[SoundSynth.LoopSamples];
+                SoundSynth.MakeLoop(loops[i], inPlace[i]);
+            }
+        });
+        maker.Start();
+        maker.Join();
+        for (int i = loops.Length - 1; i >= 0; i--)
+        {
+            int k = i;
+            var fresh = new Thread(() => alone[k] = SoundSynth.Make(loops[k]));
+            fresh.Start();
+            fresh.Join();
+        }
+        for (int i = 0; i < loops.Length; i++) Assert.True(inPlace[i].AsSpan().SequenceEqual(alone[i]), $"{loops[i]} made in place differs");
+        Assert.Throws<ArgumentException>(() => SoundSynth.MakeLoop(ClipKind.Click, new short[SoundSynth.LoopSamples]));
+    }
+
     /// <summary>Share of a sound's energy above <paramref name="hz"/>, measured by a one-pole split.</summary>
     private static double ShareAbove(short[] s, float hz)
     {

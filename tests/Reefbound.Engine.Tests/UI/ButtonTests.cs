@@ -100,6 +100,26 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(["a.press", "a.release", "a.click"], Step(() => scene.Input.Tap(Key.E)));
     }
 
+    /// <summary>
+    /// A key held while its button is hidden and shown again: a hold control (rise, sink) is pressed
+    /// again as it comes back; any other button waits for the key to go down again (Esc still held
+    /// from opening a card must not press the card's own Esc button).
+    /// </summary>
+    [Theory]
+    [InlineData(true, new[] { "a.press" })]
+    [InlineData(false, new string[0])]
+    public void A_key_held_while_its_button_is_away_presses_it_on_return_only_for_a_hold_control(bool holds, string[] onReturn)
+    {
+        a.HotKey = Key.Q;
+        a.HoldsWithKey = holds;
+        Assert.Equal(["a.press"], Step(() => scene.Input.Hold(Key.Q)));
+        Assert.Equal(["a.release"], Step(() => a.GameObject.SetActive(false)));
+        Assert.Empty(Step(() => { }));
+        Assert.Equal(onReturn, Step(() => a.GameObject.SetActive(true)));
+        Assert.Empty(Step(() => { }));
+        Assert.Equal(holds ? ["a.release", "a.click"] : [], Step(() => scene.Input.Release(Key.Q)));
+    }
+
     [Fact]
     public void A_hot_key_goes_to_the_topmost_visible_button_that_has_it()
     {

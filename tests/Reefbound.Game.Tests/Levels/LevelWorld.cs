@@ -180,7 +180,7 @@ internal sealed class LevelWorld : SceneFixture
             cp.Tag = Tags.Check_point;
             d.Check_Points.Add(cp);
         }
-        d.Plan = StoryPlan.Rows(d, roots, starts, Obj(l, "bed pearl", new Vector3(220, 0, 0)));
+        d.Plan = StoryPlan.Rows(d, roots, starts, Obj(l, "bed pearl", new Vector3(220, 0, 0)), Obj(l, "turtle home", new Vector3(230, 0, 0)));
 
         Game_Play_Script v = Vitals;
         for (int i = 0; i < 5; i++) v.Game_Screens.Add(Obj(l, $"panel {i}", Vector3.Zero, canvas));

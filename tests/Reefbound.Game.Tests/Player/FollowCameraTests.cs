@@ -37,23 +37,21 @@ public class FollowCameraTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f, false)]   // left alone: stays
-    [InlineData(0f, 1f, 0f, false)]   // steering sideways: does not chase
-    [InlineData(0f, -1f, 0f, false)]
-    [InlineData(1f, 1f, 0f, false)]   // ahead and sideways at once: still a sideways move
-    [InlineData(-1f, 0f, 0f, false)]  // backing up
-    [InlineData(1f, 0f, 0f, true)]    // straight ahead, camera untouched: eases back behind
-    [InlineData(1f, 0f, 0.5f, false)] // straight ahead while the stick turns the view: the player's view wins
-    public void The_camera_eases_behind_the_turtle_only_while_it_swims_straight_ahead_untouched(float v, float h, float stick, bool follows)
+    [InlineData(0f, 0f, 0f)]   // left alone: stays
+    [InlineData(0f, 1f, 0f)]   // steering sideways: does not chase
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(1f, 1f, 0f)]   // ahead and sideways at once
+    [InlineData(-1f, 0f, 0f)]  // backing up
+    [InlineData(1f, 0f, 0f)]   // straight ahead: the turtle comes round to the view, not the view to the turtle
+    [InlineData(1f, 0f, 0.5f)] // straight ahead while the stick turns the view: the player's view wins
+    public void The_camera_turns_only_when_the_player_turns_it(float v, float h, float stick)
     {
         using var rig = new Rig();
         rig.Input.SetAxis(InputNames.Vertical, v);
         rig.Input.SetAxis(InputNames.Horizontal, h);
         rig.Input.SetAxis(InputNames.CameraX, stick);
         rig.RunFor(4f);
-        float behind = MathF.Abs(((rig.Camera.Yaw - 90f) % 360f + 540f) % 360f - 180f);
-        if (follows) Assert.True(behind < 10f, $"yaw {rig.Camera.Yaw}");
-        else if (stick == 0f) Assert.Equal(0f, rig.Camera.Yaw, 0.01f);
+        if (stick == 0f) Assert.Equal(0f, rig.Camera.Yaw, 0.01f);
         else Assert.True(MathF.Abs(rig.Camera.Yaw - 0f) > 100f, $"yaw {rig.Camera.Yaw}");
     }
 

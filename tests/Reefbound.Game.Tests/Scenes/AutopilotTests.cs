@@ -28,13 +28,26 @@ public class AutopilotTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void The_autopilot_clears_each_level_from_its_start(int level)
+    public void The_autopilot_clears_each_level_from_its_start(int level) => ClearsFromStart(level, GameplayFixture.DefaultFrameSeconds);
+
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, StoryEnding.LastLevel + 1).Select(l => new object[] { l });
+
+    /// <summary>
+    /// At the window's sixty frames a second, where some frames run no physics step: a sink key held
+    /// across the moment the sink control was hidden once left the turtle hovering over level 4's pit.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_clears_each_level_at_sixty_frames_a_second(int level) => ClearsFromStart(level, 1f / 60f);
+
+    private static void ClearsFromStart(int level, float frameSeconds)
     {
-        using GameplayFixture w = GameplayFixture.Create(level);
+        using GameplayFixture w = GameplayFixture.Create(level, frameSeconds);
         var pilot = new StoryPilot(w.Loop, w.Input);
         int panel = level == StoryEnding.LastLevel ? StoryEnding.EndingPanel : Game_Play_Script.ClearPanel;
 
-        PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, Budget[level]);
+        int budget = (int)(Budget[level] * (GameplayFixture.DefaultFrameSeconds / frameSeconds));
+        PlayUntil(w, pilot, level, () => w.Scene.Vitals.Screen_Counter == panel, budget);
         Assert.Equal(level + 1, StoryProgress.Level(w.Loop.Store));
         Assert.Equal(0, pilot.Restarts);
     }

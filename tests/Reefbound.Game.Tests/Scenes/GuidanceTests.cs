@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Rendering;
+using Reefbound.Game.Common;
 using Reefbound.Game.Levels;
 using Reefbound.Game.Hud;
 
@@ -16,7 +17,7 @@ public class GuidanceTests
     [InlineData(3, "Spider_4")]
     [InlineData(4, "bed pearl")]
     [InlineData(5, "scorpion6")]
-    [InlineData(6, "crocodile")]
+    [InlineData(6, "turtle home")]
     [InlineData(7, "Crocodile_8")]
     [InlineData(8, "mermaid home")]
     [InlineData(9, "Shark")]
@@ -30,6 +31,32 @@ public class GuidanceTests
         Assert.Equal(guide.Current!.Transform.Position, guide.Beacon.Transform.Position);
         MiniMapMarker star = guide.Beacon.GetComponent<MiniMapMarker>()!;
         Assert.True(star.IsActiveAndEnabled && star.OnTop);
+    }
+
+    /// <summary>Level 6 never tells the player two goals: the arrow names what the task line asks for, step by step.</summary>
+    [Fact]
+    public void Level_6_the_arrow_follows_the_task_line_home_then_to_the_crocodile_then_to_the_mermaid()
+    {
+        using ScenePilot p = ScenePilot.Start(6);
+        Levels_Script d = p.Scene.Director;
+        GoalGuide guide = p.Scene.Guide;
+        p.Step();
+        Assert.Equal(("Go To Your Home", "Home"), (d.Task.Text, guide.CurrentLine?.Label));
+
+        // Swimming home brings the crocodile out.
+        Vector3 home = guide.Current!.Transform.Position;
+        for (int i = 0; i < 6000 && d.Level_Counter == 0; i++)
+        {
+            p.Steer(home, 1f);
+            p.Step();
+        }
+        p.Step();
+        Assert.Equal(("Try To Defeat Crocodile", "Crocodile"), (d.Task.Text, guide.CurrentLine?.Label));
+
+        // Worn down to a fifth, the turtle is told to fetch the mermaid.
+        p.Loop.Store.SetFloat(StoredKeys.health, 25f);
+        p.Idle(2);
+        Assert.Equal(("Get Help From Mermid", "Marina"), (d.Task.Text, guide.CurrentLine?.Label));
     }
 
     [Fact]
@@ -123,5 +150,46 @@ public class GuidanceTests
         buoy.Transform.Position = cam.Position + cam.Forward * 20f;
         p.Step();
         Assert.False(guide.Pointer.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>A goal mostly under or over the turtle says so beside its distance; one out beside it does not.</summary>
+    [Theory]
+    [InlineData(0f, -10f, 2f, " below")]  // a pearl down in a pit
+    [InlineData(0f, 10f, 2f, " above")]
+    [InlineData(30f, -6f, 0f, "")]       // deeper, but mostly off to the side: the arrow already says where
+    [InlineData(0f, 0f, -30f, "")]       // level, behind the camera
+    public void A_goal_mostly_under_or_over_the_turtle_is_labelled_below_or_above(float side, float up, float ahead, string word)
+    {
+        using ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        Transform cam = Camera.Main(p.Loop)!.Transform;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
+        Vector3 fwd = Vector3.Normalize(cam.Forward with { Y = 0 }), right = Vector3.Normalize(cam.Right with { Y = 0 });
+        buoy.Transform.Position = p.Turtle.Position + right * side + Vector3.UnitY * up + fwd * ahead;
+        p.Step();
+        Assert.True(guide.Pointer.GameObject.ActiveInHierarchy, "the buoy should be off the screen");
+        Assert.Matches($"^Buoy  [0-9]+ m{word}$", guide.PointerLabel.Text);
+    }
+
+    /// <summary>In view right under the turtle, the goal still gets an arrow over it that points down and says "below".</summary>
+    [Fact]
+    public void A_goal_in_view_deep_under_the_turtle_gets_an_arrow_pointing_down_at_it()
+    {
+        using ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        Camera cam = Camera.Main(p.Loop)!;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
+        buoy.Transform.Position = p.Turtle.Position + Vector3.Normalize(cam.Transform.Forward with { Y = 0 }) * 3f - Vector3.UnitY * 4f;
+        p.Step();
+        Vector2 layout = p.Loop.UI.LayoutSize;
+        Vector2 goalAt = cam.WorldToLayoutPoint(buoy.Transform.Position + new Vector3(0f, guide.AimHeight, 0f), layout, out bool inFront);
+        Assert.True(inFront && goalAt.Y < layout.Y - guide.EdgeMargin, $"the buoy should be in view, at {goalAt}");
+        Assert.True(guide.Pointer.GameObject.ActiveInHierarchy);
+        Assert.Matches("^Buoy  [0-9]+ m below$", guide.PointerLabel.Text);
+        Vector2 arrowAt = guide.Pointer.GameObject.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition + layout * 0.5f;
+        Assert.True(arrowAt.Y < goalAt.Y, $"the arrow at {arrowAt} should stand over the buoy at {goalAt}");
+        Assert.InRange(guide.Pointer.Rotation, 60f, 120f);
     }
 }

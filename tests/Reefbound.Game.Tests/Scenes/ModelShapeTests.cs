@@ -173,6 +173,108 @@ public class ModelShapeTests
         Assert.Equal(0f, swim.Bend.Amplitude);
     }
 
+    // Far off an animal is one draw: the lead's far mesh carries every part where it stands, the others
+    // are blank there and take the lead's detail, so none is ever missing or drawn twice.
+    [Theory]
+    [InlineData("Sardine")]
+    [InlineData("Frog")]
+    [InlineData("Crab")]
+    [InlineData("Giant tortoise")]
+    public void Far_off_an_animal_is_drawn_whole_by_one_part(string label)
+    {
+        using var fixture = new SceneFixture();
+        ModelCatalogue.Entry e = ModelCatalogue.All.Single(x => x.Label == label);
+        GameObject holder = fixture.Loop.CreateObject(label);
+        e.Build(fixture.Loop, holder.Transform);
+        var renderers = new List<Renderer>();
+        holder.GetComponentsInChildren(renderers);
+        renderers.RemoveAll(r => !r.Enabled || r.CustomMesh == null);
+        Renderer lead = Assert.Single(renderers, r => !Far(r).Blank);
+        (Vector3 min, Vector3 max) whole = WorldBounds(Far(lead), lead.MeshToWorld);
+        foreach (Renderer part in renderers.Where(r => r != lead))
+        {
+            Assert.Same(lead, part.DetailLeader);
+            (Vector3 min, Vector3 max) own = WorldBounds(part.CustomMesh!, part.MeshToWorld);
+            // The far version's coarser rings fall a little inside the finer ones; a part out of place misses by its whole offset.
+            float slack = 0.05f * MathF.Max(whole.max.X - whole.min.X, MathF.Max(whole.max.Y - whole.min.Y, whole.max.Z - whole.min.Z));
+            Assert.True(Vector3.Min(own.min, whole.min - new Vector3(slack)) == whole.min - new Vector3(slack)
+                && Vector3.Max(own.max, whole.max + new Vector3(slack)) == whole.max + new Vector3(slack),
+                $"{label}: {part.GameObject.Name} spans {own.min}..{own.max}, outside the far mesh's {whole.min}..{whole.max}");
+        }
+    }
+
+    private static MeshData Far(Renderer r) => r.CustomMesh!.Coarse!.Coarse!;
+
+    private static (Vector3, Vector3) WorldBounds(MeshData m, Matrix4x4 world)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 v in m.Vertices)
+        {
+            Vector3 w = Vector3.Transform(v, world);
+            (min, max) = (Vector3.Min(min, w), Vector3.Max(max, w));
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void A_dead_body_greys_in_every_version_of_its_painted_parts()
+    {
+        using var fixture = new SceneFixture();
+        GameObject root = fixture.Loop.CreateObject("scorpion dead body");
+        GameObject model = CreatureModels.ScorpionModel(fixture.Loop, root.Transform, CreatureModels.ScorpionShell);
+        var renderers = new List<Renderer>();
+        model.GetComponentsInChildren(renderers);
+        renderers.RemoveAll(r => r.CustomMesh?.Colors == null);
+        float[] before = renderers.Select(r => Colourfulness(r.CustomMesh!.Coarse!.Coarse!)).ToArray();
+        DeadBodySettle settle = root.AddComponent<DeadBodySettle>();
+        (settle.Model, settle.SinkSpeed) = (model.Transform, 0f);
+        fixture.Step(2);
+        Assert.NotEmpty(renderers);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshData far = renderers[i].CustomMesh!.Coarse!.Coarse!;
+            Assert.True(Colourfulness(far) <= before[i] * (settle.Fade + 0.01f), $"{far.Name}: {Colourfulness(far)} of colour left, {before[i]} alive");
+            Assert.Equal(far.Vertices.Length, far.Colors!.Length);
+        }
+    }
+
+    /// <summary>How far the mesh's colours lie from grey, on average.</summary>
+    private static float Colourfulness(MeshData m) =>
+        m.Colors!.Average(c => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)));
+
+    // A struck walker rears in what is drawn; the joints, which a recorded game counts, stay put.
+    [Fact]
+    public void A_struck_walker_rears_back_in_its_drawing_only_and_settles()
+    {
+        using var fixture = new SceneFixture();
+        GameObject walker = fixture.Loop.CreateObject("scorpion");
+        GameObject model = CreatureModels.ScorpionModel(fixture.Loop, walker.Transform, CreatureModels.ScorpionShell);
+        Enemy foe = walker.AddComponent<Enemy>();
+        WalkerFlinch flinch = walker.AddComponent<WalkerFlinch>();
+        (flinch.Fighter, flinch.Model) = (foe, model.Transform);
+        Renderer body = model.Transform.Find("body")!.GetComponent<Renderer>()!;
+        fixture.Step(3);
+        Matrix4x4 calm = body.MeshToWorld;
+        var places = new List<Transform>();
+        void Gather(Transform t)
+        {
+            places.Add(t);
+            foreach (Transform c in t.Children) Gather(c);
+        }
+        Gather(model.Transform);
+        Vector3[] where = places.Select(t => t.Position).ToArray();
+
+        foe.health -= 10f;
+        fixture.RunFor(flinch.Seconds * 0.5f);
+        Vector3 nose = Vector3.Transform(new Vector3(0f, 0f, 0.6f), body.MeshToWorld), calmNose = Vector3.Transform(new Vector3(0f, 0f, 0.6f), calm);
+        Assert.True(nose.Y > calmNose.Y + 0.05f, $"the front at {nose.Y}, {calmNose.Y} before the blow");
+        Assert.Equal(where, places.Select(t => t.Position).ToArray());
+
+        fixture.RunFor(flinch.Seconds);
+        Assert.Equal(0f, flinch.Flinch);
+        for (int i = 0; i < 16; i++) Assert.Equal(calm[i / 4, i % 4], body.MeshToWorld[i / 4, i % 4], 4);
+    }
+
     /// <summary>Every edge (matched by position) shared by exactly two triangles.</summary>
     private static bool IsClosed(MeshData m)
     {

@@ -107,6 +107,9 @@ public static class AquariumScene
             // Low and close, so the camera stays inside the tank instead of looking through its rim.
             e.CameraOffset = new Vector3(0f, 0.3f + size * 0.5f, -(1.2f + size * 2.2f));
             e.CameraTilt = 8f;
+            // Not from the tank's diagonal: from there the far corner's post stands right behind the fish,
+            // which then looks as if it swam inside it.
+            e.CameraSwing = 20f;
             InTank(e, x, width);
             exhibits.Add(e);
             return e;
@@ -224,10 +227,10 @@ public static class AquariumScene
 
         Habitats.Pond(loop, root, new Vector3(x + 1.5f, 0f, ShoreZ + 1.5f), 3f);
         Walker<PackFrogCharacter, FrogUserController2>("Green frog", 0.5f, 0.8f, mud,
-            t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(80, 160, 60), Rgb(210, 220, 150), Rgb(70, 140, 50), WalkerLook.Frog));
+            t => AquariumLooks.GreenFrog(loop, t));
         Habitats.Pond(loop, root, new Vector3(x - 1.5f, 0f, ShoreZ + 1.5f), 3f);
         Walker<PackFrogCharacter, FrogUserController3>("Tree frog", 0.5f, 0.8f, mud,
-            t => AnimalModels.FourLegs(loop, t, 0.6f, Rgb(60, 190, 90), Rgb(240, 230, 170), Rgb(240, 120, 40), WalkerLook.Frog));
+            t => AquariumLooks.TreeFrog(loop, t));
 
         Vector3 frogAt = new(x, 0f, ShoreZ);
         Habitats.Pen(loop, root, frogAt, pen, mud);
@@ -238,13 +241,13 @@ public static class AquariumScene
         x += 11f;
 
         Walker<GeckoCharacter, GeckoUserController>("Gecko", 0.5f, 1.4f, sand,
-            t => AnimalModels.FourLegs(loop, t, 0.9f, Rgb(120, 190, 80), Rgb(230, 220, 150), Rgb(100, 170, 70), WalkerLook.Lizard));
+            t => AquariumLooks.Gecko(loop, t));
         Walker<BoxTurtleCharacter, BoxTurtleUserController>("Box turtle", 0.6f, 0.6f, mud,
-            t => AnimalModels.FourLegs(loop, t, 0.9f, Rgb(110, 90, 50), Rgb(200, 180, 90), Rgb(140, 120, 70), WalkerLook.Shelled));
+            t => AquariumLooks.BoxTurtle(loop, t));
         Walker<CapybaraCharacter, CapybaraUserController>("Capybara", 0.9f, 1.6f, sand,
             t => AquariumLooks.Capybara(loop, t));
         Walker<CrabCharacter, CrabUserController>("Crab", 0.6f, 1f, sand,
-            t => AnimalModels.Crab(loop, t, 0.9f, Rgb(220, 80, 50), Rgb(240, 120, 70)));
+            t => AquariumLooks.Crab(loop, t));
         Walker<PenguinCharacter, PenguinUserController>("Penguin", 0.7f, 1.2f, ice,
             t => AquariumLooks.Penguin(loop, t), p => Rock(loop, p));
 

@@ -63,7 +63,7 @@ public static class ShowcaseAnimals
     public static Exhibit Frog(GameLoop loop, Transform parent, Vector3 at, Vector3 penCenter, Vector3 penHalf, out FrogCharacter frog)
     {
         GameObject go = Empty(loop, "Frog", parent, at);
-        GameObject model = AnimalModels.FourLegs(loop, go.Transform, 0.7f, Rgb(90, 170, 70), Rgb(200, 220, 140), Rgb(80, 150, 60), WalkerLook.Frog);
+        GameObject model = AquariumLooks.ShowcaseFrog(loop, go.Transform);
         Animator animator = go.AddComponent<Animator>();
         animator.Controller = FrogController();
         animator.ApplyRootMotion = true;
@@ -132,13 +132,8 @@ public static class ShowcaseAnimals
     public static Exhibit Anomalocaris(GameLoop loop, Transform parent, Vector3 at, Vector3 tankHalf, out AnomalocarisCharacterScript creature)
     {
         GameObject go = Empty(loop, "Anomalocaris", parent, at);
-        GameObject model = AquariumLooks.AnomalocarisBody(loop, go.Transform);
-        Transform head = model.Transform.Find(AnimalRig.Head)!;
-        GameObject claws = Empty(loop, "grasping arms", head, new Vector3(0, -0.05f, 0.2f));
-        for (int s = -1; s <= 1; s += 2)
-            Prim(loop, "arm", claws.Transform, PrimitiveShape.Capsule, Rgb(240, 150, 100), new Vector3(s * 0.08f, -0.05f, 0.12f), new Vector3(0.05f, 0.3f, 0.05f), new Vector3(60f, 0, s * 10f));
-        for (int i = 0; i < 5; i++)
-            Prim(loop, "side flap", model.Transform, PrimitiveShape.Box, Rgb(220, 140, 110), new Vector3(0, -0.02f, 0.25f - i * 0.13f), new Vector3(0.55f, 0.02f, 0.1f));
+        GameObject model = AquariumLooks.Anomalocaris(loop, go.Transform);
+        GameObject claws = model.Transform.Find(AnimalRig.Head)!.Find(AquariumLooks.GraspingArms)!.GameObject;
         Animator animator = go.AddComponent<Animator>();
         var c = new AnimatorController("anomalocaris").AddFloat("Forward").AddFloat("Turn").AddFloat("UpDown");
         AnimatorState swim = c.AddState("swim", 1f);

@@ -390,6 +390,8 @@ public sealed class EnemyContent
         (w.idleamin, w.runanimation, w.attackanimation) = ("idle", "walk", "attack");
         w.point = Empty(loop, "strike point", go.Transform, new Vector3(0, 0.4f, s.Body.Z / 2f - 0.2f)).Transform;
         w.Ray_rotater = Emitters(go, s.Emitters, 0.9f);
+        WalkerFlinch flinch = go.AddComponent<WalkerFlinch>();
+        (flinch.Fighter, flinch.Model) = (w, model.Transform);
         MiniMapMarker marker = go.AddComponent<MiniMapMarker>();
         marker.Shape = EnemyMarker;
         marker.Kind = MarkerKind.Enemy;

@@ -42,7 +42,7 @@ public static class EnemyModels
     {
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         var rng = new Random(seed);
-        MeshData mesh = FishMesh.Build("school fish", back, belly, band, 2);
+        MeshData mesh = Models.SchoolFishShape.Build(back, belly, band);
         for (int i = 0; i < count; i++)
         {
             var at = new Vector3((float)rng.NextDouble() * 3f - 1.5f, (float)rng.NextDouble() * 1.4f - 0.7f, (float)rng.NextDouble() * 3f - 1.5f);

@@ -20,6 +20,12 @@ public static class MermaidModel
 
     public readonly record struct Palette(Color Tail, Color Fin, Color Hair, Color Top);
 
+    // The hair, tail and fluke are painted in a pale grey and tinted by each mermaid's colours, so the
+    // three mermaids share those meshes and each is drawn once for all of them.
+    private static readonly Color Neutral = Rgb(240, 240, 240);
+
+    private static Color Tint(Color c) => new(MathF.Min(1f, c.R / Neutral.R), MathF.Min(1f, c.G / Neutral.G), MathF.Min(1f, c.B / Neutral.B), c.A);
+
     public static GameObject Build(GameLoop loop, Transform parent, Palette p)
     {
         Color skin = Rgb(246, 205, 180);
@@ -38,7 +44,7 @@ public static class MermaidModel
             Prim(loop, "eye right", head, PrimitiveShape.Sphere, Rgb(30, 50, 70), new Vector3(0.07f, 0.03f, 0.15f), new Vector3(0.06f)));
         // The hair sits back on the head, so the face shows whole from the front.
         Dressing.Wear(Prim(loop, "hair cap", head, PrimitiveShape.Sphere, p.Hair, new Vector3(0, 0.05f, -0.04f), new Vector3(0.39f, 0.4f, 0.38f)),
-            MermaidShape.Hair(p.Hair, new Vector3(0f, 0.02f, -0.045f), new Vector3(0.195f, 0.2f, 0.18f)), 0.4f);
+            MermaidShape.Hair(Neutral, new Vector3(0f, 0.02f, -0.045f), new Vector3(0.195f, 0.2f, 0.18f)), 0.4f, tint: Tint(p.Hair));
         Prim(loop, "flower", head, PrimitiveShape.Sphere, p.Top, new Vector3(0.15f, 0.12f, 0.05f), new Vector3(0.1f));
 
         // Long hair: a chain down her back that trails as she swims.
@@ -68,13 +74,13 @@ public static class MermaidModel
             // Each piece reaches down to the next joint and a little past it, tapering to the next one's width.
             float next = i < TailJoints - 1 ? w - 0.09f : 0.1f, reach = i < TailJoints - 1 ? 0.3f : 0.38f;
             GameObject piece = Prim(loop, "scales", tail, PrimitiveShape.Capsule, p.Tail, new Vector3(0, -0.16f, 0), new Vector3(w, 0.62f, w * 0.8f));
-            Dressing.Wear(piece, MermaidShape.TailPiece(p.Tail, w * 0.5f, next * 0.5f, reach, -0.16f), 0.45f);
+            Dressing.Wear(piece, MermaidShape.TailPiece(Neutral, w * 0.5f, next * 0.5f, reach, -0.16f), 0.45f, tint: Tint(p.Tail));
         }
         Transform fluke = Empty(loop, "fluke", tail, new Vector3(0, -0.38f, 0)).Transform;
         GameObject finLeft = Prim(loop, "fin left", fluke, PrimitiveShape.Box, p.Fin, new Vector3(-0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, -40f));
         GameObject finRight = Prim(loop, "fin right", fluke, PrimitiveShape.Box, p.Fin, new Vector3(0.16f, -0.1f, 0), new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0, 0, 40f));
         // Both lobes are one mesh, hung from the left fin's place.
-        Dressing.Wear(finLeft, MermaidShape.Fluke(p.Fin, new Vector3(-0.16f, -0.1f, 0f), new Vector3(0f, 0.04f, 0f), -Vector3.UnitY), 0.4f);
+        Dressing.Wear(finLeft, MermaidShape.Fluke(Neutral, new Vector3(-0.16f, -0.1f, 0f), new Vector3(0f, 0.04f, 0f), -Vector3.UnitY), 0.4f, tint: Tint(p.Fin));
         Dressing.Hide(finRight);
         return m;
     }

@@ -192,14 +192,17 @@ public static class TurtleRig
         UIButton run = UiKit.Button(loop, "run button", play, UiAnchor.BottomRight, new Vector2(-210, -46), new Vector2(100, 100), "", null,
             ButtonBlue, IconNames.Run, Key.LeftShift, round: true);
         run.GameObject.AddComponent<TouchControl>();
+        run.HoldsWithKey = true;
         run.OnPress.Add(c.Run);
         run.OnRelease.Add(c.Run_Off);
         c.Run_btn = run;
 
-        // Rise above sink on the right edge; both come and go with the water.
+        // Rise above sink on the right edge; both come and go with the water, and a key held while one
+        // was away (Q held across a rim that hid the sink button) works it again as it comes back.
         UIButton rise = UiKit.Button(loop, "rise button", play, UiAnchor.BottomRight, new Vector2(-50, -306), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Up, Key.R, round: true);
         rise.GameObject.AddComponent<TouchControl>();
+        rise.HoldsWithKey = true;
         rise.OnPress.Add(c.Bool_1_True);
         rise.OnRelease.Add(c.Bool_1_false);
         rise.GameObject.SetActive(false);
@@ -207,6 +210,7 @@ public static class TurtleRig
         UIButton sink = UiKit.Button(loop, "sink button", play, UiAnchor.BottomRight, new Vector2(-50, -205), new Vector2(84, 84), "", null,
             new Color(0.6f, 0.95f, 0.85f), IconNames.Down, Key.Q, round: true);
         sink.GameObject.AddComponent<TouchControl>();
+        sink.HoldsWithKey = true;
         sink.OnPress.Add(c.Bool_2_True);
         sink.OnRelease.Add(c.Bool_2_false);
         sink.GameObject.SetActive(false);
@@ -331,8 +335,10 @@ public static class TurtleRig
         Dressing.Hide(plastron, tail, neck, eyeL, eyeR);
 
         float front = length * 0.25f, back = -length * 0.38f;
-        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
-        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin, 1.3f);
+        // The box turtle's low rim leaves little to hide a long blade's root under: its front flippers are shorter.
+        float reach = index == OpeningShellModel ? 1.05f : 1.3f;
+        Flipper(loop, body, TurtlePose.FlipperNames[0], new Vector3(-0.4f, -0.03f, front), -1f, 0.78f, 0.3f, 25f, p.Skin, reach);
+        Flipper(loop, body, TurtlePose.FlipperNames[1], new Vector3(0.4f, -0.03f, front), 1f, 0.78f, 0.3f, 25f, p.Skin, reach);
         Flipper(loop, body, TurtlePose.FlipperNames[2], new Vector3(-0.3f, -0.05f, back), -1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
         Flipper(loop, body, TurtlePose.FlipperNames[3], new Vector3(0.3f, -0.05f, back), 1f, 0.42f, 0.24f, -30f, p.Skin, 1f);
 

@@ -25,8 +25,10 @@ public static class AnimalLooks
         float fat = look switch { FishLook.Whale => 1.15f, FishLook.Reptile => 0.8f, _ => 1f };
         Color finColour = look == FishLook.Whale ? body : fin;
 
-        // Parts that never move apart are one mesh: the body with its fins, the head with its plates, the tail.
-        Wear(t, "body", $"fish body {key}", Vector3.Zero, p =>
+        // Parts that never move apart are one mesh: the body with its fins, the head with its plates, the tail;
+        // far off the head draws all three.
+        FarMerge d = Merge();
+        Part(d, t, "body", $"fish body {key}", Vector3.Zero, p =>
         {
             Loft.Tube(p, new Section[]
             {
@@ -57,14 +59,14 @@ public static class AnimalLooks
 
         Transform head = t.Find(AnimalRig.Head)!;
         Vector3 headAt = head.LocalPosition;
-        Wear(head, "snout", $"fish head {key}", headAt + new Vector3(0f, 0f, 0.08f * L), p =>
+        Lead(d, head, "snout", $"fish head {key}", headAt + new Vector3(0f, 0f, 0.08f * L), p =>
         {
             Head(p, L, r, fat, look, skin);
             if (look == FishLook.Armoured) Armour(p, L, r);
         });
 
         Transform tail = t.Find(AnimalRig.Tail)!;
-        Wear(tail, "tail stem", $"fish tail {key}", tail.LocalPosition + new Vector3(0f, 0f, -0.08f * L), p =>
+        Part(d, tail, "tail stem", $"fish tail {key}", tail.LocalPosition + new Vector3(0f, 0f, -0.08f * L), p =>
         {
             Loft.Tube(p, new Section[]
             {
@@ -93,6 +95,7 @@ public static class AnimalLooks
                     new(0f, s * r, -0.68f * L - MathF.Abs(s) * 0.03f * L, 0f, 0f),
                 }, Paint.Flat(fin), Vector3.UnitZ, 6);
         });
+        d.Done();
         return m;
     }
 
@@ -219,13 +222,19 @@ public static class AnimalLooks
     public static GameObject FourLegs(GameLoop loop, Transform parent, float length, Color body, Color belly, Color limbs, WalkerLook look)
     {
         GameObject m = AnimalModels.FourLegs(loop, parent, length, body, belly, limbs, look);
-        if (look != WalkerLook.Tall) return m;
+        if (look != WalkerLook.Tall)
+        {
+            ShoreLooks.DressFourLegs(m.Transform, length, body, belly, limbs, look);
+            return m;
+        }
         Transform t = m.Transform;
         string key = $"{length} {body} {belly} {limbs} {look}";
         Transform bodyPart = t.Find("body")!;
         Vector3 at = bodyPart.LocalPosition, half = bodyPart.LocalScale * 0.5f;
         Func<SurfacePoint, Color> fur = q => Color.Lerp(Paint.Countershade(body, belly, -0.4f, 0.4f)(q), Rgb(60, 40, 25), MathF.Sin(q.Position.X * 90f) * MathF.Sin(q.Position.Z * 70f) > 0.8f ? 0.2f : 0f);
-        Wear(t, "body", $"walker body {key}", at, p => Loft.Tube(p, new Section[]
+        // Far off the head draws the whole animal.
+        FarMerge d = Merge();
+        Part(d, t, "body", $"walker body {key}", at, p => Loft.Tube(p, new Section[]
         {
             new(at + new Vector3(0f, 0f, -half.Z), 0f, 0f),
             new(at + new Vector3(0f, 0.02f, -half.Z * 0.85f), half.X * 0.75f, half.Y * 0.8f),
@@ -238,7 +247,21 @@ public static class AnimalLooks
         Transform head = t.Find(AnimalRig.Head)!;
         Transform skull = head.Find("skull")!;
         Vector3 skullAt = head.LocalPosition + skull.LocalPosition, hs = skull.LocalScale * 0.5f;
-        Wear(head, "skull", $"walker head {key}", skullAt, p =>
+        // Stout legs, thick at the shoulder and hip, on dark little feet: every leg is the same from its own joint.
+        for (int i = 0; i < 4; i++)
+        {
+            Transform leg = t.Find("leg " + i)!;
+            Vector3 j = leg.LocalPosition;
+            float L = length;
+            Part(d, leg, "limb", $"walker leg {key}", j + leg.Find("limb")!.LocalPosition, p => Loft.Tube(p, new Section[]
+            {
+                new(j + new Vector3(0f, 0.12f * L, 0f), 0.08f * L, 0.09f * L),
+                new(j + new Vector3(0f, -j.Y * 0.4f, 0.01f * L), 0.055f * L, 0.06f * L),
+                new(j + new Vector3(0f, -j.Y + 0.04f * L, 0f), 0.045f * L, 0.05f * L),
+                new(j + new Vector3(0f, -j.Y + 0.005f, 0.02f * L), 0.05f * L, 0.02f * L),
+            }, q => q.Position.Y < 0.05f * L ? Rgb(55, 38, 26) : fur(q), null, 8));
+        }
+        Lead(d, head, "skull", $"walker head {key}", skullAt, p =>
         {
             // A deep, blunt muzzle, square in front.
             Loft.Tube(p, new Section[]
@@ -255,6 +278,21 @@ public static class AnimalLooks
                 Loft.Blob(p, skullAt + new Vector3(s * hs.X * 0.3f, hs.Y * 0.15f, hs.Z * 0.98f), new Vector3(hs.X * 0.1f), Paint.Flat(Rgb(50, 32, 24)), 5);
             }
         });
+        d.Done();
+        return m;
+    }
+
+    public static GameObject Crab(GameLoop loop, Transform parent, float width, Color shell, Color claws)
+    {
+        GameObject m = AnimalModels.Crab(loop, parent, width, shell, claws);
+        ShoreLooks.DressCrab(m.Transform, width, shell, claws);
+        return m;
+    }
+
+    public static GameObject Seahorse(GameLoop loop, Transform parent, float height, Color body, Color fin)
+    {
+        GameObject m = AnimalModels.Seahorse(loop, parent, height, body, fin);
+        ShoreLooks.DressSeahorse(m.Transform, height, body, fin);
         return m;
     }
 
@@ -287,6 +325,18 @@ public static class AnimalLooks
         if (p.Up > 0.8f && q.Z < 0f && q.Z > -0.15f * r * 5f) return Color.Lerp(black, white, 0.45f);
         return black;
     };
+
+    private static FarMerge Merge() => new((joint, key, origin, draw) => Dressing.Wear(joint.GameObject, TurtleShape.Part(key, origin!.Value, draw), 0.35f));
+
+    private static void Lead(FarMerge d, Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
+    {
+        if (parent.Find(part) is { } joint) d.Lead(joint, key, draw, jointInModel);
+    }
+
+    private static void Part(FarMerge d, Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
+    {
+        if (parent.Find(part) is { } joint) d.Part(joint, key, draw, jointInModel);
+    }
 
     private static void Wear(Transform parent, string part, string key, Vector3 jointInModel, Action<ModelMesh> draw)
     {

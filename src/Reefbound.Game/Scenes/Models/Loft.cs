@@ -85,7 +85,8 @@ public static class Loft
     /// <summary>An ellipsoid of half sizes <paramref name="radii"/> round <paramref name="centre"/>, its long axis along Z.</summary>
     public static void Blob(ModelMesh m, Vector3 centre, Vector3 radii, Func<SurfacePoint, Color> paint, int around = 0)
     {
-        var keys = new Section[5];
+        // Far off a blob is a dot: one ring between its poles is round enough.
+        var keys = new Section[m.IsFar ? 3 : m.Detail == Detail.Middle ? 4 : 5];
         for (int i = 0; i < keys.Length; i++)
         {
             float z = -1f + 2f * i / (keys.Length - 1);

@@ -35,6 +35,9 @@ public sealed class ModelMesh
         Origin = origin;
     }
 
+    /// <summary>The crudest version, drawn when the model is a few pixels tall: small details are left out of it.</summary>
+    public bool IsFar => Detail.Around <= Detail.Far.Around;
+
     public int Vertex(Vector3 modelPosition, Vector3 normal, Color color) => Builder.Vertex(modelPosition - Origin, normal, color);
 
     /// <summary>
@@ -48,7 +51,10 @@ public sealed class ModelMesh
         {
             var m = new ModelMesh(d, origin);
             draw(m);
-            coarser = m.Builder.Build(name + suffix, coarser);
+            // A part that draws nothing far off is drawn there by its model's leading part.
+            coarser = m.Builder.VertexCount == 0 && coarser == null
+                ? new MeshData(name + suffix, [], [], []) { Blank = true }
+                : m.Builder.Build(name + suffix, coarser);
         }
         return coarser!;
     }

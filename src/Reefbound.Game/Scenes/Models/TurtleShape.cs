@@ -140,7 +140,8 @@ public static class TurtleShape
     public static void AddEye(ModelMesh m, Vector3 at, float radius, float side)
     {
         Loft.Blob(m, at, new Vector3(radius), Paint.Flat(Rgb(18, 16, 20)));
-        Loft.Blob(m, at + new Vector3(side * radius * 0.55f, radius * 0.45f, radius * 0.55f), new Vector3(radius * 0.32f), Paint.Flat(Rgb(245, 248, 250)), 5);
+        // The glint is a pixel or less on a far model.
+        if (!m.IsFar) Loft.Blob(m, at + new Vector3(side * radius * 0.55f, radius * 0.45f, radius * 0.55f), new Vector3(radius * 0.32f), Paint.Flat(Rgb(245, 248, 250)), 5);
     }
 
     /// <summary>
@@ -155,7 +156,9 @@ public static class TurtleShape
             Color scale = Color.Lerp(skin, Rgb(30, 40, 25), 0.3f);
             var keys = new Section[]
             {
-                new(root, 0f, 0f, 0.03f, chord * 0.4f),
+                // The blade's root reaches in under the shell as a thick shoulder, so it never shows as a stalk.
+                new(root - side * 0.1f, 0.01f, 0f, 0.055f, chord * 0.28f),
+                new(root, 0f, 0f, 0.038f, chord * 0.4f),
                 new(root + side * length * 0.25f, 0f, -0.02f * length, 0.028f, chord * 0.5f),
                 new(root + side * length * 0.55f, 0f, -0.08f * length, 0.022f, chord * 0.42f),
                 new(root + side * length * 0.85f, 0f, -0.17f * length, 0.014f, chord * 0.22f),

@@ -19,7 +19,7 @@ public static class AmbientScenery
     public static GameObject Seahorse(GameLoop loop, Transform? parent, Vector3 at, Color body, float height = 0.8f)
     {
         GameObject go = Empty(loop, "seahorse", parent, at);
-        AnimalModels.Seahorse(loop, go.Transform, height, body, Color.Lerp(body, Color.White, 0.4f));
+        Models.AnimalLooks.Seahorse(loop, go.Transform, height, body, Color.Lerp(body, Color.White, 0.4f));
         Animator animator = go.AddComponent<Animator>();
         animator.Controller = SeahorsePose.Controller();
         new SeahorsePose(go.Transform).Attach(animator);
@@ -27,11 +27,14 @@ public static class AmbientScenery
         return go;
     }
 
+    public static GameObject TortoiseLook(GameLoop loop, Transform parent) =>
+        Models.AnimalLooks.FourLegs(loop, parent, 1.6f, Rgb(120, 110, 90), Rgb(150, 140, 110), Rgb(110, 100, 85), WalkerLook.Domed);
+
     /// <summary>A giant tortoise that wanders within <paramref name="roam"/> metres of where it starts, on flat ground.</summary>
     public static GameObject Tortoise(GameLoop loop, Transform? parent, Vector3 at, float roam)
     {
         GameObject go = Empty(loop, "giant tortoise", parent, at);
-        AnimalModels.FourLegs(loop, go.Transform, 1.6f, Rgb(120, 110, 90), Rgb(150, 140, 110), Rgb(110, 100, 85), WalkerLook.Domed);
+        TortoiseLook(loop, go.Transform);
         GiantTortoiseCharacter c = go.AddComponent<GiantTortoiseCharacter>();
         (c.WalkSpeed, c.TurnRate, c.Size) = (0.5f, 30f, 1f);
         c.GroundY = at.Y;

@@ -37,7 +37,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly List<AudioSource> ended = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly MusicDuck duck = new();
-    private readonly Thread? maker;
+    private Thread? maker;
     /// <summary>Loops asked for and not made yet, in the order they were asked for.</summary>
     private readonly BlockingCollection<ClipKind> wanted = new();
     /// <summary>Loops asked for or made: asked once only.</summary>
@@ -82,9 +82,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Waiting;
     }
 
-    public RaylibAudioBackend(Log log)
+    public RaylibAudioBackend(Log log) => this.log = log;
+
+    /// <summary>
+    /// Opens the sound device and starts making the sounds. The window calls it once its first frame is
+    /// on screen: opened and made while the window opened, they only put the first frame off, and no
+    /// click or theme is due before it. A loop asked for before then starts once it is made; an effect
+    /// played before its sound is made is not heard.
+    /// </summary>
+    public void Open()
     {
-        this.log = log;
+        if (opened || disposed) return;
+        opened = true;
         SoundLibraryNoise.OpenDeviceQuietly();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
@@ -95,34 +104,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         // The beds and themes stream from memory, fed once a frame: a buffer a quarter second deep
         // rides out a slow frame (a scene loading, a busy machine) instead of clicking.
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        foreach (var (source, p) in playing)
+            if (ClipKinds.IsLoop(p.Kind)) StartLoop(source, p);
         maker = new Thread(MakeAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
-    }
-
-    /// <summary>
-    /// Starts making the sounds. The window calls it once its first frame is on screen: made while the
-    /// window opens, they only slowed the first frame down, and no click or theme is due before it.
-    /// A sound played before it is made starts once it is (a loop) or is skipped (an effect).
-    /// </summary>
-    public void BeginMaking()
-    {
-        if (maker == null || makerStarted || disposed) return;
-        makerStarted = true;
         maker.Start();
     }
 
-    private bool makerStarted;
+    private bool opened;
 
-    public bool DeviceReady { get; }
+    public bool DeviceReady { get; private set; }
 
     /// <summary>Every short effect has been made and handed to raylib.</summary>
     public bool EffectsLoaded => voices.Count == EffectKinds;
 
     private void MakeAll()
     {
-        // The short effects first, all of them (together a few tens of milliseconds); then each loop as
-        // it is asked for.
+        // The short effects, all of them (together a few tenths of a second at most), with a loop
+        // already asked for going first (the menu's theme, the level's bed): the first thing heard.
+        // Then each loop as it is asked for.
         foreach (ClipKind k in Enum.GetValues<ClipKind>())
         {
+            while (!disposed && wanted.TryTake(out ClipKind loop)) made.Enqueue(MakeLoop(loop));
             if (disposed) return;
             if (!ClipKinds.IsLoop(k)) made.Enqueue(new Made(k, SoundSynth.Make(k), 0, 0));
         }
@@ -382,7 +384,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (disposed) return;
         disposed = true;
         wanted.CompleteAdding();
-        if (makerStarted) maker?.Join();
+        maker?.Join();
         wanted.Dispose();
         foreach (AudioSource s in new List<AudioSource>(playing.Keys)) Stop(s);
         foreach (Voice[] set in voices.Values)

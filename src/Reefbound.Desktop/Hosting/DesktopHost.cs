@@ -303,7 +303,7 @@ public static class DesktopHost
             {
                 firstFrame = SinceProcessStart();
                 StartupTimeline.Mark("first frame");
-                window.Audio.BeginMaking();
+                window.Audio.Open();
             }
             // Its first draw leaves more: let it go before play goes on.
             collections.Drawn(loop);

@@ -205,8 +205,13 @@ public sealed class FontSet : IDisposable
         image = default;
     }
 
-    /// <summary>Empty pixels raylib leaves around each glyph in its atlas, as its font loading does.</summary>
-    private const int Padding = 4;
+    /// <summary>
+    /// Empty pixels round each glyph in the atlas. raylib draws every glyph's quad with this margin on
+    /// all sides, and on the software renderer each of those see-through pixels is blended like any
+    /// other: with raylib's own four, a line of text shaded twice its glyphs' area, six times over for
+    /// rimmed text. One is all the filtering needs to keep a neighbour's edge out.
+    /// </summary>
+    private const int Padding = 1;
 
     /// <summary>True when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool IsFallback { get; }

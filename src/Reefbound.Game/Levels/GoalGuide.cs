@@ -100,8 +100,12 @@ public sealed class GoalGuide : Behaviour
         Vector2 half = centre - new Vector2(EdgeMargin, EdgeMargin);
         Vector2 off = at - centre;
         bool onScreen = inFront && MathF.Abs(off.X) <= half.X && MathF.Abs(off.Y) <= half.Y;
-        Pointer.GameObject.SetActive(!onScreen);
-        if (onScreen) return;
+        if (onScreen)
+        {
+            PointAtDepth(goal, line, cam, aim, at, centre);
+            return;
+        }
+        Pointer.GameObject.SetActive(true);
 
         // Along the line from the middle of the screen toward the goal, to where it meets the margin.
         if (off.LengthSquared() < 1e-6f) off = new Vector2(0f, 1f);
@@ -110,6 +114,33 @@ public sealed class GoalGuide : Behaviour
         UIRect rect = Pointer.GameObject.GetComponent<UIRect>()!;
         rect.AnchoredPosition = edge;
         Pointer.Rotation = MathF.Atan2(off.Y, off.X) * 180f / MathF.PI;
+        ShowLabel(goal, line, edge);
+    }
+
+    /// <summary>Distance on screen between a goal in view and the arrow that points down or up at it, UI pixels.</summary>
+    public float DepthArrowGap = 70f;
+
+    /// <summary>
+    /// A goal in view needs no arrow, unless it lies mostly under or over the turtle: a pearl seen right
+    /// under the shell still has metres of water above it. Then the arrow stands over (or under) the
+    /// goal on screen, pointing at it, with the name, the distance and "below" or "above".
+    /// </summary>
+    private void PointAtDepth(GameObject goal, GuideGoal line, Camera cam, Vector3 aim, Vector2 at, Vector2 centre)
+    {
+        Vector3 to = goal.Transform.Position - Player.Position;
+        if (DepthWord(to).Length == 0)
+        {
+            Pointer.GameObject.SetActive(false);
+            return;
+        }
+        Pointer.GameObject.SetActive(true);
+        // Which way world-down runs across the screen at the goal: straight down unless the view is steep.
+        Vector2 below = cam.WorldToLayoutPoint(aim - Vector3.UnitY, Loop.UI.LayoutSize, out _) - at;
+        below = below.LengthSquared() > 1e-6f ? Vector2.Normalize(below) : new Vector2(0f, 1f);
+        Vector2 towards = to.Y < 0f ? below : -below;
+        Vector2 edge = ClearOfHud(at - towards * DepthArrowGap - centre, centre);
+        Pointer.GameObject.GetComponent<UIRect>()!.AnchoredPosition = edge;
+        Pointer.Rotation = MathF.Atan2(towards.Y, towards.X) * 180f / MathF.PI;
         ShowLabel(goal, line, edge);
     }
 

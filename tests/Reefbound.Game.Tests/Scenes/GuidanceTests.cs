@@ -171,4 +171,25 @@ public class GuidanceTests
         Assert.True(guide.Pointer.GameObject.ActiveInHierarchy, "the buoy should be off the screen");
         Assert.Matches($"^Buoy  [0-9]+ m{word}$", guide.PointerLabel.Text);
     }
+
+    /// <summary>In view right under the turtle, the goal still gets an arrow over it that points down and says "below".</summary>
+    [Fact]
+    public void A_goal_in_view_deep_under_the_turtle_gets_an_arrow_pointing_down_at_it()
+    {
+        using ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        Camera cam = Camera.Main(p.Loop)!;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
+        buoy.Transform.Position = p.Turtle.Position + Vector3.Normalize(cam.Transform.Forward with { Y = 0 }) * 3f - Vector3.UnitY * 4f;
+        p.Step();
+        Vector2 layout = p.Loop.UI.LayoutSize;
+        Vector2 goalAt = cam.WorldToLayoutPoint(buoy.Transform.Position + new Vector3(0f, guide.AimHeight, 0f), layout, out bool inFront);
+        Assert.True(inFront && goalAt.Y < layout.Y - guide.EdgeMargin, $"the buoy should be in view, at {goalAt}");
+        Assert.True(guide.Pointer.GameObject.ActiveInHierarchy);
+        Assert.Matches("^Buoy  [0-9]+ m below$", guide.PointerLabel.Text);
+        Vector2 arrowAt = guide.Pointer.GameObject.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition + layout * 0.5f;
+        Assert.True(arrowAt.Y < goalAt.Y, $"the arrow at {arrowAt} should stand over the buoy at {goalAt}");
+        Assert.InRange(guide.Pointer.Rotation, 60f, 120f);
+    }
 }

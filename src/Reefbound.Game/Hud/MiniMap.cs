@@ -7,13 +7,16 @@ using Reefbound.Game.Settings;
 namespace Reefbound.Game.Hud;
 
 /// <summary>
-/// A round map in the corner: the player in the middle, facing up, and a dot for every enabled
-/// marker within range.
+/// A round map in the corner: the player in the middle and a dot for every enabled marker within
+/// range, turned so that the way the view looks is up: what is ahead on the screen is up on the map,
+/// whichever way the turtle itself faces.
 /// </summary>
 public sealed class MiniMap : Behaviour
 {
     /// <summary>The object the map centres on.</summary>
     public Transform? Player;
+    /// <summary>The camera whose heading points up the map; none: the player's own heading does.</summary>
+    public Transform? View;
     /// <summary>World units from the centre to the rim.</summary>
     public float Range = 60f;
     /// <summary>Radius of the map in UI pixels.</summary>
@@ -41,7 +44,8 @@ public sealed class MiniMap : Behaviour
         if (Player != null && MakeDot != null)
         {
             Vector3 p = Player.Position;
-            float yaw = MathF.Atan2(Player.Forward.X, Player.Forward.Z);
+            Vector3 up = (View ?? Player).Forward;
+            float yaw = MathF.Atan2(up.X, up.Z);
             float cos = MathF.Cos(-yaw), sin = MathF.Sin(-yaw);
             // Markers on top go last, so their dots are drawn over the rest.
             for (int pass = 0; pass < 2; pass++)
@@ -50,10 +54,12 @@ public sealed class MiniMap : Behaviour
                 {
                     if (!m.IsActiveAndEnabled || m.OnTop != (pass == 1)) continue;
                     Vector3 d = m.Transform.Position - p;
-                    // Turn the world so that the player's heading points up the map.
+                    // Turn the world so that the view's heading points up the map.
                     float x = d.X * cos + d.Z * sin, z = -d.X * sin + d.Z * cos;
                     var v = new Vector2(x, -z) / Range * RadiusPixels;
-                    if (v.Length() > RadiusPixels) v = Vector2.Normalize(v) * RadiusPixels;
+                    // Out of range: on the rim, the whole dot inside it (a big goal star would stick out of the map).
+                    float rim = MathF.Max(0f, RadiusPixels - m.Size / 2f);
+                    if (v.Length() > rim) v = Vector2.Normalize(v) * rim;
                     UIImage dot = Dot(used++);
                     if (safe && m.Kind != MarkerKind.Other)
                     {

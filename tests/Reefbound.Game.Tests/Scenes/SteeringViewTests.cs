@@ -1,5 +1,7 @@
 using System.Numerics;
 using Reefbound.Engine.Core;
+using Reefbound.Engine.UI;
+using Reefbound.Game.Hud;
 using Reefbound.Game.Common;
 using Reefbound.Game.Player;
 
@@ -94,5 +96,42 @@ public class SteeringViewTests
         w.Input.SetAxis(InputNames.CameraX, 0f);
         w.Step(50);
         Assert.Equal(last, follow.Yaw, 0.01f);
+    }
+
+    /// <summary>
+    /// The map is turned with the view, not with the turtle: the ring stands on the map where it stands
+    /// on the screen, after the view keys turn the view and after the turtle swims off sideways.
+    /// </summary>
+    [Fact]
+    public void The_map_shows_the_ring_on_the_side_the_screen_does()
+    {
+        using GameplayFixture w = GameplayFixture.Create(1);
+        w.Step(10);
+        GameObject ring = w.Scene.Levels.CheckPoints[0];
+        Transform cam = w.Scene.Camera.Transform;
+        MiniMapMarker mark = ring.GetComponent<MiniMapMarker>()!;
+        Vector2 Dot()
+        {
+            var dots = new List<UIImage>();
+            w.Scene.Hud.MiniMap.GameObject.GetComponentsInChildren(dots);
+            UIImage dot = dots.Single(d => d.GameObject.ActiveInHierarchy && d.GameObject.Name == "dot" && d.Color == mark.Color);
+            return dot.GameObject.GetComponent<UIRect>()!.AnchoredPosition;
+        }
+        // Turn the view a quarter round to the right: the ring is now off to the left on the screen.
+        w.Input.SetAxis(InputNames.CameraX, 1f);
+        w.RunFor(0.6f);
+        w.Input.SetAxis(InputNames.CameraX, 0f);
+        w.Step(2);
+        Assert.True(Bearing(cam, ring.Transform.Position) < -60f);
+        Vector2 afterView = Dot();
+        Assert.True(afterView.X < -2f * MathF.Abs(afterView.Y), $"the ring's dot at {afterView} should be on the map's left");
+
+        // The turtle swims off sideways and faces that way; the view stays, and so does the map's way up.
+        w.Input.SetAxis(InputNames.Horizontal, 1f);
+        w.RunFor(0.5f);
+        w.Input.SetAxis(InputNames.Horizontal, 0f);
+        w.Step(2);
+        Vector2 afterSwim = Dot();
+        Assert.True(afterSwim.X < -2f * MathF.Abs(afterSwim.Y), $"the ring's dot at {afterSwim} should still be on the map's left");
     }
 }

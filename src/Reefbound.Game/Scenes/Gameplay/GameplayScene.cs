@@ -63,6 +63,7 @@ public static class GameplayScene
             new Vector2(0, -110), new Vector2(600, 32), "", 20f, Alignment.Center, new Color(0.85f, 0.97f, 1f));
         b.Hint = b.Hud.BuildHint(loop, b.Camera.GetComponent<FollowCamera>()!);
         b.Hud.MiniMap.Player = b.Turtle.Transform;
+        b.Hud.MiniMap.View = b.Camera.Transform;
         foreach (CompanionBar bar in b.Levels.CompanionBars) bar.Player = b.Turtle.Transform;
         foreach (DriftClear bell in b.Levels.SoftFood) bell.Turtle = b.Turtle.Transform;
         FollowOffer follow = b.Levels.Companions.LinkToTurtle(b.Hud.Panels[Game_Play_Script.PlayPanel].Transform, b.Turtle.Transform);

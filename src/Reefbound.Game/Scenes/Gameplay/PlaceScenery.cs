@@ -49,7 +49,8 @@ public static class PlaceScenery
         public required MeshData[] Kelp;
         public required MeshData GiantKelp;
         public required MeshData Palm, Fronds, TableCoral, Spire, Chimney, Anemone;
-        public required MeshData[] Fingers, Brains;
+        /// <summary>One mesh each for every colour of finger and brain coral: the colour comes with each copy, so all of a kind go out in one instanced draw.</summary>
+        public required MeshData Finger, Brain;
         /// <summary>A tapering limb a unit long from its base at the origin (arms, roots, branches), and a small dome (glowing tips, vents).</summary>
         public required MeshData Limb, Bulb;
 
@@ -105,13 +106,13 @@ public static class PlaceScenery
             Palm = LatheMesh.Build("palm trunk", new[] { new Vector2(0.26f, 0f), new Vector2(0.2f, 0.3f), new Vector2(0.17f, 0.7f), new Vector2(0.14f, 1f), new Vector2(0.01f, 1.02f) }, 7,
                 t => Color.Lerp(new Color(0.45f, 0.34f, 0.22f), new Color(0.58f, 0.46f, 0.3f), MathF.Abs(MathF.Sin(t * 14f))), coarseSegments: 4),
             Fronds = FrondMesh(),
-            Fingers = Array.ConvertAll(Coral, c => FingerCoral(c)),
+            Finger = FingerCoral(5, 4, FingerCoral(3, 3, null)),
             Limb = LatheMesh.Build("limb", new[] { new Vector2(0.5f, 0f), new Vector2(0.38f, 0.5f), new Vector2(0.25f, 1f), new Vector2(0.01f, 1.05f) }, 6, _ => Color.White, coarseSegments: 4),
             Bulb = LatheMesh.Build("bulb", new[] { new Vector2(0.5f, -0.2f), new Vector2(0.5f, 0.1f), new Vector2(0.35f, 0.38f), new Vector2(0.01f, 0.5f) }, 7, _ => Color.White, coarseSegments: 4),
-            Brains = Array.ConvertAll(Coral, c => LatheMesh.Build("brain coral", new[] { new Vector2(0.5f, 0f), new Vector2(0.52f, 0.12f), new Vector2(0.42f, 0.3f), new Vector2(0.22f, 0.42f), new Vector2(0.01f, 0.45f) }, 7,
-                t => Color.Lerp(Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.45f) * 0.8f, Color.Lerp(c, new Color(0.9f, 0.82f, 0.62f), 0.3f), t), SmallPropShownWithin, coarseSegments: 5)),
-            TableCoral = LatheMesh.Build("table coral", new[] { new Vector2(0.12f, 0f), new Vector2(0.1f, 0.55f), new Vector2(0.5f, 0.68f), new Vector2(1f, 0.74f), new Vector2(1.02f, 0.8f), new Vector2(0.5f, 0.82f), new Vector2(0.01f, 0.84f) }, 7,
-                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t), SmallPropShownWithin, coarseSegments: 5),
+            Brain = LatheMesh.Build("brain coral", new[] { new Vector2(0.5f, 0f), new Vector2(0.52f, 0.12f), new Vector2(0.42f, 0.3f), new Vector2(0.22f, 0.42f), new Vector2(0.01f, 0.45f) }, 7,
+                t => Color.Lerp(new Color(0.78f, 0.78f, 0.78f), Color.White, t), SmallPropShownWithin, coarseSegments: 5),
+            TableCoral = LatheMesh.Build("table coral", new[] { new Vector2(0.12f, 0f), new Vector2(0.1f, 0.55f), new Vector2(1f, 0.72f), new Vector2(1.02f, 0.8f), new Vector2(0.01f, 0.84f) }, 6,
+                t => Color.Lerp(new Color(0.62f, 0.52f, 0.42f), new Color(0.6f, 0.8f, 0.62f), t), SmallPropShownWithin, coarseSegments: 4),
             Spire = LatheMesh.Build("coral spire", new[] { new Vector2(1.2f, 0f), new Vector2(1f, 0.15f), new Vector2(0.75f, 0.3f), new Vector2(0.85f, 0.42f), new Vector2(0.55f, 0.62f), new Vector2(0.6f, 0.75f), new Vector2(0.35f, 0.92f), new Vector2(0.02f, 1f) }, 9,
                 t => Color.Lerp(new Color(0.78f, 0.36f, 0.42f), new Color(1f, 0.62f, 0.58f), t), coarseSegments: 6),
             Chimney = LatheMesh.Build("chimney", new[] { new Vector2(1.1f, 0f), new Vector2(0.8f, 0.2f), new Vector2(0.6f, 0.5f), new Vector2(0.5f, 0.8f), new Vector2(0.42f, 0.97f), new Vector2(0.25f, 1f) }, 8,
@@ -131,8 +132,12 @@ public static class PlaceScenery
 
     /// <summary>How far off the beach's palms and arch are drawn, units: the arch stands 34 from the first level's start.</summary>
     public const float BeachShownWithin = 55f;
-    /// <summary>How far off the coral garden and its spire are drawn, units: the spire stands 46 from the start of the level that heads for it, 57 (less its height) from the next.</summary>
-    public const float GardenShownWithin = 60f;
+    /// <summary>
+    /// How far off the coral garden and its spire are drawn, units (from the spire's middle, less its
+    /// half height): the camera behind the turtle at the start of the level that heads for the garden
+    /// sees it at 44; from the crocodiles' start, 52 off, it is left to the haze.
+    /// </summary>
+    public const float GardenShownWithin = 48f;
     /// <summary>How far off the trench's chimneys are drawn, units: the furthest stands 52 from the trench level's start, less its height.</summary>
     public const float TrenchShownWithin = 50f;
 
@@ -151,14 +156,17 @@ public static class PlaceScenery
         foreach (Renderer r in drawn) r.ShownWithin = shownWithin;
     }
 
-    /// <summary>A clump of finger coral about a unit tall: five tapered four-sided fingers leaning out from one foot, paler at their tips.</summary>
-    private static MeshData FingerCoral(Color c)
+    /// <summary>
+    /// A clump of finger coral about a unit tall: tapered fingers of a few sides leaning out from one
+    /// foot, paler at their tips; white, for each copy's own colour to tint.
+    /// </summary>
+    private static MeshData FingerCoral(int fingers, int sides, MeshData? coarse)
     {
         var b = new MeshBuilder();
-        Color tip = Color.Lerp(c, Color.White, 0.35f);
-        for (int f = 0; f < 5; f++)
+        Color c = new(0.8f, 0.8f, 0.8f), tip = Color.White;
+        for (int f = 0; f < fingers; f++)
         {
-            float yaw = f * MathF.Tau / 5f + 0.4f * PropNoise.Hash(f, 3);
+            float yaw = f * MathF.Tau / fingers + 0.4f * PropNoise.Hash(f, 3);
             float lean = f == 0 ? 0.05f : 0.35f + 0.2f * PropNoise.Hash(f, 7);
             var dir = Vector3.Normalize(new Vector3(MathF.Cos(yaw) * lean, 1f, MathF.Sin(yaw) * lean));
             float length = f == 0 ? 1f : 0.7f + 0.2f * PropNoise.Hash(f, 11);
@@ -169,19 +177,19 @@ public static class PlaceScenery
             {
                 float r = ring == 0 ? 0.09f : 0.035f;
                 Vector3 centre = dir * (length * ring);
-                for (int s = 0; s < 4; s++)
+                for (int s = 0; s < sides; s++)
                 {
-                    float a = s * MathF.PI / 2f;
+                    float a = s * MathF.Tau / sides;
                     Vector3 n = side * MathF.Cos(a) + other * MathF.Sin(a);
                     b.Vertex(centre + n * r, n, ring == 0 ? c : tip);
                 }
             }
-            for (int s = 0; s < 4; s++)
-                b.Quad(first + s, first + (s + 1) % 4, first + 4 + (s + 1) % 4, first + 4 + s);
+            for (int s = 0; s < sides; s++)
+                b.Quad(first + s, first + (s + 1) % sides, first + sides + (s + 1) % sides, first + sides + s);
             int top = b.Vertex(dir * (length + 0.03f), dir, tip);
-            for (int s = 0; s < 4; s++) b.Triangle(first + 4 + s, first + 4 + (s + 1) % 4, top);
+            for (int s = 0; s < sides; s++) b.Triangle(first + sides + s, first + sides + (s + 1) % sides, top);
         }
-        return b.Build("finger coral", shownWithin: SmallPropShownWithin);
+        return b.Build(coarse == null ? "finger coral far" : "finger coral", coarse, shownWithin: SmallPropShownWithin);
     }
 
     /// <summary>Seven fronds drooping from a crown at the origin, a unit long.</summary>
@@ -253,10 +261,10 @@ public static class PlaceScenery
             Kit.SeeThrough(giant, 0.2f, 1.3f);
         }
         // Groves all round it, leaving clearings where the level's creatures meet.
-        for (int g = 0; g < 12; g++)
+        for (int g = 0; g < 10; g++)
         {
             Vector2 centre = KelpForestAt + Scatter.InRing(k.Rng, 3f, 13f);
-            int stalks = 4 + k.Rng.Next(4);
+            int stalks = 3 + k.Rng.Next(4);
             for (int s = 0; s < stalks; s++)
             {
                 Vector2 p = centre + Scatter.InRing(k.Rng, 0f, 2.6f);
@@ -309,10 +317,10 @@ public static class PlaceScenery
                     Kit.SeeThrough(Mesh(k.Loop, "table coral", k.Root, k.TableCoral, Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(1f, 1.8f), k.Rnd(0.9f, 1.4f), k.Rnd(1f, 1.8f)),
                         new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true), 0.85f, 0.84f);
                 else if (c % 3 == 1)
-                    Kit.SeeThrough(Mesh(k.Loop, "finger coral", k.Root, k.Fingers[k.Rng.Next(k.Fingers.Length)], Color.White, Kit.Ground(p, -0.05f), new Vector3(k.Rnd(0.9f, 1.5f)),
+                    Kit.SeeThrough(Mesh(k.Loop, "finger coral", k.Root, k.Finger, Color.Lerp(Coral[k.Rng.Next(Coral.Length)], Color.White, 0.12f), Kit.Ground(p, -0.05f), new Vector3(k.Rnd(0.9f, 1.5f)),
                         new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true), 0.35f, 1f);
                 else
-                    Mesh(k.Loop, "brain coral", k.Root, k.Brains[k.Rng.Next(k.Brains.Length)], Color.White, Kit.Ground(p, -0.1f), new Vector3(k.Rnd(1.2f, 2f), k.Rnd(1f, 1.6f), k.Rnd(1.2f, 2f)),
+                    Mesh(k.Loop, "brain coral", k.Root, k.Brain, Color.Lerp(Coral[k.Rng.Next(Coral.Length)], new Color(0.9f, 0.82f, 0.62f), 0.35f), Kit.Ground(p, -0.1f), new Vector3(k.Rnd(1.2f, 2f), k.Rnd(1f, 1.6f), k.Rnd(1.2f, 2f)),
                         new Vector3(0f, k.Rnd(0f, 360f), 0f), isStatic: true, gloss: 0.15f);
             }
         }

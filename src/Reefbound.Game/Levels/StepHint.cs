@@ -16,6 +16,8 @@ public sealed class StepHint : Behaviour
     public const string EatBeforeShark = "Low on health: eat first ({eat} near food), then meet the shark with full charges.";
     /// <summary>Health under which level 9 tells the turtle to eat before the fight.</summary>
     public const float WeakHealth = 60f;
+    /// <summary>How near the shark comes after the turtle on its own, units: the hint is for before that.</summary>
+    public const float SharkChase = 20f;
     // Called, she only comes to within a few lengths and waits there: the turtle closes the rest itself.
     public const string FetchMarina = "Marina can help: swim right up to her (the arrow shows the way). Near her, {call} to call her over.";
 

@@ -90,8 +90,17 @@ public static class StoryPlan
         {
             Begins = () => d.Shark.GetComponent<floating_enemy>()!.Enemy = d.player,
             Continues = () => d.MermaidsFollow(false),
-            // Health carries over from level 8: a weak turtle is told to eat before the shark finds it.
-            Goals = { new(-1, "Shark", d.Shark) { Hint = StepHint.EatBeforeShark, HintWhile = () => d.play_Script.health < StepHint.WeakHealth } },
+            // Health carries over from level 8: a weak turtle is told to eat before the shark finds it
+            // (out of its chase; once it bites, the fight itself is what the screen shows).
+            Goals =
+            {
+                new(-1, "Shark", d.Shark)
+                {
+                    Hint = StepHint.EatBeforeShark,
+                    HintWhile = () => d.play_Script.health < StepHint.WeakHealth
+                        && System.Numerics.Vector3.Distance(d.Shark.Transform.Position, d.player.Transform.Position) > StepHint.SharkChase,
+                },
+            },
         },
     ];
 

@@ -68,5 +68,10 @@ public class LevelFairnessTests
         IEnumerable<Vector3> sharkGoes = shark.GetComponent<floating_enemy>()!.Way_Points.Select(p => p.Transform.Position).Append(shark.Transform.Position);
         foreach (Vector3 at in sharkGoes)
             Assert.True(Vector3.Distance(at, food.Transform.Position) >= Clear(shark), $"the shark passes {Vector3.Distance(at, food.Transform.Position):0.0} from the food");
+
+        // In the fight itself the line makes way for what the screen shows of it.
+        w.Scene.Turtle.Transform.Position = shark.Transform.Position + new Vector3(4f, 0f, 0f);
+        w.Step(2);
+        Assert.Equal("", w.Scene.Hud.StepHintLine.Text);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Reefbound.Desktop.Hosting;
 using Reefbound.Desktop.Rendering;
@@ -30,25 +31,13 @@ public static class ScreenRun
         StoryProgress.SetLevel(loop.Store, 1);
         GameplayScene.Built scene = null!;
         loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => scene = GameplayScene.BuildAndReturn(l));
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "ring course");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("ring course: no window (is DISPLAY set?)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
-        ModelCatalogue.WarmUp();
+        if (!OpenWindow()) return 1;
         var renderer = new SceneRenderer(MeshCache.BuildShapes(), SceneRenderer.CausticPixels());
         var fonts = new FontSet(FontSet.Rasterize());
         var ui = new UIRenderer(fonts);
         try
         {
-            loop.Rendering.ViewAspect = (float)Width / Height;
-            UIScale scale = UIScale.For(Width, Height);
-            loop.UI.LayoutSize = scale.LayoutSize;
-            loop.Boot(SceneIndex.Gameplay);
+            UIScale scale = Boot(loop);
             var player = new ScreenPlayer(Width, Height, style);
             byte[] pixels = new byte[Width * Height * 4];
             int frames = (int)(limitSeconds / Dt), lastCount = 0, lookups = 0, blind = 0;
@@ -106,6 +95,93 @@ public static class ScreenRun
             Raylib.CloseWindow();
             loop.Dispose();
         }
+    }
+
+    private static bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "ring course");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("ring course: no window (is DISPLAY set?)");
+            return false;
+        }
+        Raylib.SetTargetFPS(0);
+        ModelCatalogue.WarmUp();
+        return true;
+    }
+
+    private static UIScale Boot(GameLoop loop)
+    {
+        loop.Rendering.ViewAspect = (float)Width / Height;
+        UIScale scale = UIScale.For(Width, Height);
+        loop.UI.LayoutSize = scale.LayoutSize;
+        loop.Boot(SceneIndex.Gameplay);
+        return scale;
+    }
+
+    /// <summary>
+    /// Frames to look at how far a ring reads along the view: the view turned onto the first ring's
+    /// way through, the turtle held level with it 3 m short of it, in its plane beside it, and 3 m past it (2 m off its middle is already inside it).
+    /// </summary>
+    public static int RingShots(string folder)
+    {
+        var input = new ScriptedInputSource();
+        var loop = new GameLoop(new GameLoopOptions { InputSource = input });
+        StoryProgress.SetLevel(loop.Store, 1);
+        GameplayScene.Built scene = null!;
+        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => scene = GameplayScene.BuildAndReturn(l));
+        if (!OpenWindow()) return 1;
+        var renderer = new SceneRenderer(MeshCache.BuildShapes(), SceneRenderer.CausticPixels());
+        var fonts = new FontSet(FontSet.Rasterize());
+        var ui = new UIRenderer(fonts);
+        try
+        {
+            UIScale scale = Boot(loop);
+            Directory.CreateDirectory(folder);
+            for (int f = 0; f < 10; f++) loop.Frame(Dt);
+            Reefbound.Engine.Core.Transform ring = scene.Levels.CheckPoints[0].Transform, turtle = scene.Turtle.Transform, cam = scene.Camera.Transform;
+            var through = Vector3.Normalize(ring.Forward with { Y = 0f });
+            var side = new Vector3(through.Z, 0f, -through.X);
+            foreach ((string name, float short_, float aside) in new[] { ("ahead-3m", 3f, 0f), ("beside", 0f, 3f), ("behind-3m", -3f, 0f) })
+            {
+                Vector3 at = ring.Position - through * short_ + side * aside - new Vector3(0f, 0.5f, 0f);
+                for (int f = 0; f < 300; f++)
+                {
+                    float off = Bearing(cam.Forward, through);
+                    bool lined = MathF.Abs(off) < 1.3f;
+                    input.SetAxis(InputNames.CameraX, lined ? 0f : MathF.Sign(off));
+                    turtle.Position = at;
+                    turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(through.X, through.Z));
+                    if (scene.Turtle.GetComponent<Reefbound.Engine.Physics.PhysicsBody>() is { } body) body.Velocity = Vector3.Zero;
+                    loop.Frame(Dt);
+                    if (lined && f > 60) break;
+                }
+                Raylib.BeginDrawing();
+                renderer.Draw(loop, Width, Height);
+                ui.Draw(loop, scale, Width, Height, renderer.LastView);
+                Rlgl.DrawRenderBatchActive();
+                ScreenCapture.Save(Path.Combine(folder, name + ".png"), out _);
+                Raylib.EndDrawing();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{name}: turtle {Vector3.Distance(turtle.Position, ring.Position):F1} units from the ring, rings taken {scene.Director.Checkpoint_Counter}"));
+            }
+            return 0;
+        }
+        finally
+        {
+            fonts.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            loop.Dispose();
+        }
+    }
+
+    /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about the vertical, right positive.</summary>
+    private static float Bearing(Vector3 from, Vector3 to)
+    {
+        float d = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z)) * 180f / MathF.PI;
+        return ((d % 360f) + 540f) % 360f - 180f;
     }
 
     private static void Hold(ScriptedInputSource input, Key key, bool on)

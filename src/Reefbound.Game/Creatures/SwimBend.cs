@@ -7,8 +7,10 @@ namespace Reefbound.Game.Creatures;
 
 /// <summary>
 /// Drives a swimmer's <see cref="SpineBend"/> from how it moves: the tail beats wider and faster the
-/// faster it goes, and the body banks into its turns. It only reads the object's place; what it
-/// writes is drawn and nothing else, so the creature's behaviour and its body are untouched.
+/// faster it goes, and the body banks into its turns. It also keeps the body drawn near level: a
+/// swimmer diving at the turtle or biting it from above noses down a little and no more, however
+/// steeply the creature itself aims. It only reads the object's place; what it writes is drawn and
+/// nothing else, so the creature's behaviour, its body and where its bite is aimed are untouched.
 /// </summary>
 public sealed class SwimBend : Behaviour
 {
@@ -26,11 +28,18 @@ public sealed class SwimBend : Behaviour
     public float Follow = 3f;
     /// <summary>Seconds a blow's flinch takes to fade: the body jerks to one side and shudders.</summary>
     public float FlinchSeconds = 0.45f;
+    /// <summary>Steepest the body is drawn nose up or nose down, degrees; the creature may aim steeper.</summary>
+    public float MaxDrawnPitch = 8f;
+    /// <summary>Where the body turns as it is drawn level, in the model's own axes: the middle of the body.</summary>
+    public Vector3 LevelPivot;
 
     private Vector3 lastAt, lastForward;
     private bool started;
     private FighterBehaviour? fighter;
     private float lastHealth, flinch;
+    private readonly List<Renderer> drawn = new();
+    private Matrix4x4[] rest = [];
+    private bool levelled;
 
     protected override void Update()
     {
@@ -75,9 +84,52 @@ public sealed class SwimBend : Behaviour
         for (int i = 0; i < Parts.Count; i++) Parts[i].CopyMotion(Bend);
     }
 
+    protected override void LateUpdate()
+    {
+        if (!started) return;
+        if (rest.Length == 0)
+        {
+            GameObject.GetComponentsInChildren(drawn);
+            rest = new Matrix4x4[drawn.Count];
+            for (int i = 0; i < drawn.Count; i++) rest[i] = drawn[i].MeshTransform;
+        }
+        Vector3 forward = Transform.Forward;
+        Vector3 heading = forward with { Y = 0f };
+        float flat = heading.Length();
+        float pitch = MathF.Atan2(forward.Y, flat);
+        float limit = MaxDrawnPitch * (MathF.PI / 180f);
+        float over = MathF.Abs(pitch) - limit;
+        if (over <= 1e-4f || flat < 1e-4f)
+        {
+            if (levelled) Restore();
+            return;
+        }
+        // Turned about the body's middle toward the level heading by as much as the aim is too steep.
+        Vector3 axis = Vector3.Cross(forward, heading / flat);
+        if (axis.LengthSquared() < 1e-10f) return;
+        Vector3 pivot = Transform.TransformPoint(LevelPivot);
+        Matrix4x4 move = Matrix4x4.CreateTranslation(-pivot)
+            * Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(axis), over)
+            * Matrix4x4.CreateTranslation(pivot);
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            Matrix4x4 own = drawn[i].Transform.LocalToWorldMatrix;
+            if (!Matrix4x4.Invert(own, out Matrix4x4 undo)) continue;
+            drawn[i].MeshTransform = rest[i] * own * move * undo;
+        }
+        levelled = true;
+    }
+
+    private void Restore()
+    {
+        for (int i = 0; i < drawn.Count && i < rest.Length; i++) drawn[i].MeshTransform = rest[i];
+        levelled = false;
+    }
+
     /// <summary>A dead body lies still: no beat, no bank.</summary>
     public void Still()
     {
+        if (levelled) Restore();
         Enabled = false;
         Bend.Amplitude = 0f;
         Bend.Bank = 0f;

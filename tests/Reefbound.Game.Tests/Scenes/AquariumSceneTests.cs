@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.Mathematics;
+using Reefbound.Engine.Rendering;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
 using Reefbound.Game.Scenes.Aquarium;
@@ -193,4 +194,56 @@ public class AquariumSceneTests
         kit.Step();
         Assert.Equal(SceneIndex.Menu, kit.Loop.Scenes.ActiveSceneIndex);
     }
+
+    // The cards stand over the view at the top corners; a lagging camera left the frog it followed under
+    // the codex card. Each exhibit's animal, settled and after a few seconds of hopping, turning and
+    // swimming, shows clear of both, at the widest and at a squarer window.
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1280f, 960f)]
+    public void Every_exhibits_animal_shows_clear_of_the_cards(float width, float height)
+    {
+        var (kit, s) = Start();
+        using SceneFixture _ = kit;
+        kit.Loop.UI.LayoutSize = new Vector2(width, height);
+        AnimalSelector sel = s.Selector;
+        Camera cam = s.Camera.GetComponent<Camera>()!;
+        var problems = new List<string>();
+        for (int i = 0; i < sel.Exhibits.Count; i++)
+        {
+            if (i > 0) sel.Next();
+            Exhibit x = sel.Exhibits[i];
+            FollowerCamera follow = x.FrogCamera ? sel.FrogCamera! : sel.FishCamera!;
+            RectF key = sel.Card!.ComputeRect(), codex = sel.CodexCard!.GetComponent<UIRect>()!.ComputeRect();
+            bool codexShown = sel.CodexCard.ActiveSelf;
+            kit.RunFor(2f);
+            // Then on the move: forward and a turn held, as a player tries the animal out.
+            kit.Input.SetAxis(InputNames.Vertical, 1f);
+            kit.Input.SetAxis(InputNames.Horizontal, 1f);
+            // The shore's own frog takes its Turn, then its Hop and Jump buttons.
+            FrogCharacter? frog = x.Members[0].GetComponent<FrogCharacter>();
+            frog?.Move(0.3f, 1f);
+            for (int f = 0; f < 240; f++)
+            {
+                if (f == 150) { frog?.Move(1f, 0f); frog?.Jump(); }
+                kit.Step();
+                if (f % 20 != 0 || follow.target is not { } animal) continue;
+                Vector2 at = cam.WorldToLayoutPoint(animal.Transform.Position, kit.Loop.UI.LayoutSize, out bool inFront);
+                if (!inFront) continue;
+                // The point is the animal's middle at its feet: half a small animal's width of room around it.
+                if (Grown(key, Room).Contains(at) || (codexShown && Grown(codex, Room).Contains(at)))
+                {
+                    problems.Add($"{x.Title} at ({at.X:0}, {at.Y:0}) under a card, frame {f}");
+                    break;
+                }
+            }
+            kit.Input.SetAxis(InputNames.Vertical, 0f);
+            kit.Input.SetAxis(InputNames.Horizontal, 0f);
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    private const float Room = 30f;
+
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 }

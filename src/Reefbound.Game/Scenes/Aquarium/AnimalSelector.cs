@@ -27,6 +27,8 @@ public sealed class AnimalSelector : Behaviour
     /// <summary>The codex card beside the key card, and its text.</summary>
     public GameObject? CodexCard;
     public UIText? CodexLines;
+    /// <summary>The Previous button, the highest of the controls along the bottom edge.</summary>
+    public UIRect? PreviousButton;
     /// <summary>The camera whose background follows the look of the chosen exhibit.</summary>
     public Camera? View;
     /// <summary>Height of the tanks' water line, metres.</summary>
@@ -35,7 +37,33 @@ public sealed class AnimalSelector : Behaviour
     /// <summary>Index of the chosen exhibit, or −1 before the first frame.</summary>
     public int Current { get; private set; } = -1;
 
-    protected override void Start() => Choose(0, 0);
+    // Room kept between the animal's middle and the cards around the view, layout pixels: the
+    // animal's own half width, about, for a frog or a fish framed as the exhibits frame them.
+    private const float CardClearance = 60f;
+
+    private Func<RectF?>? clearArea;
+
+    protected override void Start()
+    {
+        clearArea = ClearArea;
+        Choose(0, 0);
+    }
+
+    /// <summary>
+    /// The band of the screen between the key card on the left and the codex card on the right, under
+    /// the line on switching and above the buttons along the bottom: the chosen animal is kept in it.
+    /// </summary>
+    public RectF? ClearArea()
+    {
+        Vector2 layout = Loop.UI.LayoutSize;
+        float left = 0f, right = layout.X, top = 60f, bottom = layout.Y;
+        if (Card != null) left = Card.ComputeRect().Right;
+        if (CodexCard is { } codex && codex.ActiveSelf && codex.GetComponent<UIRect>() is { } codexRect) right = codexRect.ComputeRect().X;
+        if (PreviousButton != null) bottom = PreviousButton.ComputeRect().Y;
+        if (Current >= 0 && Exhibits[Current].Buttons?.GetComponent<UIRect>() is { } row) bottom = MathF.Min(bottom, row.ComputeRect().Y);
+        var area = new RectF(left + CardClearance, top + CardClearance * 0.5f, right - left - 2f * CardClearance, bottom - top - CardClearance);
+        return area.Width > 0f && area.Height > 0f ? area : null;
+    }
 
     protected override void Update()
     {
@@ -99,6 +127,7 @@ public sealed class AnimalSelector : Behaviour
         use.yaw = x.CameraSwing;
         use.tilt = x.CameraTilt;
         use.keepWithin = x.CameraBox;
+        use.showWithin = clearArea;
     }
 
     private void WriteCard(Exhibit x)

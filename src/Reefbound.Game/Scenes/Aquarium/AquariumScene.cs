@@ -320,7 +320,8 @@ public static class AquariumScene
         selector.CodexCard = codex.GameObject;
 
         // Above the bottom-centre strip, where the banner ad stands over every scene.
-        Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
+        UIButton previous = Button(loop, "previous animal", ui, UiAnchor.Bottom, new Vector2(-130, -62), new Vector2(220, 60), "Previous", selector.Previous, Accent, IconNames.Previous, Key.LeftBracket);
+        selector.PreviousButton = previous.GetComponent<UIRect>();
         Button(loop, "next animal", ui, UiAnchor.Bottom, new Vector2(130, -62), new Vector2(220, 60), "Next", selector.Next, Accent, IconNames.Next, Key.RightBracket);
         Button(loop, "back to menu", ui, UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(180, 56), "Menu", selector.Back, Rgb(255, 150, 140), IconNames.Home);
         // On a backing of its own: over the shore the line stands against pale sky.

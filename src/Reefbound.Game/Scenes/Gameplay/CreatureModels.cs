@@ -53,6 +53,7 @@ public static class CreatureModels
         // The flukes beat up and down with the body; the beak keeps its own joint for the bite.
         SwimBend swim = m.AddComponent<SwimBend>();
         swim.Bend = DolphinShape.NewBend();
+        swim.LevelPivot = body.Transform.LocalPosition;
         (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.06f, 0.05f, 0.24f, 0.6f, 0.4f);
         Dressing.Wear(body, DolphinShape.BodyMesh, 0.45f, swim.Bend);
         SpineBend beak = swim.Bend.Follower(DolphinShape.BodyJoint, DolphinShape.SnoutJoint);
@@ -132,6 +133,7 @@ public static class CreatureModels
         CrocodileShape.Parts parts = CrocodileShape.For(size);
         SwimBend swim = m.AddComponent<SwimBend>();
         swim.Bend = CrocodileShape.NewBend(size);
+        swim.LevelPivot = body.Transform.LocalPosition;
         (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.12f * size, 0.1f, 0.45f * size, 0.35f, 0.12f);
         Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
         Dressing.Wear(head, parts.Head, 0.3f);
@@ -156,6 +158,7 @@ public static class CreatureModels
         // One smooth body carries the fins, the tail and the eyes; it beats its tail as it swims.
         SwimBend swim = m.AddComponent<SwimBend>();
         swim.Bend = SharkShape.NewBend();
+        swim.LevelPivot = body.Transform.LocalPosition;
         (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.MaxBank) = (0.12f, 0.06f, 0.32f, 0.3f);
         Dressing.Wear(body, SharkShape.BodyMesh, 0.3f, swim.Bend);
         SpineBend jawBend = swim.Bend.Follower(SharkShape.BodyJoint, SharkShape.JawJoint);

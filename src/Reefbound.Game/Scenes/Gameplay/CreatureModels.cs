@@ -92,7 +92,7 @@ public static class CreatureModels
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
         Vector3 bodyAt = new(0, 0.35f, 0);
-        Dressing.Wear(Prim(loop, "body", t, PrimitiveShape.Sphere, shell, bodyAt, new Vector3(0.8f, 0.4f, 1.3f)), CrawlerShape.ScorpionBody(shell, bodyAt), 0.45f);
+        Renderer lead = Dressing.Wear(Prim(loop, "body", t, PrimitiveShape.Sphere, shell, bodyAt, new Vector3(0.8f, 0.4f, 1.3f)), CrawlerShape.ScorpionBody(shell, bodyAt), 0.45f);
         // The tail is drawn with the body; its segments stay as joints.
         for (int i = 0; i < 4; i++)
             Dressing.Hide(Prim(loop, $"tail {i}", t, PrimitiveShape.Sphere, shell, new Vector3(0, 0.55f + i * 0.25f, -0.7f - i * 0.15f + (i > 2 ? 0.3f : 0f)), new Vector3(0.28f)));
@@ -113,6 +113,7 @@ public static class CreatureModels
                 Dressing.Wear(leg, CrawlerShape.Leg(shell, x, at, new Vector3(0.25f * x, 0.36f, z), 0.75f, 0.2f, 0.04f), 0.4f);
             }
         }
+        FarAsOne(m, lead, $"scorpion {shell}");
         return m;
     }
 
@@ -135,11 +136,12 @@ public static class CreatureModels
         swim.Bend = CrocodileShape.NewBend(size);
         swim.LevelPivot = body.Transform.LocalPosition;
         (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.12f * size, 0.1f, 0.45f * size, 0.35f, 0.12f);
-        Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
+        Renderer lead = Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
         Dressing.Wear(head, parts.Head, 0.3f);
         Dressing.Wear(jaw, parts.Jaw, 0.25f);
         for (int i = 0; i < 4; i++) Dressing.Wear(legs[i], parts.Legs[i], 0.2f);
         Dressing.Hide(under, tail);
+        FarAsOne(m, lead, $"crocodile {size}");
         return m;
     }
 
@@ -230,5 +232,16 @@ public static class CreatureModels
             }
         }
         return m;
+    }
+
+    /// <summary>
+    /// Far off the model is one draw: <paramref name="lead"/>'s far mesh carries every part as it stands
+    /// now, at rest; its poses (legs, jaw, flippers) are too small to see there.
+    /// </summary>
+    private static void FarAsOne(GameObject model, Renderer lead, string key)
+    {
+        var parts = new List<Renderer>();
+        model.GetComponentsInChildren(parts);
+        FarMerge.Carry(key, lead, parts);
     }
 }

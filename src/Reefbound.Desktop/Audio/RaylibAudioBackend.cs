@@ -119,12 +119,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private void MakeAll()
     {
-        // The short effects, all of them (together a few tenths of a second at most), with a loop
-        // already asked for going first (the menu's theme, the level's bed): the first thing heard.
+        // The short effects first, all of them (together a few tenths of a second at most): a blow or
+        // a bite in the first seconds must be heard, where a theme a moment late fades in unnoticed.
         // Then each loop as it is asked for.
         foreach (ClipKind k in Enum.GetValues<ClipKind>())
         {
-            while (!disposed && wanted.TryTake(out ClipKind loop)) made.Enqueue(MakeLoop(loop));
             if (disposed) return;
             if (!ClipKinds.IsLoop(k)) made.Enqueue(new Made(k, SoundSynth.Make(k), 0, 0));
         }

@@ -48,9 +48,10 @@ public static class ControlHelp
         $"Run: {K(b, ControlAction.Run)}   Eat: {K(b, ControlAction.Eat)}\n" +
         $"Rise: {K(b, ControlAction.Rise)}   Sink: {K(b, ControlAction.Sink)}\n" +
         $"Attack: hold {K(b, ControlAction.Attack)}, let go\n" +
-        $"Bursts: {K(b, ControlAction.FireBurst)} / {K(b, ControlAction.ElectricBurst)}\n" +
+        $"Bursts: {K(b, ControlAction.FireBurst)} / {K(b, ControlAction.ElectricBurst)}   Shell: {K(b, ControlAction.Shell)}\n" +
         $"Call Mermaid: {K(b, ControlAction.CallMermaid)}\n" +
-        $"Open shell: {K(b, ControlAction.Shell)}\n" +
+        $"Turn the view: {K(b, ControlAction.TurnViewLeft)} / {K(b, ControlAction.TurnViewRight)}\n" +
+        "Camera speed: [ ]\n" +
         "Pause: Esc";
 
     /// <summary>The Help page's pad column.</summary>

@@ -288,6 +288,9 @@ public sealed class Levels_Script : Behaviour
     /// </summary>
     public bool Losing { get; private set; }
 
+    /// <summary>The level was lost because the mermaid fell (level 2), not through the turtle's own health.</summary>
+    public bool LostTheMermaid => Losing && StoryProgress.Level(Store) == 2 && Level_Counter == 2;
+
     /// <summary>The Next button: carries on with the next level where the turtle stands.</summary>
     public void Clear_Next_Btn()
     {

@@ -173,9 +173,12 @@ public sealed partial class ThirdPersonCharacter
     public const string MissWeak = "Too weak: hold longer";
 
     /// <summary>
-    /// Where the rays go: along the turtle's heading, or, when a foe the turtle faces stands within
-    /// reach, straight at the middle of its body, a little above or below the rays' height included.
-    /// The rays stay as many and as strong; only their common direction bends, as a player's aim would.
+    /// Where the rays go: along the turtle's heading, or, when a foe stands within reach that the turtle
+    /// faces or touches, straight at the middle of its body, a little above or below the rays' height
+    /// included. A foe is faced when any part of its body lies in the faced cone, not only its middle: a
+    /// scorpion whose claws are before the turtle's nose while its body stands off to one side is faced.
+    /// One pressed against the turtle's side is struck whichever way the turtle looks. The turtle turns
+    /// level to the foe first, so the rays still leave its nose, as many and as strong as ever.
     /// </summary>
     private Vector3 AimDirection(out GameObject? aimed, out GameObject? unfaced)
     {
@@ -184,8 +187,9 @@ public sealed partial class ThirdPersonCharacter
         Vector3 forward = Transform.Forward;
         Vector3 flatForward = new(forward.X, 0f, forward.Z);
         if (raycast == null || raycast.Length == 0 || flatForward.LengthSquared() < 1e-8f) return forward;
-        flatForward = Vector3.Normalize(flatForward);
+        Vector2 heading = Vector2.Normalize(new Vector2(flatForward.X, flatForward.Z));
         Vector3 eye = raycast[raycast.Length / 2].Position;
+        Vector2 eye2 = new(eye.X, eye.Z);
         float cosCone = MathF.Cos(AimHalfAngle * MathF.PI / 180f);
         float best = float.MaxValue, nearestUnfaced = float.MaxValue;
         Vector3 bestPoint = default;
@@ -194,33 +198,126 @@ public sealed partial class ThirdPersonCharacter
         {
             GameObject go = all[i];
             if (!(Tags.IsScorpionType(go.Tag) || Tags.IsFloatingEnemy(go.Tag)) || go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            Vector3 centre = BodyCentre(go);
-            Vector3 to = centre - eye;
-            Vector3 flat = new(to.X, 0f, to.Z);
-            float reach = flat.Length();
-            if (reach > AimReach || MathF.Abs(to.Y) > AimRise) continue;
-            float cos = reach > 1e-4f ? Vector3.Dot(flat / reach, flatForward) : 1f;
-            if (cos < cosCone)
+            BodyOnFloor body = BodyOnFloor.Of(go);
+            if (MathF.Abs(body.Centre.Y - eye.Y) > AimRise) continue;
+            float near = Vector2.Distance(body.Nearest(eye2), eye2);
+            if (near > AimReach) continue;
+            float cos = body.Touches(eye2, heading, AimReach) ? 1f : body.MostAhead(eye2, heading, AimReach);
+            if (cos < cosCone && near > AimTouch)
             {
-                if (reach < nearestUnfaced) (nearestUnfaced, unfaced) = (reach, go);
+                if (near < nearestUnfaced) (nearestUnfaced, unfaced) = (near, go);
                 continue;
             }
             // Nearer and more nearly ahead wins: a foe straight ahead beats one at the cone's edge.
-            float score = reach * (2f - cos);
-            if (score < best) (best, bestPoint, aimed) = (score, centre, go);
+            float score = near * (2f - MathF.Max(cos, 0f));
+            if (score < best) (best, bestPoint, aimed) = (score, body.Centre, go);
         }
         if (aimed == null) return forward;
+        Vector3 level = bestPoint with { Y = Transform.Position.Y };
+        if (Vector2.Distance(new Vector2(level.X, level.Z), new Vector2(Transform.Position.X, Transform.Position.Z)) > 0.3f)
+        {
+            Transform.LookAt(level);
+            eye = raycast[raycast.Length / 2].Position;
+        }
         Vector3 dir = bestPoint - eye;
-        return dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : forward;
+        return dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : Transform.Forward;
     }
 
-    /// <summary>The middle of a creature's solid body, where the aim goes; its origin when it has none.</summary>
-    private static Vector3 BodyCentre(GameObject go)
+    /// <summary>How near the middle of the turtle's shell a foe's body must come to be struck wherever it stands, units: about a step from the shell's rim, where a walker stands to strike.</summary>
+    public float AimTouch = 2f;
+
+    /// <summary>
+    /// A creature's solid body seen from above: a rectangle across the floor, and the middle of the body,
+    /// where the aim goes. A creature without a solid box is a point at its origin.
+    /// </summary>
+    private readonly struct BodyOnFloor
     {
-        IReadOnlyList<Component> parts = go.Components;
-        for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is Collider { IsTrigger: false } c) return go.Transform.TransformPoint(c.Center);
-        return go.Transform.Position;
+        public readonly Vector3 Centre;
+        // One corner and the two edges from it, across the floor.
+        private readonly Vector2 corner, edgeX, edgeZ;
+
+        private BodyOnFloor(Vector3 centre, Vector2 corner, Vector2 edgeX, Vector2 edgeZ)
+        {
+            Centre = centre;
+            this.corner = corner;
+            this.edgeX = edgeX;
+            this.edgeZ = edgeZ;
+        }
+
+        public static BodyOnFloor Of(GameObject go)
+        {
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (parts[i] is not Collider { IsTrigger: false } c) continue;
+                Vector3 centre = go.Transform.TransformPoint(c.Center);
+                if (c is not BoxCollider box) return new BodyOnFloor(centre, Flat(centre), Vector2.Zero, Vector2.Zero);
+                Vector3 h = box.Size / 2f;
+                Vector2 o = Flat(go.Transform.TransformPoint(c.Center + new Vector3(-h.X, 0f, -h.Z)));
+                Vector2 x = Flat(go.Transform.TransformPoint(c.Center + new Vector3(h.X, 0f, -h.Z))) - o;
+                Vector2 z = Flat(go.Transform.TransformPoint(c.Center + new Vector3(-h.X, 0f, h.Z))) - o;
+                return new BodyOnFloor(centre, o, x, z);
+            }
+            Vector3 at = go.Transform.Position;
+            return new BodyOnFloor(at, Flat(at), Vector2.Zero, Vector2.Zero);
+        }
+
+        private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+        private Vector2 At(float u, float v) => corner + edgeX * u + edgeZ * v;
+
+        /// <summary>The point of the body nearest <paramref name="p"/>, across the floor.</summary>
+        public Vector2 Nearest(Vector2 p)
+        {
+            Vector2 d = p - corner;
+            float u = edgeX.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(d, edgeX) / edgeX.LengthSquared(), 0f, 1f) : 0f;
+            float v = edgeZ.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(d, edgeZ) / edgeZ.LengthSquared(), 0f, 1f) : 0f;
+            return At(u, v);
+        }
+
+        /// <summary>Whether a ray from <paramref name="from"/> along <paramref name="dir"/> crosses the body within <paramref name="reach"/>.</summary>
+        public bool Touches(Vector2 from, Vector2 dir, float reach)
+        {
+            // A body without a box has no breadth to cross; the faced cone alone decides for it.
+            if (edgeX.LengthSquared() < 1e-8f || edgeZ.LengthSquared() < 1e-8f) return false;
+            float lo = 0f, hi = reach;
+            return Slab(from, dir, edgeX, ref lo, ref hi) && Slab(from, dir, edgeZ, ref lo, ref hi);
+        }
+
+        // Narrows [lo, hi] to the stretch of the ray that lies between the body's two sides across one edge.
+        private bool Slab(Vector2 from, Vector2 dir, Vector2 edge, ref float lo, ref float hi)
+        {
+            float len2 = edge.LengthSquared();
+            float start = Vector2.Dot(from - corner, edge) / len2, rate = Vector2.Dot(dir, edge) / len2;
+            if (MathF.Abs(rate) < 1e-8f) return start is >= 0f and <= 1f;
+            float t0 = -start / rate, t1 = (1f - start) / rate;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            lo = MathF.Max(lo, t0);
+            hi = MathF.Min(hi, t1);
+            return lo <= hi;
+        }
+
+        /// <summary>The cosine of the smallest angle between <paramref name="heading"/> and any part of the body within reach.</summary>
+        public float MostAhead(Vector2 from, Vector2 heading, float reach)
+        {
+            float best = -1f;
+            const int Cuts = 4;
+            for (int a = 0; a <= Cuts; a++)
+            {
+                for (int b = 0; b <= Cuts; b++)
+                {
+                    Vector2 to = At(a / (float)Cuts, b / (float)Cuts) - from;
+                    float d = to.Length();
+                    if (d > reach) continue;
+                    float cos = d > 1e-4f ? Vector2.Dot(to / d, heading) : 1f;
+                    if (cos > best) best = cos;
+                }
+            }
+            Vector2 n = Nearest(from) - from;
+            float nd = n.Length();
+            if (nd <= reach) best = MathF.Max(best, nd > 1e-4f ? Vector2.Dot(n / nd, heading) : 1f);
+            return best;
+        }
     }
 
     /// <summary>Clears the bar just after a blow and ends the glow of the last enemy struck two seconds later.</summary>

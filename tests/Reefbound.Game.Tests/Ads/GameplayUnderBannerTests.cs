@@ -52,6 +52,44 @@ public sealed class GameplayUnderBannerTests
         Assert.Equal(Vector2.Zero, Corner(Rect(body)));
     }
 
+    /// <summary>
+    /// A banner along the bottom middle while "Call Mermaid" is offered: at the keyboard the hidden call
+    /// button must not push it onto the key prompts, and with the touch layout up it keeps off the call
+    /// button and everything else drawn along the bottom.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bottom_banner_covers_neither_the_call_control_nor_the_key_prompts_while_the_call_is_offered(bool touch)
+    {
+        using GameplayFixture world = GameplayFixture.Create(level: 2);
+        GameLoop loop = world.Loop;
+        world.Step(3);
+        Transform mermaid = world.Scene.Levels.Mermaid.Transform;
+        world.Scene.Turtle.Transform.Position = mermaid.Position + new Vector3(2.5f, 0f, 0f);
+        if (touch)
+        {
+            Vector2 stick = world.Scene.Hud.JoyStick.GetComponent<UIRect>()!.ComputeRect().Center;
+            world.Input.PointerDown(stick);
+            world.Step();
+            world.Input.PointerUp();
+        }
+        world.Step(3);
+        GameObject call = loop.Objects.Single(o => o.Name == "follow button");
+        Assert.True(call.ActiveInHierarchy, "the call is offered beside the mermaid");
+        Assert.Equal(touch, loop.UI.TouchControlsShown);
+
+        float w = loop.UI.LayoutSize.X, h = loop.UI.LayoutSize.Y;
+        GameObject banner = AdViews.Banner(loop, "bottom", (sw, sh) => new RectF((sw - 320f) / 2f, sh - 50f, 320f, 50f), HouseAdCatalog.Pick(0), null);
+        world.Step(2);
+        RectF at = Rect(banner.GetComponentInChildren<UIButton>()!.GameObject);
+        var keep = world.Scene.Prompts.Rows.Where(r => r.Root.ActiveInHierarchy).Select(r => (r.Root.Name, Rect(r.Root))).ToList();
+        if (touch) keep.Add((call.Name, Rect(call)));
+        else Assert.Contains(keep, k => k.Name == "prompt Call Mermaid");
+        foreach ((string name, RectF r) in keep) Assert.False(Overlaps(at, r), $"banner {at} covers {name} {r}");
+        Assert.True(at.X >= 0f && at.Right <= w && at.Bottom <= h, $"banner {at} off the {w}x{h} screen");
+    }
+
     private static RectF Rect(GameObject go) => go.GetComponent<UIRect>()!.ComputeRect();
 
     private static Vector2 Corner(RectF r) => new(r.X, r.Y);

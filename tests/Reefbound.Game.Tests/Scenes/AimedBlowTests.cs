@@ -65,6 +65,11 @@ public class AimedBlowTests
     [InlineData(0f, 2.2f, 0f)]
     [InlineData(1.5f, 6f, 25f)]
     [InlineData(-1.5f, 4f, -30f)]
+    // Its middle outside the faced cone, its long side reaching into it.
+    [InlineData(0f, 4f, 50f)]
+    [InlineData(0f, 4f, -50f)]
+    // Pressed against the turtle's flank and a little behind it: struck, the turtle turning to it.
+    [InlineData(0f, 2.4f, 100f)]
     public void A_full_blow_lands_on_a_faced_foe_within_reach_a_little_above_or_below_the_rays(float rise, float ahead, float bearing)
     {
         (float dealt, string? reason) = StrikeAt(rise, ahead, bearing);
@@ -81,5 +86,37 @@ public class AimedBlowTests
         (float dealt, string? reason) = StrikeAt(rise, ahead, bearing, chargeFrames);
         Assert.Equal(0f, dealt);
         Assert.Equal(why, reason);
+    }
+
+    /// <summary>
+    /// Level 5 as a new player meets it: the scorpion walks up to the turtle's side while the turtle looks
+    /// elsewhere, and the player does nothing but hold the attack for a full bar and let go, again and
+    /// again, without steering. Every blow lands and the level is won with health to spare.
+    /// </summary>
+    [Theory]
+    [InlineData(80f)]
+    [InlineData(-100f)]
+    public void Level_5_is_won_by_charging_alone_when_the_scorpion_comes_to_the_turtles_side(float bearing)
+    {
+        using ScenePilot p = ScenePilot.Start(5);
+        GameObject scorpion = p.Scene.Director.scorpion6;
+        Scorpion s = scorpion.GetComponent<Scorpion>()!;
+        ThirdPersonCharacter c = p.Scene.Turtle.GetComponent<ThirdPersonCharacter>()!;
+        Assert.True(p.GoTo(() => scorpion.Transform.Position, 7f, 3000), p.Describe());
+        Vector3 to = scorpion.Transform.Position - p.Turtle.Position;
+        p.Turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z) - bearing * MathF.PI / 180f);
+        // It comes to the turtle and strikes first.
+        float start = p.Scene.Vitals.health;
+        Assert.True(p.Wait(() => p.Scene.Vitals.health < start, 600), p.Describe());
+
+        int misses = 0;
+        for (int blow = 0; blow < 6 && s.healthbar.FillAmount > 0.15f; blow++)
+        {
+            p.Strike();
+            if (c.LastMissReason != null) misses++;
+        }
+        Assert.Equal(0, misses);
+        Assert.True(p.Wait(() => p.Level == 6, 300), p.Describe());
+        Assert.True(p.Scene.Vitals.health > 50f, p.Describe());
     }
 }

@@ -69,9 +69,11 @@ public class EnemyLevelTests
         p.Step();
         Assert.Equal(WaitingBanner.Groan, p.Scene.Hud.WaitingTitle.Text);
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 300), p.Describe());
-        // Lost through the mermaid, not through the turtle's own health.
+        // Lost through the mermaid, not through the turtle's own health, and the card says so.
         Assert.True(m.health <= 0.15f);
         Assert.True(p.Scene.Vitals.health > 15f, p.Describe());
+        p.Step();
+        Assert.Equal(FailureHint.MermaidLost, p.Scene.Hud.FailureLine.Text);
         Assert.Equal(2, p.Level);
         Assert.True(p.Scene.Levels.Dolphin.ActiveInHierarchy);
     }
@@ -95,6 +97,8 @@ public class EnemyLevelTests
         Assert.True(p.Wait(() => p.Panel == Game_Play_Script.FailurePanel, 2 * Minute), p.Describe());
         Assert.Equal(level, p.Level);
         Assert.Equal(0f, p.Scene.Vitals.health);
+        p.Step();
+        Assert.Equal(FailureHint.TurtleBeaten, p.Scene.Hud.FailureLine.Text);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Reefbound.Engine.Core;
 using Reefbound.Engine.Input;
 using Reefbound.Engine.UI;
 using Reefbound.Game.Common;
+using Reefbound.Game.Controls;
 using Reefbound.Game.Menu;
 using Reefbound.Game.Kit;
 using Reefbound.Game.Scenes.Gameplay;
@@ -320,6 +321,26 @@ public class MenuSceneTests
                 bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
                 Assert.False(overlap, $"\"{boxes[i].Text.Split('\n')[0]}\" ({a}) and \"{boxes[j].Text.Split('\n')[0]}\" ({b}) overlap");
             }
+    }
+
+    /// <summary>Help's keyboard column names the camera keys the how-to-play card names, so neither page leaves a player guessing.</summary>
+    [Fact]
+    public void Helps_keyboard_column_names_the_camera_keys_of_the_how_to_play_card()
+    {
+        using var g = new Game();
+        g.Menu.Gui.Screen_controls(3);
+        g.Step(2);
+        var texts = new List<UIText>();
+        g.Menu.Panels.Screens[3].GetComponentsInChildren(texts);
+        string column = texts.Single(t => t.Text.StartsWith("Move: ", StringComparison.Ordinal) && t.Text.Contains("Pause: Esc", StringComparison.Ordinal)).Text;
+        ControlBindings keys = ControlBindings.For(g.Loop);
+        string turn = $"{ControlNames.Of(keys.KeyOf(ControlAction.TurnViewLeft))} / {ControlNames.Of(keys.KeyOf(ControlAction.TurnViewRight))}";
+        string card = string.Join("\n", ControlHelp.CardLines(InputDevice.Keyboard, keys));
+        foreach (string named in new[] { turn, "[ ]" })
+        {
+            Assert.Contains(named, card);
+            Assert.Contains(named, column);
+        }
     }
 
     [Fact]

@@ -27,6 +27,14 @@ public sealed class BannerClearance : Behaviour
     private static readonly ConditionalWeakTable<GameLoop, List<BannerClearance>> Showing = new();
 
     private UIRect? rect;
+    private bool? touchOnly;
+
+    /// <summary>
+    /// A touch control while the touch layout is hidden (the keyboard or a pad in use): not drawn, so
+    /// there is nothing for a banner to leave showing, and a banner moved aside for it would land on the
+    /// key prompts that stand in for it.
+    /// </summary>
+    private bool Unseen => (touchOnly ??= GameObject.GetComponentInParent<TouchControl>() != null) && !Loop.UI.TouchControlsShown;
 
     /// <summary>Where the element is on screen now, in reference pixels.</summary>
     public RectF Area => (rect ??= GetComponent<UIRect>()) is { } r ? r.ComputeRect() : default;
@@ -59,6 +67,7 @@ public sealed class BannerClearance : Behaviour
             bool moved = false;
             foreach (BannerClearance c in list)
             {
+                if (c.Unseen) continue;
                 RectF keep = c.Area;
                 var at = new RectF(x, y, wanted.Width, wanted.Height);
                 if (!Overlaps(at, keep)) continue;

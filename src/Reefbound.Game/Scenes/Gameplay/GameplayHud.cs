@@ -45,6 +45,8 @@ public sealed class GameplayHud
     public UIButton NextButton { get; private set; } = null!;
     /// <summary>The waiting panel's title: a cheer before the clear panel, a groan before the failure.</summary>
     public UIText WaitingTitle { get; private set; } = null!;
+    /// <summary>The failure card's line saying what lost the level.</summary>
+    public UIText FailureLine { get; private set; } = null!;
     public List<UIButton> RestartButtons { get; } = new();
     public List<UIButton> HomeButtons { get; } = new();
     public MiniMap MiniMap { get; private set; } = null!;
@@ -147,7 +149,7 @@ public sealed class GameplayHud
         Panels.Add(fail);
         card.GameObject.AddComponent<BannerClearance>();
         Label(loop, "title", card, UiAnchor.Top, new Vector2(0, 26), new Vector2(480, 60), "Level Failed", 42f, Alignment.Center, new Color(1f, 0.5f, 0.45f), bold: true);
-        Label(loop, "hint", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(460, 60), "Eat to stay strong, and strike with a full charge.", 20f);
+        FailureLine = Label(loop, "hint", card, UiAnchor.Top, new Vector2(0, 96), new Vector2(460, 60), FailureHint.TurtleBeaten, 20f);
         RestartButtons.Add(Button(loop, "restart", card, UiAnchor.BottomLeft, new Vector2(40, -36), new Vector2(200, 64), "Restart", null, Accent, IconNames.Restart, Key.Enter));
         HomeButtons.Add(Button(loop, "home", card, UiAnchor.BottomRight, new Vector2(-40, -36), new Vector2(200, 64), "Home", null, new Color(0.6f, 0.85f, 1f), IconNames.Home));
 
@@ -244,6 +246,8 @@ public sealed class GameplayHud
             UIImage pill = Image(loop, "prompt " + caption, holder.Transform, UiAnchor.BottomRight, Vector2.Zero, new Vector2(340, 36), PanelColor, 12f);
             UIText keys = Label(loop, "keys", pill.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(160, 30), "", 19f, Alignment.Right, Accent, bold: true);
             Label(loop, "action", pill.Transform, UiAnchor.Left, new Vector2(12, 0), new Vector2(150, 30), caption, 17f, Alignment.Left);
+            // A banner along the bottom moves aside rather than cover a prompt.
+            pill.GameObject.AddComponent<BannerClearance>();
             prompts.Rows.Add(new ControlPrompts.Row
             {
                 Follows = follows,
@@ -276,5 +280,8 @@ public sealed class GameplayHud
         banner.Director = director;
         banner.Title = WaitingTitle;
         banner.CheerColor = Accent;
+        FailureHint why = Panels[Game_Play_Script.FailurePanel].AddComponent<FailureHint>();
+        why.Director = director;
+        why.Hint = FailureLine;
     }
 }

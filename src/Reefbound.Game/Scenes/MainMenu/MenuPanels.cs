@@ -216,14 +216,15 @@ public sealed partial class MenuPanels
         for (int i = 0; i < HelpControls.Length; i++)
         {
             var at = new Vector2(-300 + i * 300, 176);
-            UIText heading = Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 26f, Alignment.TopLeft, Accent, bold: true);
+            // A size that leaves "Keyboard (in use)" a clear gap before the next column's heading at every text size.
+            UIText heading = Label(loop, "controls heading", card, UiAnchor.Top, at, new Vector2(280, 36), HelpControls[i].Device, 23f, Alignment.TopLeft, Accent, bold: true);
             // The box ends above the menus line: a larger text size fits itself to the box, so the
             // column's last line can never run into the line below.
             UIText lines = Label(loop, "controls", card, UiAnchor.Top, at + new Vector2(0, 42), new Vector2(280, 244), HelpControls[i].Lines, 20f, Alignment.TopLeft);
             // The column of the device in hand says so, and the keyboard and pad columns name the player's own keys.
             InputDevice device = HelpDevices[i];
             string title = HelpControls[i].Device, fixedLines = HelpControls[i].Lines;
-            Follow(heading, (inUse, _) => inUse == device ? title + "  (in use)" : title);
+            Follow(heading, (inUse, _) => inUse == device ? title + " (in use)" : title);
             Follow(lines, (_, keys) => device switch
             {
                 InputDevice.Keyboard => ControlHelp.KeyboardColumn(keys),

@@ -30,6 +30,13 @@ public sealed class PersonalSpace : Behaviour
     public float Bottom, Top = 1f;
     /// <summary>Never moved by the spacing (the turtle): others make all the way.</summary>
     public bool Fixed;
+    /// <summary>
+    /// How much of the front is jaws, left free to reach what they bite while <see cref="Biter"/> is at
+    /// work, units; once it stops (beaten, or switched off by its level) the whole body keeps clear.
+    /// </summary>
+    public float Snout;
+    /// <summary>What bites with the snout; the snout is free only while it is enabled.</summary>
+    public Behaviour? Biter;
 
     private List<PersonalSpace> Bodies => bodies.GetValue(Loop, static _ => new List<PersonalSpace>());
 
@@ -98,8 +105,10 @@ public sealed class PersonalSpace : Behaviour
         Vector3 f = Transform.Forward;
         Vector2 heading = new(f.X, f.Z);
         heading = heading.LengthSquared() > 1e-8f ? Vector2.Normalize(heading) : Vector2.UnitY;
-        Vector2 middle = new Vector2(Transform.Position.X, Transform.Position.Z) + heading * Ahead;
-        from = middle - heading * HalfLength;
-        to = middle + heading * HalfLength;
+        // A biting snout is left out: the spine's front end draws back by its length.
+        float jaws = Snout > 0f && Biter != null && Biter.IsActiveAndEnabled ? MathF.Min(Snout, HalfLength) : 0f;
+        Vector2 middle = new Vector2(Transform.Position.X, Transform.Position.Z) + heading * (Ahead - jaws / 2f);
+        from = middle - heading * (HalfLength - jaws / 2f);
+        to = middle + heading * (HalfLength - jaws / 2f);
     }
 }

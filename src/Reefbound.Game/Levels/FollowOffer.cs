@@ -6,7 +6,7 @@ namespace Reefbound.Game.Levels;
 
 /// <summary>
 /// Offers the follow control while the turtle is near a companion who is not following yet, and calls
-/// the nearest such one when it is pressed. One control serves every companion, so the screen never
+/// the one the level waits for, else the nearest such one, when it is pressed. One control serves every companion, so the screen never
 /// stacks three of them when the mermaids are together.
 /// </summary>
 public sealed class FollowOffer : Behaviour
@@ -17,6 +17,11 @@ public sealed class FollowOffer : Behaviour
     public GameObject Button = null!;
     public Transform Player = null!;
     public List<Mermid_Script> Companions { get; } = new();
+    /// <summary>
+    /// The companion the level waits for now (the guide's goal), if any: within range she is the one
+    /// called, even with another mermaid nearer, so the call does what the task line asks.
+    /// </summary>
+    public Func<GameObject?>? Wanted;
 
     /// <summary>The companion the control would call now, or null.</summary>
     public Mermid_Script? Offered { get; private set; }
@@ -34,6 +39,10 @@ public sealed class FollowOffer : Behaviour
             best = d;
             Offered = m;
         }
+        if (Wanted?.Invoke() is { } goal && goal.GetComponent<Mermid_Script>() is { } wanted && Companions.Contains(wanted)
+            && !wanted.IsWith_Player && wanted.IsActiveAndEnabled && wanted.health > 0f
+            && Vector3.Distance(wanted.Transform.Position, Player.Position) <= Range)
+            Offered = wanted;
         if (Button.ActiveSelf != (Offered != null)) Button.SetActive(Offered != null);
     }
 

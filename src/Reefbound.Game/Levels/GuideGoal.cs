@@ -20,6 +20,13 @@ public sealed class GuideGoal
     /// and the crocodile that waits by it is what moves the step on).
     /// </summary>
     public bool GuideOnly;
+    /// <summary>
+    /// A line under the thought saying how this step is done, while it is the guide's goal; "{call}"
+    /// stands for the Call Mermaid control as the device in hand names it. Null for none.
+    /// </summary>
+    public string? Hint;
+    /// <summary>When the hint applies; always when null.</summary>
+    public Func<bool>? HintWhile;
 
     public GuideGoal(int step, string label, params GameObject[] targets)
     {

@@ -67,7 +67,8 @@ public static class StoryPlan
                 new(0, "Home", turtleHome) { GuideOnly = true },
                 new(0, "Crocodile", d.crocodile),
                 new(1, "Crocodile", d.crocodile),
-                new(2, "Marina", d.Mermid),
+                // The task says only to get help; the director waits for the turtle at Marina's side.
+                new(2, "Marina", d.Mermid) { Hint = StepHint.FetchMarina },
             },
         },
         // 7: with the mermaids against the great crocodile.
@@ -89,7 +90,8 @@ public static class StoryPlan
         {
             Begins = () => d.Shark.GetComponent<floating_enemy>()!.Enemy = d.player,
             Continues = () => d.MermaidsFollow(false),
-            Goals = { new(-1, "Shark", d.Shark) },
+            // Health carries over from level 8: a weak turtle is told to eat before the shark finds it.
+            Goals = { new(-1, "Shark", d.Shark) { Hint = StepHint.EatBeforeShark, HintWhile = () => d.play_Script.health < StepHint.WeakHealth } },
         },
     ];
 

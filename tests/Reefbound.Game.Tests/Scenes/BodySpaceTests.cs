@@ -82,4 +82,30 @@ public class BodySpaceTests
         Assert.True(dead.ActiveInHierarchy);
         Assert.True(dead.GetComponent<PersonalSpace>()!.OverlapWith(turtle).Length() < 0.01f);
     }
+
+    /// <summary>
+    /// Level 6 switches its crocodile off once the turtle must fetch help. Biting, its jaws were let reach
+    /// the shell; switched off, it must not rest them there, so the whole of it makes way.
+    /// </summary>
+    [Fact]
+    public void The_crocodile_switched_off_in_level_6_takes_its_jaws_off_the_turtle()
+    {
+        using ScenePilot p = ScenePilot.Start(6);
+        GameObject croc = p.Scene.Levels.Crocodile;
+        p.Turtle.Position = croc.Transform.Position + new Vector3(6f, 0f, 0f);
+        p.Idle(2);
+        p.Loop.Store.SetFloat(Common.StoredKeys.health, 25f);
+        Assert.True(p.Wait(() => p.Scene.Director.Level_Counter == 2, 50), p.Describe());
+        Assert.False(croc.GetComponent<floating_enemy>()!.Enabled);
+
+        // The turtle right under its snout, where a bite left it.
+        Vector3 ahead = Vector3.Normalize(croc.Transform.Forward with { Y = 0f });
+        p.Turtle.Position = croc.Transform.Position + ahead * 2.3f - new Vector3(0f, 0.3f, 0f);
+        p.Idle(20);
+        var box = croc.GetComponent<Engine.Physics.BoxCollider>()!;
+        Vector3 local = croc.Transform.InverseTransformPoint(p.Turtle.Position);
+        float dx = MathF.Max(0f, MathF.Abs(local.X - box.Center.X) - box.Size.X / 2f);
+        float dz = MathF.Max(0f, MathF.Abs(local.Z - box.Center.Z) - box.Size.Z / 2f);
+        Assert.True(MathF.Sqrt(dx * dx + dz * dz) >= 0.5f, $"the turtle is {MathF.Sqrt(dx * dx + dz * dz):0.00} units from the crocodile's body (at {local} in it)");
+    }
 }

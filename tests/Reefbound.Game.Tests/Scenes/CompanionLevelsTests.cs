@@ -113,4 +113,46 @@ public class CompanionLevelsTests
             Assert.True(apart, $"{o.Name} at {r} under the follow control at {follow}");
         }
     }
+
+    /// <summary>Level 6 brought to "Get Help From Mermid": the crocodile met, the turtle worn down to a quarter.</summary>
+    private static ScenePilot AtGetHelp()
+    {
+        ScenePilot p = ScenePilot.Start(6);
+        GameObject croc = p.Scene.Levels.Crocodile;
+        p.Turtle.Position = croc.Transform.Position + new System.Numerics.Vector3(6f, 0f, 0f);
+        p.Idle(2);
+        p.Loop.Store.SetFloat(Common.StoredKeys.health, 25f);
+        Assert.True(p.Wait(() => p.Scene.Director.Level_Counter == 2, 50), p.Describe());
+        return p;
+    }
+
+    /// <summary>
+    /// "Get Help From Mermid" waits for the turtle at Marina's side. The screen says so under the thought,
+    /// naming the call key; the call made near her calls her even with another mermaid nearer (it once
+    /// went to the nearest mermaid), she comes over, and the turtle's last strokes to her clear the level.
+    /// </summary>
+    [Fact]
+    public void Level_6_says_how_to_get_help_and_the_call_near_marina_brings_her_even_with_another_mermaid_nearer()
+    {
+        using ScenePilot p = AtGetHelp();
+        p.Idle(2);
+        string hint = p.Scene.Hud.StepHintLine.Text;
+        Assert.Contains("swim right up to her", hint);
+        Assert.Contains("press G", hint);
+
+        Mermid_Script marina = p.Scene.Levels.Mermaid.GetComponent<Mermid_Script>()!;
+        Mermid_Script violet = p.Scene.Levels.Mermaid1.GetComponent<Mermid_Script>()!;
+        System.Numerics.Vector3 at = marina.Transform.Position + new System.Numerics.Vector3(8f, 0f, 0f);
+        p.Turtle.Position = at;
+        violet.Transform.Position = at + new System.Numerics.Vector3(0f, 0f, 2.6f);
+        p.Idle(2);
+        Assert.True(System.Numerics.Vector3.Distance(violet.Transform.Position, at) < System.Numerics.Vector3.Distance(marina.Transform.Position, at));
+        p.Press(Engine.Input.Key.G);
+        Assert.True(marina.IsWith_Player, p.Describe());
+        Assert.False(violet.IsWith_Player);
+        Assert.True(p.Wait(() => marina.Distance < 5.2f, 10 * 50), p.Describe());
+        Assert.True(p.GoTo(() => marina.Transform.Position, 3.5f, 10 * 50), p.Describe());
+        Assert.True(p.Wait(() => Cleared(p, 7), 200), p.Describe());
+        Assert.Equal("", p.Scene.Hud.StepHintLine.Text);
+    }
 }

@@ -42,4 +42,31 @@ public class LevelFairnessTests
         Assert.NotNull(lastGoal);
         Assert.Contains(food, f => Vector3.Distance(f, lastGoal!.Transform.Position) <= InSight);
     }
+
+    /// <summary>
+    /// Health carries into the shark's level from the one before. A weak turtle is told to eat first, and
+    /// the food by the start lies beyond the shark's chase, so it can; a strong one is told nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(85f, false)]
+    public void Level_9_tells_a_weak_turtle_to_eat_first_where_the_shark_leaves_it_alone(float carried, bool told)
+    {
+        using GameplayFixture w = GameplayFixture.Create(9);
+        w.Step();
+        w.Loop.Store.SetFloat(StoredKeys.health, carried);
+        w.Step(3);
+        string hint = w.Scene.Hud.StepHintLine.Text;
+        if (told) Assert.Contains("eat first (press E near food)", hint);
+        else Assert.Equal("", hint);
+
+        Vector3 start = w.At;
+        GameObject shark = w.Scene.Director.Shark;
+        GameObject food = w.Loop.Objects.Where(o => o.ActiveInHierarchy && o.CompareTag(Tags.Eatable))
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, start)).First();
+        Assert.True(Vector3.Distance(food.Transform.Position, start) <= InSight);
+        IEnumerable<Vector3> sharkGoes = shark.GetComponent<floating_enemy>()!.Way_Points.Select(p => p.Transform.Position).Append(shark.Transform.Position);
+        foreach (Vector3 at in sharkGoes)
+            Assert.True(Vector3.Distance(at, food.Transform.Position) >= Clear(shark), $"the shark passes {Vector3.Distance(at, food.Transform.Position):0.0} from the food");
+    }
 }

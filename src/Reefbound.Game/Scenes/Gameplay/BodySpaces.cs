@@ -42,16 +42,16 @@ public static class BodySpaces
     }
 
     /// <summary>
-    /// A swimming attacker's body: its snout is left free to reach the shell it bites, so only the body
-    /// behind the jaws keeps out of the turtle.
+    /// A swimming attacker's body: while it hunts, its snout is left free to reach the shell it bites, so
+    /// only the body behind the jaws keeps out of the turtle; switched off by its level (the level-6
+    /// crocodile once the turtle must fetch help), its jaws would rest on the shell, so all of it keeps clear.
     /// </summary>
     public static void ForSwimmer(GameObject swimmer)
     {
         ForCreature(swimmer);
         if (swimmer.GetComponent<PersonalSpace>() is not { } s) return;
-        float jaws = MathF.Min(SnoutLength, s.HalfLength);
-        s.HalfLength -= jaws / 2f;
-        s.Ahead -= jaws / 2f;
+        s.Snout = SnoutLength;
+        s.Biter = swimmer.GetComponent<floating_enemy>();
     }
 
     /// <summary>How much of a swimmer's front is its snout, free to touch what it bites, units.</summary>

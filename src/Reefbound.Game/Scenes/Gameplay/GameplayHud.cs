@@ -28,6 +28,8 @@ public sealed class GameplayHud
     public UIImage HealthBar { get; private set; } = null!;
     public UIText Task { get; private set; } = null!;
     public UIText Thought { get; private set; } = null!;
+    /// <summary>The line under the thought saying how the current step is done.</summary>
+    public UIText StepHintLine { get; private set; } = null!;
     public GameObject CounterBox { get; private set; } = null!;
     public UIText CounterText { get; private set; } = null!;
     public List<GameObject> Panels { get; } = new();
@@ -80,6 +82,8 @@ public sealed class GameplayHud
         // Thought line, under the task line: low down it ran into the stick and the burst buttons. Two
         // lines wide enough for the longest thought, between the first-play card and the map.
         Thought = Label(loop, "thought", c, UiAnchor.Top, new Vector2(0, 120), new Vector2(520, 64), "", 22f, Alignment.Top, new Color(0.85f, 0.97f, 1f));
+        // How the step in hand is done, where the task line does not say: just under the thought's two lines.
+        StepHintLine = Label(loop, "step hint", c, UiAnchor.Top, new Vector2(0, 188), new Vector2(520, 52), "", 19f, Alignment.Top, Accent);
 
         // Mini-map, top right under the pause button.
         UIImage map = Image(loop, "mini map", c, UiAnchor.TopRight, new Vector2(-20, 84), new Vector2(150, 150), new Color(0.02f, 0.2f, 0.3f, 0.7f), 75f, Sprite.Of(SpriteShape.Circle));

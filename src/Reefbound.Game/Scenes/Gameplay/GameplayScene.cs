@@ -110,6 +110,9 @@ public static class GameplayScene
         Scenery.GameplayAmbience.Build(loop, b.Turtle.Transform);
         b.Hud.Bind(b.Vitals, d);
         b.Guide = GoalMarkers.Build(loop, b);
+        follow.Wanted = () => b.Guide.Current;
+        StepHint hint = b.Guide.GameObject.AddComponent<StepHint>();
+        (hint.Guide, hint.Line) = (b.Guide, b.Hud.StepHintLine);
         b.Ending = EndingContent.Build(loop, b);
         KeepLabelsInView(loop, b.Vitals);
         SoundscapeContent.Build(loop, b);

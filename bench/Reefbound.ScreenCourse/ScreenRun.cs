@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Reefbound.Desktop.Hosting;
 using Reefbound.Desktop.Rendering;
@@ -25,87 +26,155 @@ public static class ScreenRun
 
     public static int Run(float limitSeconds, ScreenPlayer.PlayerStyle style, string? shots)
     {
-        var input = new ScriptedInputSource();
-        var loop = new GameLoop(new GameLoopOptions { InputSource = input });
-        StoryProgress.SetLevel(loop.Store, 1);
-        GameplayScene.Built scene = null!;
-        loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => scene = GameplayScene.BuildAndReturn(l));
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "ring course");
-        if (!Raylib.IsWindowReady())
+        using Course? course = Course.Open();
+        if (course == null) return 1;
+        (ScriptedInputSource input, GameLoop loop, GameplayScene.Built scene) = (course.Input, course.Loop, course.Scene);
+        (SceneRenderer renderer, UIRenderer ui, UIScale scale) = (course.Renderer, course.Ui, course.Scale);
+        var player = new ScreenPlayer(Width, Height, style);
+        byte[] pixels = new byte[Width * Height * 4];
+        int frames = (int)(limitSeconds / Dt), lastCount = 0, lookups = 0, blind = 0;
+        bool rising = false, sinking = false;
+        ScreenPlayer.Hands hands = default;
+        float nextShot = 0f;
+        for (int f = 0; f < frames; f++)
         {
-            Console.Error.WriteLine("ring course: no window (is DISPLAY set?)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
-        ModelCatalogue.WarmUp();
-        var renderer = new SceneRenderer(MeshCache.BuildShapes(), SceneRenderer.CausticPixels());
-        var fonts = new FontSet(FontSet.Rasterize());
-        var ui = new UIRenderer(fonts);
-        try
-        {
-            loop.Rendering.ViewAspect = (float)Width / Height;
-            UIScale scale = UIScale.For(Width, Height);
-            loop.UI.LayoutSize = scale.LayoutSize;
-            loop.Boot(SceneIndex.Gameplay);
-            var player = new ScreenPlayer(Width, Height, style);
-            byte[] pixels = new byte[Width * Height * 4];
-            int frames = (int)(limitSeconds / Dt), lastCount = 0, lookups = 0, blind = 0;
-            bool rising = false, sinking = false;
-            ScreenPlayer.Hands hands = default;
-            float nextShot = 0f;
-            for (int f = 0; f < frames; f++)
+            float t = f * Dt;
+            int count = scene.Director.Checkpoint_Counter;
+            if (count != lastCount)
             {
-                float t = f * Dt;
-                int count = scene.Director.Checkpoint_Counter;
-                if (count != lastCount)
-                {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ring {count} at {t:F1} s"));
-                    lastCount = count;
-                }
-                if (count >= 10)
-                {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"screen player ({style}): all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
-                    return 0;
-                }
-                int phase = f % ScreenPlayer.LookFrames;
-                if (phase == 0)
-                {
-                    Raylib.BeginDrawing();
-                    renderer.Draw(loop, Width, Height);
-                    ui.Draw(loop, scale, Width, Height, renderer.LastView);
-                    Read(pixels);
-                    if (shots != null && t >= nextShot)
-                    {
-                        ScreenCapture.Save(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"t{t:000}.png")), out _);
-                        nextShot += Trace ? 1f : 10f;
-                    }
-                    Raylib.EndDrawing();
-                    hands = player.Look(pixels);
-                    if (Trace && f % 60 == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {t:F1}s {hands}"));
-                    lookups++;
-                    if (!hands.SawRing) blind++;
-                }
-                input.SetAxis(InputNames.Vertical, hands.Ahead ? 1f : 0f);
-                input.SetAxis(InputNames.Horizontal, hands.Side);
-                input.SetAxis(InputNames.CameraX, phase < hands.TurnFrames ? hands.TurnWay : 0f);
-                if (hands.Rise != rising) { Hold(input, Key.R, hands.Rise); rising = hands.Rise; }
-                if (hands.Sink != sinking) { Hold(input, Key.Q, hands.Sink); sinking = hands.Sink; }
-                loop.Frame(Dt);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ring {count} at {t:F1} s"));
+                lastCount = count;
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"screen player ({style}): only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
-            return 2;
+            if (count >= 10)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"screen player ({style}): all ten rings in {t:F1} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+                return 0;
+            }
+            int phase = f % ScreenPlayer.LookFrames;
+            if (phase == 0)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(loop, Width, Height);
+                ui.Draw(loop, scale, Width, Height, renderer.LastView);
+                Read(pixels);
+                if (shots != null && t >= nextShot)
+                {
+                    ScreenCapture.Save(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"t{t:000}.png")), out _);
+                    nextShot += Trace ? 1f : 10f;
+                }
+                Raylib.EndDrawing();
+                hands = player.Look(pixels);
+                if (Trace && f % 60 == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {t:F1}s {hands}"));
+                lookups++;
+                if (!hands.SawRing) blind++;
+            }
+            input.SetAxis(InputNames.Vertical, hands.Ahead ? 1f : 0f);
+            input.SetAxis(InputNames.Horizontal, hands.Side);
+            input.SetAxis(InputNames.CameraX, phase < hands.TurnFrames ? hands.TurnWay : 0f);
+            if (hands.Rise != rising) { Hold(input, Key.R, hands.Rise); rising = hands.Rise; }
+            if (hands.Sink != sinking) { Hold(input, Key.Q, hands.Sink); sinking = hands.Sink; }
+            loop.Frame(Dt);
         }
-        finally
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"screen player ({style}): only {scene.Director.Checkpoint_Counter} rings in {limitSeconds:F0} game seconds ({lookups} looks, {blind} with no ring in sight)"));
+        return 2;
+    }
+
+    /// <summary>Level 1 of the real scene in a window, drawn by the game's own renderers.</summary>
+    private sealed class Course : IDisposable
+    {
+        public ScriptedInputSource Input { get; } = new();
+        public GameLoop Loop { get; }
+        public GameplayScene.Built Scene { get; private set; } = null!;
+        public SceneRenderer Renderer { get; }
+        public UIRenderer Ui { get; }
+        public UIScale Scale { get; }
+        private readonly FontSet fonts;
+
+        private Course()
+        {
+            Loop = new GameLoop(new GameLoopOptions { InputSource = Input });
+            StoryProgress.SetLevel(Loop.Store, 1);
+            Loop.Scenes.Register(SceneIndex.Gameplay, GameplayScene.Name, l => Scene = GameplayScene.BuildAndReturn(l));
+            Renderer = new SceneRenderer(MeshCache.BuildShapes(), SceneRenderer.CausticPixels());
+            fonts = new FontSet(FontSet.Rasterize());
+            Ui = new UIRenderer(fonts);
+            Loop.Rendering.ViewAspect = (float)Width / Height;
+            Scale = UIScale.For(Width, Height);
+            Loop.UI.LayoutSize = Scale.LayoutSize;
+            Loop.Boot(SceneIndex.Gameplay);
+        }
+
+        public static Course? Open()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "ring course");
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("ring course: no window (is DISPLAY set?)");
+                return null;
+            }
+            Raylib.SetTargetFPS(0);
+            ModelCatalogue.WarmUp();
+            return new Course();
+        }
+
+        public void Dispose()
         {
             fonts.Dispose();
-            renderer.Dispose();
+            Renderer.Dispose();
             Raylib.CloseWindow();
-            loop.Dispose();
+            Loop.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Frames to look at how far a ring reads along the view: the view turned onto the first ring's
+    /// way through, the turtle held level with it 3 m short of it, in its plane beside it, and 3 m past it (2 m off its middle is already inside it).
+    /// </summary>
+    public static int RingShots(string folder)
+    {
+        using Course? course = Course.Open();
+        if (course == null) return 1;
+        (ScriptedInputSource input, GameLoop loop, GameplayScene.Built scene) = (course.Input, course.Loop, course.Scene);
+        (SceneRenderer renderer, UIRenderer ui, UIScale scale) = (course.Renderer, course.Ui, course.Scale);
+        Directory.CreateDirectory(folder);
+        for (int f = 0; f < 10; f++) loop.Frame(Dt);
+        Reefbound.Engine.Core.Transform ring = scene.Levels.CheckPoints[0].Transform, turtle = scene.Turtle.Transform, cam = scene.Camera.Transform;
+        var through = Vector3.Normalize(ring.Forward with { Y = 0f });
+        var side = new Vector3(through.Z, 0f, -through.X);
+        foreach ((string name, float short_, float aside) in new[] { ("ahead-3m", 3f, 0f), ("beside", 0f, 3f), ("behind-3m", -3f, 0f) })
+        {
+            Vector3 at = ring.Position - through * short_ + side * aside - new Vector3(0f, 0.5f, 0f);
+            for (int f = 0; f < 300; f++)
+            {
+                float off = Bearing(cam.Forward, through);
+                bool lined = MathF.Abs(off) < 1.3f;
+                input.SetAxis(InputNames.CameraX, lined ? 0f : MathF.Sign(off));
+                turtle.Position = at;
+                turtle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(through.X, through.Z));
+                if (scene.Turtle.GetComponent<Reefbound.Engine.Physics.PhysicsBody>() is { } body) body.Velocity = Vector3.Zero;
+                loop.Frame(Dt);
+                if (lined && f > 60) break;
+            }
+            Raylib.BeginDrawing();
+            renderer.Draw(loop, Width, Height);
+            ui.Draw(loop, scale, Width, Height, renderer.LastView);
+            Rlgl.DrawRenderBatchActive();
+            ScreenCapture.Save(Path.Combine(folder, name + ".png"), out _);
+            Raylib.EndDrawing();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: turtle {Vector3.Distance(turtle.Position, ring.Position):F1} units from the ring, rings taken {scene.Director.Checkpoint_Counter}"));
+        }
+        return 0;
+    }
+
+    /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about the vertical, right positive.</summary>
+    private static float Bearing(Vector3 from, Vector3 to)
+    {
+        float d = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z)) * 180f / MathF.PI;
+        return ((d % 360f) + 540f) % 360f - 180f;
     }
 
     private static void Hold(ScriptedInputSource input, Key key, bool on)

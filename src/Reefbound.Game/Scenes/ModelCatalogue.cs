@@ -57,6 +57,7 @@ public static class ModelCatalogue
         list.Add(new Entry("Orca", Aquarium.AquariumLooks.Orca));
         list.Add(new Entry("Penguin", Aquarium.AquariumLooks.Penguin));
         list.Add(new Entry("Swan", Aquarium.AquariumLooks.Swan));
+        list.Add(new Entry("Pigeon", Aquarium.AquariumLooks.Pigeon));
         list.Add(new Entry("Capybara", Aquarium.AquariumLooks.Capybara));
         list.Add(new Entry("Anomalocaris", Aquarium.AquariumLooks.Anomalocaris));
         list.Add(new Entry("Seahorse", (l, t) => Models.AnimalLooks.Seahorse(l, t, 1.2f, Rgb(245, 160, 60), Color.Lerp(Rgb(245, 160, 60), Color.White, 0.4f))));

@@ -180,6 +180,10 @@ public class ModelShapeTests
     [InlineData("Frog")]
     [InlineData("Crab")]
     [InlineData("Giant tortoise")]
+    [InlineData("Crocodile")]
+    [InlineData("Scorpion")]
+    [InlineData("Spider")]
+    [InlineData("Crowd turtle")]
     public void Far_off_an_animal_is_drawn_whole_by_one_part(string label)
     {
         using var fixture = new SceneFixture();
@@ -224,7 +228,8 @@ public class ModelShapeTests
         GameObject model = CreatureModels.ScorpionModel(fixture.Loop, root.Transform, CreatureModels.ScorpionShell);
         var renderers = new List<Renderer>();
         model.GetComponentsInChildren(renderers);
-        renderers.RemoveAll(r => r.CustomMesh?.Colors == null);
+        // A part whose far version is blank is drawn far off by the body's, which carries its colours there.
+        renderers.RemoveAll(r => r.CustomMesh?.Colors == null || r.CustomMesh.Coarse!.Coarse!.Blank);
         float[] before = renderers.Select(r => Colourfulness(r.CustomMesh!.Coarse!.Coarse!)).ToArray();
         DeadBodySettle settle = root.AddComponent<DeadBodySettle>();
         (settle.Model, settle.SinkSpeed) = (model.Transform, 0f);

@@ -70,6 +70,9 @@ public static class AquariumLooks
     public static GameObject Swan(GameLoop loop, Transform parent) =>
         AnimalLooks.Bird(loop, parent, 0.9f, Rgb(245, 245, 245), Rgb(235, 235, 235), Rgb(240, 120, 40), BirdLook.Swan);
 
+    public static GameObject Pigeon(GameLoop loop, Transform parent) =>
+        AnimalLooks.Bird(loop, parent, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60));
+
     public static GameObject Capybara(GameLoop loop, Transform parent) =>
         AnimalLooks.FourLegs(loop, parent, 1.3f, Rgb(150, 105, 65), Rgb(170, 125, 85), Rgb(120, 85, 55), WalkerLook.Tall);
 }

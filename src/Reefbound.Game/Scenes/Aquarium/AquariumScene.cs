@@ -284,7 +284,7 @@ public static class AquariumScene
         Bird<BowerBirdCharacter, BowerBirdUserController>("Bower bird", 0.45f, 1.2f,
             t => AnimalLooks.Bird(loop, t, 0.45f, Rgb(40, 50, 110), Rgb(30, 40, 90), Rgb(230, 220, 120)));
         Bird<PigeonCharacter, PigeonUserControllerScript3>("Pigeon", 0.4f, 1.6f,
-            t => AnimalLooks.Bird(loop, t, 0.4f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60)));
+            t => AquariumLooks.Pigeon(loop, t));
         Bird<CassowaryCharacter, CassowaryUserControoller>("Cassowary", 1f, 2f,
             t => AnimalLooks.Bird(loop, t, 0.9f, Rgb(25, 25, 30), Rgb(25, 25, 30), Rgb(60, 60, 60), BirdLook.Runner));
 

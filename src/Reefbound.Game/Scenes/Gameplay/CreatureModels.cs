@@ -71,7 +71,8 @@ public static class CreatureModels
         Vector3 abdomenAt = new(0, 0.55f, -0.4f), headAt = new(0, 0.45f, 0.3f);
         Dressing.Wear(Prim(loop, "abdomen", t, PrimitiveShape.Sphere, dark, abdomenAt, new Vector3(0.9f, 0.7f, 1f)), CrawlerShape.SpiderAbdomen(abdomenAt), 0.5f);
         Dressing.Hide(Prim(loop, "mark", t, PrimitiveShape.Sphere, mark, new Vector3(0, 0.85f, -0.45f), new Vector3(0.3f, 0.2f, 0.3f)));
-        Dressing.Wear(Prim(loop, "head", t, PrimitiveShape.Sphere, dark, headAt, new Vector3(0.55f, 0.45f, 0.55f)), CrawlerShape.SpiderHead(headAt), 0.5f);
+        // The head leads far off: its eyes make it the finest part, so its middle version is the largest.
+        Renderer lead = Dressing.Wear(Prim(loop, "head", t, PrimitiveShape.Sphere, dark, headAt, new Vector3(0.55f, 0.45f, 0.55f)), CrawlerShape.SpiderHead(headAt), 0.5f);
         for (int i = 0; i < 4; i++)
         {
             float z = 0.35f - i * 0.25f;
@@ -84,6 +85,7 @@ public static class CreatureModels
                 Dressing.Wear(leg, CrawlerShape.Leg(dark, x, at, new Vector3(0.18f * x, 0.46f, z + fan * 0.3f), 1.25f, 0.22f, 0.045f), 0.4f);
             }
         }
+        FarAsOne(m, lead, "spider");
         return m;
     }
 
@@ -92,7 +94,7 @@ public static class CreatureModels
         GameObject m = Empty(loop, "model", parent, Vector3.Zero);
         Transform t = m.Transform;
         Vector3 bodyAt = new(0, 0.35f, 0);
-        Dressing.Wear(Prim(loop, "body", t, PrimitiveShape.Sphere, shell, bodyAt, new Vector3(0.8f, 0.4f, 1.3f)), CrawlerShape.ScorpionBody(shell, bodyAt), 0.45f);
+        Renderer lead = Dressing.Wear(Prim(loop, "body", t, PrimitiveShape.Sphere, shell, bodyAt, new Vector3(0.8f, 0.4f, 1.3f)), CrawlerShape.ScorpionBody(shell, bodyAt), 0.45f);
         // The tail is drawn with the body; its segments stay as joints.
         for (int i = 0; i < 4; i++)
             Dressing.Hide(Prim(loop, $"tail {i}", t, PrimitiveShape.Sphere, shell, new Vector3(0, 0.55f + i * 0.25f, -0.7f - i * 0.15f + (i > 2 ? 0.3f : 0f)), new Vector3(0.28f)));
@@ -113,6 +115,7 @@ public static class CreatureModels
                 Dressing.Wear(leg, CrawlerShape.Leg(shell, x, at, new Vector3(0.25f * x, 0.36f, z), 0.75f, 0.2f, 0.04f), 0.4f);
             }
         }
+        FarAsOne(m, lead, $"scorpion {shell}");
         return m;
     }
 
@@ -135,11 +138,12 @@ public static class CreatureModels
         swim.Bend = CrocodileShape.NewBend(size);
         swim.LevelPivot = body.Transform.LocalPosition;
         (swim.RestAmplitude, swim.AmplitudePerSpeed, swim.MaxAmplitude, swim.RestBeats, swim.MaxBank) = (0.12f * size, 0.1f, 0.45f * size, 0.35f, 0.12f);
-        Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
+        Renderer lead = Dressing.Wear(body, parts.Body, 0.3f, swim.Bend);
         Dressing.Wear(head, parts.Head, 0.3f);
         Dressing.Wear(jaw, parts.Jaw, 0.25f);
         for (int i = 0; i < 4; i++) Dressing.Wear(legs[i], parts.Legs[i], 0.2f);
         Dressing.Hide(under, tail);
+        FarAsOne(m, lead, $"crocodile {size}");
         return m;
     }
 
@@ -181,7 +185,7 @@ public static class CreatureModels
         GameObject plastron = Prim(loop, "plastron", t, PrimitiveShape.Sphere, belly, new Vector3(0, 0.3f, 0) * size, new Vector3(1f, 0.3f, 1.25f) * size);
         Dressing.Wear(plastron, TurtleShape.Plastron(belly, 0.48f * size, 0.6f * size, 0.08f * size), 0.15f);
         GameObject head = Prim(loop, "head", t, PrimitiveShape.Sphere, skin, new Vector3(0, 0.45f, 0.8f) * size, new Vector3(0.38f, 0.32f, 0.45f) * size);
-        Dressing.Wear(head, TurtleShape.Head(skin, 0.5f * size), 0.3f);
+        Renderer lead = Dressing.Wear(head, TurtleShape.Head(skin, 0.5f * size), 0.3f);
         // The blades swing about their middles, where the old flat flippers had their pivots.
         (string Name, Vector3 At, Vector3 Scale, Vector3 Euler, float Side, float Length, float Root)[] flippers =
         {
@@ -195,6 +199,8 @@ public static class CreatureModels
             GameObject blade = Prim(loop, f.Name, t, PrimitiveShape.Box, skin, f.At * size, f.Scale * size, f.Euler);
             Dressing.Wear(blade, TurtleShape.Flipper(skin, f.Side, f.Length * size, f.Scale.Z * size, -f.Side * f.Root * size));
         }
+        // Far off every shell is the crowd's middle olive, so the whole crowd keeps sharing its meshes.
+        FarAsOne(m, lead, $"turtle {skin} {size}", CrowdShellFar);
         return m;
     }
 
@@ -231,4 +237,18 @@ public static class CreatureModels
         }
         return m;
     }
+
+    /// <summary>
+    /// Far off the model is one draw: <paramref name="lead"/>'s far mesh carries every part as it stands
+    /// now, at rest; its poses (legs, jaw, flippers) are too small to see there.
+    /// </summary>
+    private static void FarAsOne(GameObject model, Renderer lead, string key, Color? farTint = null)
+    {
+        var parts = new List<Renderer>();
+        model.GetComponentsInChildren(parts);
+        FarMerge.Carry(key, lead, parts, farTint);
+    }
+
+    /// <summary>The crowd's shells averaged: what any of them looks like from far off.</summary>
+    private static readonly Color CrowdShellFar = Rgb(123, 128, 75);
 }

@@ -212,7 +212,63 @@ public static class AnimalLooks
                 new(tailAt + new Vector3(0f, 0.06f * size, -l * 0.5f), w, 0.012f * size),
             }, Paint.Flat(wing), null, 8));
         }
+        DressBirdLegs(t, size, look);
         return m;
+    }
+
+    /// <summary>
+    /// Thin shins that narrow to the ankle, on webbed paddles for the swimmers (swan, penguin) and on
+    /// three toes forward and one back for the rest. Each leg is one mesh round its own hip joint,
+    /// which the walk swings; the old foot block draws nothing.
+    /// </summary>
+    private static void DressBirdLegs(Transform t, float size, BirdLook look)
+    {
+        Color skin = look == BirdLook.Swan ? Rgb(40, 40, 40) : Rgb(230, 150, 60);
+        Color scale = Color.Lerp(skin, Rgb(20, 15, 10), 0.3f);
+        bool webbed = look is BirdLook.Swan or BirdLook.Penguin;
+        for (int i = 0; ; i++)
+        {
+            if (t.Find("leg " + i) is not { } leg || leg.Find("shin") is not { } shin) break;
+            Vector3 hip = leg.LocalPosition;
+            float legLength = shin.LocalScale.Y, r = 0.03f * size * (look == BirdLook.Runner ? 1.6f : 1f);
+            Vector3 ankle = hip + new Vector3(0f, -legLength + 0.02f * size, 0f);
+            // Faint rings down the shin, the scales a bird's bare leg shows.
+            Func<SurfacePoint, Color> scaly = q => MathF.Sin(q.Position.Y / size * 90f) > 0.6f ? scale : skin;
+            Wear(leg, "shin", $"bird leg {size} {look}", hip + shin.LocalPosition, p =>
+            {
+                Loft.Tube(p, new Section[]
+                {
+                    new(hip + new Vector3(0f, 0.06f * size, -0.01f * size), r * 1.5f, r * 1.7f),
+                    new(hip + new Vector3(0f, -legLength * 0.35f, 0.01f * size), r, r),
+                    new(hip + new Vector3(0f, -legLength * 0.75f, -0.005f * size), r * 0.8f, r * 0.8f),
+                    new(ankle, r * 0.9f, r * 0.9f),
+                }, scaly, Vector3.UnitZ, 6);
+                if (webbed)
+                {
+                    // A flat paddle, widest at the toes' tips.
+                    Loft.Tube(p, new Section[]
+                    {
+                        new(ankle + new Vector3(0f, -0.005f * size, -0.02f * size), r * 0.8f, r * 0.5f),
+                        new(ankle + new Vector3(0f, -0.012f * size, 0.08f * size), 0.06f * size, 0.01f * size),
+                        new(ankle + new Vector3(0f, -0.015f * size, 0.15f * size), 0.085f * size, 0.008f * size),
+                        new(ankle + new Vector3(0f, -0.015f * size, 0.17f * size), 0f, 0f),
+                    }, Paint.Flat(skin), null, 6);
+                    return;
+                }
+                foreach (float yaw in new[] { -0.45f, 0f, 0.45f, MathF.PI })
+                {
+                    float reach = (yaw == MathF.PI ? 0.07f : 0.12f) * size * (look == BirdLook.Runner ? 1.5f : 1f);
+                    var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+                    Loft.Tube(p, new Section[]
+                    {
+                        new(ankle, r * 0.6f, r * 0.5f),
+                        new(ankle + dir * reach * 0.6f + new Vector3(0f, -0.012f * size, 0f), r * 0.45f, r * 0.4f),
+                        new(ankle + dir * reach + new Vector3(0f, -0.018f * size, 0f), 0f, 0f),
+                    }, Paint.Flat(skin), null, 5);
+                }
+            });
+            if (leg.Find("foot") is { } foot) Dressing.Hide(foot.GameObject);
+        }
     }
 
     /// <summary>

@@ -73,6 +73,8 @@ public static class CrawlerShape
             new(side * 0.44f, 0.36f, 0.92f, 0.09f, 0.06f),
         }, paint, null, 8);
         Loft.Tube(m, new Section[] { new(side * 0.49f, 0.36f, 0.9f, 0.04f, 0.035f), new(side * 0.5f, 0.36f, 1.05f, 0.025f, 0.025f), new(side * 0.45f, 0.36f, 1.15f, 0f, 0f) }, paint, null, 5);
+        // Far off one finger shows the claw's reach; the second is too fine to see.
+        if (m.IsFar) return;
         Loft.Tube(m, new Section[] { new(side * 0.4f, 0.36f, 0.9f, 0.035f, 0.03f), new(side * 0.38f, 0.36f, 1.03f, 0.02f, 0.02f), new(side * 0.43f, 0.36f, 1.12f, 0f, 0f) }, paint, null, 5);
     }));
 
@@ -83,7 +85,10 @@ public static class CrawlerShape
             Vector3 x = new(side, 0f, 0f);
             Vector3 knee = hip + x * (reach * 0.45f) + new Vector3(0f, lift, 0f);
             Vector3 foot = hip + x * reach - new Vector3(0f, hip.Y - 0.02f, 0f);
-            Loft.Tube(m, new Section[]
+            // Far off a leg is a bent stick: hip, knee and foot.
+            Loft.Tube(m, m.IsFar
+                ? new Section[] { new(hip, thickness, thickness), new(knee, thickness * 0.85f, thickness * 0.85f), new(foot, 0f, 0f) }
+                : new Section[]
             {
                 new(hip, thickness, thickness),
                 new(knee, thickness * 0.85f, thickness * 0.85f),

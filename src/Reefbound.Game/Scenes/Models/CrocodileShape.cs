@@ -49,7 +49,8 @@ public static class CrocodileShape
                 new(0f, 0.47f * s, -2.6f * s, 0.07f * s, 0.1f * s),
                 new(0f, 0.48f * s, -3.0f * s, 0f, 0f),
             }, p => Hide(p, s));
-            // The crest: a thin fence of teeth along the spine and on down the tail.
+            // The crest: a thin fence of teeth along the spine and on down the tail, too fine to see far off.
+            if (m.IsFar) return;
             var crest = new List<Section>();
             for (int i = 0; i <= 16; i++)
             {
@@ -75,6 +76,8 @@ public static class CrocodileShape
                 if (p.Up < -0.2f && p.Up > -0.75f && MathF.Sin(p.Position.Z / s * 40f) > 0.2f) return Teeth;
                 return Hide(p, s);
             });
+            // Eyes and nostrils are a pixel or two far off: the head's own shape is enough there.
+            if (m.IsFar) return;
             foreach (float side in new[] { -1f, 1f })
             {
                 Loft.Blob(m, new Vector3(side * 0.13f, 0.6f, 1.17f) * s, new Vector3(0.075f, 0.06f, 0.08f) * s, Paint.Flat(Back));

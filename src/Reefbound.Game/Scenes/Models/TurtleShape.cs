@@ -164,6 +164,8 @@ public static class TurtleShape
                 new(root + side * length * 0.85f, 0f, -0.17f * length, 0.014f, chord * 0.22f),
                 new(root + side * length, 0f, -0.24f * length, 0f, 0f),
             };
+            // Far off the blade is root, middle and tip: its outline is all that shows.
+            if (m.IsFar) keys = [keys[0], keys[3], keys[5]];
             Loft.Tube(m, keys, p =>
             {
                 // A pale trailing edge and dark scales along the blade.

@@ -6,6 +6,7 @@ using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Animals;
 using Reefbound.Game.Kit;
+using Reefbound.Game.Scenes.Models;
 using static Reefbound.Game.Kit.SceneKit;
 
 namespace Reefbound.Game.Scenes.Scenery;
@@ -63,7 +64,7 @@ public static class AmbientScenery
     private static readonly ObjectTemplate PigeonTemplate = new("pigeon", l =>
     {
         GameObject p = l.CreateObject("pigeon");
-        AnimalModels.Bird(l, p.Transform, 0.35f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60));
+        AnimalLooks.Bird(l, p.Transform, 0.35f, Rgb(130, 135, 150), Rgb(100, 105, 120), Rgb(60, 60, 60));
         PigeonCharacter c = p.AddComponent<PigeonCharacter>();
         (c.StartsInFlight, c.Size, c.WalkSpeed) = (true, 0.3f, 2.5f);
         return p;

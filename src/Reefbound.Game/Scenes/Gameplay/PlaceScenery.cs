@@ -236,15 +236,22 @@ public static class PlaceScenery
             // A trunk to bump into, unscaled on a child of its own.
             Empty(k.Loop, "palm solid", k.Root, Kit.Ground(p, 0.6f)).AddComponent<SphereCollider>().Radius = 0.45f;
         }
-        // The sea arch: boulders on a half-ring standing out of the shallows, its crown above the water.
+        // The sea arch: stones laid end to end round a half-ring, each stretched along the curve and
+        // its flat face turned to the arch's underside, so it reads as one span of rock and not a
+        // ring of boulders hanging in the air; its crown stands above the water.
         const float radius = 8f;
+        const int stones = 14;
         float foot = SeaTerrain.GroundHeight(SeaArchAt.X, SeaArchAt.Z);
-        for (int i = 0; i <= 8; i++)
+        for (int i = 0; i <= stones; i++)
         {
-            float a = MathF.PI * i / 8f;
-            float size = i is 0 or 8 ? 4.4f : i is 1 or 7 ? 3.6f : 3f;
-            var at = new Vector3(SeaArchAt.X + MathF.Cos(a) * radius, foot + MathF.Sin(a) * radius + (i is 0 or 8 ? 0.6f : 0f), SeaArchAt.Z);
-            k.Rock(at, size, 0.85f, solid: i is 0 or 8);
+            float a = MathF.PI * i / stones;
+            bool end = i is 0 or stones;
+            float thick = end ? 4.2f : 3.1f + 0.5f * MathF.Sin(a * 3f) * 0.5f;
+            var at = new Vector3(SeaArchAt.X + MathF.Cos(a) * radius, foot + MathF.Sin(a) * radius + (end ? 0.6f : 0f), SeaArchAt.Z);
+            var scale = new Vector3(thick * 1.35f, thick * k.Rnd(0.85f, 1f), thick * k.Rnd(0.95f, 1.15f));
+            float roll = end ? 0f : a * 180f / MathF.PI - 90f;
+            GameObject stone = Mesh(k.Loop, "rock", k.Root, k.Rocks[k.Rng.Next(k.Rocks.Length)], Color.White, at, scale, new Vector3(0f, 0f, roll), isStatic: true);
+            if (end) stone.AddComponent<SphereCollider>().Radius = 0.42f;
         }
         for (int i = 0; i < 6; i++)
             k.Rock(Kit.Ground(new Vector2(SeaArchAt.X, SeaArchAt.Z) + Scatter.InRing(k.Rng, 7.5f, 10f), 0f), k.Rnd(0.8f, 1.6f));

@@ -182,8 +182,6 @@ public class ModelShapeTests
     [InlineData("Giant tortoise")]
     [InlineData("Crocodile")]
     [InlineData("Scorpion")]
-    [InlineData("Spider")]
-    [InlineData("Crowd turtle")]
     public void Far_off_an_animal_is_drawn_whole_by_one_part(string label)
     {
         using var fixture = new SceneFixture();

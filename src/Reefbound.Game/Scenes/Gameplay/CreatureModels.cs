@@ -71,8 +71,7 @@ public static class CreatureModels
         Vector3 abdomenAt = new(0, 0.55f, -0.4f), headAt = new(0, 0.45f, 0.3f);
         Dressing.Wear(Prim(loop, "abdomen", t, PrimitiveShape.Sphere, dark, abdomenAt, new Vector3(0.9f, 0.7f, 1f)), CrawlerShape.SpiderAbdomen(abdomenAt), 0.5f);
         Dressing.Hide(Prim(loop, "mark", t, PrimitiveShape.Sphere, mark, new Vector3(0, 0.85f, -0.45f), new Vector3(0.3f, 0.2f, 0.3f)));
-        // The head leads far off: its eyes make it the finest part, so its middle version is the largest.
-        Renderer lead = Dressing.Wear(Prim(loop, "head", t, PrimitiveShape.Sphere, dark, headAt, new Vector3(0.55f, 0.45f, 0.55f)), CrawlerShape.SpiderHead(headAt), 0.5f);
+        Dressing.Wear(Prim(loop, "head", t, PrimitiveShape.Sphere, dark, headAt, new Vector3(0.55f, 0.45f, 0.55f)), CrawlerShape.SpiderHead(headAt), 0.5f);
         for (int i = 0; i < 4; i++)
         {
             float z = 0.35f - i * 0.25f;
@@ -85,7 +84,6 @@ public static class CreatureModels
                 Dressing.Wear(leg, CrawlerShape.Leg(dark, x, at, new Vector3(0.18f * x, 0.46f, z + fan * 0.3f), 1.25f, 0.22f, 0.045f), 0.4f);
             }
         }
-        FarAsOne(m, lead, "spider");
         return m;
     }
 
@@ -185,7 +183,7 @@ public static class CreatureModels
         GameObject plastron = Prim(loop, "plastron", t, PrimitiveShape.Sphere, belly, new Vector3(0, 0.3f, 0) * size, new Vector3(1f, 0.3f, 1.25f) * size);
         Dressing.Wear(plastron, TurtleShape.Plastron(belly, 0.48f * size, 0.6f * size, 0.08f * size), 0.15f);
         GameObject head = Prim(loop, "head", t, PrimitiveShape.Sphere, skin, new Vector3(0, 0.45f, 0.8f) * size, new Vector3(0.38f, 0.32f, 0.45f) * size);
-        Renderer lead = Dressing.Wear(head, TurtleShape.Head(skin, 0.5f * size), 0.3f);
+        Dressing.Wear(head, TurtleShape.Head(skin, 0.5f * size), 0.3f);
         // The blades swing about their middles, where the old flat flippers had their pivots.
         (string Name, Vector3 At, Vector3 Scale, Vector3 Euler, float Side, float Length, float Root)[] flippers =
         {
@@ -199,8 +197,6 @@ public static class CreatureModels
             GameObject blade = Prim(loop, f.Name, t, PrimitiveShape.Box, skin, f.At * size, f.Scale * size, f.Euler);
             Dressing.Wear(blade, TurtleShape.Flipper(skin, f.Side, f.Length * size, f.Scale.Z * size, -f.Side * f.Root * size));
         }
-        // Far off every shell is the crowd's middle olive, so the whole crowd keeps sharing its meshes.
-        FarAsOne(m, lead, $"turtle {skin} {size}", CrowdShellFar);
         return m;
     }
 
@@ -240,15 +236,14 @@ public static class CreatureModels
 
     /// <summary>
     /// Far off the model is one draw: <paramref name="lead"/>'s far mesh carries every part as it stands
-    /// now, at rest; its poses (legs, jaw, flippers) are too small to see there.
+    /// now, at rest; its poses (legs, jaw, claws) are too small to see there. The lead picks the detail for
+    /// all, by its own size on screen, so it must be nearly the whole animal (a body, not a head): a small
+    /// lead would switch a still, coarse animal in while it is still large on screen.
     /// </summary>
-    private static void FarAsOne(GameObject model, Renderer lead, string key, Color? farTint = null)
+    private static void FarAsOne(GameObject model, Renderer lead, string key)
     {
         var parts = new List<Renderer>();
         model.GetComponentsInChildren(parts);
-        FarMerge.Carry(key, lead, parts, farTint);
+        FarMerge.Carry(key, lead, parts);
     }
-
-    /// <summary>The crowd's shells averaged: what any of them looks like from far off.</summary>
-    private static readonly Color CrowdShellFar = Rgb(123, 128, 75);
 }

@@ -52,11 +52,9 @@ public sealed class FarMerge(Func<Transform, string, Vector3?, Action<ModelMesh>
     /// mesh joined by every other part's far mesh where that part stands now (the model as it was just made,
     /// at rest), each in its own tint; the others go blank there and take the leader's detail. The lead's
     /// meshes are made once per <paramref name="key"/>, so the key names the model's kind and its tints.
-    /// A see-through part, or one with a single detail, keeps drawing itself. Models that differ only in a
-    /// part's tint share one far mesh (and so their batches, near and far) through <paramref name="farTint"/>:
-    /// every tinted part takes that colour far off instead of its own.
+    /// A see-through part, or one with a single detail, keeps drawing itself.
     /// </summary>
-    public static void Carry(string key, Renderer lead, IReadOnlyList<Renderer> parts, Color? farTint = null)
+    public static void Carry(string key, Renderer lead, IReadOnlyList<Renderer> parts)
     {
         if (lead.CustomMesh is not { Coarse: { } } leadMesh || lead.Material.Color != Color.White) return;
         if (!Matrix4x4.Invert(lead.MeshToWorld, out Matrix4x4 toLead)) return;
@@ -65,9 +63,7 @@ public sealed class FarMerge(Func<Transform, string, Vector3?, Action<ModelMesh>
         foreach (Renderer part in parts)
         {
             if (part == lead || !part.Enabled || part.CustomMesh is not { Coarse: { } } mesh || part.Material.Color.A < 0.999f) continue;
-            Color tint = part.Material.Color;
-            if (farTint is { } shared && tint != Color.White) tint = shared;
-            carried.Add((Farthest(mesh), part.MeshToWorld * toLead, tint));
+            carried.Add((Farthest(mesh), part.MeshToWorld * toLead, part.Material.Color));
             followers.Add(part);
         }
         if (carried.Count == 0) return;

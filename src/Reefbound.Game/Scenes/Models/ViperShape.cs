@@ -23,6 +23,8 @@ public static class ViperShape
             new(0f, 0f, 0.2f, 0.08f, 0.05f, 0.04f),
             new(0f, -0.01f, 0.25f, 0f, 0f),
         }, p => p.Up < -0.4f ? Band : Dark);
+        // Far off the eyes are less than a pixel.
+        if (m.IsFar) return;
         foreach (float side in new[] { -1f, 1f })
         {
             Vector3 at = new(side * 0.11f, 0.06f, 0.08f);
@@ -42,7 +44,10 @@ public static class ViperShape
         {
             float flat = 1f + index * 0.06f;
             float z0 = -centreZ + length * 0.15f, z1 = -centreZ - length * 1.15f;
-            Loft.Tube(m, new Section[]
+            // Far off a piece is one span: the body's line is all that shows.
+            Loft.Tube(m, m.IsFar
+                ? new Section[] { new(0f, 0f, z0, radius / flat, radius), new(0f, 0f, z1, next / flat, next) }
+                : new Section[]
             {
                 new(0f, 0f, z0, radius / flat, radius),
                 new(0f, 0f, (z0 + z1) * 0.5f, (radius + next) * 0.5f / flat, (radius + next) * 0.5f),

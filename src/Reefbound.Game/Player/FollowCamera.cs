@@ -53,6 +53,10 @@ public sealed class FollowCamera : Behaviour
     public float ComfortDistance = 2.5f;
     /// <summary>Height of the ground the player sees at (x, z); the camera stays above it. None: colliders only.</summary>
     public Func<float, float, float>? GroundHeight;
+    /// <summary>Height of the water's surface; while the turtle is under it the camera stays under it too. None: no surface.</summary>
+    public float? SurfaceHeight;
+    /// <summary>How far under the surface the camera keeps, units.</summary>
+    public float SurfaceClearance = 0.35f;
 
     /// <summary>Stored key of the player's orbit sensitivity (a float, 0 or absent = the scene's value).</summary>
     public const string SensitivityKey = "cam_sensitivity";
@@ -107,7 +111,7 @@ public sealed class FollowCamera : Behaviour
         if (zoom != 0f) Distance = Math.Clamp(Distance - zoom * ZoomStep, MinDistance, MaxDistance);
 
         Vector3 look = LookPoint;
-        Transform.Position = look + GlideOffset(look, dt);
+        Transform.Position = look + UnderSurface(look, GlideOffset(look, dt));
         Transform.LookAt(look);
     }
 
@@ -228,6 +232,29 @@ public sealed class FollowCamera : Behaviour
             return found;
         }
         return back * d;
+    }
+
+    /// <summary>
+    /// Keeps the camera under the water while the turtle swims in it: a view from above the surface
+    /// sees the turtle and the rings dimly through the surface sheet with the sky over a third of the
+    /// screen. The camera keeps its distance and comes down to a flatter angle instead, looking a little
+    /// up at a turtle right under the surface; where the ground rises too near behind the turtle for
+    /// that (the shallows under the beach) it stays where it was.
+    /// </summary>
+    private Vector3 UnderSurface(Vector3 look, Vector3 offset)
+    {
+        if (SurfaceHeight is not float surface || Target == null || Target.Position.Y > surface - 0.05f) return offset;
+        float ceiling = surface - SurfaceClearance;
+        float room = ceiling - look.Y;
+        if (look.Y + offset.Y <= ceiling) return offset;
+        float length = offset.Length();
+        var flat = new Vector3(offset.X, 0f, offset.Z);
+        // Below the look point by more than this the view would be of the turtle's belly.
+        if (room < -0.3f * length || MathF.Abs(room) >= length || flat.LengthSquared() < 1e-6f) return offset;
+        Vector3 lowered = Vector3.Normalize(flat) * MathF.Sqrt(length * length - room * room) + new Vector3(0f, room, 0f);
+        Vector3 dir = Vector3.Normalize(lowered);
+        float d = ClearDistance(look, dir, length);
+        return d < MathF.Min(ComfortDistance, length) ? offset : dir * d;
     }
 
     private static readonly float[] SideSwings = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };

@@ -5,6 +5,7 @@ using Reefbound.Engine.Physics;
 using Reefbound.Engine.Rendering;
 using Reefbound.Game.Creatures;
 using Reefbound.Game.Player;
+using Reefbound.Game.Scenes.Gameplay;
 
 namespace Reefbound.Game.Tests.Scenes;
 
@@ -100,5 +101,19 @@ public class CameraViewTests
         Assert.True(leaf.Material.Color.A < 0.5f, $"the kelp in the way is drawn at {leaf.Material.Color.A:0.00}");
         Hold(w, back => foot + new Vector3(0f, 0.5f, 0f) + back * 2.5f);
         Assert.Equal(1f, leaf.Material.Color.A, 0.01f);
+    }
+
+    /// <summary>Swimming just under the surface with the view pitched steeply down, the camera stays in the water at its distance.</summary>
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(45f)]
+    public void Near_the_surface_the_camera_stays_under_it_and_keeps_its_distance(float pitch)
+    {
+        using GameplayFixture w = GameplayFixture.Create(2);
+        FollowCamera follow = w.Scene.Camera.GetComponent<FollowCamera>()!;
+        Transform cam = Hold(w, _ => w.At with { Y = SeaTerrain.SurfaceY - 1.6f }, () => follow.Pitch = pitch);
+
+        Assert.True(cam.Position.Y < SeaTerrain.SurfaceY, $"the camera at {cam.Position} is above the surface at {SeaTerrain.SurfaceY}");
+        Assert.True(MathF.Abs(Vector3.Distance(cam.Position, follow.LookPoint) - follow.Distance) < 0.3f, $"the camera at {cam.Position} is {Vector3.Distance(cam.Position, follow.LookPoint):0.00} from the look point {follow.LookPoint} (turtle {w.At})");
     }
 }

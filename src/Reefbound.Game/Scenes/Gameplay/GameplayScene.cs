@@ -226,6 +226,7 @@ public static class GameplayScene
         FollowCamera follow = cam.AddComponent<FollowCamera>();
         follow.Target = turtle.Transform;
         follow.GroundHeight = SeaTerrain.DrawnHeight;
+        follow.SurfaceHeight = SeaTerrain.SurfaceY;
         cam.AddComponent<OccluderFade>().Target = turtle.Transform;
         AudioSource music = cam.AddComponent<AudioSource>();
         music.Clip = new AudioClip("music", ClipKind.Music, 32f);

@@ -188,11 +188,12 @@ public sealed partial class GoogleAdMobController
     }
 
     /// <summary>A notice goes up only while no copy of it is alive; the copy removes itself.</summary>
-    // A dialog the player just opened (the pause card, More coins) holds its interstitial back, so it
-    // holds back the notice promising one too: it would only cover the dialog's title.
+    // An interstitial held back, whether by a dialog the player just opened (the pause card, More coins)
+    // or by the cap after the last one (the clear and failure cards soon after an advert), is a no-fill:
+    // a notice promising it would only lie, over the title of the card the player is reading.
     private void PutUpLoadingForInterstitial()
     {
-        if (PrimarySdk?.Pacing is { DialogOpen: true }) return;
+        if (PrimarySdk?.Pacing is { Capped: true }) return;
         PutUp(ref ob, AdloadingScreen);
     }
 

@@ -20,6 +20,8 @@ public sealed class floating_enemy : FighterBehaviour
     // small gaps are dead bands.
     private const float PatrolRange = 30f;
     private const float ChaseRange = 20f;
+    /// <summary>Nearer to the turtle than this, units, the creature comes after it; further off it waits or patrols.</summary>
+    public const float ChaseDistance = ChaseRange;
     private const float BiteBand = 4.5f;
     private const float BiteRange = 4.49f;
     // Against a locked mermaid.

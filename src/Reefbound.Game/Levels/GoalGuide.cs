@@ -69,6 +69,7 @@ public sealed class GoalGuide : Behaviour
         foreach (GuideGoal g in row.Goals)
         {
             if (g.Step >= 0 && g.Step != step) continue;
+            if (g.While != null && !g.While()) continue;
             GameObject? best = null;
             float bestDistance = float.MaxValue;
             foreach (GameObject t in g.Targets)

@@ -27,6 +27,11 @@ public sealed class GuideGoal
     public string? Hint;
     /// <summary>When the hint applies; always when null.</summary>
     public Func<bool>? HintWhile;
+    /// <summary>
+    /// When the guide takes this line at all; always when null. A line that does not hold is passed over
+    /// for the next one of its step (level 2 keeps the turtle by the mermaid until the dolphin nears her).
+    /// </summary>
+    public Func<bool>? While;
 
     public GuideGoal(int step, string label, params GameObject[] targets)
     {

@@ -21,6 +21,9 @@ public sealed class StepHint : Behaviour
     // Called, she only comes to within a few lengths and waits there: the turtle closes the rest itself.
     public const string FetchMarina = "Marina can help: swim right up to her (the arrow shows the way). Near her, {call} to call her over.";
 
+    // Level 2: the dolphin comes for the mermaid, and a turtle gone to meet it leaves her alone.
+    public const string GuardMarina = "Stay at Marina's side: the dolphin is coming for her. Strike it when it does.";
+
     public GoalGuide Guide = null!;
     public UIText Line = null!;
 

@@ -30,10 +30,23 @@ public static class StoryPlan
         {
             Goals = { new(-1, "Pink ring", d.Check_Points.ToArray()) },
         },
-        // 2: find the mermaid, then beat the dolphin that comes for her.
+        // 2: find the mermaid, then beat the dolphin that comes for her. The dolphin turns up out of her
+        // sight; sent after it, the turtle would leave her just as it turns on her. So the guide keeps the
+        // turtle at her side until the dolphin closes on her, and only then points at it (or, if it hangs
+        // back out of reach of both, at it for the few lengths that draw it in).
         new(roots[2], starts[2], TaskLevel2)
         {
-            Goals = { new(0, "Marina", d.Mermid), new(1, "Wild Dolphin", d.Dolphin_3) },
+            Goals =
+            {
+                new(0, "Marina", d.Mermid),
+                new(1, "Marina", d.Mermid)
+                {
+                    GuideOnly = true,
+                    While = () => !ClosesOn(d.Dolphin_3, d.Mermid) && !HoldsOff(d.Dolphin_3, d.Mermid, d.player),
+                    Hint = StepHint.GuardMarina,
+                },
+                new(1, "Wild Dolphin", d.Dolphin_3),
+            },
         },
         // 3: take the mermaid home past the spider.
         new(roots[3], starts[3], TaskLevel3)
@@ -103,6 +116,33 @@ public static class StoryPlan
             },
         },
     ];
+
+    /// <summary>
+    /// The foe is after the mermaid: it has locked on to her, or is within its own sight of her, where
+    /// its sweep finds her any moment. A foe already gone counts as close, so the guide lets it go too.
+    /// </summary>
+    public static bool ClosesOn(GameObject foe, GameObject mermaid)
+    {
+        if (foe.IsDestroyed || foe.GetComponent<floating_enemy>() is not { } f) return true;
+        if (f.Enemy_insight && ReferenceEquals(f.Enemy, mermaid)) return true;
+        return System.Numerics.Vector3.Distance(foe.Transform.Position, mermaid.Transform.Position) < f.attack_Enemy_dist;
+    }
+
+    /// <summary>How near the mermaid a turtle is "at her side", units.</summary>
+    public const float AtHerSide = 6f;
+
+    /// <summary>
+    /// The turtle is at the mermaid's side, but the foe waits out of its chase of the turtle and out of
+    /// its sight of her: it would wait there for ever. The guide then sends the turtle a few lengths
+    /// toward it, to draw it in; once it comes, the guide turns the turtle back to her.
+    /// </summary>
+    public static bool HoldsOff(GameObject foe, GameObject mermaid, GameObject turtle)
+    {
+        if (foe.IsDestroyed || !foe.ActiveInHierarchy || foe.GetComponent<floating_enemy>() == null) return false;
+        System.Numerics.Vector3 t = turtle.Transform.Position;
+        return System.Numerics.Vector3.Distance(t, mermaid.Transform.Position) <= AtHerSide
+            && System.Numerics.Vector3.Distance(t, foe.Transform.Position) >= floating_enemy.ChaseDistance;
+    }
 
     private static void FollowsThePlayer(GameObject mermaid) => mermaid.GetComponent<Mermid_Script>()!.IsWith_Player = true;
 

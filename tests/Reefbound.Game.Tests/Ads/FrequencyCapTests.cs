@@ -63,6 +63,35 @@ public class FrequencyCapTests
         Assert.Equal(1, CloseAll(w));
     }
 
+    /// <summary>
+    /// The clear or failure card soon after an advert: its interstitial is capped, so no notice promises
+    /// one over the card; once the cap has passed the notice and the advert come as before.
+    /// </summary>
+    [Fact]
+    public void A_capped_interstitial_puts_up_no_loading_notice()
+    {
+        using var w = AdsWorld.Ready();
+        Assert.Equal(1, Interstitial(w));
+        w.RunFor(5f);
+        w.Settle();
+        Assert.False(w.Exists(w.Ads.ob));
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        Assert.False(w.Exists(w.Ads.ob));
+        w.Ads.ShowInterstitialAd_SecondaryAdPriority();
+        Assert.False(w.Exists(w.Ads.ob));
+        w.RunFor(2.1f);
+        w.Settle();
+        Assert.Equal(0, CloseAll(w));
+
+        w.RunFor((float)FullScreenPacing.DefaultCapSeconds);
+        w.Settle();
+        w.Ads.ShowInterstitialAd_GoogleAdPriority();
+        Assert.True(w.Exists(w.Ads.ob));
+        w.RunFor(2.1f);
+        w.Settle();
+        Assert.Equal(1, CloseAll(w));
+    }
+
     [Theory]
     [InlineData(0f, FullScreenPacing.DefaultCapSeconds)]
     [InlineData(60f, 60.0)]

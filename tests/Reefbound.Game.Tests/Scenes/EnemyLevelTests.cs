@@ -57,6 +57,62 @@ public class EnemyLevelTests
         Assert.Equal(unhurt, m.health);
     }
 
+    /// <summary>
+    /// Once the dolphin is out, a turtle that follows the guide stays by the mermaid: the guide never sends
+    /// it away from her side while the dolphin is far from her (sent after it, the turtle would leave her
+    /// just as it turns on her), and says why. Only a turtle already at her side, with the dolphin waiting
+    /// out of reach of both, is sent a few lengths toward it to draw it in. When the dolphin closes on her
+    /// the guide points at it, and the level still waits for it to fall. Reached from the start, from the
+    /// last ring, and placed on her side away from the dolphin (where it waits).
+    /// </summary>
+    [Theory]
+    [InlineData("start")]
+    [InlineData("last ring")]
+    [InlineData("far side")]
+    public void Level_2_the_guide_keeps_the_turtle_by_the_mermaid_until_the_dolphin_closes_on_her(string from)
+    {
+        using ScenePilot p = ScenePilot.Start(2);
+        GameObject mermaid = p.Scene.Levels.Mermaid;
+        GameObject dolphin = p.Scene.Levels.Dolphin;
+        GoalGuide guide = p.Scene.Guide;
+        if (from == "last ring") p.Turtle.Position = p.Scene.Director.Check_Points[^1].Transform.Position;
+        if (from == "far side")
+        {
+            Vector3 away = mermaid.Transform.Position - dolphin.Transform.Position;
+            away.Y = 0f;
+            p.Turtle.Position = mermaid.Transform.Position + Vector3.Normalize(away) * 4f;
+        }
+        p.Step();
+        Assert.True(p.GoTo(() => mermaid.Transform.Position, 5f, Minute), p.Describe());
+        p.Step();
+        Assert.True(dolphin.ActiveInHierarchy, p.Describe());
+
+        bool closed = false;
+        for (int i = 0; i < 2 * Minute; i++)
+        {
+            if (StoryPlan.ClosesOn(dolphin, mermaid))
+            {
+                closed = true;
+                break;
+            }
+            float fromHer = Vector3.Distance(p.Turtle.Position, mermaid.Transform.Position);
+            if (guide.Current == mermaid) Assert.Equal(StepHint.GuardMarina, p.Scene.Hud.StepHintLine.Text);
+            else Assert.True(guide.Current == dolphin && fromHer <= StoryPlan.AtHerSide + 0.5f, $"{guide.Current?.Name} at {fromHer:0.0} from her");
+            // A player who follows the arrow, and waits once there.
+            Vector3 goal = guide.Current!.Transform.Position;
+            if (Vector3.Distance(p.Turtle.Position, goal) > 3f) p.Steer(goal, 1f);
+            else p.LetGo();
+            p.Step();
+            Assert.Equal(1, p.Scene.Director.Level_Counter);
+        }
+        Assert.True(closed, p.Describe());
+        // The guide and its hint line read the story after the creatures move: a frame on they follow.
+        p.Idle(2);
+        Assert.Same(dolphin, guide.Current);
+        Assert.Equal("Wild Dolphin", guide.CurrentLine?.Label);
+        Assert.Equal("", p.Scene.Hud.StepHintLine.Text);
+    }
+
     [Fact]
     public void Level_2_is_lost_when_the_turtle_leaves_the_mermaid_to_the_dolphin()
     {

@@ -240,8 +240,8 @@ public sealed class UIRenderer(FontSet fonts)
 
     /// <summary>
     /// Places every label over a creature for this frame: whole on the screen (one near the edge is
-    /// pushed in rather than cut), never over another (a farther one moves up above a nearer one), and
-    /// never under a piece of the HUD.
+    /// pushed in rather than cut), never over another (a farther one moves up above a nearer one, and one
+    /// moved out from under the HUD keeps clear of those placed before it), and never under a piece of the HUD.
     /// </summary>
     private void PlaceWorldLabels(in CameraView view)
     {
@@ -280,7 +280,11 @@ public sealed class UIRenderer(FontSet fonts)
                 }
                 if (!moved) break;
             }
-            labels[i] = l with { Origin = HudClearance.Clear(Clamp(o, size), size, hudPieces, windowWidth, windowHeight) };
+            Vector2 placed = HudClearance.Clear(Clamp(o, size), size, hudPieces, windowWidth, windowHeight);
+            labels[i] = l with { Origin = placed };
+            // A label the HUD moved must not land on one placed before it (two vipers under the task line),
+            // nor a later one on it: from here on it is one of the pieces to keep clear of.
+            hudPieces.Add(new Rectangle(placed.X, placed.Y, size.X, size.Y));
         }
     }
 

@@ -73,6 +73,6 @@ public sealed class CodexWatch : Behaviour
     {
         if (CodexBook.MetIn(Store, entry) is not null) return;
         CodexBook.Meet(Store, entry, level);
-        Log.Info($"Codex: met the {entry.Title.ToLowerInvariant()} in level {level + 1}");
+        Log.Info($"Codex: met the {entry.Title.ToLowerInvariant()} in level {level}");
     }
 }

@@ -299,13 +299,45 @@ public sealed class UIRenderer(FontSet fonts)
     {
         hudPieces.Clear();
         world = false;
+        bool anyLabel = false;
+        foreach (UIDrawItem item in items)
+            if (item.Canvas.WorldSpace) { anyLabel = true; break; }
+        if (!anyLabel) return;
         foreach (UIDrawItem item in items)
         {
-            if (item.Canvas.WorldSpace || item.Hidden || item.Image is not { Enabled: true } image || image.Color.A < 0.3f) continue;
+            if (item.Canvas.WorldSpace || item.Hidden) continue;
             Rectangle r = ToScreen(item.Rect);
             if (r.Width >= windowWidth - 1f && r.Height >= windowHeight - 1f) continue;
-            hudPieces.Add(r);
+            if (item.Image is { Enabled: true } image && image.Color.A >= 0.3f) hudPieces.Add(r);
+            // A line of text with no card behind it (the thought, a level's hint) is a piece too, as far
+            // as its letters reach: a creature's name drawn over it makes both unreadable.
+            else if (item.Text is { Enabled: true } text && text.Color.A >= 0.3f && !string.IsNullOrEmpty(text.Text) && TextBox(text, r) is { Width: > 0f } box)
+                hudPieces.Add(box);
         }
+    }
+
+    /// <summary>Where the letters of <paramref name="text"/> laid out in <paramref name="r"/> fall, window pixels.</summary>
+    private Rectangle TextBox(UIText text, Rectangle r)
+    {
+        float size = FittedSize(text, r);
+        if (size < 2f) return default;
+        layout.Layout(text.Text, size, text.Bold, r.Width);
+        float width = 0f;
+        for (int i = 0; i < layout.LineCount; i++) width = MathF.Max(width, layout.Line(i).Width);
+        float total = layout.TotalHeight;
+        float y = text.Alignment switch
+        {
+            Alignment.Left or Alignment.Center or Alignment.Right => r.Y + (r.Height - total) / 2f,
+            Alignment.BottomLeft or Alignment.Bottom or Alignment.BottomRight => r.Y + r.Height - total,
+            _ => r.Y,
+        };
+        float x = text.Alignment switch
+        {
+            Alignment.Top or Alignment.Center or Alignment.Bottom => r.X + (r.Width - width) / 2f,
+            Alignment.TopRight or Alignment.Right or Alignment.BottomRight => r.X + r.Width - width,
+            _ => r.X,
+        };
+        return new Rectangle(x, y, width, total);
     }
 
 

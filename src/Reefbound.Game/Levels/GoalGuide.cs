@@ -54,8 +54,36 @@ public sealed class GoalGuide : Behaviour
         Current = goal;
         CurrentLine = line;
         Beacon.SetActive(goal != null);
-        if (goal != null) Beacon.Transform.Position = goal.Transform.Position;
+        if (goal != null)
+        {
+            Beacon.Transform.Position = goal.Transform.Position;
+            FadeBeacon(goal.Transform.Position);
+        }
         PlacePointer(goal, line);
+    }
+
+    /// <summary>Nearer than <see cref="BeaconFadeFar"/> across the floor, units, the beacon fades, down to <see cref="BeaconFaintest"/> of itself at <see cref="BeaconFadeNear"/>.</summary>
+    public float BeaconFadeFar = 9f, BeaconFadeNear = 3f;
+    /// <summary>How much of the beacon is left over a goal the turtle has reached.</summary>
+    public float BeaconFaintest = 0.15f;
+
+    private RendererFade? beaconFade;
+    private readonly List<Renderer> beaconParts = new();
+
+    /// <summary>
+    /// Fades the column and its arrowhead as the turtle comes up to the goal: there it has done its work,
+    /// and at full strength it stood over the turtle and the fight (the shark in level 9) and hid them.
+    /// </summary>
+    private void FadeBeacon(Vector3 at)
+    {
+        if (beaconFade == null)
+        {
+            Beacon.GetComponentsInChildren(beaconParts, includeInactive: true);
+            beaconFade = new RendererFade(beaconParts);
+        }
+        float across = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(Player.Position.X, Player.Position.Z));
+        float t = Math.Clamp((across - BeaconFadeNear) / (BeaconFadeFar - BeaconFadeNear), 0f, 1f);
+        beaconFade.StepToward(BeaconFaintest + (1f - BeaconFaintest) * t, 1.5f * Time.DeltaTime);
     }
 
     /// <summary>The nearest target still out of the first line for this level and step.</summary>

@@ -152,6 +152,31 @@ public class GuidanceTests
         Assert.False(guide.Pointer.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>The beacon stands at full strength while the goal is far, and fades over a goal the turtle has reached so it hides neither the turtle nor the fight.</summary>
+    [Fact]
+    public void The_beacon_fades_as_the_turtle_reaches_its_goal_and_comes_back_as_it_leaves()
+    {
+        using ScenePilot p = ScenePilot.Start(9);
+        GoalGuide guide = p.Scene.Guide;
+        GameObject buoy = p.Loop.CreateObject("buoy");
+        p.Scene.Director.Plan[9].Goals.Insert(0, new GuideGoal(-1, "Buoy", buoy));
+        Renderer head = guide.Beacon.Transform.FindDeep("arrow head")!.GameObject.GetComponent<Renderer>()!;
+        float solid = head.Material.Color.A;
+        float Opacity(float away)
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                buoy.Transform.Position = p.Scene.Turtle.Transform.Position + new Vector3(away, 0f, 0f);
+                p.Step();
+            }
+            return head.Material.Color.A / solid;
+        }
+
+        Assert.Equal(1f, Opacity(20f), 0.01f);
+        Assert.InRange(Opacity(1f), 0f, 0.3f);
+        Assert.Equal(1f, Opacity(20f), 0.01f);
+    }
+
     /// <summary>A goal mostly under or over the turtle says so beside its distance; one out beside it does not.</summary>
     [Theory]
     [InlineData(0f, -10f, 2f, " below")]  // a pearl down in a pit

@@ -42,12 +42,8 @@ public static partial class SoundSynth
         float phase = 0f;
         for (int i = 0; i < n; i++)
         {
-            int at = s0 + i;
-            if (at >= b.Length)
-            {
-                if (!wrap) break;
-                at %= b.Length;
-            }
+            int at = Slot(b, s0 + i, wrap);
+            if (at < 0) break;
             float t = (float)i / SampleRate;
             float k = t / seconds;
             phase += MathF.Tau * (from + (to - from) * k) / SampleRate;

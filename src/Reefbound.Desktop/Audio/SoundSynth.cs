@@ -222,6 +222,12 @@ public static partial class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Where sample <paramref name="at"/> of a sound lands in <paramref name="b"/>: past the end a sound
+    /// laid into a loop wraps round to its start (so the loop's seam carries no click), any other stops (-1).
+    /// </summary>
+    private static int Slot(float[] b, int at, bool wrap) => at < b.Length ? at : wrap ? at % b.Length : -1;
+
     /// <summary>A bell: quick strike, long exponential ring, a touch of an inharmonic overtone.</summary>
     private static void Bell(float[] b, float start, float freq, float ring, float gain, bool wrap = false)
     {
@@ -229,12 +235,8 @@ public static partial class SoundSynth
         int n = (int)((ring * 3f) * SampleRate);
         for (int i = 0; i < n; i++)
         {
-            int at = s0 + i;
-            if (at >= b.Length)
-            {
-                if (!wrap) break;
-                at %= b.Length;
-            }
+            int at = Slot(b, s0 + i, wrap);
+            if (at < 0) break;
             float t = (float)i / SampleRate;
             float env = MathF.Min(t / 0.004f, 1f) * MathF.Exp(-t * 3f / ring);
             float v = MathF.Sin(MathF.Tau * freq * t) + 0.3f * MathF.Sin(MathF.Tau * freq * 2.76f * t) * MathF.Exp(-t * 6f);

@@ -133,7 +133,7 @@ public static class ShaderSource
 
     public const string VertexInstanced =
         "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\n"
-        + VertexOutputs +
+        + VertexOutputs + InstanceColour +
         """
         void main()
         {
@@ -145,10 +145,18 @@ public static class ShaderSource
             vec3 wp = m * vertexPosition + instanceTransform[3].xyz;
             fragPos = wp;
             fragNormal = m * (vertexNormal * invScale2);
-            float rgb = instanceTransform[3][3];
-            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
-            fragColor = vertexColor * vec4(own, 1.0);
+            fragColor = vertexColor * vec4(instanceColour(instanceTransform[3][3]), 1.0);
             gl_Position = mvp * vec4(wp, 1.0);
+        }
+        """;
+
+    // Each copy's own colour rides in the bottom-right of its matrix as 0xRRGGBB in one float (exact up
+    // to 2^24; see SceneMath.InstanceMatrix).
+    private const string InstanceColour =
+        """
+        vec3 instanceColour(float rgb)
+        {
+            return vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
         }
         """;
 
@@ -170,7 +178,7 @@ public static class ShaderSource
     /// <summary>The instanced stage with <see cref="SwayOffset"/> bending each vertex before it is placed.</summary>
     public const string VertexInstancedSway =
         "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nin mat4 instanceTransform;\nuniform mat4 mvp;\nuniform float time;\n"
-        + VertexOutputs + SwayOffset +
+        + VertexOutputs + InstanceColour + SwayOffset +
         """
         void main()
         {
@@ -180,9 +188,7 @@ public static class ShaderSource
             vec3 wp = m * vertexPosition + planted + swayOffset(vertexPosition, planted, length(m[1]));
             fragPos = wp;
             fragNormal = m * (vertexNormal * invScale2);
-            float rgb = instanceTransform[3][3];
-            vec3 own = vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0;
-            fragColor = vertexColor * vec4(own, 1.0);
+            fragColor = vertexColor * vec4(instanceColour(instanceTransform[3][3]), 1.0);
             gl_Position = mvp * vec4(wp, 1.0);
         }
         """;

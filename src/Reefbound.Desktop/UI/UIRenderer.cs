@@ -172,12 +172,7 @@ public sealed class UIRenderer(FontSet fonts)
         if (size < 2f) return;
         layout.Layout(text.Text, size, text.Bold, r.Width);
         float total = layout.TotalHeight;
-        float y = text.Alignment switch
-        {
-            Alignment.Left or Alignment.Center or Alignment.Right => r.Y + (r.Height - total) / 2f,
-            Alignment.BottomLeft or Alignment.Bottom or Alignment.BottomRight => r.Y + r.Height - total,
-            _ => r.Y,
-        };
+        float y = TopOf(text.Alignment, r, total);
         Color colour = ToRaylib(text.Color);
         Color shadow = new(0, 10, 20, (int)(colour.A * 0.55f));
         // Light text gets a soft dark rim as well as its shadow, so it reads on pale sand and sky as on
@@ -189,12 +184,7 @@ public sealed class UIRenderer(FontSet fonts)
         for (int i = 0; i < layout.LineCount; i++)
         {
             var (start, length, width) = layout.Line(i);
-            float x = text.Alignment switch
-            {
-                Alignment.Top or Alignment.Center or Alignment.Bottom => r.X + (r.Width - width) / 2f,
-                Alignment.TopRight or Alignment.Right or Alignment.BottomRight => r.X + r.Width - width,
-                _ => r.X,
-            };
+            float x = LeftOf(text.Alignment, r, width);
             ReadOnlySpan<char> line = all.Slice(start, length);
             if (rimmed)
             {
@@ -208,6 +198,22 @@ public sealed class UIRenderer(FontSet fonts)
             y += layout.LineHeight;
         }
     }
+
+    /// <summary>Top of a block of text <paramref name="total"/> high aligned in <paramref name="r"/>.</summary>
+    private static float TopOf(Alignment alignment, Rectangle r, float total) => alignment switch
+    {
+        Alignment.Left or Alignment.Center or Alignment.Right => r.Y + (r.Height - total) / 2f,
+        Alignment.BottomLeft or Alignment.Bottom or Alignment.BottomRight => r.Y + r.Height - total,
+        _ => r.Y,
+    };
+
+    /// <summary>Left end of a line <paramref name="width"/> wide aligned in <paramref name="r"/>.</summary>
+    private static float LeftOf(Alignment alignment, Rectangle r, float width) => alignment switch
+    {
+        Alignment.Top or Alignment.Center or Alignment.Bottom => r.X + (r.Width - width) / 2f,
+        Alignment.TopRight or Alignment.Right or Alignment.BottomRight => r.X + r.Width - width,
+        _ => r.X,
+    };
 
     private void DrawOverlay(in OverlayCommand cmd)
     {
@@ -325,21 +331,9 @@ public sealed class UIRenderer(FontSet fonts)
         float width = 0f;
         for (int i = 0; i < layout.LineCount; i++) width = MathF.Max(width, layout.Line(i).Width);
         float total = layout.TotalHeight;
-        float y = text.Alignment switch
-        {
-            Alignment.Left or Alignment.Center or Alignment.Right => r.Y + (r.Height - total) / 2f,
-            Alignment.BottomLeft or Alignment.Bottom or Alignment.BottomRight => r.Y + r.Height - total,
-            _ => r.Y,
-        };
-        float x = text.Alignment switch
-        {
-            Alignment.Top or Alignment.Center or Alignment.Bottom => r.X + (r.Width - width) / 2f,
-            Alignment.TopRight or Alignment.Right or Alignment.BottomRight => r.X + r.Width - width,
-            _ => r.X,
-        };
-        return new Rectangle(x, y, width, total);
+        float y = TopOf(text.Alignment, r, total);
+        return new Rectangle(LeftOf(text.Alignment, r, width), y, width, total);
     }
-
 
     private Vector2 Clamp(Vector2 origin, Vector2 size) =>
         new(Math.Clamp(origin.X, 0f, MathF.Max(0f, windowWidth - size.X)), Math.Clamp(origin.Y, 0f, MathF.Max(0f, windowHeight - size.Y)));

@@ -68,7 +68,6 @@ public sealed class GoalGuide : Behaviour
     public float BeaconFaintest = 0.15f;
 
     private RendererFade? beaconFade;
-    private readonly List<Renderer> beaconParts = new();
 
     /// <summary>
     /// Fades the column and its arrowhead as the turtle comes up to the goal: there it has done its work,
@@ -78,8 +77,9 @@ public sealed class GoalGuide : Behaviour
     {
         if (beaconFade == null)
         {
-            Beacon.GetComponentsInChildren(beaconParts, includeInactive: true);
-            beaconFade = new RendererFade(beaconParts);
+            var parts = new List<Renderer>();
+            Beacon.GetComponentsInChildren(parts, includeInactive: true);
+            beaconFade = new RendererFade(parts);
         }
         float across = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(Player.Position.X, Player.Position.Z));
         float t = Math.Clamp((across - BeaconFadeNear) / (BeaconFadeFar - BeaconFadeNear), 0f, 1f);
